@@ -1,6 +1,7 @@
 namespace Fistline.Engine;
 
 /// <summary>Evaluates every enabled animator once per frame, after the updates and routines.</summary>
+[SharedOnCopy]
 public sealed class AnimationSystem : IAnimationStep
 {
     private readonly List<Animator> animators = new();
@@ -34,7 +35,9 @@ public sealed class AnimationSystem : IAnimationStep
 
     internal void Register(Animator animator)
     {
-        if (animator.SystemIndex >= 0)
+        // A copied animator carries its template's index; only a real entry counts.
+        var index = animator.SystemIndex;
+        if (index >= 0 && index < animators.Count && animators[index] == animator)
         {
             return;
         }

@@ -1,6 +1,7 @@
 namespace Fistline.Engine;
 
 /// <summary>The parameter values of one animator, laid out in the controller's order.</summary>
+[SharedOnCopy]
 internal sealed class AnimatorParameters
 {
     private float[] floats = Array.Empty<float>();

@@ -7,6 +7,7 @@ namespace Fistline.Engine;
 /// sampled and blended into. Channels that some clip of the controller drives but the playing clips do not
 /// return to the rest pose, so a state never inherits a stray pose from the one before it.
 /// </summary>
+[SharedOnCopy]
 internal sealed class AnimatorPose
 {
     private readonly Dictionary<string, int> boneByPath = new(StringComparer.Ordinal);

@@ -4,6 +4,7 @@ namespace Fistline.Engine;
 /// Everything the host draws in the current runtime: enabled renderers, cameras, lights and particle emitters
 /// on active objects. Also steps the particle simulation each frame with the animators.
 /// </summary>
+[SharedOnCopy]
 public sealed class RenderWorld : IAnimationStep
 {
     private readonly WorldList<Renderer> renderers = new();

@@ -12,7 +12,9 @@ internal sealed class WorldList<T> : IReadOnlyList<T>
 
     public void Add(T item)
     {
-        if (item.WorldIndex >= 0)
+        // A copied component carries its template's index; only a real entry counts.
+        var index = item.WorldIndex;
+        if (index >= 0 && index < items.Count && ReferenceEquals(items[index], item))
         {
             return;
         }
