@@ -5,8 +5,6 @@ namespace Fistline.Game.Audio;
 /// <summary>The audio statics of one runtime.</summary>
 internal sealed class AudioRuntimeState
 {
-    public SoundManager? soundManager;
-    public MusicManager? musicManager;
     public AudioPlayer? audioPlayer;
     public IVibrator? vibrator;
 

@@ -3,22 +3,17 @@ using Fistline.Engine;
 namespace Fistline.Game.Audio;
 
 /// <summary>One looping music source that plays tracks by name and follows the master sound switch.</summary>
-public sealed class MusicManager : Component
+public sealed class MusicManager : Singletone<MusicManager>
 {
-    private const string MusicKey = "Music";
-
     public AudioSource? a;
     public MusicItem[] music = [];
     public bool lastState;
 
-    /// <summary>The music manager of the loaded scenes, if any.</summary>
-    public static MusicManager? Instance => AudioSingleton.Find(ref AudioRuntimeState.Current.musicManager);
-
     /// <summary>The stored music flag; rewritten from the master switch at every check.</summary>
     public static bool Music
     {
-        get => GameRuntime.Current.Preferences.GetBool(MusicKey, true);
-        set => GameRuntime.Current.Preferences.SetBool(MusicKey, value);
+        get => GameRuntime.Current.Preferences.GetBool(PreferenceKeys.Music, PreferenceKeys.MusicDefault);
+        set => GameRuntime.Current.Preferences.SetBool(PreferenceKeys.Music, value);
     }
 
     private AudioSource? Source
@@ -91,7 +86,6 @@ public sealed class MusicManager : Component
 
     protected override void Awake()
     {
-        AudioRuntimeState.Current.musicManager ??= this;
         if (!a.IsAlive())
         {
             a = GetComponent<AudioSource>();
@@ -101,15 +95,6 @@ public sealed class MusicManager : Component
     }
 
     protected override void Start() => Check();
-
-    protected override void OnDestroy()
-    {
-        var state = AudioRuntimeState.Current;
-        if (ReferenceEquals(state.musicManager, this))
-        {
-            state.musicManager = null;
-        }
-    }
 
     private void Check() => SetMute(SoundManager.Sounds);
 

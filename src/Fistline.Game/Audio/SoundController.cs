@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Fistline.Engine;
@@ -159,12 +160,14 @@ public class SoundController : AbstractSoundController
 
     private void ReportMissingClip()
     {
+        var message = string.Format(CultureInfo.InvariantCulture, "You try play {0} clip, but it value has not assigned", SceneObject.Name);
+        DevLogs.Log(message);
         if (missingClipReported)
         {
             return;
         }
 
         missingClipReported = true;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "You try play {0} clip, but it value has not assigned", SceneObject.Name));
+        Log.Info(message);
     }
 }

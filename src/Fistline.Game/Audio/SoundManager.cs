@@ -6,23 +6,18 @@ using Fistline.Engine;
 namespace Fistline.Game.Audio;
 
 /// <summary>Plays effects by name, and holds the master sound switch that silences effects and music.</summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : Singletone<SoundManager>
 {
-    private const string SoundsKey = "Sounds";
-
     public AudioSource[] sources = [];
     public AbstractSoundController[] sounds = [];
     public string lastSound = "";
     public bool lastState;
 
-    /// <summary>The sound manager of the loaded scenes, if any.</summary>
-    public static SoundManager? Instance => AudioSingleton.Find(ref AudioRuntimeState.Current.soundManager);
-
     /// <summary>The stored master switch.</summary>
     public static bool Sounds
     {
-        get => GameRuntime.Current.Preferences.GetBool(SoundsKey, true);
-        set => GameRuntime.Current.Preferences.SetBool(SoundsKey, value);
+        get => GameRuntime.Current.Preferences.GetBool(PreferenceKeys.Sounds, PreferenceKeys.SoundsDefault);
+        set => GameRuntime.Current.Preferences.SetBool(PreferenceKeys.Sounds, value);
     }
 
     /// <summary>Which alternative clip every effect uses, as a JSON array of {"name": index} objects.</summary>
@@ -176,18 +171,8 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        AudioRuntimeState.Current.soundManager ??= this;
         SceneObject.DontDestroyOnLoad(SceneObject);
         Check();
-    }
-
-    protected override void OnDestroy()
-    {
-        var state = AudioRuntimeState.Current;
-        if (ReferenceEquals(state.soundManager, this))
-        {
-            state.soundManager = null;
-        }
     }
 
     private void Check()
