@@ -266,6 +266,7 @@ public sealed class ParticleEmitter : Component, IWorldListed
 
     private void EmitOver(float dt)
     {
+        EnsureCapacity();
         if (delayLeft > 0f)
         {
             delayLeft -= dt;
