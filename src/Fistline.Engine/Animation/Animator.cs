@@ -210,7 +210,7 @@ public sealed class Animator : Component, IAnimationEventSink
         var behaviours = state.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
-            behaviours[i].OnStateUpdate(this, info);
+            Notify(behaviours[i], BehaviourCall.Update, info);
         }
 
         TakeTransition(state, previousTime);
@@ -403,7 +403,7 @@ public sealed class Animator : Component, IAnimationEventSink
         var behaviours = state.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
-            behaviours[i].OnStateEnter(this, info);
+            Notify(behaviours[i], BehaviourCall.Enter, info);
         }
     }
     private void Leave()
@@ -417,7 +417,7 @@ public sealed class Animator : Component, IAnimationEventSink
         var behaviours = current.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
-            behaviours[i].OnStateExit(this, info);
+            Notify(behaviours[i], BehaviourCall.Exit, info);
         }
     }
     private void WritePose(AnimatorState state, double previousTime)
@@ -441,6 +441,57 @@ public sealed class Animator : Component, IAnimationEventSink
         }
 
         pose.Apply(weight, rootBone);
+        if (state.Clip is not null && state.Clip.Properties.Count > 0)
+        {
+            ApplyProperties(state.Clip, weight);
+        }
+    }
+
+    private void ApplyProperties(AnimationClip clip, float weight)
+    {
+        var time = ClipTime(clip, currentTime);
+        var tracks = clip.Properties;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var track = tracks[i];
+            var bone = pose.BoneIndex(Transform, track.Path);
+            var target = bone < 0 ? null : pose.BoneTransform(bone);
+            if (target is null || target.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var value = track.Curve.Evaluate(time);
+            var other = fading?.Clip is { } fadingClip && weight < 1f ? FindProperty(fadingClip, track) : null;
+            if (other is not null)
+            {
+                var from = other.Curve.Evaluate(ClipTime(fading!.Clip!, fadingTime));
+                value = from + ((value - from) * weight);
+            }
+
+            try
+            {
+                track.Apply(target.SceneObject, value);
+            }
+            catch (Exception exception)
+            {
+                Log.Error("Animated property '" + track.Property + "' of " + clip.Name + " on " + OwnerName + " failed: " + exception.Message);
+            }
+        }
+    }
+
+    private static PropertyTrack? FindProperty(AnimationClip clip, PropertyTrack like)
+    {
+        var tracks = clip.Properties;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            if (tracks[i].Path == like.Path && tracks[i].Property == like.Property)
+            {
+                return tracks[i];
+            }
+        }
+
+        return null;
     }
     private void MoveByRootMotion(AnimationClip clip, int rootBone, double previousTime)
     {
@@ -475,6 +526,30 @@ public sealed class Animator : Component, IAnimationEventSink
         var whole = (float)(endCycle - startCycle - 1);
         return (pose.SampleBonePosition(Transform, clip, rootBone, length) - At(from)) + (cycle * whole) + (At(to) - pose.SampleBonePosition(Transform, clip, rootBone, 0f));
     }
+    // A failing behaviour must not stop the other animators of the frame.
+    private void Notify(StateMachineBehaviour behaviour, BehaviourCall call, AnimatorStateInfo info)
+    {
+        try
+        {
+            switch (call)
+            {
+                case BehaviourCall.Enter:
+                    behaviour.OnStateEnter(this, info);
+                    break;
+                case BehaviourCall.Update:
+                    behaviour.OnStateUpdate(this, info);
+                    break;
+                default:
+                    behaviour.OnStateExit(this, info);
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Error(behaviour.GetType().Name + "." + call + " on " + OwnerName + " failed: " + exception.Message);
+        }
+    }
+
     private static float ClipTime(AnimationClip clip, double time)
     {
         var length = clip.Length;
@@ -492,4 +567,11 @@ public sealed class Animator : Component, IAnimationEventSink
     }
     private static AnimatorStateInfo InfoOf(AnimatorState? state, double time) =>
         state is null ? default : new AnimatorStateInfo(state, (float)(time / EffectiveLength(state)), state.Clip?.Length ?? 0f);
+
+    private enum BehaviourCall
+    {
+        Enter,
+        Update,
+        Exit,
+    }
 }

@@ -235,6 +235,55 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_screen_fades_by_a_value_track_driven_by_its_first_bool()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var hide = new AnimationClip("Hide").AddProperty(string.Empty, "alpha", AnimationCurve.Linear(0f, 1f, 0.25f, 0f), SetAlpha);
+        var show = new AnimationClip("Show").AddProperty(string.Empty, "alpha", AnimationCurve.Linear(0f, 0f, 0.25f, 1f), SetAlpha);
+        var controller = new AnimatorController("Screen");
+        controller.AddBool("show");
+        var hidden = controller.AddState("Hidden", hide, speed: 100f);
+        var shown = controller.AddState("Shown", show);
+        hidden.AddTransition(shown).When(AnimatorConditionMode.If, "show").FadeSeconds(0f);
+        shown.AddTransition(hidden).When(AnimatorConditionMode.IfNot, "show").FadeSeconds(0f);
+        var screen = new SceneObject("Screen");
+        var group = screen.AddComponent<FadeGroup>();
+        var animator = screen.AddComponent<Animator>();
+        animator.Controller = controller;
+        run.Step();
+        Assert.Equal(0f, group.Alpha);
+
+        Assert.Equal("show", animator.GetParameter(0).Name);
+        Assert.Equal(0.25f, hide.Length);
+        animator.SetBool("show", true);
+        run.Step();
+        run.StepSeconds(0.125f);
+        Assert.InRange(group.Alpha, 0.45f, 0.65f);
+        run.StepSeconds(0.25f);
+        Assert.Equal(1f, group.Alpha);
+
+        static void SetAlpha(SceneObject target, float alpha) => target.GetComponent<FadeGroup>()!.Alpha = alpha;
+    }
+
+    [Fact]
+    public void A_failing_behaviour_is_logged_and_other_animators_go_on()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var broken = new UnitRig();
+        broken.Animator.Controller!.FindState("Punch")!.AddBehaviour(new ThrowingBehaviour());
+        var healthy = new UnitRig();
+        run.Step();
+
+        broken.Animator.SetTrigger("Punch");
+        healthy.Animator.SetTrigger("Punch");
+        run.StepSeconds(1f);
+
+        Assert.Equal(1, run.Log.Count(LogLevel.Error, "ThrowingBehaviour.Enter"));
+        Assert.Contains("Ready", healthy.Recorder.Calls);
+        Assert.Contains("Ready", broken.Recorder.Calls);
+    }
+
+    [Fact]
     public void Two_runs_with_one_seed_give_the_same_event_sequence()
     {
         Assert.Equal(RecordFight(7), RecordFight(7));
@@ -285,6 +334,16 @@ public class AnimatorTests
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+    }
+
+    private sealed class FadeGroup : Component
+    {
+        public float Alpha { get; set; } = -1f;
+    }
+
+    private sealed class ThrowingBehaviour : StateMachineBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo) => throw new InvalidOperationException("broken");
     }
 
     private sealed class CountingBehaviour : StateMachineBehaviour
