@@ -242,7 +242,7 @@ public sealed class Animator : Component, IAnimationEventSink
     }
     protected override void OnEnable()
     {
-        system = GameRuntime.Current.System<AnimationSystem>();
+        system = Runtime.System<AnimationSystem>();
         system.Register(this);
     }
     protected override void OnDisable() => system?.Unregister(this);

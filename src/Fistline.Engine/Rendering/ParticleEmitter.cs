@@ -156,12 +156,12 @@ public sealed class ParticleEmitter : Component, IWorldListed
         family = null;
         particles = Array.Empty<Particle>();
         count = 0;
-        randomState = (uint)GameRuntime.Current.Random.Range(1, int.MaxValue);
+        randomState = (uint)Runtime.Random.Range(1, int.MaxValue);
     }
 
     protected override void OnEnable()
     {
-        RenderWorld.Current.Add(this);
+        Runtime.System<RenderWorld>().Add(this);
         if (PlayOnAwake)
         {
             ResetSelf();
@@ -171,7 +171,7 @@ public sealed class ParticleEmitter : Component, IWorldListed
 
     protected override void OnDisable()
     {
-        RenderWorld.Current.Remove(this);
+        Runtime.System<RenderWorld>().Remove(this);
         StopSelf(true);
     }
 
