@@ -104,10 +104,14 @@ public sealed class ParticleEmitter : Component, IWorldListed
         ForEach(withChildren, static e => e.count = 0);
     }
 
-    /// <summary>Back to time zero with no particles and not playing; <see cref="Play"/> then starts afresh.</summary>
+    /// <summary>Clears the particles and plays again from time zero (as a pooled effect does on reuse).</summary>
     public void Restart(bool withChildren = true)
     {
-        ForEach(withChildren, static e => e.ResetSelf());
+        ForEach(withChildren, static e =>
+        {
+            e.ResetSelf();
+            e.PlaySelf();
+        });
     }
 
     /// <summary>Emits a number of particles at once, outside the bursts and rate.</summary>

@@ -92,6 +92,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_looping_state_leaves_only_as_it_crosses_its_exit_time()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var rig = new UnitRig();
+        var controller = rig.Animator.Controller!;
+        var walk = controller.FindState("Walk")!;
+        walk.AddTransition(controller.AddState("Land")).When(AnimatorConditionMode.If, "isGrounded").AfterExitTime(0.5f).FadeSeconds(0f);
+        rig.Animator.SetBool("isGrounded", false);
+        rig.Animator.SetFloat("MovementSpeed", 1f);
+        run.Step();
+        rig.Animator.Play("Walk", 0.6f);
+        run.Step();
+
+        rig.Animator.SetBool("isGrounded", true);
+        run.StepSeconds(0.8f);
+        Assert.Equal("Walk", rig.State);
+
+        run.StepSeconds(0.15f);
+        Assert.Equal("Land", rig.State);
+    }
+
+    [Fact]
     public void State_exit_behaviour_runs_when_the_state_is_left()
     {
         using var run = new HeadlessRunner(seed: 1);
@@ -317,6 +339,7 @@ public class AnimatorTests
             run.Step();
             for (var u = 0; u < units.Count; u++)
             {
+                log.Add(frame + ":" + u + ":" + units[u].State + ":" + units[u].Arm.LocalRotation.ToString());
                 foreach (var call in units[u].Recorder.Calls)
                 {
                     log.Add(frame + ":" + u + ":" + call);

@@ -63,9 +63,15 @@ public class ParticleEmitterTests
         Assert.False(emitter.IsPlaying);
 
         emitter.Restart();
-        emitter.Play();
         run.Step();
         Assert.Equal(5, emitter.ParticleCount);
+
+        // Restarting mid-cycle clears and bursts again.
+        emitter.Restart();
+        Assert.Equal(0, emitter.ParticleCount);
+        run.Step();
+        Assert.Equal(5, emitter.ParticleCount);
+        Assert.True(emitter.Time < 0.1f);
     }
 
     [Fact]
