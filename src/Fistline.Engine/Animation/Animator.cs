@@ -309,11 +309,7 @@ public sealed class Animator : Component, IAnimationEventSink
 
         if (transition.ConsumesTriggers)
         {
-            var conditions = transition.Conditions;
-            for (var i = 0; i < conditions.Count; i++)
-            {
-                parameters.Consume(conditions[i]);
-            }
+            ConsumeTriggers(transition);
         }
 
         Leave();
@@ -329,6 +325,13 @@ public sealed class Animator : Component, IAnimationEventSink
             var transition = transitions[i];
             if (fromAnyState && transition.Destination == state && !transition.CanTransitionToSelf)
             {
+                // A trigger asking for the state that already plays is used up, or it would linger and
+                // throw the animator back here the moment it moves on.
+                if (transition.ConsumesTriggers && ConditionsHold(transition))
+                {
+                    ConsumeTriggers(transition);
+                }
+
                 continue;
             }
 
@@ -345,6 +348,15 @@ public sealed class Animator : Component, IAnimationEventSink
 
         return null;
     }
+    private void ConsumeTriggers(AnimatorStateTransition transition)
+    {
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            parameters.Consume(conditions[i]);
+        }
+    }
+
     private bool ConditionsHold(AnimatorStateTransition transition)
     {
         var conditions = transition.Conditions;

@@ -55,6 +55,30 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_trigger_for_the_state_already_playing_is_used_up_unless_it_may_restart_it()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var rig = new UnitRig();
+        var punch = new CountingBehaviour();
+        rig.Animator.Controller!.FindState("Punch")!.AddBehaviour(punch);
+        rig.Animator.SetTrigger("Punch");
+        run.Step(2);
+
+        rig.Animator.SetTrigger("Punch");
+        run.Step();
+        Assert.False(rig.Animator.GetBool("Punch"));
+        run.StepSeconds(1f);
+        Assert.Equal(1, punch.Entered);
+
+        rig.Animator.Controller.AnyStateTransitions[0].CanTransitionToSelf = true;
+        rig.Animator.SetTrigger("Punch");
+        run.Step(2);
+        rig.Animator.SetTrigger("Punch");
+        run.Step();
+        Assert.Equal(3, punch.Entered);
+    }
+
+    [Fact]
     public void Fires_every_event_of_a_clip_once_with_its_argument()
     {
         using var run = new HeadlessRunner(seed: 1);
