@@ -47,6 +47,7 @@ public sealed class Animator : Component, IAnimationEventSink
             entered = false;
         }
     }
+
     /// <summary>When set, the position keys of the animator's own object move it by their change each frame instead of being written.</summary>
     public bool ApplyRootMotion { get; set; }
 
@@ -154,6 +155,7 @@ public sealed class Animator : Component, IAnimationEventSink
         pose.Clear();
         boundVersion = -1;
     }
+
     /// <summary>Runs one evaluation by hand; the animation system calls this each frame.</summary>
     public void Evaluate(float deltaTime)
     {
@@ -221,11 +223,13 @@ public sealed class Animator : Component, IAnimationEventSink
 
         WritePose(state, previousTime);
     }
+
     bool IAnimationEventSink.OnAnimationEvent(AnimationEvent animationEvent)
     {
         SceneObject.SendMessage(animationEvent.FunctionName, animationEvent.Argument);
         return IsLive();
     }
+
     protected override void Awake()
     {
         // A copy of a template must not share the template's caches or its place in the system.
@@ -240,17 +244,18 @@ public sealed class Animator : Component, IAnimationEventSink
         requested = null;
         entered = false;
     }
+
     protected override void OnEnable()
     {
         system = Runtime.System<AnimationSystem>();
         system.Register(this);
     }
+
     protected override void OnDisable() => system?.Unregister(this);
 
     private string OwnerName => SceneObject.Name;
 
     private bool IsLive() => !IsDestroyed && IsActiveAndEnabled;
-
 
     private void WriteFloat(int index, float value)
     {
@@ -259,6 +264,7 @@ public sealed class Animator : Component, IAnimationEventSink
             parameters.SetFloat(index, value);
         }
     }
+
     private void WriteInt(int index, int value)
     {
         if (index >= 0)
@@ -266,6 +272,7 @@ public sealed class Animator : Component, IAnimationEventSink
             parameters.SetInt(index, value);
         }
     }
+
     private void WriteBool(int index, bool value)
     {
         if (index >= 0)
@@ -273,6 +280,7 @@ public sealed class Animator : Component, IAnimationEventSink
             parameters.SetBool(index, value);
         }
     }
+
     private void Request(string stateName, float normalizedTime, float fade) =>
         Request(controller?.FindState(stateName), stateName, normalizedTime, fade);
 
@@ -288,6 +296,7 @@ public sealed class Animator : Component, IAnimationEventSink
         requestedTime = normalizedTime;
         requestedFade = fade;
     }
+
     private void EnsureBound()
     {
         if (boundVersion == controller!.Version)
@@ -298,6 +307,7 @@ public sealed class Animator : Component, IAnimationEventSink
         boundVersion = controller.Version;
         pose.Bind(Transform, controller);
     }
+
     private void TakeTransition(AnimatorState state, double previousTime)
     {
         var transition = FindTransition(controller!.AnyStateTransitions, state, previousTime, true)
@@ -318,6 +328,7 @@ public sealed class Animator : Component, IAnimationEventSink
             Enter(transition.Destination, transition.Offset, transition.Duration);
         }
     }
+
     private AnimatorStateTransition? FindTransition(IReadOnlyList<AnimatorStateTransition> transitions, AnimatorState state, double previousTime, bool fromAnyState)
     {
         for (var i = 0; i < transitions.Count; i++)
@@ -348,6 +359,7 @@ public sealed class Animator : Component, IAnimationEventSink
 
         return null;
     }
+
     private void ConsumeTriggers(AnimatorStateTransition transition)
     {
         var conditions = transition.Conditions;
@@ -370,6 +382,7 @@ public sealed class Animator : Component, IAnimationEventSink
 
         return true;
     }
+
     // A clamped state may leave at any time once past the exit time. A looping one is tested as it crosses the
     // exit time: in every loop when the exit time is below 1, once otherwise.
     private bool ExitTimeReached(AnimatorState state, float exitTime, double previousTime)
@@ -418,6 +431,7 @@ public sealed class Animator : Component, IAnimationEventSink
             Notify(behaviours[i], BehaviourCall.Enter, info);
         }
     }
+
     private void Leave()
     {
         if (current is null)
@@ -432,6 +446,7 @@ public sealed class Animator : Component, IAnimationEventSink
             Notify(behaviours[i], BehaviourCall.Exit, info);
         }
     }
+
     private void WritePose(AnimatorState state, double previousTime)
     {
         var weight = 1f;
@@ -505,6 +520,7 @@ public sealed class Animator : Component, IAnimationEventSink
 
         return null;
     }
+
     private void MoveByRootMotion(AnimationClip clip, int rootBone, double previousTime)
     {
         if (rootBone < 0 || currentTime <= previousTime)
@@ -518,6 +534,7 @@ public sealed class Animator : Component, IAnimationEventSink
             Transform.LocalPosition += Vector3.Transform(delta, Transform.LocalRotation);
         }
     }
+
     private Vector3 RootOffset(AnimationClip clip, int rootBone, double from, double to)
     {
         var length = clip.Length;
@@ -538,6 +555,7 @@ public sealed class Animator : Component, IAnimationEventSink
         var whole = (float)(endCycle - startCycle - 1);
         return (pose.SampleBonePosition(Transform, clip, rootBone, length) - At(from)) + (cycle * whole) + (At(to) - pose.SampleBonePosition(Transform, clip, rootBone, 0f));
     }
+
     // A failing behaviour must not stop the other animators of the frame.
     private void Notify(StateMachineBehaviour behaviour, BehaviourCall call, AnimatorStateInfo info)
     {
@@ -572,11 +590,13 @@ public sealed class Animator : Component, IAnimationEventSink
 
         return clip.Loop ? (float)(time % length) : (float)Math.Min(time, length);
     }
+
     private static float EffectiveLength(AnimatorState state)
     {
         var length = state.Clip?.Length ?? 0f;
         return length > 0f ? length : 1f;
     }
+
     private static AnimatorStateInfo InfoOf(AnimatorState? state, double time) =>
         state is null ? default : new AnimatorStateInfo(state, (float)(time / EffectiveLength(state)), state.Clip?.Length ?? 0f);
 
