@@ -143,7 +143,7 @@ public sealed class Animator : Component, IAnimationEventSink
     /// <summary>Jumps to a state at the next evaluation, (re)starting it at a normalised time.</summary>
     public void Play(string stateName, float normalizedTime = 0f) => Request(stateName, normalizedTime, 0f);
 
-    public void Play(int stateNameHash, float normalizedTime = 0f) => Request(controller?.FindState(stateNameHash), stateNameHash.ToString(System.Globalization.CultureInfo.InvariantCulture), normalizedTime, 0f);
+    public void Play(int stateNameHash, float normalizedTime = 0f) => Request(controller?.FindState(stateNameHash), null, stateNameHash, normalizedTime, 0f);
 
     /// <summary>Blends from the present pose to a state over a number of seconds.</summary>
     public void CrossFade(string stateName, float durationSeconds, float normalizedTime = 0f) =>
@@ -282,12 +282,13 @@ public sealed class Animator : Component, IAnimationEventSink
     }
 
     private void Request(string stateName, float normalizedTime, float fade) =>
-        Request(controller?.FindState(stateName), stateName, normalizedTime, fade);
+        Request(controller?.FindState(stateName), stateName, 0, normalizedTime, fade);
 
-    private void Request(AnimatorState? state, string label, float normalizedTime, float fade)
+    private void Request(AnimatorState? state, string? name, int hash, float normalizedTime, float fade)
     {
         if (state is null)
         {
+            var label = name ?? "#" + hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
             Log.Warning("Animator state '" + label + "' does not exist on " + OwnerName);
             return;
         }
