@@ -1,4 +1,7 @@
+using System.Buffers.Text;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 
 namespace Fistline.Engine;
@@ -14,6 +17,7 @@ internal static class PreferencesFile
     public const int FormatVersion = 1;
 
     private const byte NewLine = (byte)'\n';
+    private const int PlainChecksumSize = 12;
 
     public static byte[] Write(Dictionary<string, StoredValue> plain, Dictionary<string, SecureEntry> secure, PreferencesCipher cipher)
     {
@@ -189,7 +193,7 @@ internal static class PreferencesFile
 
         var key = keyElement.GetString()!;
         if (!TryReadPlainValue(root, out var value, out var valueText)
-            || !string.Equals(checkElement.GetString(), cipher.PlainChecksum(key, value.Kind, valueText), StringComparison.Ordinal))
+            || !string.Equals(checkElement.GetString(), PlainChecksum(key, value.Kind, valueText), StringComparison.Ordinal))
         {
             return false;
         }
@@ -258,8 +262,19 @@ internal static class PreferencesFile
                 break;
         }
 
-        json.WriteString("check", cipher.PlainChecksum(key, value.Kind, valueText));
+        json.WriteString("check", PlainChecksum(key, value.Kind, valueText));
         json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Catches damage to a plain entry (which nothing else would notice), over its name, type and value text,
+    /// length-prefixed so that fields cannot run together. Unkeyed: a changed encryption key keeps plain entries.
+    /// </summary>
+    private static string PlainChecksum(string key, StoredValueKind kind, string valueText)
+    {
+        var canonical = string.Create(CultureInfo.InvariantCulture, $"{key.Length}:{key}{(int)kind}:{valueText.Length}:{valueText}");
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(canonical));
+        return Base64Url.EncodeToString(hash.AsSpan(0, PlainChecksumSize));
     }
 
     // Floats are kept as round-trip text: JSON numbers cannot hold NaN or the infinities.
