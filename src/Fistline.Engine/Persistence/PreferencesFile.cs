@@ -19,7 +19,7 @@ internal static class PreferencesFile
     private const byte NewLine = (byte)'\n';
     private const int PlainChecksumSize = 12;
 
-    public static byte[] Write(Dictionary<string, StoredValue> plain, Dictionary<string, SecureEntry> secure, PreferencesCipher cipher)
+    public static byte[] Write(Dictionary<string, StoredValue> plain, Dictionary<string, SecureEntry> secure)
     {
         using var stream = new MemoryStream();
         using var json = new Utf8JsonWriter(stream);
@@ -32,7 +32,7 @@ internal static class PreferencesFile
 
         foreach (var key in SortedKeys(plain))
         {
-            WritePlain(json, key, plain[key], cipher);
+            WritePlain(json, key, plain[key]);
             EndLine(json, stream);
         }
 
@@ -62,7 +62,7 @@ internal static class PreferencesFile
         }
 
         var lines = SplitLines(bytes);
-        if (!ReadHeader(lines[0], content))
+        if (!ReadHeader(lines[0], lines.Count, content))
         {
             return content;
         }
@@ -74,7 +74,7 @@ internal static class PreferencesFile
             var line = lines[i];
             if (declaredEntries is not null)
             {
-                content.ReportDamage("data follows the end of the file");
+                content.ReportDamage("data follows the end line");
                 break;
             }
 
@@ -105,7 +105,7 @@ internal static class PreferencesFile
     }
 
     /// <summary>False when the file is of another format or version, which this build must not guess at.</summary>
-    private static bool ReadHeader(ReadOnlyMemory<byte> line, PreferencesFileContent content)
+    private static bool ReadHeader(ReadOnlyMemory<byte> line, int lineCount, PreferencesFileContent content)
     {
         using var document = TryParse(line);
         if (document is null
@@ -124,7 +124,7 @@ internal static class PreferencesFile
             return true;
         }
 
-        content.DropEverything("the file has an unknown format or version (" + version.GetRawText() + ")");
+        content.DropEverything("the file has an unknown format or version (" + version.GetRawText() + ")", lineCount);
         return false;
     }
 
@@ -162,7 +162,7 @@ internal static class PreferencesFile
             return TryReadSecure(name, sealedValue, content, cipher);
         }
 
-        return TryReadPlain(root, content, cipher);
+        return TryReadPlain(root, content);
     }
 
     private static bool TryReadSecure(JsonElement name, JsonElement sealedValue, PreferencesFileContent content, PreferencesCipher cipher)
@@ -183,7 +183,7 @@ internal static class PreferencesFile
         return true;
     }
 
-    private static bool TryReadPlain(JsonElement root, PreferencesFileContent content, PreferencesCipher cipher)
+    private static bool TryReadPlain(JsonElement root, PreferencesFileContent content)
     {
         if (!root.TryGetProperty("key", out var keyElement) || keyElement.ValueKind != JsonValueKind.String
             || !root.TryGetProperty("check", out var checkElement) || checkElement.ValueKind != JsonValueKind.String)
@@ -241,7 +241,7 @@ internal static class PreferencesFile
         return false;
     }
 
-    private static void WritePlain(Utf8JsonWriter json, string key, StoredValue value, PreferencesCipher cipher)
+    private static void WritePlain(Utf8JsonWriter json, string key, StoredValue value)
     {
         json.WriteStartObject();
         json.WriteString("key", key);
