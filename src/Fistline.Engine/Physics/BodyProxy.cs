@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Fistline.Engine;
 
 /// <summary>The simulated state of one body: where it is, how it moves and which colliders it carries.</summary>
+[SharedOnCopy]
 internal sealed class BodyProxy
 {
     private float mass = 1f;

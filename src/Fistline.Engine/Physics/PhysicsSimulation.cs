@@ -193,6 +193,34 @@ internal sealed class PhysicsSimulation
         return found;
     }
 
+    /// <summary>Every collider on the mask that the ray enters, nearest first.</summary>
+    public void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, List<ColliderProxy> scratch, List<RayHit> hits)
+    {
+        var lengthSquared = direction.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0f))
+        {
+            return;
+        }
+
+        direction /= MathF.Sqrt(lengthSquared);
+        var reach = float.IsPositiveInfinity(maxDistance) ? 1e5f : maxDistance;
+        var end = origin + (direction * reach);
+        scratch.Clear();
+        Candidates(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), scratch);
+        var start = hits.Count;
+        foreach (var collider in scratch)
+        {
+            if (Accepts(collider, layerMask, includeTriggers)
+                && ShapeTests.Raycast(collider.Shape, origin, direction, reach, out var distance, out var normal))
+            {
+                hits.Add(new RayHit(collider, origin + (direction * distance), normal, distance));
+            }
+        }
+
+        scratch.Clear();
+        hits.Sort(start, hits.Count - start, RayHitOrder.Instance);
+    }
+
     private static bool Accepts(ColliderProxy collider, int layerMask, bool includeTriggers) =>
         (includeTriggers || !collider.IsTrigger) && collider.Layer is >= 0 and < 32 && (layerMask & (1 << collider.Layer)) != 0;
 }
