@@ -9,8 +9,8 @@ namespace Fistline.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsStep
 {
-    // A collider that has not moved for this many physics steps is checked for movement once per step;
-    // colliders on bodies and recently moved ones are checked before every query as well.
+    // Colliders on bodies and those moved within this many physics steps are checked for movement before
+    // every query; the resting rest once per physics step and before the first query of each frame phase.
     private const int RestingSteps = 50;
 
     private readonly List<Collider> colliders = new();
@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IPhysicsStep
     private readonly List<Component> receivers = new();
     private readonly List<Collider> adopted = new();
     private int stepCount;
+    private long sweptPhase = -1;
 
     internal PhysicsSimulation Simulation { get; } = new();
 
@@ -287,6 +288,19 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     private void SyncMoving()
     {
+        var time = GameRuntime.Current.Time;
+        var phase = ((long)time.FrameCount << 32) | (uint)((stepCount * 2) + (time.InFixedStep ? 1 : 0));
+        if (phase != sweptPhase)
+        {
+            sweptPhase = phase;
+            foreach (var collider in colliders)
+            {
+                collider.Sync(this);
+            }
+
+            return;
+        }
+
         // Sync may add to the list; new entries are synced already.
         var count = moving.Count;
         for (var i = 0; i < count; i++)
