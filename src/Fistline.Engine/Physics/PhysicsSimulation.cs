@@ -131,12 +131,13 @@ internal sealed class PhysicsSimulation
     {
         gridResults.Clear();
         Grid.Query(bounds, gridResults);
+
+        // Handles in order, so that results never depend on how the grid stores them.
+        gridResults.Sort();
         foreach (var id in gridResults)
         {
             results.Add(colliders[id]!);
         }
-
-        results.Sort(ColliderOrder.Instance);
     }
 
     /// <summary>Colliders on the mask that overlap the shape, ordered by handle.</summary>
@@ -218,7 +219,7 @@ internal sealed class PhysicsSimulation
         }
 
         scratch.Clear();
-        hits.Sort(start, hits.Count - start, RayHitOrder.Instance);
+        hits.Sort(start, hits.Count - start, null);
     }
 
     private static bool Accepts(ColliderProxy collider, int layerMask, bool includeTriggers) =>
