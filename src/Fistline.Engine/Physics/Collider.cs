@@ -64,6 +64,9 @@ public abstract partial class Collider
         p.Shape = BuildShape(Transform);
         world.Simulation.UpdateCollider(p);
         world.NoteMoved(this);
+
+        // The object may have been moved under another body.
+        world.Reattach(this);
         return true;
     }
 

@@ -156,6 +156,8 @@ public sealed class PhysicsWorld : IPhysicsStep
         moving.Add(collider);
     }
 
+    internal void Reattach(Collider collider) => Attach(collider, FindBody(collider, null));
+
     /// <summary>Colliders overlapping the shape, on the mask, ordered by when they were enabled first.</summary>
     internal void Overlap(in WorldShape shape, int layerMask, QueryTriggerInteraction triggers, List<ColliderProxy> results)
     {

@@ -84,6 +84,30 @@ public class WorldTests
     }
 
     [Fact]
+    public void Collider_put_under_a_body_moves_with_it()
+    {
+        using var scene = new PhysicsFixture();
+        scene.Floor();
+        var unit = scene.Unit("player", Vector3.Zero, "Player", "Player");
+        var knife = new SceneObject("knife");
+        knife.Transform.Position = new Vector3(5f, 1f, 0f);
+        var blade = knife.AddComponent<SphereCollider>();
+        blade.IsTrigger = true;
+        blade.Radius = 0.2f;
+        scene.Run.Step();
+        Assert.Null(blade.AttachedBody);
+
+        knife.Transform.SetParent(unit.Transform, false);
+        knife.Transform.LocalPosition = new Vector3(0.5f, 1f, 0f);
+        unit.SceneObject.AddComponent<Walker>().velocity = new Vector3(2f, 0f, 0f);
+        scene.Run.StepSeconds(1f);
+
+        Assert.Same(unit, blade.AttachedBody);
+        Assert.Equal(unit.Transform.Position.X + 0.5f, blade.Bounds.Center.X, 3);
+        Assert.True(Physics.CheckSphere(blade.Bounds.Center, 0.05f, LayerMask.GetMask("Default")));
+    }
+
+    [Fact]
     public void Steps_and_queries_allocate_nothing_after_warm_up()
     {
         using var scene = new PhysicsFixture();
