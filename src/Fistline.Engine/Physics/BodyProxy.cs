@@ -24,6 +24,9 @@ internal sealed class BodyProxy
 
     public Vector3 Velocity;
 
+    /// <summary>Where the body was when the current step began.</summary>
+    public Vector3 StepStart;
+
     public bool IsKinematic;
 
     public bool UseGravity = true;

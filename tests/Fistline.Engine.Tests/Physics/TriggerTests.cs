@@ -107,6 +107,30 @@ public class TriggerTests
         Assert.Empty(areaProbe.events);
     }
 
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(150f)]
+    public void Bullet_cannot_skip_a_unit_between_steps(float speed)
+    {
+        using var scene = new PhysicsFixture();
+        var enemy = scene.Unit("enemy", new Vector3(-3f, 0f, 0f));
+        enemy.UseGravity = false;
+        var enemyProbe = enemy.SceneObject.AddComponent<TriggerProbe>();
+        var bullet = new SceneObject("bullet");
+        // At 150 m/s the steps put it at x -2.3 and -5.3, either side of the unit.
+        bullet.Transform.Position = new Vector3(0.7f, 1f, 0f);
+        var body = bullet.AddComponent<Body>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(-speed, 0f, 0f);
+        var sphere = bullet.AddComponent<SphereCollider>();
+        sphere.Radius = 0.05f;
+        sphere.IsTrigger = true;
+
+        scene.Run.StepSeconds(1f);
+
+        Assert.Equal(["enter bullet", "exit bullet"], enemyProbe.events);
+    }
+
     [Fact]
     public void Collider_on_a_child_reports_to_its_object_and_to_the_body_above()
     {
