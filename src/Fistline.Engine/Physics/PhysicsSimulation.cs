@@ -124,8 +124,6 @@ internal sealed class PhysicsSimulation
         triggers.Update();
     }
 
-    public ColliderProxy Collider(int id) => colliders[id]!;
-
     /// <summary>Collects registered colliders whose bounds overlap <paramref name="bounds"/>, ordered by handle.</summary>
     public void Candidates(in Aabb bounds, List<ColliderProxy> results)
     {
