@@ -1,0 +1,40 @@
+using System.Numerics;
+using Fistline.Engine;
+using Fistline.Engine.Ui;
+
+namespace Fistline.Game.Ui;
+
+/// <summary>Screen-geometry helpers for interface components.</summary>
+public static class UIUtils
+{
+    /// <summary>The centre of the display in pixels, cached until it reads zero or the window size changes.</summary>
+    public static Vector2 ScreenCenter
+    {
+        get
+        {
+            var state = GameRuntime.Current.State<UiUtilsState>();
+            var display = UiDisplay.Current;
+            if (state.screenCenter == Vector2.Zero || state.displayVersion != display.Version)
+            {
+                state.screenCenter = new Vector2(display.Width * 0.5f, display.Height * 0.5f);
+                state.displayVersion = display.Version;
+            }
+
+            return state.screenCenter;
+        }
+    }
+
+    /// <summary>The rectangle's pivot point plus half its size delta in x and y; <paramref name="sizeCoff"/> is not used.</summary>
+    public static Vector3 GetCenterPosition(RectTransform tr, float sizeCoff)
+    {
+        ArgumentNullException.ThrowIfNull(tr);
+        var position = tr.PivotPosition + (tr.SizeDelta * 0.5f);
+        return new Vector3(position, tr.Transform.Position.Z);
+    }
+
+    internal sealed class UiUtilsState
+    {
+        public Vector2 screenCenter;
+        public int displayVersion = -1;
+    }
+}
