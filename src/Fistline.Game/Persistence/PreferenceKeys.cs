@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Fistline.Game;
+
+/// <summary>Every preference key of the game and its default, in one place.</summary>
+public static class PreferenceKeys
+{
+    /// <summary>Current level number (encrypted int).</summary>
+    public const string CurrentGameLevelIndex = "currentGameLevelIndex";
+    public const int CurrentGameLevelIndexDefault = 1;
+
+    /// <summary>Knife ammunition left (encrypted int).</summary>
+    public const string KnifeAmmo = "KnifeAmmo";
+
+    /// <summary>Pistol ammunition left (encrypted int).</summary>
+    public const string PistolAmmo = "PistolAmmo";
+
+    /// <summary>Analytics session count (encrypted int).</summary>
+    public const string TotalSessionsCount = "totalSessionsCount";
+
+    /// <summary>The rating prompt was shown once (bool).</summary>
+    public const string IsShowedRate = "isshowedrate";
+
+    /// <summary>Number of shares (encrypted int).</summary>
+    public const string ShareCount = "shareCount";
+
+    /// <summary>Index of the current visual palette (encrypted int).</summary>
+    public const string CurrentVisual = "CurrentVisual";
+
+    /// <summary>Start moment of a mission's timer (date); {0} is the owner's identity.</summary>
+    public const string TimerFormat = "timer_{0}";
+
+    /// <summary>A mission's reward was claimed (bool); {0} is the mission's identity.</summary>
+    public const string IsClaimedRewardFormat = "{0}_isClaimedReward";
+
+    /// <summary>Resource count fixed when a collect mission was activated (encrypted int).</summary>
+    public const string FixedResourceMissionFormat = "fixedResourceMission_{0}";
+
+    /// <summary>A collect mission's resource count was fixed (bool).</summary>
+    public const string IsActiveResourceMissionFormat = "isActiveResourceMission_{0}";
+
+    /// <summary>The completed missions as a JSON record (encrypted string).</summary>
+    public const string CompletedMissions = "CompletedMissions";
+
+    /// <summary>Key of the last completed mission (encrypted string).</summary>
+    public const string LastCompletedMissionKey = "LastCompletedMissionKey";
+
+    /// <summary>Current record of the levels database (encrypted string).</summary>
+    public const string LevelCurrent = "levelCurrent";
+
+    /// <summary>Current record of the skins database (encrypted string).</summary>
+    public const string SkinsDb = "SkinsDb";
+
+    /// <summary>Current record of the language presets database (encrypted string).</summary>
+    public const string LangPreset = "langPreset";
+
+    /// <summary>Music on (bool, default true).</summary>
+    public const string Music = "Music";
+
+    /// <summary>Sound effects on (bool, default true).</summary>
+    public const string Sounds = "Sounds";
+
+    /// <summary>Vibration on (bool, default true).</summary>
+    public const string Vibro = "Vibro";
+
+    /// <summary>Rewarded advertisements watched (encrypted int).</summary>
+    public const string WatchedRewarded = "watchedRewarded";
+
+    /// <summary>The rating was given (bool).</summary>
+    public const string RateState = "RateState";
+
+    /// <summary>The social-page subscription was done (bool).</summary>
+    public const string SubscribeToInstaStatus = "subscribeToInstaStatus";
+
+    /// <summary>Count kept by the sessions counter (encrypted int).</summary>
+    public const string SessionsCountCounter = "SessionsCountCounter";
+
+    /// <summary>Consent was given (bool).</summary>
+    public const string Gdpr = "GDPR";
+
+    /// <summary>Chosen language index (plain int); -1 while none was chosen.</summary>
+    public const string SavedLanguage = "SavedLanguage";
+    public const int SavedLanguageDefault = -1;
+
+    public const bool MusicDefault = true;
+    public const bool SoundsDefault = true;
+    public const bool VibroDefault = true;
+
+    public static string Timer(string ownerKey) => Format(TimerFormat, ownerKey);
+
+    public static string IsClaimedReward(string missionKey) => Format(IsClaimedRewardFormat, missionKey);
+
+    public static string FixedResourceMission(string missionKey) => Format(FixedResourceMissionFormat, missionKey);
+
+    public static string IsActiveResourceMission(string missionKey) => Format(IsActiveResourceMissionFormat, missionKey);
+
+    private static string Format(string format, string key) => string.Format(CultureInfo.InvariantCulture, format, key);
+}

@@ -1,0 +1,9 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>Keeps its object across scene loads.</summary>
+public class DontDestroyComponent : Component
+{
+    protected override void Awake() => SceneObject.DontDestroyOnLoad(SceneObject);
+}
