@@ -5,7 +5,7 @@ namespace Fistline.Engine.Ui;
 /// <summary>
 /// The root of an interface tree. It lays a reference resolution over the whole window, scaled by
 /// width, height or a blend of both, so a layout authored at 1920×1080 fills any window without bars.
-/// Canvas units have their origin at the lower left with y up; window pixels have theirs at the upper left.
+/// Canvas units, like screen pixels, have their origin at the lower left with y up.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -42,9 +42,8 @@ public sealed class Canvas : Component
     {
         get
         {
-            var display = UiDisplay.Current;
-            float byWidth = MathF.Log2(display.Width / referenceResolution.X);
-            float byHeight = MathF.Log2(display.Height / referenceResolution.Y);
+            float byWidth = MathF.Log2(Screen.Width / referenceResolution.X);
+            float byHeight = MathF.Log2(Screen.Height / referenceResolution.Y);
             return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * matchWidthOrHeight));
         }
     }
@@ -54,27 +53,19 @@ public sealed class Canvas : Component
     {
         get
         {
-            var size = UiDisplay.Current.Size / ScaleFactor;
-            return new UiRect(0, 0, size.X, size.Y);
+            float scale = ScaleFactor;
+            return new UiRect(0, 0, Screen.Width / scale, Screen.Height / scale);
         }
     }
 
     /// <summary>Changes whenever the canvas rectangle may have changed.</summary>
-    internal int LayoutVersion => UiDisplay.Current.Version + (settingsVersion << 16);
+    internal int LayoutVersion => HashCode.Combine(Screen.Width, Screen.Height, settingsVersion);
 
     internal static List<Canvas> Active => GameRuntime.Current.State<CanvasList>().canvases;
 
-    public Vector2 ScreenToCanvas(Vector2 windowPixel)
-    {
-        float scale = ScaleFactor;
-        return new Vector2(windowPixel.X / scale, (UiDisplay.Current.Height - windowPixel.Y) / scale);
-    }
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / ScaleFactor;
 
-    public Vector2 CanvasToScreen(Vector2 canvasPoint)
-    {
-        float scale = ScaleFactor;
-        return new Vector2(canvasPoint.X * scale, UiDisplay.Current.Height - (canvasPoint.Y * scale));
-    }
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
 
     /// <summary>Runs every pending layout of every active canvas now.</summary>
     public static void ForceUpdateCanvases()

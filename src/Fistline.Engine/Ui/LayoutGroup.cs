@@ -58,7 +58,7 @@ public abstract class LayoutGroup : Component
             own.SetSizeWithCurrentAnchors(MainAxis, total + paddingMain);
         }
 
-        var rect = own.WorldRect;
+        var rect = own.LayoutRect;
         float available = (vertical ? rect.Height : rect.Width) - paddingMain;
         float spare = Math.Max(0f, available - total);
         float offset = childExpandMainSize && flexibleTotal > 0f ? 0f : spare * MainAlignment(vertical);
@@ -134,7 +134,7 @@ public abstract class LayoutGroup : Component
             }
         }
 
-        return vertical ? child.WorldRect.Height : child.WorldRect.Width;
+        return vertical ? child.LayoutRect.Height : child.LayoutRect.Width;
     }
 
     private static float CrossSize(RectTransform child, bool vertical) => MainSize(child, !vertical);
@@ -156,7 +156,7 @@ public abstract class LayoutGroup : Component
         var own = GetComponent<RectTransform>();
         if (own != null)
         {
-            hash.Add(own.WorldRect.Size);
+            hash.Add(own.LayoutRect.Size);
         }
 
         for (int i = 0; i < Transform.ChildCount; i++)

@@ -5,6 +5,8 @@ namespace Fistline.Engine.Ui;
 /// <summary>
 /// Places an interface object inside its parent's rectangle: anchors (fractions of the parent), a pivot
 /// (fraction of itself), the pivot's offset from the anchors and the size beyond the anchors' span.
+/// The object's transform then moves (local position x, y, in canvas units) and scales (local scale x, y,
+/// about the pivot) the rectangle and everything under it, which is what slide and pop clips animate.
 /// The world rectangle is recomputed only when this object, its parent chain or the canvas changed.
 /// </summary>
 public sealed class RectTransform : Component
@@ -17,16 +19,20 @@ public sealed class RectTransform : Component
 
     private int editVersion;
     private int resolvedTransformVersion = -1;
+    private Transform? resolvedParent;
     private RectTransform? parentRect;
     private Canvas? ownCanvas;
     private Canvas? parentCanvas;
 
     private int cachedEdit = -1;
+    private int cachedTransformVersion = -1;
     private int cachedParentStamp = -1;
     private int cachedCanvasVersion = -1;
+    private UiRect layoutRect;
+    private UiAffine toWorld = UiAffine.Identity;
     private UiRect worldRect;
 
-    /// <summary>Grows each time the world rectangle is recomputed; children compare against it.</summary>
+    /// <summary>Grows each time the rectangle is recomputed; children compare against it.</summary>
     public int Stamp { get; private set; }
 
     public Vector2 AnchorMin
@@ -60,7 +66,7 @@ public sealed class RectTransform : Component
         set => Set(ref sizeDelta, value);
     }
 
-    /// <summary>The rectangle in canvas units.</summary>
+    /// <summary>The rectangle on the canvas, in canvas units, after the transforms of this object and its parents.</summary>
     public UiRect WorldRect
     {
         get
@@ -70,23 +76,43 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The rectangle relative to the pivot (x and y are the offsets of the lower left corner).</summary>
+    /// <summary>The rectangle laid out from anchors alone, before any transform moves or scales it.</summary>
+    public UiRect LayoutRect
+    {
+        get
+        {
+            Refresh();
+            return layoutRect;
+        }
+    }
+
+    /// <summary>The rectangle relative to the pivot, unscaled (x and y are the offsets of the lower left corner).</summary>
     public UiRect Rect
     {
         get
         {
-            var world = WorldRect;
-            return new UiRect(-pivot.X * world.Width, -pivot.Y * world.Height, world.Width, world.Height);
+            var layout = LayoutRect;
+            return new UiRect(-pivot.X * layout.Width, -pivot.Y * layout.Height, layout.Width, layout.Height);
         }
     }
 
-    /// <summary>The pivot's point in canvas units.</summary>
+    /// <summary>The pivot's point on the canvas.</summary>
     public Vector2 PivotPosition
     {
         get
         {
-            var world = WorldRect;
-            return world.Min + (world.Size * pivot);
+            Refresh();
+            return toWorld.Apply(layoutRect.Min + (layoutRect.Size * pivot));
+        }
+    }
+
+    /// <summary>Scale from this object's layout units to canvas units (the product of the transform scales above).</summary>
+    public Vector2 WorldScale
+    {
+        get
+        {
+            Refresh();
+            return toWorld.Scale;
         }
     }
 
@@ -118,10 +144,11 @@ public sealed class RectTransform : Component
         SizeDelta = Vector2.Zero;
     }
 
-    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
+    /// <summary>Sets the size along one axis (0 width, 1 height), keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
-        var parentSize = ParentSize();
+        Refresh();
+        var parentSize = ParentLayoutRect().Size;
         var delta = sizeDelta;
         if (axis == 0)
         {
@@ -148,22 +175,11 @@ public sealed class RectTransform : Component
         editVersion++;
     }
 
-    private Vector2 ParentSize()
-    {
-        Resolve();
-        if (ownCanvas != null)
-        {
-            return ownCanvas.Rect.Size;
-        }
-
-        return ParentWorldRect().Size;
-    }
-
-    private UiRect ParentWorldRect()
+    private UiRect ParentLayoutRect()
     {
         if (parentRect != null)
         {
-            return parentRect.WorldRect;
+            return parentRect.LayoutRect;
         }
 
         if (parentCanvas != null)
@@ -171,21 +187,21 @@ public sealed class RectTransform : Component
             return parentCanvas.Rect;
         }
 
-        var display = UiDisplay.Current;
-        return new UiRect(0, 0, display.Width, display.Height);
+        return new UiRect(0, 0, Screen.Width, Screen.Height);
     }
 
     private void Resolve()
     {
+        var parent = Transform.Parent;
         int version = Transform.Version;
-        if (version == resolvedTransformVersion)
+        if (version == resolvedTransformVersion && ReferenceEquals(parent, resolvedParent))
         {
             return;
         }
 
         resolvedTransformVersion = version;
+        resolvedParent = parent;
         ownCanvas = SceneObject.GetComponent<Canvas>();
-        var parent = Transform.Parent;
         parentRect = parent?.SceneObject.GetComponent<RectTransform>();
         parentCanvas = parent?.SceneObject.GetComponentInParent<Canvas>();
         cachedEdit = -1;
@@ -194,9 +210,10 @@ public sealed class RectTransform : Component
     private void Refresh()
     {
         Resolve();
-        int parentStamp = parentRect?.ParentStampAfterRefresh() ?? 0;
-        int canvasVersion = (ownCanvas ?? parentCanvas)?.LayoutVersion ?? UiDisplay.Current.Version;
-        if (cachedEdit == editVersion && cachedParentStamp == parentStamp && cachedCanvasVersion == canvasVersion)
+        int parentStamp = parentRect?.StampAfterRefresh() ?? 0;
+        int canvasVersion = (ownCanvas ?? parentCanvas)?.LayoutVersion ?? HashCode.Combine(Screen.Width, Screen.Height);
+        int transformVersion = Transform.Version;
+        if (cachedEdit == editVersion && cachedParentStamp == parentStamp && cachedCanvasVersion == canvasVersion && cachedTransformVersion == transformVersion)
         {
             return;
         }
@@ -204,11 +221,33 @@ public sealed class RectTransform : Component
         cachedEdit = editVersion;
         cachedParentStamp = parentStamp;
         cachedCanvasVersion = canvasVersion;
-        worldRect = ownCanvas != null ? ownCanvas.Rect : Compute(ParentWorldRect());
+        cachedTransformVersion = transformVersion;
+        if (ownCanvas != null)
+        {
+            layoutRect = ownCanvas.Rect;
+            toWorld = UiAffine.Identity;
+        }
+        else
+        {
+            layoutRect = Compute(ParentLayoutRect());
+            var parentToWorld = parentRect?.toWorld ?? UiAffine.Identity;
+            toWorld = parentToWorld.After(OwnTransform());
+        }
+
+        worldRect = toWorld.Apply(layoutRect);
         Stamp++;
     }
 
-    private int ParentStampAfterRefresh()
+    private UiAffine OwnTransform()
+    {
+        var local = Transform.LocalPosition;
+        var scale = Transform.LocalScale;
+        var s = new Vector2(scale.X, scale.Y);
+        var centre = layoutRect.Min + (layoutRect.Size * pivot);
+        return new UiAffine(s, centre - (centre * s) + new Vector2(local.X, local.Y));
+    }
+
+    private int StampAfterRefresh()
     {
         Refresh();
         return Stamp;

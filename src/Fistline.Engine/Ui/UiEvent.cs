@@ -10,11 +10,19 @@ public sealed class UiEvent
     private Action[] snapshot = Array.Empty<Action>();
     private bool dirty;
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount
+    {
+        get
+        {
+            Compact();
+            return listeners.Count;
+        }
+    }
 
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
+        Compact();
         listeners.Add(listener);
         dirty = true;
     }
@@ -46,7 +54,16 @@ public sealed class UiEvent
 
         foreach (var listener in snapshot)
         {
-            listener();
+            // A copied object's event holds empty slots where the original's listeners were.
+            listener?.Invoke();
+        }
+    }
+
+    private void Compact()
+    {
+        if (listeners.RemoveAll(static l => l is null) > 0)
+        {
+            dirty = true;
         }
     }
 }

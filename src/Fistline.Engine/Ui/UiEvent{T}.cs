@@ -7,11 +7,19 @@ public sealed class UiEvent<T>
     private Action<T>[] snapshot = Array.Empty<Action<T>>();
     private bool dirty;
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount
+    {
+        get
+        {
+            Compact();
+            return listeners.Count;
+        }
+    }
 
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
+        Compact();
         listeners.Add(listener);
         dirty = true;
     }
@@ -42,7 +50,16 @@ public sealed class UiEvent<T>
 
         foreach (var listener in snapshot)
         {
-            listener(value);
+            // A copied object's event holds empty slots where the original's listeners were.
+            listener?.Invoke(value);
+        }
+    }
+
+    private void Compact()
+    {
+        if (listeners.RemoveAll(static l => l is null) > 0)
+        {
+            dirty = true;
         }
     }
 }

@@ -129,7 +129,7 @@ public sealed class UiText : UiGraphic
 
     private void Layout()
     {
-        var rect = RectTransform.WorldRect;
+        var rect = RectTransform.LayoutRect;
         if (layoutSettings == settingsVersion && layoutWidth == rect.Width && layoutHeight == rect.Height)
         {
             return;

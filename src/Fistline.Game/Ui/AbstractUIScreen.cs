@@ -1,5 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game.Util;
+using Fistline.Game;
 
 namespace Fistline.Game.Ui;
 

@@ -1,5 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game.Util;
+using Fistline.Game;
 
 namespace Fistline.Game.Ui;
 
@@ -54,14 +54,14 @@ public class AnimatedScreen : AbstractScreen
     public virtual void InitAnimatorParameters()
     {
         var screenAnimator = animatorComponent;
-        if (screenAnimator != null && screenAnimator.parameterCount > 0)
+        if (screenAnimator != null && screenAnimator.ParameterCount > 0)
         {
-            showParameter = screenAnimator.parameters[0].name;
+            showParameter = screenAnimator.Parameters[0].Name;
         }
 
         if (hideClip != null)
         {
-            hideTime = hideClip.length;
+            hideTime = hideClip.Length;
         }
     }
 

@@ -1,6 +1,6 @@
 using Fistline.Engine;
 using Fistline.Engine.Ui;
-using Fistline.Game.Util;
+using Fistline.Game;
 
 namespace Fistline.Game.Ui;
 

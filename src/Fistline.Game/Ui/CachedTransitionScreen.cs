@@ -1,4 +1,4 @@
-using Fistline.Game.Util;
+using Fistline.Game;
 
 namespace Fistline.Game.Ui;
 

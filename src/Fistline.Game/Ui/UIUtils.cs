@@ -13,11 +13,11 @@ public static class UIUtils
         get
         {
             var state = GameRuntime.Current.State<UiUtilsState>();
-            var display = UiDisplay.Current;
-            if (state.screenCenter == Vector2.Zero || state.displayVersion != display.Version)
+            var size = new Vector2(Screen.Width, Screen.Height);
+            if (state.screenCenter == Vector2.Zero || state.displaySize != size)
             {
-                state.screenCenter = new Vector2(display.Width * 0.5f, display.Height * 0.5f);
-                state.displayVersion = display.Version;
+                state.screenCenter = size * 0.5f;
+                state.displaySize = size;
             }
 
             return state.screenCenter;
@@ -35,6 +35,6 @@ public static class UIUtils
     internal sealed class UiUtilsState
     {
         public Vector2 screenCenter;
-        public int displayVersion = -1;
+        public Vector2 displaySize;
     }
 }

@@ -1,9 +1,0 @@
-using Fistline.Game.Data;
-
-namespace Fistline.Game.Localisation;
-
-/// <summary>The languages offered to the player, in display order.</summary>
-public class LanguagePresetDatabase : Database<LanguagePresset>
-{
-    public override string GetCurrentObjectTag() => "langPreset";
-}
