@@ -1,5 +1,5 @@
-using Fistline.Engine.Ui;
-using Fistline.Game.Localisation;
+using Fistline.Engine;
+using Fistline.Game;
 using K = Fistline.Content.Localisation.PhraseKeys;
 
 namespace Fistline.Content.Localisation;

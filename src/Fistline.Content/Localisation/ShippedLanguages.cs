@@ -1,4 +1,5 @@
-using Fistline.Game.Localisation;
+using Fistline.Engine;
+using Fistline.Game;
 
 namespace Fistline.Content.Localisation;
 

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// Lets clips fade an interface subtree: flat interface objects have no use for the z scale of their

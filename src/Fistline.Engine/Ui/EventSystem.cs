@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// Routes pointer input to the interface. The host reports each pointer's window position and whether

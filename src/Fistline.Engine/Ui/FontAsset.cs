@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// A typeface held as TTF bytes (given, read from an embedded resource or from a loader) with the

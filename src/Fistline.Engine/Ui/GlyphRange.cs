@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>An inclusive span of Unicode code points a font must be able to draw.</summary>
 public readonly record struct GlyphRange(int First, int Last)

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Lays its children out from left to right.</summary>
 public sealed class HorizontalLayoutGroup : LayoutGroup

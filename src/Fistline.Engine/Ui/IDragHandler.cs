@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Receives a pointer that moved while held; <see cref="OnBeginDrag"/> and <see cref="OnEndDrag"/> frame it.</summary>
 public interface IDragHandler

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Receives a press and release on the same object, without a drag taken over by another object.</summary>
 public interface IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Receives a pointer going down on this object or a child that is a raycast target.</summary>
 public interface IPointerDownHandler

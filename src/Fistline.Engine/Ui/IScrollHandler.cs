@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Receives the mouse wheel over this object or its children.</summary>
 public interface IScrollHandler

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>How a filled image hides the part beyond its fill amount.</summary>
 public enum ImageFillMethod

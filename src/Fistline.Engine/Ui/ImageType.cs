@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Whether an image is drawn whole or cut by its fill amount.</summary>
 public enum ImageType

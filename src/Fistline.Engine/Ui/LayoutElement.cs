@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Overrides the size a layout group gives this child, or takes it out of the layout.</summary>
 public sealed class LayoutElement : Component

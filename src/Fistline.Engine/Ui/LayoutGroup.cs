@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// Places the active children one after another along an axis. The layout is redone after the frame's

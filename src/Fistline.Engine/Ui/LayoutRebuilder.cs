@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Runs layouts at once instead of after the frame's updates.</summary>
 public static class LayoutRebuilder

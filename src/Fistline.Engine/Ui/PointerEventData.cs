@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>What the event system knows about one pointer while it hands an event to a handler.</summary>
 public sealed class PointerEventData

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>One entry of a <see cref="PointerEventHub"/>: which event, and the callbacks to run.</summary>
 public sealed class PointerEventEntry

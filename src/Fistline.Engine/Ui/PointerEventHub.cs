@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Runs callbacks for raw pointer events on its object, whatever kind of control it is.</summary>
 public sealed class PointerEventHub : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler

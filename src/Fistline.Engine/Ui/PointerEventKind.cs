@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>The pointer events a <see cref="PointerEventHub"/> can hold entries for.</summary>
 public enum PointerEventKind

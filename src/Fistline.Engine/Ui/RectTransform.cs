@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// Places an interface object inside its parent's rectangle: anchors (fractions of the parent), a pivot

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Which way a slider's value grows.</summary>
 public enum SliderDirection

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// An image for the interface: RGBA pixels made in code, a picture drawn on demand at the size it is

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Where text sits in its rectangle.</summary>
 public enum TextAnchor

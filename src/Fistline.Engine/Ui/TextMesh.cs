@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>A text placed in the 3D scene at its object's transform, facing along the object's forward axis.</summary>
 public sealed class TextMesh : Component
@@ -13,7 +13,7 @@ public sealed class TextMesh : Component
     /// <summary>Height of a line in world units.</summary>
     public float characterSize = 0.25f;
 
-    public Vector4 color = Vector4.One;
+    public Color color = Color.White;
 
     public TextAnchor anchor = TextAnchor.MiddleCenter;
 }

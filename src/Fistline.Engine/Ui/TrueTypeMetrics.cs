@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// The few tables of a TrueType/OpenType file that layout needs without a window: which code points

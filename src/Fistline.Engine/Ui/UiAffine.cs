@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>A per-axis scale followed by an offset: how an interface object's transform moves its rectangle.</summary>
 public readonly record struct UiAffine(Vector2 Scale, Vector2 Offset)

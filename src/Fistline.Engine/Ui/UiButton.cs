@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// A pressable control. A click (press and release on it) runs <see cref="onClick"/> when the button and
@@ -12,18 +12,18 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
 
     public bool interactable = true;
 
-    public Vector4 normalColor = Vector4.One;
+    public Color normalColor = Color.White;
 
-    public Vector4 pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
 
-    public Vector4 disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>The graphic the tint applies to; the image on the same object when not set.</summary>
     public UiGraphic? targetGraphic;
 
     public bool IsPressed { get; private set; }
 
-    public Vector4 CurrentTint => !IsInteractable() ? disabledColor : IsPressed ? pressedColor : normalColor;
+    public Color CurrentTint => !IsInteractable() ? disabledColor : IsPressed ? pressedColor : normalColor;
 
     public bool IsInteractable() => interactable && IsActiveAndEnabled && UiGroup.IsInteractableAt(SceneObject);
 

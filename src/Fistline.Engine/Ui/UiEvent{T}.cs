@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>A <see cref="UiEvent"/> whose callbacks take one argument.</summary>
 public sealed class UiEvent<T>

@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Anything drawn on a canvas: a colour, its rectangle and whether the pointer can hit it.</summary>
 public abstract class UiGraphic : Component
 {
     private RectTransform? rect;
 
-    public Vector4 color = Vector4.One;
+    public Color color = Color.White;
 
     /// <summary>When true the pointer stops at this graphic and its handlers (or its parents') receive the events.</summary>
     public bool raycastTarget = true;

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// Opacity and input flags for a whole subtree. Values multiply (opacity) or combine (the flags) with

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// A sprite or a plain colour in a rectangle, tinted by <see cref="UiGraphic.color"/>. A filled image

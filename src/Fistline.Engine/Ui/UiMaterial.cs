@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// Named float parameters for the host's interface shaders ("_Radius", "_Width", "_Height" ... for

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>An axis-aligned rectangle in canvas units (origin at the canvas' lower left, y up).</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// Shows part of a tall <see cref="content"/> through a <see cref="viewport"/>, moved by dragging or by the

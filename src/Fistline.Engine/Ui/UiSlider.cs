@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> set by pressing or dragging along

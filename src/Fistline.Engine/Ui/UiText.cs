@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// A text in a rectangle. Layout (line breaks, auto-size) is done here from the font's metrics so that

@@ -1,4 +1,4 @@
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>Lays its children out from top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup

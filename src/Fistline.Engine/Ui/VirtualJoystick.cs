@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fistline.Engine.Ui;
+namespace Fistline.Engine;
 
 /// <summary>
 /// An on-screen stick: a knob dragged within <see cref="Radius"/> of the centre of this object's

@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Localisation;
+namespace Fistline.Game;
 
 /// <summary>A label that shows a phrase of a database and re-reads it whenever the language changes while it is enabled.</summary>
 public abstract class AbstractLocalizedTextController : Component

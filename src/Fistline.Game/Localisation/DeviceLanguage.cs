@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
 
-namespace Fistline.Game.Localisation;
+namespace Fistline.Game;
 
 /// <summary>
 /// The language the device is set to, as a language code: from the locale variables (LC_ALL,

@@ -1,7 +1,6 @@
 using Fistline.Engine;
-using Fistline.Engine.Ui;
 
-namespace Fistline.Game.Localisation;
+namespace Fistline.Game;
 
 /// <summary>
 /// The game's language: the player's stored choice, else the device's. It tells the phrase databases

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
-using Fistline.Engine.Ui;
 
-namespace Fistline.Game.Localisation;
+namespace Fistline.Game;
 
 /// <summary>A phrase: its English text and font, and texts (and fonts) for other languages; English fills every gap.</summary>
 public sealed class LocalizedFrase : Asset

@@ -1,7 +1,7 @@
 using System.Text;
 using Fistline.Engine;
 
-namespace Fistline.Game.Localisation;
+namespace Fistline.Game;
 
 /// <summary>A set of phrases found by key, and the event by which labels using them learn of a language change.</summary>
 public sealed class LocalizedFrasesDatabase : Asset

@@ -1,6 +1,6 @@
-using Fistline.Engine.Ui;
+using Fistline.Engine;
 
-namespace Fistline.Game.Localisation;
+namespace Fistline.Game;
 
 /// <summary>A localised text placed in the 3D scene.</summary>
 public sealed class LocalizedMeshController : AbstractLocalizedTextController

@@ -1,6 +1,6 @@
-using Fistline.Engine.Ui;
+using Fistline.Engine;
 
-namespace Fistline.Game.Localisation;
+namespace Fistline.Game;
 
 /// <summary>A localised interface label.</summary>
 public sealed class LocalizedTextMeshController : AbstractLocalizedTextController

@@ -1,6 +1,6 @@
-using Fistline.Engine.Ui;
+using Fistline.Engine;
 
-namespace Fistline.Game.Localisation;
+namespace Fistline.Game;
 
 /// <summary>A text in one language, with the font to show it in (if it needs its own).</summary>
 [Serializable]

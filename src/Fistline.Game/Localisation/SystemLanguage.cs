@@ -1,4 +1,5 @@
-namespace Fistline.Game.Localisation;
+using Fistline.Engine;
+namespace Fistline.Game;
 
 /// <summary>Language codes as stored and as the device reports them.</summary>
 public enum SystemLanguage

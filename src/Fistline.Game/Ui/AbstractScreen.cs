@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Ui;
+namespace Fistline.Game;
 
 /// <summary>A full-screen panel or overlay, shown and hidden through its animator.</summary>
 public abstract class AbstractScreen : Component

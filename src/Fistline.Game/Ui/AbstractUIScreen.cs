@@ -1,7 +1,7 @@
 using Fistline.Engine;
 using Fistline.Game;
 
-namespace Fistline.Game.Ui;
+namespace Fistline.Game;
 
 /// <summary>The screen root: collects the screens among its direct children and finds them by exact class.</summary>
 public abstract class AbstractUIScreen : Singletone<AbstractUIScreen>

@@ -1,7 +1,7 @@
 using Fistline.Engine;
 using Fistline.Game;
 
-namespace Fistline.Game.Ui;
+namespace Fistline.Game;
 
 /// <summary>
 /// A screen whose show and hide play through a bool parameter of its animator: shown at once and

@@ -1,8 +1,7 @@
 using Fistline.Engine;
-using Fistline.Engine.Ui;
 using Fistline.Game;
 
-namespace Fistline.Game.Ui;
+namespace Fistline.Game;
 
 /// <summary>A button with one bound action, and an optional group around it that fades it in and out.</summary>
 [Serializable]

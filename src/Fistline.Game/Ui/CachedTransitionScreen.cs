@@ -1,6 +1,7 @@
+using Fistline.Engine;
 using Fistline.Game;
 
-namespace Fistline.Game.Ui;
+namespace Fistline.Game;
 
 /// <summary>A screen that remembers the screen it was opened from, so that <see cref="Back()"/> returns there.</summary>
 public class CachedTransitionScreen : AnimatedScreen

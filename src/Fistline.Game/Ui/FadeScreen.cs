@@ -1,4 +1,5 @@
-namespace Fistline.Game.Ui;
+using Fistline.Engine;
+namespace Fistline.Game;
 
 /// <summary>The full-screen curtain drawn over scene changes.</summary>
 public class FadeScreen : CachedTransitionScreen

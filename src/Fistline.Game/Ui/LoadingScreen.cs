@@ -1,4 +1,5 @@
-namespace Fistline.Game.Ui;
+using Fistline.Engine;
+namespace Fistline.Game;
 
 /// <summary>The curtain shown while the game loads its data and first level.</summary>
 public class LoadingScreen : CachedTransitionScreen

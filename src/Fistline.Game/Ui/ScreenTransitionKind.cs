@@ -1,4 +1,5 @@
-namespace Fistline.Game.Ui;
+using Fistline.Engine;
+namespace Fistline.Game;
 
 /// <summary>How a screen comes in and goes out.</summary>
 public enum ScreenTransitionKind

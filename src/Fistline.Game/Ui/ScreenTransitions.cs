@@ -1,8 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Engine.Ui;
 
-namespace Fistline.Game.Ui;
+namespace Fistline.Game;
 
 /// <summary>
 /// Builds the animator of a screen: one bool parameter "show" (the first, so the screen finds it), a

@@ -1,6 +1,7 @@
+using Fistline.Engine;
 using Fistline.Game;
 
-namespace Fistline.Game.Ui;
+namespace Fistline.Game;
 
 /// <summary>The screen registry: every part of the game reaches a screen through it by class, on each use.</summary>
 public class UI : Singletone<UI>

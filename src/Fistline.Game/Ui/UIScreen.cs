@@ -1,4 +1,5 @@
-namespace Fistline.Game.Ui;
+using Fistline.Engine;
+namespace Fistline.Game;
 
 /// <summary>The game's screen root: it starts the game behind the fade and loading curtains.</summary>
 public class UIScreen : AbstractUIScreen

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Engine.Ui;
 
-namespace Fistline.Game.Ui;
+namespace Fistline.Game;
 
 /// <summary>Screen-geometry helpers for interface components.</summary>
 public static class UIUtils

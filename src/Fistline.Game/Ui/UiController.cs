@@ -1,4 +1,5 @@
-namespace Fistline.Game.Ui;
+using Fistline.Engine;
+namespace Fistline.Game;
 
 /// <summary>A plain screen root for scenes that need no start-up curtains.</summary>
 public class UiController : AbstractUIScreen

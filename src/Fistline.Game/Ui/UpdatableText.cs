@@ -1,8 +1,7 @@
+using Fistline.Engine;
 using System.Globalization;
-using Fistline.Engine.Ui;
-using Fistline.Game.Localisation;
 
-namespace Fistline.Game.Ui;
+namespace Fistline.Game;
 
 /// <summary>A text widget filled from a phrase with format arguments (or with the first argument when there is no phrase).</summary>
 [Serializable]
