@@ -1,0 +1,29 @@
+namespace Fistline.Engine;
+
+/// <summary>What the simulation knows of one enabled collider: its placed shape, layer, trigger flag and body.</summary>
+internal sealed class ColliderProxy
+{
+    public ColliderProxy(object? owner = null)
+    {
+        Owner = owner;
+    }
+
+    /// <summary>The component this stands for (null in plain simulation tests).</summary>
+    public object? Owner { get; }
+
+    /// <summary>Handle in the world's grid; -1 while not registered.</summary>
+    public int Id { get; internal set; } = -1;
+
+    public bool IsRegistered => Id >= 0;
+
+    public WorldShape Shape;
+
+    public int Layer;
+
+    public bool IsTrigger;
+
+    public BodyProxy? Body;
+
+    /// <summary>A solid collider on a moving body takes part in contacts.</summary>
+    public bool IsSolid => !IsTrigger;
+}
