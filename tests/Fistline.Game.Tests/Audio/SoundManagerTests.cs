@@ -108,7 +108,7 @@ public sealed class SoundManagerTests
 
         Assert.False(f.Hit.Audio.IsPlaying);
         Assert.Equal(1, f.Run.Log.Count(LogLevel.Info, "You try play Hit clip, but it value has not assigned"));
-        Assert.Equal("{\"Hit\":0}", f.Hit.GetCurrentSettings().ToJsonString());
+        Assert.Equal("{\"Hit\":0}", f.Hit.GetCurrentSettings().ToJson());
     }
 
     [Theory]
