@@ -273,6 +273,26 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_controller_given_later_starts_at_its_default_state_and_keeps_shared_parameter_values()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var rig = new UnitRig();
+        rig.Animator.SetFloat("MovementSpeed", 1f);
+        rig.Animator.SetBool("Defend", true);
+        run.Step(3);
+
+        var replacement = UnitRig.BuildController();
+        replacement.FindState("Defend")!.Speed = 2f;
+        rig.Animator.Controller = replacement;
+        Assert.Equal(1f, rig.Animator.GetFloat("MovementSpeed"));
+        Assert.True(rig.Animator.GetBool("Defend"));
+
+        rig.Animator.SetBool("Defend", false);
+        run.Step(2);
+        Assert.Equal("Walk", rig.State);
+    }
+
+    [Fact]
     public void A_copied_unit_plays_its_own_bones()
     {
         using var run = new HeadlessRunner(seed: 1);
