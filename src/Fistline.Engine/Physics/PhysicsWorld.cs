@@ -10,8 +10,8 @@ namespace Fistline.Engine;
 public sealed class PhysicsWorld : IPhysicsStep
 {
     // Colliders on bodies and those moved within this many physics steps are checked for movement before
-    // every query; the resting rest once per physics step and before the first query of each frame phase.
-    private const int RestingSteps = 50;
+    // every query; the others once per physics step and before the first query of each frame phase.
+    private const int RestingSteps = 2;
 
     private readonly List<Collider> colliders = new();
     private readonly List<Body> bodies = new();
@@ -358,6 +358,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         proxy.Body?.Colliders.Remove(proxy);
         proxy.Body = body?.Proxy;
         body?.Proxy.Colliders.Add(proxy);
+        Simulation.UpdateCollider(proxy);
         if (body != null)
         {
             NoteMoved(collider);
