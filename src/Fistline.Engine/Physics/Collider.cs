@@ -9,6 +9,7 @@ public abstract partial class Collider
     private bool isTrigger;
     private ColliderProxy? proxy;
     private int syncedVersion = int.MinValue;
+    private Transform? cachedTransform;
 
     /// <summary>A trigger reports overlaps with enter and exit messages and stops nothing.</summary>
     public bool IsTrigger
@@ -17,7 +18,12 @@ public abstract partial class Collider
         set
         {
             isTrigger = value;
-            Proxy.IsTrigger = value;
+            var p = Proxy;
+            p.IsTrigger = value;
+            if (p.IsRegistered)
+            {
+                Runtime.System<PhysicsWorld>().Simulation.UpdateCollider(p);
+            }
         }
     }
 
@@ -53,7 +59,8 @@ public abstract partial class Collider
     /// <summary>Rebuilds the simulation's shape when the transform changed; true when it did.</summary>
     internal bool Sync(PhysicsWorld world)
     {
-        var version = Transform.Version;
+        var transform = cachedTransform ??= Transform;
+        var version = transform.Version;
         if (version == syncedVersion)
         {
             return false;
@@ -61,7 +68,7 @@ public abstract partial class Collider
 
         syncedVersion = version;
         var p = Proxy;
-        p.Shape = BuildShape(Transform);
+        p.Shape = BuildShape(transform);
         world.Simulation.UpdateCollider(p);
         world.NoteMoved(this);
 
@@ -92,6 +99,7 @@ public abstract partial class Collider
     private LiveProxy CreateProxy()
     {
         syncedVersion = int.MinValue;
+        cachedTransform = null;
         InMovingList = false;
         return new LiveProxy(this) { IsTrigger = isTrigger };
     }

@@ -7,11 +7,18 @@ namespace Fistline.Engine;
 /// step (after every <c>FixedUpdate</c>), writes positions back and sends trigger enter and exit messages to
 /// the components of both objects of a pair. Obtain it with <c>GameRuntime.Current.System&lt;PhysicsWorld&gt;()</c>.
 /// </summary>
+/// <remarks>
+/// Colliders follow their transforms by <see cref="Transform.Version"/>. Colliders on bodies, and any collider
+/// that moved in the last few steps, are checked before every query, so a query sees them where they are now.
+/// A collider that has stood still for longer is checked at each physics step and before the first query of
+/// each frame phase (the fixed step, then the frame): moved by game code and queried again within the same
+/// phase, it is found at its new place only from the next phase on.
+/// </remarks>
 public sealed class PhysicsWorld : IPhysicsStep
 {
     // Colliders on bodies and those moved within this many physics steps are checked for movement before
-    // every query; the resting rest once per physics step and before the first query of each frame phase.
-    private const int RestingSteps = 50;
+    // every query; the others once per physics step and before the first query of each frame phase.
+    private const int RestingSteps = 2;
 
     private readonly List<Collider> colliders = new();
     private readonly List<Body> bodies = new();
@@ -358,6 +365,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         proxy.Body?.Colliders.Remove(proxy);
         proxy.Body = body?.Proxy;
         body?.Proxy.Colliders.Add(proxy);
+        Simulation.UpdateCollider(proxy);
         if (body != null)
         {
             NoteMoved(collider);

@@ -24,6 +24,34 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData("sphere", 0.3f)]
+    [InlineData("box", 0.25f)]
+    public void Dropped_item_thrown_up_lands_and_rests_on_the_floor(string shape, float restingCentreHeight)
+    {
+        using var scene = new PhysicsFixture();
+        scene.Floor();
+        var item = new SceneObject("drop");
+        item.Transform.Position = new Vector3(1f, 1.5f, 0f);
+        if (shape == "sphere")
+        {
+            item.AddComponent<SphereCollider>().Radius = 0.3f;
+        }
+        else
+        {
+            item.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.5f, 0.6f);
+        }
+
+        var body = item.AddComponent<Body>();
+        body.Velocity = new Vector3(0f, 8f, 0f);
+
+        Assert.True(scene.Run.RunUntil(() => body.Velocity.Y < -1f, 2f));
+        scene.Run.StepSeconds(3f);
+
+        Assert.Equal(restingCentreHeight, item.Transform.Position.Y, 3);
+        Assert.Equal(Vector3.Zero, Round(body.Velocity));
+    }
+
+    [Theory]
     [InlineData(3f, 0.4f)]
     [InlineData(8f, 0.2f)]
     [InlineData(50f, 0.2f)]
