@@ -1,5 +1,5 @@
-using Fistline.Engine;
 using System.Numerics;
+using Fistline.Engine;
 
 namespace Fistline.Content.Sprites;
 

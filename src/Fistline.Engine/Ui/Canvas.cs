@@ -37,7 +37,7 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Window pixels per canvas unit.</summary>
+    /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
         get

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Fistline.Engine;
 
 /// <summary>
-/// Routes pointer input to the interface. The host reports each pointer's window position and whether
+/// Routes pointer input to the interface. The host reports each pointer's screen position and whether
 /// it is held (mouse, touches, or keys that press on-screen controls) once per frame; at the start of the
 /// next frame the system sends down, up, click, drag and wheel events to the topmost raycast target under
 /// the pointer, or to the nearest parent that handles them. Inactive objects, disabled graphics and groups
@@ -19,12 +19,12 @@ public sealed class EventSystem : IFrameStep
     private readonly List<Canvas> sortedCanvases = new();
     private readonly List<Component> scratch = new();
 
-    /// <summary>Window pixels a held pointer must move before a drag starts.</summary>
+    /// <summary>Screen pixels a held pointer must move before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
 
     public static EventSystem Current => GameRuntime.Current.System<EventSystem>();
 
-    /// <summary>Reports where pointer <paramref name="pointerId"/> is (window pixels) and whether it is held.</summary>
+    /// <summary>Reports where pointer <paramref name="pointerId"/> is (screen pixels, origin lower left) and whether it is held.</summary>
     public void SetPointer(int pointerId, Vector2 screenPosition, bool pressed)
     {
         var state = Pointer(pointerId);
@@ -33,12 +33,13 @@ public sealed class EventSystem : IFrameStep
         state.Known = true;
     }
 
-    /// <summary>Adds wheel notches at a window position for the next frame (positive away from the user).</summary>
+    /// <summary>Adds wheel notches at a screen position for the next frame (positive away from the user).</summary>
     public void AddScroll(Vector2 screenPosition, float notches)
     {
         var state = Pointer(0);
         state.ScrollScreen = screenPosition;
         state.Scroll += notches;
+        state.Known = true;
     }
 
     public void FrameStep(float dt) => Process();
@@ -58,15 +59,15 @@ public sealed class EventSystem : IFrameStep
         }
     }
 
-    /// <summary>The topmost raycast target under a window position, or null.</summary>
+    /// <summary>The topmost raycast target under a screen position, or null.</summary>
     public UiGraphic? Raycast(Vector2 screenPosition) => Raycast(screenPosition, out _);
 
-    /// <summary>The object under a window position: the topmost raycast target's, or null.</summary>
+    /// <summary>The object under a screen position: the topmost raycast target's, or null.</summary>
     public SceneObject? ObjectUnder(Vector2 screenPosition) => Raycast(screenPosition)?.SceneObject;
 
     public bool IsPointerOverUi(Vector2 screenPosition) => Raycast(screenPosition) != null;
 
-    /// <summary>Every raycast target under a window position, topmost first.</summary>
+    /// <summary>Every raycast target under a screen position, topmost first.</summary>
     public void RaycastAll(Vector2 screenPosition, List<UiGraphic> results)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -304,7 +305,7 @@ public sealed class EventSystem : IFrameStep
         data.ScreenPosition = state.Screen;
         float scale = canvas?.ScaleFactor ?? 1f;
         data.Position = canvas?.ScreenToCanvas(state.Screen) ?? state.Screen;
-        data.Delta = new Vector2(screenMoved.X / scale, -screenMoved.Y / scale);
+        data.Delta = screenMoved / scale;
     }
 
     private SceneObject? FindHandlerObject<T>(SceneObject? start)
