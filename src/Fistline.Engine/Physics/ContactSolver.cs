@@ -30,6 +30,7 @@ internal sealed class ContactSolver
         var bodies = world.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
+            bodies[i].StepStart = bodies[i].Position;
             Integrate(bodies[i], dt);
         }
 

@@ -124,19 +124,18 @@ internal sealed class PhysicsSimulation
         triggers.Update();
     }
 
-    public ColliderProxy Collider(int id) => colliders[id]!;
-
     /// <summary>Collects registered colliders whose bounds overlap <paramref name="bounds"/>, ordered by handle.</summary>
     public void Candidates(in Aabb bounds, List<ColliderProxy> results)
     {
         gridResults.Clear();
         Grid.Query(bounds, gridResults);
+
+        // Handles in order, so that results never depend on how the grid stores them.
+        gridResults.Sort();
         foreach (var id in gridResults)
         {
             results.Add(colliders[id]!);
         }
-
-        results.Sort(ColliderOrder.Instance);
     }
 
     /// <summary>Colliders on the mask that overlap the shape, ordered by handle.</summary>
@@ -191,6 +190,34 @@ internal sealed class PhysicsSimulation
 
         scratch.Clear();
         return found;
+    }
+
+    /// <summary>Every collider on the mask that the ray enters, nearest first.</summary>
+    public void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, List<ColliderProxy> scratch, List<RayHit> hits)
+    {
+        var lengthSquared = direction.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0f))
+        {
+            return;
+        }
+
+        direction /= MathF.Sqrt(lengthSquared);
+        var reach = float.IsPositiveInfinity(maxDistance) ? 1e5f : maxDistance;
+        var end = origin + (direction * reach);
+        scratch.Clear();
+        Candidates(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), scratch);
+        var start = hits.Count;
+        foreach (var collider in scratch)
+        {
+            if (Accepts(collider, layerMask, includeTriggers)
+                && ShapeTests.Raycast(collider.Shape, origin, direction, reach, out var distance, out var normal))
+            {
+                hits.Add(new RayHit(collider, origin + (direction * distance), normal, distance));
+            }
+        }
+
+        scratch.Clear();
+        hits.Sort(start, hits.Count - start, null);
     }
 
     private static bool Accepts(ColliderProxy collider, int layerMask, bool includeTriggers) =>

@@ -9,7 +9,6 @@ internal sealed class SpatialGrid
 {
     private const int CoordinateLimit = 1 << 20;
 
-    private readonly float cellSize;
     private readonly float inverseCellSize;
     private readonly int maxCellsPerItem;
     private readonly Dictionary<CellKey, List<int>> cells = new();
@@ -23,18 +22,13 @@ internal sealed class SpatialGrid
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxCellsPerItem);
-        this.cellSize = cellSize;
         inverseCellSize = 1f / cellSize;
         this.maxCellsPerItem = maxCellsPerItem;
     }
 
     public int Count => liveItems.Count;
 
-    public float CellSize => cellSize;
-
     public bool Contains(int id) => id >= 0 && id < items.Length && items[id].Present;
-
-    public Aabb BoundsOf(int id) => items[id].Bounds;
 
     public void Add(int id, in Aabb bounds)
     {
