@@ -1,0 +1,19 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>Engine-level values, found in the resources under "GameSettings".</summary>
+public class GameSettings : SettingsAsset
+{
+    public const string ResourceName = "GameSettings";
+
+    /// <summary>The normal game speed, restored after slow motion.</summary>
+    public float timeScale = 1f;
+    public int framerate = 60;
+    public bool showFPSCounter;
+    public float MusicVolume = 0.7f;
+    public float SFXVolume = 0.9f;
+
+    /// <summary>The registered asset, or one with the defaults when the resources hold none.</summary>
+    public static GameSettings Load() => Resources.Load<GameSettings>(ResourceName) ?? Create<GameSettings>();
+}
