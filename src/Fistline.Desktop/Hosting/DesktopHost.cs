@@ -64,8 +64,8 @@ public sealed class DesktopHost
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        runtime.MakeCurrent();
         Screen.SetSize(width, height);
-        InterfaceHost.SetDisplaySize(runtime, width, height);
     }
 
     private static void ToggleFullscreen()
@@ -162,7 +162,7 @@ public sealed class DesktopHost
         var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
         OpenWindow();
         using var fonts = new FontLibrary(runtime.Log.Warning);
-        InterfaceHost.AddFonts(fonts, runtime.Log.Warning);
+        InterfaceHost.RegisterAssets(runtime, fonts);
         using var scene = new SceneRenderer(fonts);
         using var ui = new InterfaceHost(fonts, bindings);
         using var audio = AudioOutput.Open(runtime.Log.Info);
