@@ -27,6 +27,7 @@ public sealed class InterfaceHost : IControlSurface, IDisposable
     private readonly Dictionary<string, Vector2> buttons = new(StringComparer.Ordinal);
     private readonly List<(Rectangle Rect, string Label)> labels = new();
     private readonly Dictionary<string, string> labelByControl = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> controlNames = new(StringComparer.Ordinal);
     private bool hasJoystick;
     private Vector2 joystickCentre;
     private float joystickRadius;
@@ -156,7 +157,12 @@ public sealed class InterfaceHost : IControlSurface, IDisposable
         if (obj.TryGetComponent<UiButton>(out var button) && item.Interactable && button.IsInteractable())
         {
             var rect = UiPainter.ToWindow(item.Graphic.RectTransform.WorldRect, scale, windowHeight);
-            var name = ControlName(obj.Name);
+            if (!controlNames.TryGetValue(obj.Name, out var name))
+            {
+                name = ControlName(obj.Name);
+                controlNames[obj.Name] = name;
+            }
+
             var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
             buttons[name] = centre;
             buttons[obj.Name] = centre;
