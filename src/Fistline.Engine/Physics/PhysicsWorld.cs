@@ -12,7 +12,7 @@ namespace Fistline.Engine;
 /// that moved in the last few steps, are checked before every query, so a query sees them where they are now.
 /// A collider that has stood still for longer is checked at each physics step and before the first query of
 /// each frame phase (the fixed step, then the frame): moved by game code and queried again within the same
-/// phase, it is found at its new place only from the next phase on.
+/// phase, it is found at its new place only from the next phase on, or at once after <see cref="SyncTransforms"/>.
 /// </remarks>
 public sealed class PhysicsWorld : IPhysicsStep
 {
@@ -65,6 +65,20 @@ public sealed class PhysicsWorld : IPhysicsStep
         }
 
         DispatchTriggers();
+    }
+
+    /// <summary>Takes up at once every transform change made by game code (normally seen at the next step).</summary>
+    public void SyncTransforms()
+    {
+        foreach (var body in bodies)
+        {
+            body.Sync();
+        }
+
+        foreach (var collider in colliders)
+        {
+            collider.Sync(this);
+        }
     }
 
     internal void Register(Collider collider)
@@ -268,15 +282,7 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     private void SyncAll()
     {
-        foreach (var body in bodies)
-        {
-            body.Sync();
-        }
-
-        foreach (var collider in colliders)
-        {
-            collider.Sync(this);
-        }
+        SyncTransforms();
 
         // Resting colliders leave the list that every query checks.
         var write = 0;
