@@ -428,13 +428,22 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
                 continue;
             }
 
-            if (entered)
+            try
             {
-                component.RaiseTriggerEnter(other);
+                if (entered)
+                {
+                    component.RaiseTriggerEnter(other);
+                }
+                else
+                {
+                    component.RaiseTriggerExit(other);
+                }
             }
-            else
+            catch (Exception exception)
             {
-                component.RaiseTriggerExit(other);
+                // One failing handler must not stop the others or the step.
+                var hook = entered ? "OnTriggerEnter" : "OnTriggerExit";
+                GameRuntime.Current.Log.Error($"{component.GetType().Name}.{hook} on '{component.Name}' failed: {exception}");
             }
         }
 
