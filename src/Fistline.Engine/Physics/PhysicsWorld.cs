@@ -22,7 +22,8 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
 
     private readonly List<Collider> colliders = new();
     private readonly List<Body> bodies = new();
-    private readonly List<Collider> moving = new();
+    private MovingEntry[] moving = new MovingEntry[64];
+    private int movingCount;
     private readonly List<ColliderProxy> proxies = new();
     private readonly List<RayHit> rayHits = new();
     private readonly List<Component> receivers = new();
@@ -62,7 +63,12 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
             body.WriteBack();
             foreach (var proxy in body.Proxy.Colliders)
             {
-                ((Collider)proxy.Owner!).AcceptVersion();
+                var collider = (Collider)proxy.Owner!;
+                collider.AcceptVersion();
+                if (collider.MovingIndex >= 0)
+                {
+                    moving[collider.MovingIndex].Version = collider.SyncedVersion;
+                }
             }
         }
 
@@ -114,11 +120,7 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
         }
 
         colliders.Remove(collider);
-        if (collider.InMovingList)
-        {
-            moving.Remove(collider);
-            collider.InMovingList = false;
-        }
+        LeaveMoving(collider);
 
         Attach(collider, null);
         Simulation.RemoveCollider(proxy);
@@ -176,13 +178,17 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
     internal void NoteMoved(Collider collider)
     {
         collider.LastMovedStep = stepCount;
-        if (collider.InMovingList)
+        if (collider.MovingIndex < 0)
         {
-            return;
+            if (movingCount == moving.Length)
+            {
+                Array.Resize(ref moving, moving.Length * 2);
+            }
+
+            collider.MovingIndex = movingCount++;
         }
 
-        collider.InMovingList = true;
-        moving.Add(collider);
+        moving[collider.MovingIndex] = new MovingEntry(collider.CachedTransform, collider, collider.SyncedVersion);
     }
 
     internal void Reattach(Collider collider) => Attach(collider, FindBody(collider, null));
@@ -294,19 +300,37 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
 
         // Resting colliders leave the list that every query checks.
         var write = 0;
-        for (var read = 0; read < moving.Count; read++)
+        for (var read = 0; read < movingCount; read++)
         {
-            var collider = moving[read];
+            var entry = moving[read];
+            var collider = entry.Collider;
             if (collider.AttachedBody == null && stepCount - collider.LastMovedStep > RestingSteps)
             {
-                collider.InMovingList = false;
+                collider.MovingIndex = -1;
                 continue;
             }
 
-            moving[write++] = collider;
+            collider.MovingIndex = write;
+            moving[write++] = entry;
         }
 
-        moving.RemoveRange(write, moving.Count - write);
+        Array.Clear(moving, write, movingCount - write);
+        movingCount = write;
+    }
+
+    private void LeaveMoving(Collider collider)
+    {
+        var index = collider.MovingIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = --movingCount;
+        moving[index] = moving[last];
+        moving[index].Collider.MovingIndex = index;
+        moving[last] = default;
+        collider.MovingIndex = -1;
     }
 
     private void SyncMoving()
@@ -323,11 +347,16 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
             return;
         }
 
-        // Sync may add to the list; new entries are synced already.
-        var count = moving.Count;
+        // A flat array of transforms and versions keeps this check to one read per collider. Sync may add
+        // to the list; new entries are synced already.
+        var count = movingCount;
         for (var i = 0; i < count; i++)
         {
-            moving[i].Sync(this);
+            var entry = moving[i];
+            if (entry.Transform.Version != entry.Version)
+            {
+                entry.Collider.Sync(this);
+            }
         }
     }
 
@@ -448,5 +477,19 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
         }
 
         receivers.Clear();
+    }
+
+    private struct MovingEntry
+    {
+        public Transform Transform;
+        public Collider Collider;
+        public int Version;
+
+        public MovingEntry(Transform transform, Collider collider, int version)
+        {
+            Transform = transform;
+            Collider = collider;
+            Version = version;
+        }
     }
 }
