@@ -20,7 +20,7 @@ internal static class EffectSynth
     public static float[] KickHit(SynthRandom r, int v)
     {
         var c = new SoundCanvas(0.6f);
-        SoundLayers.Thump(c, 0f, 110f + 12f * v, 42f, 0.03f, 0.08f + 0.012f * v, 1f);
+        SoundLayers.Thump(c, 0f, 115f + 12f * v, 50f, 0.03f, 0.07f + 0.01f * v, 1f);
         SoundLayers.NoiseBurst(c, r, 0f, 0.001f, 0.035f, 0.6f, 1400f + 200f * v, 300f, 0.8f, FilterMode.Low);
         SoundLayers.NoiseBurst(c, r, 0.003f, 0.001f, 0.05f, 0.45f, 720f + 60f * v, 520f, 1.2f, FilterMode.Band);
         SoundLayers.Click(c, r, 0f, 0.25f, 2000f);
@@ -31,7 +31,7 @@ internal static class EffectSynth
     public static float[] HeavyHit(SynthRandom r, int v)
     {
         var c = new SoundCanvas(0.9f);
-        SoundLayers.Thump(c, 0f, 90f + 8f * v, 35f, 0.05f, 0.14f + 0.02f * v, 1f);
+        SoundLayers.Thump(c, 0f, 95f + 8f * v, 45f, 0.05f, 0.11f + 0.015f * v, 1f);
         SoundLayers.Thump(c, 0f, 210f + 15f * v, 80f, 0.012f, 0.03f, 0.4f);
         SoundLayers.NoiseBurst(c, r, 0f, 0.001f, 0.06f, 0.8f, 3000f, 200f, 0.7f, FilterMode.Low);
         SoundLayers.NoiseBurst(c, r, 0f, 0.0005f, 0.015f, 0.5f, 1800f + 200f * v, 1500f, 2f, FilterMode.Band);
@@ -110,11 +110,11 @@ internal static class EffectSynth
 
     public static float[] Drop(SynthRandom r, int v)
     {
-        var c = new SoundCanvas(1f);
-        SoundLayers.Thump(c, 0f, 75f + 6f * v, 32f, 0.04f, 0.12f, 1f);
+        var c = new SoundCanvas(0.7f);
+        SoundLayers.Thump(c, 0f, 85f + 6f * v, 45f, 0.04f, 0.09f, 1f);
         SoundLayers.NoiseBurst(c, r, 0f, 0.002f, 0.06f, 0.7f, 700f + 80f * v, 150f, 0.7f, FilterMode.Low);
         var bounce = 0.11f + 0.02f * v;
-        SoundLayers.Thump(c, bounce, 60f, 35f, 0.03f, 0.06f, 0.45f);
+        SoundLayers.Thump(c, bounce, 70f, 45f, 0.03f, 0.05f, 0.45f);
         SoundLayers.NoiseBurst(c, r, bounce, 0.002f, 0.03f, 0.3f, 500f, 150f, 0.7f, FilterMode.Low);
         SoundLayers.NoiseBurst(c, r, 0f, 0.01f, 0.05f, 0.12f, 2500f, 1800f, 0.7f, FilterMode.Band);
         c.Saturate(2f);
@@ -128,7 +128,7 @@ internal static class EffectSynth
         SoundLayers.NoiseBurst(c, r, 0f, 0.001f, 0.02f, 0.6f, 2400f + 300f * v, 600f, 0.8f, FilterMode.Low);
         SoundLayers.Click(c, r, 0f, 0.3f);
         // The body under the fist hits the floor a moment later.
-        SoundLayers.Thump(c, 0.012f, 70f, 35f, 0.03f, 0.09f, 0.75f);
+        SoundLayers.Thump(c, 0.012f, 80f, 45f, 0.03f, 0.08f, 0.75f);
         SoundLayers.NoiseBurst(c, r, 0.012f, 0.002f, 0.05f, 0.4f, 600f, 150f, 0.7f, FilterMode.Low);
         c.Saturate(2.5f);
         return c.Data;

@@ -5,6 +5,7 @@ public sealed class AnimationClip : Asset
 {
     private readonly List<BoneTrack> tracks = new();
     private readonly List<AnimationEvent> events = new();
+    private readonly List<PropertyTrack> properties = new();
     private float length;
 
     public AnimationClip(string name, float length = 0f, bool loop = false)
@@ -30,6 +31,14 @@ public sealed class AnimationClip : Asset
                 last = MathF.Max(last, track.LastKeyTime);
             }
 
+            foreach (var property in properties)
+            {
+                if (property.Curve.Length > 0)
+                {
+                    last = MathF.Max(last, property.Curve[property.Curve.Length - 1].Time);
+                }
+            }
+
             return last;
         }
 
@@ -39,6 +48,8 @@ public sealed class AnimationClip : Asset
     public bool Loop { get; set; }
 
     public IReadOnlyList<BoneTrack> Tracks => tracks;
+
+    public IReadOnlyList<PropertyTrack> Properties => properties;
 
     /// <summary>Ordered by time; equal times keep the order they were added in.</summary>
     public IReadOnlyList<AnimationEvent> Events => events;
@@ -62,6 +73,14 @@ public sealed class AnimationClip : Asset
         tracks.Add(created);
         Version++;
         return created;
+    }
+
+    /// <summary>Adds a value track: <paramref name="apply"/> receives the object at the path and the curve's value each frame.</summary>
+    public AnimationClip AddProperty(string path, string property, AnimationCurve curve, Action<SceneObject, float> apply)
+    {
+        properties.Add(new PropertyTrack(path, property, curve, apply));
+        Version++;
+        return this;
     }
 
     public AnimationClip AddEvent(AnimationEvent animationEvent)

@@ -20,6 +20,7 @@ public sealed class Animator : Component, IAnimationEventSink
     private double fadingTime;
     private float fadeDuration;
     private float fadeElapsed;
+    private bool fadingFiresEvents;
     private AnimatorState? requested;
     private float requestedTime;
     private float requestedFade;
@@ -47,6 +48,7 @@ public sealed class Animator : Component, IAnimationEventSink
             entered = false;
         }
     }
+
     /// <summary>When set, the position keys of the animator's own object move it by their change each frame instead of being written.</summary>
     public bool ApplyRootMotion { get; set; }
 
@@ -142,7 +144,7 @@ public sealed class Animator : Component, IAnimationEventSink
     /// <summary>Jumps to a state at the next evaluation, (re)starting it at a normalised time.</summary>
     public void Play(string stateName, float normalizedTime = 0f) => Request(stateName, normalizedTime, 0f);
 
-    public void Play(int stateNameHash, float normalizedTime = 0f) => Request(controller?.FindState(stateNameHash), stateNameHash.ToString(System.Globalization.CultureInfo.InvariantCulture), normalizedTime, 0f);
+    public void Play(int stateNameHash, float normalizedTime = 0f) => Request(controller?.FindState(stateNameHash), null, stateNameHash, normalizedTime, 0f);
 
     /// <summary>Blends from the present pose to a state over a number of seconds.</summary>
     public void CrossFade(string stateName, float durationSeconds, float normalizedTime = 0f) =>
@@ -154,6 +156,7 @@ public sealed class Animator : Component, IAnimationEventSink
         pose.Clear();
         boundVersion = -1;
     }
+
     /// <summary>Runs one evaluation by hand; the animation system calls this each frame.</summary>
     public void Evaluate(float deltaTime)
     {
@@ -188,11 +191,24 @@ public sealed class Animator : Component, IAnimationEventSink
         currentTime += step * state.Speed;
         if (fading is not null)
         {
+            var fadingBefore = fadingTime;
             fadingTime += step * fading.Speed;
             fadeElapsed += step;
+            var fadingClip = fading.Clip;
             if (fadeElapsed >= fadeDuration)
             {
                 fading = null;
+            }
+
+            // A state that ran out its exit time still delivers its late events (its "Ready") while it fades;
+            // one interrupted by a condition (a hit) does not, or a broken-off blow would still land.
+            if (fadingFiresEvents && fadingClip is not null)
+            {
+                AnimationEventWindow.Cross(fadingClip, fadingBefore, fadingTime, this);
+                if (!IsLive())
+                {
+                    return;
+                }
             }
         }
 
@@ -210,7 +226,7 @@ public sealed class Animator : Component, IAnimationEventSink
         var behaviours = state.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
-            behaviours[i].OnStateUpdate(this, info);
+            Notify(behaviours[i], BehaviourCall.Update, info);
         }
 
         TakeTransition(state, previousTime);
@@ -221,11 +237,13 @@ public sealed class Animator : Component, IAnimationEventSink
 
         WritePose(state, previousTime);
     }
+
     bool IAnimationEventSink.OnAnimationEvent(AnimationEvent animationEvent)
     {
         SceneObject.SendMessage(animationEvent.FunctionName, animationEvent.Argument);
         return IsLive();
     }
+
     protected override void Awake()
     {
         // A copy of a template must not share the template's caches or its place in the system.
@@ -240,17 +258,18 @@ public sealed class Animator : Component, IAnimationEventSink
         requested = null;
         entered = false;
     }
+
     protected override void OnEnable()
     {
-        system = GameRuntime.Current.System<AnimationSystem>();
+        system = Runtime.System<AnimationSystem>();
         system.Register(this);
     }
+
     protected override void OnDisable() => system?.Unregister(this);
 
     private string OwnerName => SceneObject.Name;
 
     private bool IsLive() => !IsDestroyed && IsActiveAndEnabled;
-
 
     private void WriteFloat(int index, float value)
     {
@@ -259,6 +278,7 @@ public sealed class Animator : Component, IAnimationEventSink
             parameters.SetFloat(index, value);
         }
     }
+
     private void WriteInt(int index, int value)
     {
         if (index >= 0)
@@ -266,6 +286,7 @@ public sealed class Animator : Component, IAnimationEventSink
             parameters.SetInt(index, value);
         }
     }
+
     private void WriteBool(int index, bool value)
     {
         if (index >= 0)
@@ -273,13 +294,15 @@ public sealed class Animator : Component, IAnimationEventSink
             parameters.SetBool(index, value);
         }
     }
-    private void Request(string stateName, float normalizedTime, float fade) =>
-        Request(controller?.FindState(stateName), stateName, normalizedTime, fade);
 
-    private void Request(AnimatorState? state, string label, float normalizedTime, float fade)
+    private void Request(string stateName, float normalizedTime, float fade) =>
+        Request(controller?.FindState(stateName), stateName, 0, normalizedTime, fade);
+
+    private void Request(AnimatorState? state, string? name, int hash, float normalizedTime, float fade)
     {
         if (state is null)
         {
+            var label = name ?? "#" + hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
             Log.Warning("Animator state '" + label + "' does not exist on " + OwnerName);
             return;
         }
@@ -288,6 +311,7 @@ public sealed class Animator : Component, IAnimationEventSink
         requestedTime = normalizedTime;
         requestedFade = fade;
     }
+
     private void EnsureBound()
     {
         if (boundVersion == controller!.Version)
@@ -298,6 +322,7 @@ public sealed class Animator : Component, IAnimationEventSink
         boundVersion = controller.Version;
         pose.Bind(Transform, controller);
     }
+
     private void TakeTransition(AnimatorState state, double previousTime)
     {
         var transition = FindTransition(controller!.AnyStateTransitions, state, previousTime, true)
@@ -309,19 +334,17 @@ public sealed class Animator : Component, IAnimationEventSink
 
         if (transition.ConsumesTriggers)
         {
-            var conditions = transition.Conditions;
-            for (var i = 0; i < conditions.Count; i++)
-            {
-                parameters.Consume(conditions[i]);
-            }
+            ConsumeTriggers(transition);
         }
 
         Leave();
         if (IsLive())
         {
             Enter(transition.Destination, transition.Offset, transition.Duration);
+            fadingFiresEvents = fading is not null && transition.HasExitTime;
         }
     }
+
     private AnimatorStateTransition? FindTransition(IReadOnlyList<AnimatorStateTransition> transitions, AnimatorState state, double previousTime, bool fromAnyState)
     {
         for (var i = 0; i < transitions.Count; i++)
@@ -329,6 +352,13 @@ public sealed class Animator : Component, IAnimationEventSink
             var transition = transitions[i];
             if (fromAnyState && transition.Destination == state && !transition.CanTransitionToSelf)
             {
+                // A trigger asking for the state that already plays is used up, or it would linger and
+                // throw the animator back here the moment it moves on.
+                if (transition.ConsumesTriggers && ConditionsHold(transition))
+                {
+                    ConsumeTriggers(transition);
+                }
+
                 continue;
             }
 
@@ -345,6 +375,16 @@ public sealed class Animator : Component, IAnimationEventSink
 
         return null;
     }
+
+    private void ConsumeTriggers(AnimatorStateTransition transition)
+    {
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            parameters.Consume(conditions[i]);
+        }
+    }
+
     private bool ConditionsHold(AnimatorStateTransition transition)
     {
         var conditions = transition.Conditions;
@@ -358,6 +398,7 @@ public sealed class Animator : Component, IAnimationEventSink
 
         return true;
     }
+
     // A clamped state may leave at any time once past the exit time. A looping one is tested as it crosses the
     // exit time: in every loop when the exit time is below 1, once otherwise.
     private bool ExitTimeReached(AnimatorState state, float exitTime, double previousTime)
@@ -385,6 +426,7 @@ public sealed class Animator : Component, IAnimationEventSink
 
     private void Enter(AnimatorState state, float normalizedTime, float fade)
     {
+        fadingFiresEvents = false;
         if (fade > 0f && current is not null && current.Clip is not null)
         {
             fading = current;
@@ -403,9 +445,10 @@ public sealed class Animator : Component, IAnimationEventSink
         var behaviours = state.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
-            behaviours[i].OnStateEnter(this, info);
+            Notify(behaviours[i], BehaviourCall.Enter, info);
         }
     }
+
     private void Leave()
     {
         if (current is null)
@@ -417,9 +460,10 @@ public sealed class Animator : Component, IAnimationEventSink
         var behaviours = current.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
-            behaviours[i].OnStateExit(this, info);
+            Notify(behaviours[i], BehaviourCall.Exit, info);
         }
     }
+
     private void WritePose(AnimatorState state, double previousTime)
     {
         var weight = 1f;
@@ -441,7 +485,59 @@ public sealed class Animator : Component, IAnimationEventSink
         }
 
         pose.Apply(weight, rootBone);
+        if (state.Clip is not null && state.Clip.Properties.Count > 0)
+        {
+            ApplyProperties(state.Clip, weight);
+        }
     }
+
+    private void ApplyProperties(AnimationClip clip, float weight)
+    {
+        var time = ClipTime(clip, currentTime);
+        var tracks = clip.Properties;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var track = tracks[i];
+            var bone = pose.BoneIndex(Transform, track.Path);
+            var target = bone < 0 ? null : pose.BoneTransform(bone);
+            if (target is null || target.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var value = track.Curve.Evaluate(time);
+            var other = fading?.Clip is { } fadingClip && weight < 1f ? FindProperty(fadingClip, track) : null;
+            if (other is not null)
+            {
+                var from = other.Curve.Evaluate(ClipTime(fading!.Clip!, fadingTime));
+                value = from + ((value - from) * weight);
+            }
+
+            try
+            {
+                track.Apply(target.SceneObject, value);
+            }
+            catch (Exception exception)
+            {
+                Log.Error("Animated property '" + track.Property + "' of " + clip.Name + " on " + OwnerName + " failed: " + exception.Message);
+            }
+        }
+    }
+
+    private static PropertyTrack? FindProperty(AnimationClip clip, PropertyTrack like)
+    {
+        var tracks = clip.Properties;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            if (tracks[i].Path == like.Path && tracks[i].Property == like.Property)
+            {
+                return tracks[i];
+            }
+        }
+
+        return null;
+    }
+
     private void MoveByRootMotion(AnimationClip clip, int rootBone, double previousTime)
     {
         if (rootBone < 0 || currentTime <= previousTime)
@@ -455,6 +551,7 @@ public sealed class Animator : Component, IAnimationEventSink
             Transform.LocalPosition += Vector3.Transform(delta, Transform.LocalRotation);
         }
     }
+
     private Vector3 RootOffset(AnimationClip clip, int rootBone, double from, double to)
     {
         var length = clip.Length;
@@ -475,6 +572,31 @@ public sealed class Animator : Component, IAnimationEventSink
         var whole = (float)(endCycle - startCycle - 1);
         return (pose.SampleBonePosition(Transform, clip, rootBone, length) - At(from)) + (cycle * whole) + (At(to) - pose.SampleBonePosition(Transform, clip, rootBone, 0f));
     }
+
+    // A failing behaviour must not stop the other animators of the frame.
+    private void Notify(StateMachineBehaviour behaviour, BehaviourCall call, AnimatorStateInfo info)
+    {
+        try
+        {
+            switch (call)
+            {
+                case BehaviourCall.Enter:
+                    behaviour.OnStateEnter(this, info);
+                    break;
+                case BehaviourCall.Update:
+                    behaviour.OnStateUpdate(this, info);
+                    break;
+                default:
+                    behaviour.OnStateExit(this, info);
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Error(behaviour.GetType().Name + "." + call + " on " + OwnerName + " failed: " + exception.Message);
+        }
+    }
+
     private static float ClipTime(AnimationClip clip, double time)
     {
         var length = clip.Length;
@@ -485,11 +607,20 @@ public sealed class Animator : Component, IAnimationEventSink
 
         return clip.Loop ? (float)(time % length) : (float)Math.Min(time, length);
     }
+
     private static float EffectiveLength(AnimatorState state)
     {
         var length = state.Clip?.Length ?? 0f;
         return length > 0f ? length : 1f;
     }
+
     private static AnimatorStateInfo InfoOf(AnimatorState? state, double time) =>
         state is null ? default : new AnimatorStateInfo(state, (float)(time / EffectiveLength(state)), state.Clip?.Length ?? 0f);
+
+    private enum BehaviourCall
+    {
+        Enter,
+        Update,
+        Exit,
+    }
 }

@@ -163,25 +163,50 @@ internal sealed class AnimatorPose
             {
                 var a = (bone.A.Channels & BoneChannels.Position) != 0 ? bone.A.Position : bone.Rest.Position;
                 var b = (bone.B.Channels & BoneChannels.Position) != 0 ? bone.B.Position : bone.Rest.Position;
-                transform.LocalPosition = weight >= 1f ? b : Vector3.Lerp(a, b, weight);
+                SetIfChanged(transform, weight >= 1f ? b : Vector3.Lerp(a, b, weight));
             }
 
             if ((driven & BoneChannels.Rotation) != 0)
             {
                 var a = (bone.A.Channels & BoneChannels.Rotation) != 0 ? bone.A.Rotation : bone.Rest.Rotation;
                 var b = (bone.B.Channels & BoneChannels.Rotation) != 0 ? bone.B.Rotation : bone.Rest.Rotation;
-                transform.LocalRotation = weight >= 1f ? b : Quaternion.Slerp(a, b, weight);
+                SetIfChanged(transform, weight >= 1f ? b : Quaternion.Slerp(a, b, weight));
             }
 
             if ((driven & BoneChannels.Scale) != 0)
             {
                 var a = (bone.A.Channels & BoneChannels.Scale) != 0 ? bone.A.Scale : bone.Rest.Scale;
                 var b = (bone.B.Channels & BoneChannels.Scale) != 0 ? bone.B.Scale : bone.Rest.Scale;
-                transform.LocalScale = weight >= 1f ? b : Vector3.Lerp(a, b, weight);
+                SetScaleIfChanged(transform, weight >= 1f ? b : Vector3.Lerp(a, b, weight));
             }
 
             bone.A.Channels = BoneChannels.None;
             bone.B.Channels = BoneChannels.None;
+        }
+    }
+
+    // Writing an unchanged value would still mark the transform changed and make every cache under it recompute.
+    private static void SetIfChanged(Transform transform, Vector3 position)
+    {
+        if (transform.LocalPosition != position)
+        {
+            transform.LocalPosition = position;
+        }
+    }
+
+    private static void SetIfChanged(Transform transform, Quaternion rotation)
+    {
+        if (transform.LocalRotation != rotation)
+        {
+            transform.LocalRotation = rotation;
+        }
+    }
+
+    private static void SetScaleIfChanged(Transform transform, Vector3 scale)
+    {
+        if (transform.LocalScale != scale)
+        {
+            transform.LocalScale = scale;
         }
     }
 

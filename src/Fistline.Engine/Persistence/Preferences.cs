@@ -194,9 +194,9 @@ public sealed class Preferences
         if (content.Problem is not null)
         {
             // One line for the whole file; what survived is written back clean on the next change.
-            log.Warning("Preferences file '" + FilePath + "' is damaged (" + content.Problem + "); "
-                + content.UnreadableLines.ToString(CultureInfo.InvariantCulture)
-                + " unreadable entries read as absent; the file is rewritten on the next change.");
+            log.Warning("Preferences file '" + FilePath + "' is damaged (" + content.Problem + ", "
+                + content.UnreadableLines.ToString(CultureInfo.InvariantCulture) + " unreadable lines); "
+                + "what could not be read counts as absent, and the next change rewrites the file clean.");
         }
 
         return content;
@@ -204,7 +204,7 @@ public sealed class Preferences
 
     private void Save()
     {
-        var bytes = PreferencesFile.Write(plain, secure, cipher);
+        var bytes = PreferencesFile.Write(plain, secure);
         try
         {
             AtomicFile.Write(FilePath, bytes);

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Buffers.Text;
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -9,15 +8,13 @@ namespace Fistline.Engine;
 /// <summary>
 /// Keys and primitives of the encrypted entries. Names are hidden by a keyed hash (deterministic, so a
 /// name can be looked up); values are sealed with AES-GCM under a fresh nonce and bound to their hidden
-/// name, so an entry moved under another name fails to open. Plain entries carry a keyed checksum so
-/// that damage to them is noticed as well.
+/// name, so an entry moved under another name fails to open.
 /// </summary>
 internal sealed class PreferencesCipher
 {
     private const int KeySize = 32;
     private const int NonceSize = 12;
     private const int TagSize = 16;
-    private const int PlainChecksumSize = 12;
 
     private static readonly byte[] Salt = "fistline.preferences.v1"u8.ToArray();
     private static readonly byte[] AssociatedPrefix = "fistline.preferences.v1/"u8.ToArray();
@@ -25,7 +22,6 @@ internal sealed class PreferencesCipher
 
     private readonly byte[] nameKey;
     private readonly byte[] valueKey;
-    private readonly byte[] checksumKey;
 
     public PreferencesCipher(string secret)
     {
@@ -33,7 +29,6 @@ internal sealed class PreferencesCipher
         var pseudoRandomKey = HKDF.Extract(HashAlgorithmName.SHA256, material, Salt);
         nameKey = Expand(pseudoRandomKey, "name"u8);
         valueKey = Expand(pseudoRandomKey, "value"u8);
-        checksumKey = Expand(pseudoRandomKey, "plain"u8);
     }
 
     public string HideName(string name) => Base64Url.EncodeToString(HMACSHA256.HashData(nameKey, Encoding.UTF8.GetBytes(name)));
@@ -80,14 +75,6 @@ internal sealed class PreferencesCipher
         }
 
         return TryDecode(plain, out value);
-    }
-
-    /// <summary>Checksum of a plain entry over its name, type and value text (length-prefixed, so fields cannot run together).</summary>
-    public string PlainChecksum(string key, StoredValueKind kind, string valueText)
-    {
-        var canonical = string.Create(CultureInfo.InvariantCulture, $"{key.Length}:{key}{(int)kind}:{valueText.Length}:{valueText}");
-        var hash = HMACSHA256.HashData(checksumKey, Encoding.UTF8.GetBytes(canonical));
-        return Base64Url.EncodeToString(hash.AsSpan(0, PlainChecksumSize));
     }
 
     private static byte[] Expand(byte[] pseudoRandomKey, ReadOnlySpan<byte> info)

@@ -1,4 +1,7 @@
+using System.Buffers.Text;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 
 namespace Fistline.Engine;
@@ -14,8 +17,9 @@ internal static class PreferencesFile
     public const int FormatVersion = 1;
 
     private const byte NewLine = (byte)'\n';
+    private const int PlainChecksumSize = 12;
 
-    public static byte[] Write(Dictionary<string, StoredValue> plain, Dictionary<string, SecureEntry> secure, PreferencesCipher cipher)
+    public static byte[] Write(Dictionary<string, StoredValue> plain, Dictionary<string, SecureEntry> secure)
     {
         using var stream = new MemoryStream();
         using var json = new Utf8JsonWriter(stream);
@@ -28,7 +32,7 @@ internal static class PreferencesFile
 
         foreach (var key in SortedKeys(plain))
         {
-            WritePlain(json, key, plain[key], cipher);
+            WritePlain(json, key, plain[key]);
             EndLine(json, stream);
         }
 
@@ -58,7 +62,7 @@ internal static class PreferencesFile
         }
 
         var lines = SplitLines(bytes);
-        if (!ReadHeader(lines[0], content))
+        if (!ReadHeader(lines[0], lines.Count, content))
         {
             return content;
         }
@@ -70,7 +74,7 @@ internal static class PreferencesFile
             var line = lines[i];
             if (declaredEntries is not null)
             {
-                content.ReportDamage("data follows the end of the file");
+                content.ReportDamage("data follows the end line");
                 break;
             }
 
@@ -101,7 +105,7 @@ internal static class PreferencesFile
     }
 
     /// <summary>False when the file is of another format or version, which this build must not guess at.</summary>
-    private static bool ReadHeader(ReadOnlyMemory<byte> line, PreferencesFileContent content)
+    private static bool ReadHeader(ReadOnlyMemory<byte> line, int lineCount, PreferencesFileContent content)
     {
         using var document = TryParse(line);
         if (document is null
@@ -120,7 +124,7 @@ internal static class PreferencesFile
             return true;
         }
 
-        content.DropEverything("the file has an unknown format or version (" + version.GetRawText() + ")");
+        content.DropEverything("the file has an unknown format or version (" + version.GetRawText() + ")", lineCount);
         return false;
     }
 
@@ -158,7 +162,7 @@ internal static class PreferencesFile
             return TryReadSecure(name, sealedValue, content, cipher);
         }
 
-        return TryReadPlain(root, content, cipher);
+        return TryReadPlain(root, content);
     }
 
     private static bool TryReadSecure(JsonElement name, JsonElement sealedValue, PreferencesFileContent content, PreferencesCipher cipher)
@@ -179,7 +183,7 @@ internal static class PreferencesFile
         return true;
     }
 
-    private static bool TryReadPlain(JsonElement root, PreferencesFileContent content, PreferencesCipher cipher)
+    private static bool TryReadPlain(JsonElement root, PreferencesFileContent content)
     {
         if (!root.TryGetProperty("key", out var keyElement) || keyElement.ValueKind != JsonValueKind.String
             || !root.TryGetProperty("check", out var checkElement) || checkElement.ValueKind != JsonValueKind.String)
@@ -189,7 +193,7 @@ internal static class PreferencesFile
 
         var key = keyElement.GetString()!;
         if (!TryReadPlainValue(root, out var value, out var valueText)
-            || !string.Equals(checkElement.GetString(), cipher.PlainChecksum(key, value.Kind, valueText), StringComparison.Ordinal))
+            || !string.Equals(checkElement.GetString(), PlainChecksum(key, value.Kind, valueText), StringComparison.Ordinal))
         {
             return false;
         }
@@ -237,7 +241,7 @@ internal static class PreferencesFile
         return false;
     }
 
-    private static void WritePlain(Utf8JsonWriter json, string key, StoredValue value, PreferencesCipher cipher)
+    private static void WritePlain(Utf8JsonWriter json, string key, StoredValue value)
     {
         json.WriteStartObject();
         json.WriteString("key", key);
@@ -258,8 +262,19 @@ internal static class PreferencesFile
                 break;
         }
 
-        json.WriteString("check", cipher.PlainChecksum(key, value.Kind, valueText));
+        json.WriteString("check", PlainChecksum(key, value.Kind, valueText));
         json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Catches damage to a plain entry (which nothing else would notice), over its name, type and value text,
+    /// length-prefixed so that fields cannot run together. Unkeyed: a changed encryption key keeps plain entries.
+    /// </summary>
+    private static string PlainChecksum(string key, StoredValueKind kind, string valueText)
+    {
+        var canonical = string.Create(CultureInfo.InvariantCulture, $"{key.Length}:{key}{(int)kind}:{valueText.Length}:{valueText}");
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(canonical));
+        return Base64Url.EncodeToString(hash.AsSpan(0, PlainChecksumSize));
     }
 
     // Floats are kept as round-trip text: JSON numbers cannot hold NaN or the infinities.

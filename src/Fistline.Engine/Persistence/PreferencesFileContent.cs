@@ -21,11 +21,12 @@ internal sealed class PreferencesFileContent
         ReportDamage("an entry could not be read");
     }
 
-    public void DropEverything(string problem)
+    /// <summary>The whole file is unusable: every line counts as unreadable.</summary>
+    public void DropEverything(string problem, int lines)
     {
-        UnreadableLines += Plain.Count + Secure.Count;
         Plain.Clear();
         Secure.Clear();
+        UnreadableLines = lines;
         ReportDamage(problem);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Fistline.Engine;
 
 /// <summary>The simulated state of one body: where it is, how it moves and which colliders it carries.</summary>
+[SharedOnCopy]
 internal sealed class BodyProxy
 {
     private float mass = 1f;
@@ -22,6 +23,9 @@ internal sealed class BodyProxy
     public Vector3 Position;
 
     public Vector3 Velocity;
+
+    /// <summary>Where the body was when the current step began.</summary>
+    public Vector3 StepStart;
 
     public bool IsKinematic;
 

@@ -1,7 +1,9 @@
 namespace Fistline.Engine;
 
 /// <summary>What the simulation knows of one enabled collider: its placed shape, layer, trigger flag and body.</summary>
-internal sealed class ColliderProxy
+/// <remarks>Shared, not duplicated, when an object is copied: the copy makes its own.</remarks>
+[SharedOnCopy]
+internal class ColliderProxy
 {
     public ColliderProxy(object? owner = null)
     {
@@ -16,9 +18,19 @@ internal sealed class ColliderProxy
 
     public bool IsRegistered => Id >= 0;
 
+    /// <summary>Which of the simulation's grids holds it (see <see cref="GridSet"/>); -1 while not registered.</summary>
+    public int GridIndex { get; internal set; } = -1;
+
     public WorldShape Shape;
 
-    public int Layer;
+    private int layer;
+
+    /// <summary>The collider's layer; a component's proxy reads its object's layer live.</summary>
+    public virtual int Layer
+    {
+        get => layer;
+        set => layer = value;
+    }
 
     public bool IsTrigger;
 

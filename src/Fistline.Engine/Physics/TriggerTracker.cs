@@ -59,8 +59,9 @@ internal sealed class TriggerTracker
             return;
         }
 
+        var shape = Swept(own);
         candidates.Clear();
-        world.Candidates(own.Shape.Bounds, candidates);
+        world.Candidates(shape.Bounds, candidates, own.IsTrigger ? GridSet.All : GridSet.Triggers);
         foreach (var other in candidates)
         {
             if (other == own || (other.Body == own.Body) || !(own.IsTrigger || other.IsTrigger))
@@ -68,7 +69,7 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            if (!world.Layers.Collide(own.Layer, other.Layer) || !ShapeTests.Overlaps(own.Shape, other.Shape))
+            if (!world.Layers.Collide(own.Layer, other.Layer) || !ShapeTests.Overlaps(shape, other.Shape))
             {
                 continue;
             }
@@ -77,6 +78,23 @@ internal sealed class TriggerTracker
         }
 
         candidates.Clear();
+    }
+
+    // A fast sphere (a bullet) counts everything it swept through in the step, so that it cannot skip a
+    // unit between two steps.
+    private static WorldShape Swept(ColliderProxy collider)
+    {
+        var shape = collider.Shape;
+        var body = collider.Body;
+        if (body == null || shape.Kind != ShapeKind.Sphere)
+        {
+            return shape;
+        }
+
+        var travel = body.Position - body.StepStart;
+        return travel.LengthSquared() > shape.Radius * shape.Radius
+            ? WorldShape.Capsule(shape.Center - travel, shape.Center, shape.Radius)
+            : shape;
     }
 
     private static void RemoveDuplicates(List<Contact> contacts)

@@ -87,7 +87,7 @@ public sealed class Camera : Component, IWorldListed
         return Vector3.Normalize(through - Transform.Position);
     }
 
-    protected override void OnEnable() => RenderWorld.Current.Add(this);
+    protected override void OnEnable() => Runtime.System<RenderWorld>().Add(this);
 
-    protected override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected override void OnDisable() => Runtime.System<RenderWorld>().Remove(this);
 }

@@ -14,7 +14,7 @@ public sealed class Light : Component, IWorldListed
     /// <summary>Reach of a point light in world units.</summary>
     public float Range { get; set; } = 10f;
 
-    protected override void OnEnable() => RenderWorld.Current.Add(this);
+    protected override void OnEnable() => Runtime.System<RenderWorld>().Add(this);
 
-    protected override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected override void OnDisable() => Runtime.System<RenderWorld>().Remove(this);
 }

@@ -104,10 +104,14 @@ public sealed class ParticleEmitter : Component, IWorldListed
         ForEach(withChildren, static e => e.count = 0);
     }
 
-    /// <summary>Back to time zero with no particles and not playing; <see cref="Play"/> then starts afresh.</summary>
+    /// <summary>Clears the particles and plays again from time zero (as a pooled effect does on reuse).</summary>
     public void Restart(bool withChildren = true)
     {
-        ForEach(withChildren, static e => e.ResetSelf());
+        ForEach(withChildren, static e =>
+        {
+            e.ResetSelf();
+            e.PlaySelf();
+        });
     }
 
     /// <summary>Emits a number of particles at once, outside the bursts and rate.</summary>
@@ -156,12 +160,12 @@ public sealed class ParticleEmitter : Component, IWorldListed
         family = null;
         particles = Array.Empty<Particle>();
         count = 0;
-        randomState = (uint)GameRuntime.Current.Random.Range(1, int.MaxValue);
+        randomState = (uint)Runtime.Random.Range(1, int.MaxValue);
     }
 
     protected override void OnEnable()
     {
-        RenderWorld.Current.Add(this);
+        Runtime.System<RenderWorld>().Add(this);
         if (PlayOnAwake)
         {
             ResetSelf();
@@ -171,7 +175,7 @@ public sealed class ParticleEmitter : Component, IWorldListed
 
     protected override void OnDisable()
     {
-        RenderWorld.Current.Remove(this);
+        Runtime.System<RenderWorld>().Remove(this);
         StopSelf(true);
     }
 
@@ -266,6 +270,7 @@ public sealed class ParticleEmitter : Component, IWorldListed
 
     private void EmitOver(float dt)
     {
+        EnsureCapacity();
         if (delayLeft > 0f)
         {
             delayLeft -= dt;

@@ -15,7 +15,7 @@ public abstract partial class Renderer : IWorldListed
     /// <summary>Whether the host should draw it this frame.</summary>
     public bool IsVisible => IsActiveAndEnabled;
 
-    protected override void OnEnable() => RenderWorld.Current.Add(this);
+    protected override void OnEnable() => Runtime.System<RenderWorld>().Add(this);
 
-    protected override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected override void OnDisable() => Runtime.System<RenderWorld>().Remove(this);
 }

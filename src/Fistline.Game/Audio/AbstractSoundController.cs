@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using Fistline.Engine;
+using Fistline.Engine.Json;
 
 namespace Fistline.Game.Audio;
 

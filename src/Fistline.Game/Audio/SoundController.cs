@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Fistline.Engine;
+using Fistline.Engine.Json;
 
 namespace Fistline.Game.Audio;
 
@@ -113,7 +113,7 @@ public class SoundController : AbstractSoundController
             index = Array.IndexOf(clipsForRemoteConfig, clips[0]);
         }
 
-        return new JsonObject { [nameSound ?? ""] = index };
+        return new JsonObject().Add(nameSound ?? "", index);
     }
 
     protected override void Awake()

@@ -1,7 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Fistline.Engine;
+using Fistline.Engine.Json;
 
 namespace Fistline.Game.Audio;
 
@@ -34,7 +33,7 @@ public sealed class SoundManager : Singletone<SoundManager>
                 }
             }
 
-            return array.ToJsonString();
+            return array.ToJson();
         }
 
         set => ApplySettings(value);
@@ -218,17 +217,16 @@ public sealed class SoundManager : Singletone<SoundManager>
 
     private void ApplySettings(string text)
     {
-        JsonArray? array;
+        JsonArray array;
         try
         {
-            array = JsonNode.Parse(text ?? "") as JsonArray;
+            array = JsonNode.Parse(text ?? "").AsArray;
         }
-        catch (JsonException)
+        catch (JsonParseException)
         {
             return;
         }
-
-        if (array == null)
+        catch (JsonReadException)
         {
             return;
         }
@@ -245,11 +243,12 @@ public sealed class SoundManager : Singletone<SoundManager>
         }
     }
 
-    private static bool TryReadSelection(JsonNode? element, out string name, out int index)
+    private static bool TryReadSelection(JsonNode element, out string name, out int index)
     {
         name = "";
         index = 0;
-        if (element is not JsonObject entry)
+        var entry = element.AsObject;
+        if (entry == null)
         {
             return false;
         }
@@ -257,27 +256,10 @@ public sealed class SoundManager : Singletone<SoundManager>
         foreach (var member in entry)
         {
             name = member.Key;
-            return TryReadInt(member.Value, out index);
-        }
-
-        return false;
-    }
-
-    private static bool TryReadInt(JsonNode? node, out int value)
-    {
-        value = 0;
-        if (node is not JsonValue number)
-        {
-            return false;
-        }
-
-        if (number.TryGetValue(out double real) && double.IsFinite(real) && real >= int.MinValue && real <= int.MaxValue)
-        {
-            value = (int)real;
+            index = member.Value.AsInt;
             return true;
         }
 
-        return number.TryGetValue(out string? text)
-            && int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out value);
+        return false;
     }
 }
