@@ -25,6 +25,12 @@ public sealed class UiText : UiGraphic
 
     public TextAnchor alignment = TextAnchor.MiddleCenter;
 
+    public UiText()
+    {
+        // Labels usually sit on top of controls; they let the pointer through unless asked not to.
+        raycastTarget = false;
+    }
+
     public string Text
     {
         get => text;
