@@ -62,14 +62,14 @@ public sealed class LanguageChangeTests
 
         var sign = new SceneObject("Sign");
         sign.SetActive(false);
-        var mesh = sign.AddComponent<TextMesh>();
+        var mesh = sign.AddComponent<TextMeshRenderer>();
         var signLabel = sign.AddComponent<LocalizedMeshController>();
         signLabel.database = database;
         signLabel.key = "start";
         sign.SetActive(true);
-        Assert.Equal("СТАРТ", mesh.text);
+        Assert.Equal("СТАРТ", mesh.Text);
         LanguageController.Setlanguage(German);
-        Assert.Equal("START!", mesh.text);
+        Assert.Equal("START!", mesh.Text);
     }
 
     [Fact]
