@@ -11,10 +11,10 @@ namespace Fistline.Engine;
 /// Colliders follow their transforms by <see cref="Transform.Version"/>. Colliders on bodies, and any collider
 /// that moved in the last few steps, are checked before every query, so a query sees them where they are now.
 /// A collider that has stood still for longer is checked at each physics step and before the first query of
-/// each frame phase (the fixed step, then the frame): moved by game code and queried again within the same
-/// phase, it is found at its new place only from the next phase on.
+/// each phase of the frame (fixed updates, updates, late updates): moved by game code and queried again within
+/// the same phase, it is found at its new place from the next phase on, or at once after <see cref="SyncTransforms"/>.
 /// </remarks>
-public sealed class PhysicsWorld : IPhysicsStep
+public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
 {
     // Colliders on bodies and those moved within this many physics steps are checked for movement before
     // every query; the others once per physics step and before the first query of each frame phase.
@@ -28,6 +28,7 @@ public sealed class PhysicsWorld : IPhysicsStep
     private readonly List<Component> receivers = new();
     private readonly List<Collider> adopted = new();
     private int stepCount;
+    private int phase;
     private long sweptPhase = -1;
 
     internal PhysicsSimulation Simulation { get; } = new();
@@ -53,6 +54,7 @@ public sealed class PhysicsWorld : IPhysicsStep
     public void PhysicsStep(float dt)
     {
         stepCount++;
+        phase++;
         SyncAll();
         Simulation.Step(dt);
         foreach (var body in bodies)
@@ -65,6 +67,26 @@ public sealed class PhysicsWorld : IPhysicsStep
         }
 
         DispatchTriggers();
+    }
+
+    // The frame's phases (each physics step, the updates, the late updates) mark when game code may have moved
+    // resting colliders; the first query of a phase looks at all of them.
+    void IFrameStep.FrameStep(float deltaTime) => phase++;
+
+    void IAnimationStep.AnimationStep(float deltaTime) => phase++;
+
+    /// <summary>Takes up at once every transform change made by game code (normally seen at the next step).</summary>
+    public void SyncTransforms()
+    {
+        foreach (var body in bodies)
+        {
+            body.Sync();
+        }
+
+        foreach (var collider in colliders)
+        {
+            collider.Sync(this);
+        }
     }
 
     internal void Register(Collider collider)
@@ -268,15 +290,7 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     private void SyncAll()
     {
-        foreach (var body in bodies)
-        {
-            body.Sync();
-        }
-
-        foreach (var collider in colliders)
-        {
-            collider.Sync(this);
-        }
+        SyncTransforms();
 
         // Resting colliders leave the list that every query checks.
         var write = 0;
@@ -297,11 +311,10 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     private void SyncMoving()
     {
-        var time = GameRuntime.Current.Time;
-        var phase = ((long)time.FrameCount << 32) | (uint)((stepCount * 2) + (time.InFixedStep ? 1 : 0));
-        if (phase != sweptPhase)
+        var current = ((long)phase << 1) | (GameRuntime.Current.Time.InFixedStep ? 1L : 0L);
+        if (current != sweptPhase)
         {
-            sweptPhase = phase;
+            sweptPhase = current;
             foreach (var collider in colliders)
             {
                 collider.Sync(this);
@@ -415,13 +428,22 @@ public sealed class PhysicsWorld : IPhysicsStep
                 continue;
             }
 
-            if (entered)
+            try
             {
-                component.RaiseTriggerEnter(other);
+                if (entered)
+                {
+                    component.RaiseTriggerEnter(other);
+                }
+                else
+                {
+                    component.RaiseTriggerExit(other);
+                }
             }
-            else
+            catch (Exception exception)
             {
-                component.RaiseTriggerExit(other);
+                // One failing handler must not stop the others or the step.
+                var hook = entered ? "OnTriggerEnter" : "OnTriggerExit";
+                GameRuntime.Current.Log.Error($"{component.GetType().Name}.{hook} on '{component.Name}' failed: {exception}");
             }
         }
 
