@@ -1,5 +1,6 @@
 using Fistline.Engine;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Fistline.Desktop;
 

@@ -97,10 +97,17 @@ internal sealed class Lifecycle
             return;
         }
 
-        sceneObject.SetActiveInHierarchy(active);
-        var components = sceneObject.Components;
-        if (active)
+        // Flags first for the whole tree, so that hooks see every object in its new state.
+        var changed = new List<SceneObject>();
+        MarkActivation(sceneObject, active, changed);
+        foreach (var target in changed)
         {
+            if (target.ActiveInHierarchy != active)
+            {
+                continue;
+            }
+
+            var components = target.Components;
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
@@ -109,7 +116,12 @@ internal sealed class Lifecycle
                     continue;
                 }
 
-                if (deferDepth > 0 && !component.Awoken)
+                if (!active)
+                {
+                    component.StopAllCoroutines();
+                    Disable(component);
+                }
+                else if (deferDepth > 0 && !component.Awoken)
                 {
                     deferredAwakes.Add(component);
                 }
@@ -119,21 +131,22 @@ internal sealed class Lifecycle
                 }
             }
         }
-        else
+    }
+
+    private static void MarkActivation(SceneObject sceneObject, bool active, List<SceneObject> changed)
+    {
+        if (sceneObject.ActiveInHierarchy == active)
         {
-            for (var i = 0; i < components.Count; i++)
-            {
-                var component = components[i];
-                component.StopAllCoroutines();
-                Disable(component);
-            }
+            return;
         }
 
+        sceneObject.SetActiveInHierarchy(active);
+        changed.Add(sceneObject);
         var children = sceneObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            UpdateActivation(child, active && child.ActiveSelf);
+            MarkActivation(child, active && child.ActiveSelf, changed);
         }
     }
 

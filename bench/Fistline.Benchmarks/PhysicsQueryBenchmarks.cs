@@ -1,0 +1,58 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Fistline.Engine;
+
+namespace Fistline.Benchmarks;
+
+/// <summary>
+/// The queries combat and movement make every step, among many static colliders spread over a long level.
+/// With the spatial grid the cost should barely move between the two sizes.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsQueryBenchmarks
+{
+    private readonly Collider[] found = new Collider[32];
+    private HeadlessRunner? runner;
+    private int hitMask;
+    private int groundMask;
+
+    [Params(1000, 10000)]
+    public int StaticColliders { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        runner = new HeadlessRunner(seed: 1);
+        hitMask = LayerMask.GetMask("Enemy", "DestroyableObject");
+        groundMask = LayerMask.GetMask("Environment");
+        var environment = LayerMask.NameToLayer("Environment");
+        var props = LayerMask.NameToLayer("DestroyableObject");
+        var floor = new SceneObject("floor") { Layer = environment };
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 20f);
+        var perRow = StaticColliders / 10;
+        for (var i = 0; i < StaticColliders; i++)
+        {
+            var prop = new SceneObject("prop " + i) { Layer = i % 3 == 0 ? props : environment };
+            prop.Transform.Position = new Vector3((i % perRow * (1000f / perRow)) - 500f, 0.5f, (i / perRow * 1.8f) - 9f);
+            prop.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1f, 0.6f);
+        }
+
+        runner.Step(5);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => runner?.Dispose();
+
+    [Benchmark]
+    public int PunchBox() => Physics.OverlapBoxNonAlloc(new Vector3(1.2f, 1f, 0.3f), new Vector3(0.8f, 0.5f, 1f), found, Quaternion.Identity, hitMask);
+
+    [Benchmark]
+    public bool GroundCapsule() => Physics.CheckCapsule(new Vector3(0.3f, 0.3f, 0.3f), new Vector3(0.3f, 0.9f, 0.3f), 0.4f, groundMask);
+
+    [Benchmark]
+    public bool WallSphere() => Physics.CheckSphere(new Vector3(-0.2f, 0.5f, 0.3f), 0.4f, groundMask);
+
+    [Benchmark]
+    public bool GroundRay() => Physics.Raycast(new Vector3(0.3f, 0.9f, 0.3f), -Vector3.UnitY, out _, 1f, groundMask);
+}

@@ -1,0 +1,430 @@
+using System.Numerics;
+
+namespace Fistline.Engine;
+
+/// <summary>
+/// The physics of one runtime: keeps the enabled bodies and colliders, runs the simulation in each physics
+/// step (after every <c>FixedUpdate</c>), writes positions back and sends trigger enter and exit messages to
+/// the components of both objects of a pair. Obtain it with <c>GameRuntime.Current.System&lt;PhysicsWorld&gt;()</c>.
+/// </summary>
+/// <remarks>
+/// Colliders follow their transforms by <see cref="Transform.Version"/>. Colliders on bodies, and any collider
+/// that moved in the last few steps, are checked before every query, so a query sees them where they are now.
+/// A collider that has stood still for longer is checked at each physics step and before the first query of
+/// each frame phase (the fixed step, then the frame): moved by game code and queried again within the same
+/// phase, it is found at its new place only from the next phase on.
+/// </remarks>
+public sealed class PhysicsWorld : IPhysicsStep
+{
+    // Colliders on bodies and those moved within this many physics steps are checked for movement before
+    // every query; the others once per physics step and before the first query of each frame phase.
+    private const int RestingSteps = 2;
+
+    private readonly List<Collider> colliders = new();
+    private readonly List<Body> bodies = new();
+    private readonly List<Collider> moving = new();
+    private readonly List<ColliderProxy> proxies = new();
+    private readonly List<RayHit> rayHits = new();
+    private readonly List<Component> receivers = new();
+    private readonly List<Collider> adopted = new();
+    private int stepCount;
+    private long sweptPhase = -1;
+
+    internal PhysicsSimulation Simulation { get; } = new();
+
+    /// <summary>The world of the current runtime.</summary>
+    public static PhysicsWorld Current => GameRuntime.Current.System<PhysicsWorld>();
+
+    public Vector3 Gravity
+    {
+        get => Simulation.Gravity;
+        set => Simulation.Gravity = value;
+    }
+
+    public LayerCollisionMatrix Layers => Simulation.Layers;
+
+    /// <summary>Whether queries that do not say otherwise return triggers.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int ColliderCount => colliders.Count;
+
+    public int BodyCount => bodies.Count;
+
+    public void PhysicsStep(float dt)
+    {
+        stepCount++;
+        SyncAll();
+        Simulation.Step(dt);
+        foreach (var body in bodies)
+        {
+            body.WriteBack();
+            foreach (var proxy in body.Proxy.Colliders)
+            {
+                ((Collider)proxy.Owner!).AcceptVersion();
+            }
+        }
+
+        DispatchTriggers();
+    }
+
+    internal void Register(Collider collider)
+    {
+        var proxy = collider.Proxy;
+        if (proxy.IsRegistered)
+        {
+            return;
+        }
+
+        colliders.Add(collider);
+        proxy.Shape = collider.BuildShape(collider.Transform);
+        collider.AcceptVersion();
+        Simulation.AddCollider(proxy);
+        Attach(collider, FindBody(collider, null));
+        NoteMoved(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        var proxy = collider.Proxy;
+        if (!proxy.IsRegistered)
+        {
+            return;
+        }
+
+        colliders.Remove(collider);
+        if (collider.InMovingList)
+        {
+            moving.Remove(collider);
+            collider.InMovingList = false;
+        }
+
+        Attach(collider, null);
+        Simulation.RemoveCollider(proxy);
+    }
+
+    internal void Register(Body body)
+    {
+        var proxy = body.Proxy;
+        if (proxy.IsRegistered)
+        {
+            return;
+        }
+
+        bodies.Add(body);
+        body.Sync();
+        Simulation.AddBody(proxy);
+        adopted.Clear();
+        body.SceneObject.GetComponentsInChildren(adopted);
+        foreach (var collider in adopted)
+        {
+            if (collider.Proxy.IsRegistered)
+            {
+                Attach(collider, FindBody(collider, null));
+            }
+        }
+
+        adopted.Clear();
+    }
+
+    internal void Unregister(Body body)
+    {
+        var proxy = body.Proxy;
+        if (!proxy.IsRegistered)
+        {
+            return;
+        }
+
+        bodies.Remove(body);
+        Simulation.RemoveBody(proxy);
+        adopted.Clear();
+        foreach (var carried in proxy.Colliders)
+        {
+            adopted.Add((Collider)carried.Owner!);
+        }
+
+        foreach (var collider in adopted)
+        {
+            Attach(collider, FindBody(collider, body));
+        }
+
+        adopted.Clear();
+    }
+
+    /// <summary>Keeps a collider that just moved among those checked before every query.</summary>
+    internal void NoteMoved(Collider collider)
+    {
+        collider.LastMovedStep = stepCount;
+        if (collider.InMovingList)
+        {
+            return;
+        }
+
+        collider.InMovingList = true;
+        moving.Add(collider);
+    }
+
+    internal void Reattach(Collider collider) => Attach(collider, FindBody(collider, null));
+
+    /// <summary>Colliders overlapping the shape, on the mask, ordered by when they were enabled first.</summary>
+    internal void Overlap(in WorldShape shape, int layerMask, QueryTriggerInteraction triggers, List<ColliderProxy> results)
+    {
+        SyncMoving();
+        var includeTriggers = IncludesTriggers(triggers);
+        results.Clear();
+        Simulation.Overlap(shape, layerMask, includeTriggers, results);
+        if (!SyncStale(results))
+        {
+            return;
+        }
+
+        results.Clear();
+        Simulation.Overlap(shape, layerMask, includeTriggers, results);
+    }
+
+    internal int Overlap(in WorldShape shape, int layerMask, QueryTriggerInteraction triggers, Collider[] results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Overlap(shape, layerMask, triggers, proxies);
+        var count = Math.Min(results.Length, proxies.Count);
+        for (var i = 0; i < count; i++)
+        {
+            results[i] = (Collider)proxies[i].Owner!;
+        }
+
+        proxies.Clear();
+        return count;
+    }
+
+    internal Collider[] OverlapAll(in WorldShape shape, int layerMask, QueryTriggerInteraction triggers)
+    {
+        Overlap(shape, layerMask, triggers, proxies);
+        var results = new Collider[proxies.Count];
+        for (var i = 0; i < results.Length; i++)
+        {
+            results[i] = (Collider)proxies[i].Owner!;
+        }
+
+        proxies.Clear();
+        return results;
+    }
+
+    internal bool Check(in WorldShape shape, int layerMask, QueryTriggerInteraction triggers)
+    {
+        Overlap(shape, layerMask, triggers, proxies);
+        var any = proxies.Count > 0;
+        proxies.Clear();
+        return any;
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        SyncMoving();
+        var includeTriggers = IncludesTriggers(triggers);
+        rayHits.Clear();
+        Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
+        if (SyncStale(rayHits))
+        {
+            rayHits.Clear();
+            Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
+        }
+
+        hit = rayHits.Count > 0 ? ToHit(rayHits[0]) : default;
+        var found = rayHits.Count > 0;
+        rayHits.Clear();
+        return found;
+    }
+
+    internal int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, RaycastHit[] results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncMoving();
+        var includeTriggers = IncludesTriggers(triggers);
+        rayHits.Clear();
+        Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
+        if (SyncStale(rayHits))
+        {
+            rayHits.Clear();
+            Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
+        }
+
+        var count = Math.Min(results.Length, rayHits.Count);
+        for (var i = 0; i < count; i++)
+        {
+            results[i] = ToHit(rayHits[i]);
+        }
+
+        rayHits.Clear();
+        return count;
+    }
+
+    private static RaycastHit ToHit(in RayHit hit) => new((Collider)hit.Collider.Owner!, hit.Point, hit.Normal, hit.Distance);
+
+    private bool IncludesTriggers(QueryTriggerInteraction triggers) => triggers switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => QueriesHitTriggers,
+    };
+
+    private void SyncAll()
+    {
+        foreach (var body in bodies)
+        {
+            body.Sync();
+        }
+
+        foreach (var collider in colliders)
+        {
+            collider.Sync(this);
+        }
+
+        // Resting colliders leave the list that every query checks.
+        var write = 0;
+        for (var read = 0; read < moving.Count; read++)
+        {
+            var collider = moving[read];
+            if (collider.AttachedBody == null && stepCount - collider.LastMovedStep > RestingSteps)
+            {
+                collider.InMovingList = false;
+                continue;
+            }
+
+            moving[write++] = collider;
+        }
+
+        moving.RemoveRange(write, moving.Count - write);
+    }
+
+    private void SyncMoving()
+    {
+        var time = GameRuntime.Current.Time;
+        var phase = ((long)time.FrameCount << 32) | (uint)((stepCount * 2) + (time.InFixedStep ? 1 : 0));
+        if (phase != sweptPhase)
+        {
+            sweptPhase = phase;
+            foreach (var collider in colliders)
+            {
+                collider.Sync(this);
+            }
+
+            return;
+        }
+
+        // Sync may add to the list; new entries are synced already.
+        var count = moving.Count;
+        for (var i = 0; i < count; i++)
+        {
+            moving[i].Sync(this);
+        }
+    }
+
+    // A resting collider found at its old place may have moved since the last step.
+    private bool SyncStale(List<ColliderProxy> found)
+    {
+        var any = false;
+        foreach (var proxy in found)
+        {
+            any |= ((Collider)proxy.Owner!).Sync(this);
+        }
+
+        return any;
+    }
+
+    private bool SyncStale(List<RayHit> found)
+    {
+        var any = false;
+        foreach (var hit in found)
+        {
+            any |= ((Collider)hit.Collider.Owner!).Sync(this);
+        }
+
+        return any;
+    }
+
+    private static Body? FindBody(Collider collider, Body? leaving)
+    {
+        for (var transform = collider.Transform; transform != null; transform = transform.Parent)
+        {
+            if (transform.SceneObject.TryGetComponent<Body>(out var body) && body != leaving && body.Proxy.IsRegistered)
+            {
+                return body;
+            }
+        }
+
+        return null;
+    }
+
+    private void Attach(Collider collider, Body? body)
+    {
+        var proxy = collider.Proxy;
+        if (proxy.Body == body?.Proxy)
+        {
+            return;
+        }
+
+        proxy.Body?.Colliders.Remove(proxy);
+        proxy.Body = body?.Proxy;
+        body?.Proxy.Colliders.Add(proxy);
+        Simulation.UpdateCollider(proxy);
+        if (body != null)
+        {
+            NoteMoved(collider);
+        }
+    }
+
+    private void DispatchTriggers()
+    {
+        var events = Simulation.TriggerEvents;
+
+        // Handlers may disable colliders, which appends exits; the loop reaches those too.
+        for (var i = 0; i < events.Count; i++)
+        {
+            var trigger = events[i];
+            var first = (Collider)trigger.First.Owner!;
+            var second = (Collider)trigger.Second.Owner!;
+            Send(first, second, trigger.Entered);
+            Send(second, first, trigger.Entered);
+        }
+
+        events.Clear();
+    }
+
+    private void Send(Collider to, Collider other, bool entered)
+    {
+        SendToObject(to.SceneObject, other, entered);
+        var body = to.AttachedBody;
+        if (body != null && body.SceneObject != to.SceneObject)
+        {
+            SendToObject(body.SceneObject, other, entered);
+        }
+    }
+
+    private void SendToObject(SceneObject target, Collider other, bool entered)
+    {
+        if (!target.IsAlive() || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        receivers.Clear();
+        target.GetComponents(receivers);
+        foreach (var component in receivers)
+        {
+            if (!component.IsAlive())
+            {
+                continue;
+            }
+
+            if (entered)
+            {
+                component.RaiseTriggerEnter(other);
+            }
+            else
+            {
+                component.RaiseTriggerExit(other);
+            }
+        }
+
+        receivers.Clear();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Fistline.Engine;
+
+namespace Fistline.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]
+    [InlineData(0f, -90f, 0f, -1f, 0f, 0f)]
+    [InlineData(0f, 180f, 0f, 0f, 0f, -1f)]
+    [InlineData(-90f, 0f, 0f, 0f, 1f, 0f)]
+    public void A_positive_turn_about_y_takes_forward_toward_plus_x(float x, float y, float z, float fx, float fy, float fz)
+    {
+        using var run = new HeadlessRunner();
+        var t = new SceneObject("t").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+
+        AssertClose(new Vector3(fx, fy, fz), t.Forward);
+    }
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(0f, 270f, 0f)]
+    [InlineData(45f, 135f, 300f)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var back = MathUtil.ToEuler(MathUtil.Euler(x, y, z));
+        var again = MathUtil.Euler(back);
+
+        Assert.True(MathUtil.Angle(MathUtil.Euler(x, y, z), again) < 0.01f);
+    }
+
+    [Fact]
+    public void Children_follow_their_parent_and_keep_their_world_place_when_moved()
+    {
+        using var run = new HeadlessRunner();
+        var parent = new SceneObject("parent").Transform;
+        var child = new SceneObject("child").Transform;
+        parent.Position = new Vector3(1f, 0f, 0f);
+        parent.EulerAngles = new Vector3(0f, 90f, 0f);
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0f, 0f, 2f);
+
+        AssertClose(new Vector3(3f, 0f, 0f), child.Position);
+        var version = child.Version;
+        parent.Position = new Vector3(0f, 5f, 0f);
+        Assert.True(child.Version > version);
+        AssertClose(new Vector3(2f, 5f, 0f), child.Position);
+
+        child.SetParent(null, worldPositionStays: true);
+        AssertClose(new Vector3(2f, 5f, 0f), child.Position);
+        Assert.Same(child, child.Root);
+    }
+
+    [Fact]
+    public void Look_at_points_forward_at_the_target_and_find_walks_paths()
+    {
+        using var run = new HeadlessRunner();
+        var root = new SceneObject("root").Transform;
+        var hips = new SceneObject("Hips").Transform;
+        var hand = new SceneObject("RightHand").Transform;
+        hips.SetParent(root);
+        hand.SetParent(hips);
+
+        root.LookAt(new Vector3(-5f, 0f, 0f));
+
+        AssertClose(-Vector3.UnitX, root.Forward);
+        Assert.Same(hand, root.Find("Hips/RightHand"));
+        Assert.Null(root.Find("Hips/LeftHand"));
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(hand));
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}

@@ -1,0 +1,62 @@
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Game.Tests.Util;
+
+public sealed class SingletoneTests
+{
+    [Fact]
+    public void The_instance_is_found_again_after_its_scene_was_replaced_and_is_empty_without_one()
+    {
+        using var run = new HeadlessRunner();
+        run.Scenes.Register(0, "A", _ => new SceneObject("manager a").AddComponent<Manager>());
+        run.Scenes.Register(1, "B", _ => new SceneObject("manager b").AddComponent<Manager>());
+        run.Scenes.Register(2, "Empty", _ => { });
+
+        run.Scenes.LoadSceneNow(0);
+        var first = Singletone<Manager>.Instance;
+        Assert.Equal("manager a", first!.Name);
+        Assert.Same(first, Singletone<Manager>.Instance);
+
+        run.Scenes.LoadSceneNow(1);
+        Assert.Equal("manager b", Singletone<Manager>.Instance!.Name);
+
+        run.Scenes.LoadSceneNow(2);
+        Assert.Null(Singletone<Manager>.Instance);
+        new SceneObject("late manager").AddComponent<Manager>();
+        Assert.Equal("late manager", Singletone<Manager>.Instance!.Name);
+    }
+
+    [Fact]
+    public void Runtimes_keep_their_own_instances()
+    {
+        using var a = new HeadlessRunner();
+        var inA = new SceneObject("a").AddComponent<Manager>();
+        using var b = new HeadlessRunner();
+        var inB = new SceneObject("b").AddComponent<Manager>();
+
+        Assert.Same(inB, Singletone<Manager>.Instance);
+        a.Runtime.MakeCurrent();
+        Assert.Same(inA, Singletone<Manager>.Instance);
+    }
+
+    [Fact]
+    public void Dont_destroy_component_keeps_its_object_and_missing_references_are_reported()
+    {
+        using var run = new HeadlessRunner();
+        run.Scenes.Register(0, "A", _ => new SceneObject("keeper").AddComponent<DontDestroyComponent>());
+        run.Scenes.Register(1, "B", _ => { });
+        run.Scenes.LoadSceneNow(0);
+        var keeper = run.Runtime.FindFirst<DontDestroyComponent>()!;
+
+        run.Scenes.LoadSceneNow(1);
+        Assert.False(keeper.IsDestroyed);
+
+        DevLogs.DebugErrorEmpty(keeper, "animator");
+        Assert.Equal(1, run.Log.Count(LogLevel.Error, "DontDestroyComponent: not init animator in gameObject keeper"));
+    }
+
+    private sealed class Manager : Singletone<Manager>
+    {
+    }
+}
