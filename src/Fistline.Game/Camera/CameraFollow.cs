@@ -27,14 +27,10 @@ public class CameraFollow : Component
     public float AreaColliderViewOffset;
     public bool firstFrameActive = true;
 
-    private readonly List<SceneObject> found = new();
-
     /// <summary>Follows every object tagged "Player".</summary>
     public void UpdatePlayerTargets()
     {
-        found.Clear();
-        TaggedObjects.FindAll("Player", found);
-        targets = found.ToArray();
+        targets = TaggedObjects.FindAll("Player");
     }
 
     public void SetAreaCollider(BoxCollider? coll)

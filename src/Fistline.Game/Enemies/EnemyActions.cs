@@ -488,7 +488,8 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         GetComponent<SkinSetter>()?.InitSkin();
         if (!target.IsAlive())
         {
-            target = TaggedObjects.FindFirst("Player");
+            var players = TaggedObjects.FindAll("Player");
+            target = players.Length > 0 ? players[0] : null;
         }
 
         EnemyManager.getActiveEnemies();
