@@ -81,7 +81,7 @@ public sealed class WorldTextDrawer : IDisposable
 
     private unsafe void DrawText(TextMeshRenderer renderer)
     {
-        var font = fonts.Get(renderer.FontName, AtlasPixels);
+        var font = fonts.Get(renderer.Font?.Name ?? string.Empty, AtlasPixels);
         var value = renderer.Text;
         var lineHeight = renderer.FontSize;
         var scale = lineHeight / font.BaseSize;
