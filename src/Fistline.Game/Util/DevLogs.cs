@@ -1,4 +1,3 @@
-using System.Drawing;
 using Fistline.Engine;
 
 namespace Fistline.Game;

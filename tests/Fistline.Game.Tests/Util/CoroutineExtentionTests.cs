@@ -153,5 +153,6 @@ public sealed class CoroutineExtentionTests
 
     private sealed class TestRenderer : Renderer
     {
+        public override RenderBounds LocalBounds => new(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One);
     }
 }

@@ -1,0 +1,8 @@
+namespace Fistline.Content.Audio;
+
+internal enum FilterMode
+{
+    Low,
+    Band,
+    High,
+}

@@ -1,0 +1,128 @@
+using Fistline.Engine;
+using Fistline.Game;
+using K = Fistline.Content.Localisation.PhraseKeys;
+
+namespace Fistline.Content.Localisation;
+
+/// <summary>Every text the screens show, in English, Russian, German, Spanish and Portuguese.</summary>
+public static class GamePhrases
+{
+    public static IReadOnlyList<PhraseRow> Rows { get; } =
+    [
+        new(K.LanguageNames, "English", "Русский", "Deutsch", "Español", "Português"),
+
+        new(K.HudPlayerName, "{0}", "{0}", "{0}", "{0}", "{0}"),
+        new(K.HudEnemyName, "{0}", "{0}", "{0}", "{0}", "{0}"),
+        new(K.HudLevel, "LEVEL {0}", "УРОВЕНЬ {0}", "LEVEL {0}", "NIVEL {0}", "NÍVEL {0}"),
+        new(K.HudBoss, "BOSS", "БОСС", "BOSS", "JEFE", "CHEFE"),
+        new(K.HudSafeZone, "SAFE ZONE", "БЕЗОПАСНАЯ ЗОНА", "SICHERE ZONE", "ZONA SEGURA", "ZONA SEGURA"),
+        new(K.HudHeal, "HEAL", "ЛЕЧЕНИЕ", "HEILEN", "CURAR", "CURAR"),
+        new(K.HudWeaponHand, "FISTS", "КУЛАКИ", "FÄUSTE", "PUÑOS", "PUNHOS"),
+        new(K.HudWeaponKnife, "KNIFE", "НОЖ", "MESSER", "CUCHILLO", "FACA"),
+        new(K.HudWeaponPistol, "PISTOL", "ПИСТОЛЕТ", "PISTOLE", "PISTOLA", "PISTOLA"),
+
+        new(K.InputPunch, "PUNCH", "УДАР", "SCHLAG", "GOLPE", "SOCO"),
+        new(K.InputKick, "KICK", "ПИНОК", "TRITT", "PATADA", "CHUTE"),
+        new(K.InputJump, "JUMP", "ПРЫЖОК", "SPRUNG", "SALTO", "PULO"),
+        new(K.InputDefend, "BLOCK", "БЛОК", "BLOCK", "BLOQUEO", "BLOQUEIO"),
+
+        new(K.CompleteTitle, "LEVEL COMPLETE!", "УРОВЕНЬ ПРОЙДЕН!", "LEVEL GESCHAFFT!", "¡NIVEL COMPLETADO!", "NÍVEL CONCLUÍDO!"),
+        new(K.CompleteLevel, "LEVEL {0}", "УРОВЕНЬ {0}", "LEVEL {0}", "NIVEL {0}", "NÍVEL {0}"),
+        new(K.CompleteScore, "SCORE: {0}", "ОЧКИ: {0}", "PUNKTE: {0}", "PUNTOS: {0}", "PONTOS: {0}"),
+        new(K.CompleteNext, "NEXT LEVEL", "ДАЛЬШЕ", "WEITER", "SIGUIENTE", "PRÓXIMO"),
+        new(K.FailTitle, "LEVEL FAILED", "УРОВЕНЬ ПРОВАЛЕН", "VERLOREN", "HAS PERDIDO", "VOCÊ PERDEU"),
+        new(K.FailAgain, "TRY AGAIN", "ЕЩЁ РАЗ", "NOCHMAL", "REINTENTAR", "TENTAR DE NOVO"),
+        new(K.ReviveTitle, "CONTINUE?", "ПРОДОЛЖИТЬ?", "WEITERMACHEN?", "¿CONTINUAR?", "CONTINUAR?"),
+        new(K.ReviveText, "Watch a video to get back on your feet", "Посмотрите видео, чтобы снова встать на ноги", "Sieh dir ein Video an, um wieder aufzustehen", "Mira un vídeo para volver a levantarte", "Assista a um vídeo para se levantar de novo"),
+        new(K.ReviveButton, "REVIVE", "ВОСКРЕСНУТЬ", "WIEDERBELEBEN", "REVIVIR", "REVIVER"),
+        new(K.ReviveAgain, "NO, THANKS", "НЕТ, СПАСИБО", "NEIN, DANKE", "NO, GRACIAS", "NÃO, OBRIGADO"),
+        new(K.ProgressLevel, "LEVEL", "УРОВЕНЬ", "LEVEL", "NIVEL", "NÍVEL"),
+
+        new(K.AmmoKnifeHeader, "KNIVES", "НОЖИ", "MESSER", "CUCHILLOS", "FACAS"),
+        new(K.AmmoKnifeDescription, "Watch a video to refill your throwing knives", "Посмотрите видео, чтобы пополнить запас ножей", "Sieh dir ein Video an, um deine Wurfmesser aufzufüllen", "Mira un vídeo para recargar tus cuchillos", "Assista a um vídeo para recarregar suas facas"),
+        new(K.AmmoPistolHeader, "BULLETS", "ПАТРОНЫ", "MUNITION", "BALAS", "BALAS"),
+        new(K.AmmoPistolDescription, "Watch a video to reload your pistol", "Посмотрите видео, чтобы перезарядить пистолет", "Sieh dir ein Video an, um deine Pistole nachzuladen", "Mira un vídeo para recargar tu pistola", "Assista a um vídeo para recarregar sua pistola"),
+        new(K.AmmoWatch, "WATCH", "СМОТРЕТЬ", "ANSEHEN", "VER", "ASSISTIR"),
+        new(K.AmmoFree, "FREE", "БЕСПЛАТНО", "GRATIS", "GRATIS", "GRÁTIS"),
+
+        new(K.MainStart, "TAP TO FIGHT", "НАЖМИТЕ, ЧТОБЫ ДРАТЬСЯ", "TIPPEN ZUM KÄMPFEN", "TOCA PARA PELEAR", "TOQUE PARA LUTAR"),
+        new(K.MainShare, "SHARE", "ПОДЕЛИТЬСЯ", "TEILEN", "COMPARTIR", "COMPARTILHAR"),
+        new(K.MainSettings, "SETTINGS", "НАСТРОЙКИ", "EINSTELLUNGEN", "AJUSTES", "CONFIGURAÇÕES"),
+        new(K.SettingsSound, "SOUND", "ЗВУК", "TON", "SONIDO", "SOM"),
+        new(K.SettingsVibration, "VIBRATION", "ВИБРАЦИЯ", "VIBRATION", "VIBRACIÓN", "VIBRAÇÃO"),
+        new(K.SettingsLanguage, "LANGUAGE", "ЯЗЫК", "SPRACHE", "IDIOMA", "IDIOMA"),
+        new(K.SettingsPrivacy, "PRIVACY POLICY", "ПОЛИТИКА КОНФИДЕНЦИАЛЬНОСТИ", "DATENSCHUTZ", "POLÍTICA DE PRIVACIDAD", "POLÍTICA DE PRIVACIDADE"),
+        new(K.SettingsBack, "BACK", "НАЗАД", "ZURÜCK", "ATRÁS", "VOLTAR"),
+        new(K.SettingsOn, "ON", "ВКЛ", "AN", "SÍ", "LIGADO"),
+        new(K.SettingsOff, "OFF", "ВЫКЛ", "AUS", "NO", "DESLIGADO"),
+        new(K.RateTitle, "ENJOYING FISTLINE?", "НРАВИТСЯ FISTLINE?", "GEFÄLLT DIR FISTLINE?", "¿TE GUSTA FISTLINE?", "ESTÁ GOSTANDO DE FISTLINE?"),
+        new(K.RateText, "Tap the stars to rate the game", "Нажмите на звёзды, чтобы оценить игру", "Tippe auf die Sterne, um das Spiel zu bewerten", "Toca las estrellas para valorar el juego", "Toque nas estrelas para avaliar o jogo"),
+        new(K.RateButton, "RATE", "ОЦЕНИТЬ", "BEWERTEN", "VALORAR", "AVALIAR"),
+        new(K.RateLater, "LATER", "ПОЗЖЕ", "SPÄTER", "MÁS TARDE", "MAIS TARDE"),
+
+        new(K.TesterTitle, "TESTER", null, null, null, null),
+        new(K.TesterConsole, "Console", null, null, null, null),
+
+        new(K.ConsentTitle, "BEFORE YOU PLAY", "ПЕРЕД ИГРОЙ", "BEVOR DU SPIELST", "ANTES DE JUGAR", "ANTES DE JOGAR"),
+        new(K.ConsentText, "To play, please accept our Terms of Use and Privacy Policy.", "Чтобы играть, примите Условия использования и Политику конфиденциальности.", "Um zu spielen, akzeptiere bitte unsere Nutzungsbedingungen und die Datenschutzerklärung.", "Para jugar, acepta nuestros Términos de uso y la Política de privacidad.", "Para jogar, aceite nossos Termos de Uso e a Política de Privacidade."),
+        new(K.ConsentTerms, "TERMS OF USE", "УСЛОВИЯ ИСПОЛЬЗОВАНИЯ", "NUTZUNGSBEDINGUNGEN", "TÉRMINOS DE USO", "TERMOS DE USO"),
+        new(K.ConsentPrivacy, "PRIVACY POLICY", "ПОЛИТИКА КОНФИДЕНЦИАЛЬНОСТИ", "DATENSCHUTZ", "POLÍTICA DE PRIVACIDAD", "POLÍTICA DE PRIVACIDADE"),
+        new(K.ConsentAccept, "ACCEPT", "ПРИНЯТЬ", "AKZEPTIEREN", "ACEPTAR", "ACEITAR"),
+        new(K.Loading, "LOADING…", "ЗАГРУЗКА…", "LÄDT…", "CARGANDO…", "CARREGANDO…"),
+
+        new(K.AdsLoading, "Loading video…", "Загрузка видео…", "Video wird geladen…", "Cargando vídeo…", "Carregando vídeo…"),
+        new(K.AdsUnavailable, "No video available right now", "Видео сейчас недоступно", "Gerade ist kein Video verfügbar", "No hay vídeos disponibles ahora", "Nenhum vídeo disponível agora"),
+        new(K.ShareText, "Fight your way through Fistline with me!", "Пробейся через Fistline вместе со мной!", "Kämpf dich mit mir durch Fistline!", "¡Ábrete paso a golpes en Fistline conmigo!", "Abra caminho no soco em Fistline comigo!"),
+    ];
+
+    /// <summary>A database holding one phrase per row; shipped languages get their entries, gaps are left to English.</summary>
+    public static LocalizedFrasesDatabase CreateDatabase()
+    {
+        var database = new LocalizedFrasesDatabase { Name = "GamePhrases" };
+        foreach (var row in Rows)
+        {
+            database.frases.Add(CreateFrase(row));
+        }
+
+        var keys = new string[Rows.Count];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = Rows[i].Key;
+        }
+
+        database.fraseKeys = keys;
+        database.langsForExport.AddRange(ShippedLanguages.Codes);
+        return database;
+    }
+
+    public static LocalizedFrase CreateFrase(PhraseRow row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        var frase = new LocalizedFrase(row.Key, row.English);
+        Add(frase, SystemLanguage.Russian, row.Russian);
+        Add(frase, SystemLanguage.German, row.German);
+        Add(frase, SystemLanguage.Spanish, row.Spanish);
+        Add(frase, SystemLanguage.Portuguese, row.Portuguese);
+        return frase;
+    }
+
+    /// <summary>The default font of every shipped language for the language controller.</summary>
+    public static StringValue[] DefaultFonts(FontAsset font)
+    {
+        var fonts = new StringValue[ShippedLanguages.Codes.Count];
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            fonts[i] = new StringValue(string.Empty, ShippedLanguages.Codes[i], font);
+        }
+
+        return fonts;
+    }
+
+    private static void Add(LocalizedFrase frase, SystemLanguage language, string? text)
+    {
+        if (text != null)
+        {
+            frase.AddLanguage((int)language, text);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+namespace Fistline.Content.Localisation;
+
+/// <summary>The keys of the game's phrases, for screens and labels to find them by.</summary>
+public static class PhraseKeys
+{
+    public const string LanguageNames = "languageNames";
+
+    public const string HudPlayerName = "hud.playerName";
+    public const string HudEnemyName = "hud.enemyName";
+    public const string HudLevel = "hud.level";
+    public const string HudBoss = "hud.boss";
+    public const string HudSafeZone = "hud.safeZone";
+    public const string HudHeal = "hud.heal";
+    public const string HudWeaponHand = "hud.weaponHand";
+    public const string HudWeaponKnife = "hud.weaponKnife";
+    public const string HudWeaponPistol = "hud.weaponPistol";
+
+    public const string InputPunch = "input.punch";
+    public const string InputKick = "input.kick";
+    public const string InputJump = "input.jump";
+    public const string InputDefend = "input.defend";
+
+    public const string CompleteTitle = "complete.title";
+    public const string CompleteLevel = "complete.level";
+    public const string CompleteScore = "complete.score";
+    public const string CompleteNext = "complete.next";
+    public const string FailTitle = "fail.title";
+    public const string FailAgain = "fail.again";
+    public const string ReviveTitle = "revive.title";
+    public const string ReviveText = "revive.text";
+    public const string ReviveButton = "revive.button";
+    public const string ReviveAgain = "revive.again";
+    public const string ProgressLevel = "progress.level";
+
+    public const string AmmoKnifeHeader = "ammo.knife.header";
+    public const string AmmoKnifeDescription = "ammo.knife.description";
+    public const string AmmoPistolHeader = "ammo.pistol.header";
+    public const string AmmoPistolDescription = "ammo.pistol.description";
+    public const string AmmoWatch = "ammo.watch";
+    public const string AmmoFree = "ammo.free";
+
+    public const string MainStart = "main.start";
+    public const string MainShare = "main.share";
+    public const string MainSettings = "main.settings";
+    public const string SettingsSound = "settings.sound";
+    public const string SettingsVibration = "settings.vibration";
+    public const string SettingsLanguage = "settings.language";
+    public const string SettingsPrivacy = "settings.privacy";
+    public const string SettingsBack = "settings.back";
+    public const string SettingsOn = "settings.on";
+    public const string SettingsOff = "settings.off";
+    public const string RateTitle = "rate.title";
+    public const string RateText = "rate.text";
+    public const string RateButton = "rate.button";
+    public const string RateLater = "rate.later";
+
+    public const string TesterTitle = "tester.title";
+    public const string TesterConsole = "tester.console";
+
+    public const string ConsentTitle = "consent.title";
+    public const string ConsentText = "consent.text";
+    public const string ConsentTerms = "consent.terms";
+    public const string ConsentPrivacy = "consent.privacy";
+    public const string ConsentAccept = "consent.accept";
+    public const string Loading = "loading";
+
+    public const string AdsLoading = "ads.loading";
+    public const string AdsUnavailable = "ads.unavailable";
+    public const string ShareText = "share.text";
+}

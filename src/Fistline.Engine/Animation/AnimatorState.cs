@@ -1,0 +1,53 @@
+namespace Fistline.Engine;
+
+/// <summary>A state of a controller: a clip played at a speed, with behaviours and outgoing transitions.</summary>
+public sealed class AnimatorState
+{
+    private readonly List<StateMachineBehaviour> behaviours = new();
+    private readonly List<AnimatorStateTransition> transitions = new();
+
+    internal AnimatorState(AnimatorController controller, string name, AnimationClip? clip, float speed, int index)
+    {
+        Controller = controller;
+        Name = name;
+        NameHash = Animator.StringToHash(name);
+        Clip = clip;
+        Speed = speed;
+        Index = index;
+    }
+
+    public AnimatorController Controller { get; }
+
+    public string Name { get; }
+
+    public int NameHash { get; }
+
+    /// <summary>May be none: the state then holds the pose and its time runs as if one second long.</summary>
+    public AnimationClip? Clip { get; set; }
+
+    public float Speed { get; set; }
+
+    /// <summary>Optional label that <see cref="AnimatorStateInfo.IsTag"/> tests.</summary>
+    public string Tag { get; set; } = string.Empty;
+
+    public IReadOnlyList<StateMachineBehaviour> Behaviours => behaviours;
+
+    public IReadOnlyList<AnimatorStateTransition> Transitions => transitions;
+
+    internal int Index { get; }
+
+    public AnimatorState AddBehaviour(StateMachineBehaviour behaviour)
+    {
+        ArgumentNullException.ThrowIfNull(behaviour);
+        behaviours.Add(behaviour);
+        return this;
+    }
+
+    public AnimatorStateTransition AddTransition(AnimatorState destination)
+    {
+        var transition = new AnimatorStateTransition(destination);
+        transitions.Add(transition);
+        Controller.Touch();
+        return transition;
+    }
+}

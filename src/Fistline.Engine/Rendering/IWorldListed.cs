@@ -1,0 +1,7 @@
+namespace Fistline.Engine;
+
+/// <summary>A component kept in one of the render world's lists, knowing its own place for quick removal.</summary>
+internal interface IWorldListed
+{
+    int WorldIndex { get; set; }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using System.Text;
+
+namespace Fistline.Engine;
+
+/// <summary>
+/// A text in a rectangle. Layout (line breaks, auto-size) is done here from the font's metrics so that
+/// it runs the same with or without a window; the host draws <see cref="Lines"/> at <see cref="ResolvedFontSize"/>.
+/// </summary>
+public sealed class UiText : UiGraphic
+{
+    private readonly List<string> lines = new();
+    private string text = string.Empty;
+    private FontAsset? font;
+    private float fontSize = 36f;
+    private bool wrap = true;
+    private bool autoSize;
+    private float minSize = 10f;
+    private float maxSize = 72f;
+    private int settingsVersion;
+
+    private int layoutSettings = -1;
+    private float layoutWidth = -1;
+    private float layoutHeight = -1;
+    private float resolvedSize;
+
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+
+    public UiText()
+    {
+        // Labels usually sit on top of controls; they let the pointer through unless asked not to.
+        raycastTarget = false;
+    }
+
+    public string Text
+    {
+        get => text;
+        set => Change(ref text, value ?? string.Empty);
+    }
+
+    /// <summary>Null lets the host use its default font.</summary>
+    public FontAsset? Font
+    {
+        get => font;
+        set
+        {
+            if (!ReferenceEquals(font, value))
+            {
+                font = value;
+                settingsVersion++;
+            }
+        }
+    }
+
+    public float FontSize
+    {
+        get => fontSize;
+        set => Change(ref fontSize, Math.Max(1f, value));
+    }
+
+    public bool Wrap
+    {
+        get => wrap;
+        set => Change(ref wrap, value);
+    }
+
+    /// <summary>When set, the largest size between the minimum and maximum that fits the rectangle is used.</summary>
+    public bool AutoSize
+    {
+        get => autoSize;
+        set => Change(ref autoSize, value);
+    }
+
+    public float AutoSizeMin
+    {
+        get => minSize;
+        set => Change(ref minSize, Math.Max(1f, value));
+    }
+
+    public float AutoSizeMax
+    {
+        get => maxSize;
+        set => Change(ref maxSize, Math.Max(1f, value));
+    }
+
+    /// <summary>The size the text is drawn at (the auto-size result or <see cref="FontSize"/>).</summary>
+    public float ResolvedFontSize
+    {
+        get
+        {
+            Layout();
+            return resolvedSize;
+        }
+    }
+
+    /// <summary>The text broken into lines for the rectangle's width.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            Layout();
+            return lines;
+        }
+    }
+
+    /// <summary>Distance between baselines at the resolved size, in canvas units.</summary>
+    public float LineHeight => ResolvedFontSize * LineHeightEm;
+
+    /// <summary>Height the laid-out text needs at the resolved size.</summary>
+    public float PreferredHeight => Lines.Count * LineHeight;
+
+    private float LineHeightEm => font?.LineHeightEm ?? 1.2f;
+
+    /// <summary>The upper left corner of line <paramref name="index"/> in layout units, placed by the alignment.</summary>
+    public Vector2 LineTopLeft(int index)
+    {
+        var lineList = Lines;
+        var rect = RectTransform.LayoutRect;
+        float lineHeight = LineHeight;
+        int row = (int)alignment / 3;
+        int column = (int)alignment % 3;
+        float spare = rect.Height - (lineList.Count * lineHeight);
+        float top = rect.YMax - (spare * row * 0.5f) - (index * lineHeight);
+        float width = MeasureWidth(lineList[index], resolvedSize);
+        float left = rect.XMin + ((rect.Width - width) * column * 0.5f);
+        return new Vector2(left, top);
+    }
+
+    public float MeasureWidth(string line, float size)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        float em = 0;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            em += font?.AdvanceEm(rune.Value) ?? 0.55f;
+        }
+
+        return em * size;
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        settingsVersion++;
+    }
+
+    private void Layout()
+    {
+        var rect = RectTransform.LayoutRect;
+        if (layoutSettings == settingsVersion && layoutWidth == rect.Width && layoutHeight == rect.Height)
+        {
+            return;
+        }
+
+        layoutSettings = settingsVersion;
+        layoutWidth = rect.Width;
+        layoutHeight = rect.Height;
+        resolvedSize = autoSize ? FindFittingSize(rect.Width, rect.Height) : fontSize;
+        BreakLines(resolvedSize, rect.Width, lines);
+    }
+
+    private float FindFittingSize(float width, float height)
+    {
+        float low = Math.Min(minSize, maxSize);
+        float high = Math.Max(minSize, maxSize);
+        if (Fits(high, width, height))
+        {
+            return high;
+        }
+
+        var scratch = new List<string>();
+        for (int i = 0; i < 12 && high - low > 0.25f; i++)
+        {
+            float mid = (low + high) * 0.5f;
+            if (Fits(mid, width, height, scratch))
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return MathF.Floor(low * 4f) / 4f;
+    }
+
+    private bool Fits(float size, float width, float height, List<string>? scratch = null)
+    {
+        scratch ??= new List<string>();
+        BreakLines(size, width, scratch);
+        if (scratch.Count * size * LineHeightEm > height + 0.01f)
+        {
+            return false;
+        }
+
+        foreach (var line in scratch)
+        {
+            if (MeasureWidth(line, size) > width + 0.01f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void BreakLines(float size, float width, List<string> result)
+    {
+        result.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (!wrap)
+            {
+                result.Add(paragraph);
+                continue;
+            }
+
+            BreakParagraph(paragraph, size, width, result);
+        }
+    }
+
+    private void BreakParagraph(string paragraph, float size, float width, List<string> result)
+    {
+        var line = new StringBuilder();
+        foreach (var word in paragraph.Split(' '))
+        {
+            string candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && MeasureWidth(candidate, size) > width)
+            {
+                result.Add(line.ToString());
+                line.Clear().Append(word);
+                continue;
+            }
+
+            line.Clear().Append(candidate);
+        }
+
+        result.Add(line.ToString());
+    }
+}

@@ -1,0 +1,6 @@
+namespace Fistline.Game;
+
+/// <summary>The list of enemy attack sets.</summary>
+public sealed class AttacksPresetFirebaseSettings : FirebaseListSettings<AttacksPreset>
+{
+}

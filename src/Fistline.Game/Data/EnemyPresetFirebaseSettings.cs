@@ -1,0 +1,6 @@
+namespace Fistline.Game;
+
+/// <summary>The list of enemy enemy kinds.</summary>
+public sealed class EnemyPresetFirebaseSettings : FirebaseListSettings<EnemyPreset>
+{
+}

@@ -1,0 +1,7 @@
+namespace Fistline.Game;
+
+/// <summary>Marks a container whose record fields are the remote-configuration keys.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class FirebaseConfigContainerAttribute : Attribute
+{
+}

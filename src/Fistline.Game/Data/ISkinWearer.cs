@@ -1,0 +1,7 @@
+namespace Fistline.Game;
+
+/// <summary>A unit that can put on a skin (the enemy's combat component).</summary>
+public interface ISkinWearer
+{
+    void SetSkin(Skin skin);
+}

@@ -1,0 +1,11 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>Gives a skin to a unit.</summary>
+public abstract class SkinSetter : Component
+{
+    public Skin? skin;
+
+    public abstract void InitSkin();
+}

@@ -1,0 +1,7 @@
+namespace Fistline.Game;
+
+/// <summary>The skins the player can choose from.</summary>
+public sealed class SkinsDatabase : Database<Skin>
+{
+    public override string GetCurrentObjectTag() => "SkinsDb";
+}

@@ -1,0 +1,15 @@
+using Fistline.Engine.Json;
+
+namespace Fistline.Game;
+
+/// <summary>The list of skins: written as one null per skin and never read, since skins come only from the game's data.</summary>
+public sealed class SkinsFirebaseSettings : FirebaseListSettings<Skin>
+{
+    public override JsonNode? Node
+    {
+        get => base.Node;
+        set
+        {
+        }
+    }
+}

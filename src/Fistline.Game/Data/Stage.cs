@@ -1,0 +1,63 @@
+using Fistline.Engine.Json;
+
+namespace Fistline.Game;
+
+/// <summary>A battle stage with its waves, or a safe stage.</summary>
+public class Stage : AbstractFirebaseSettings
+{
+    public StageType type = StageType.Battle;
+    public float stageWidth = 15f;
+    public int maxAttackers = 4;
+    public List<Wave> waves = new();
+
+    public override JsonNode? Node
+    {
+        get
+        {
+            var node = new JsonObject()
+                .Add("type", type.ToString())
+                .Add("stageWidth", stageWidth)
+                .Add("maxAttackers", maxAttackers);
+            if (type != StageType.Battle)
+            {
+                return node;
+            }
+
+            var array = new JsonArray();
+            foreach (var wave in waves)
+            {
+                array.Add(wave?.Node);
+            }
+
+            return node.Add("waves", array);
+        }
+
+        set
+        {
+            var node = value ?? JsonNull.Instance;
+            type = ParseType(node["type"].Value);
+            stageWidth = node["stageWidth"].AsFloat;
+            maxAttackers = node["maxAttackers"].AsInt;
+            if (type != StageType.Battle)
+            {
+                return;
+            }
+
+            waves.Clear();
+            foreach (var element in node["waves"].AsArray)
+            {
+                var wave = new Wave();
+                wave.Node = element;
+                waves.Add(wave);
+            }
+        }
+    }
+
+    // Exact names only: numbers and other letter cases name no stage type.
+    internal static StageType ParseType(string text) => text switch
+    {
+        nameof(StageType.Battle) => StageType.Battle,
+        nameof(StageType.Safe) => StageType.Safe,
+        _ => throw new FormatException("\"" + text + "\" names no stage type"),
+    };
+}

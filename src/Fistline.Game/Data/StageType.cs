@@ -1,0 +1,7 @@
+namespace Fistline.Game;
+
+public enum StageType
+{
+    Battle = 0,
+    Safe = 1,
+}

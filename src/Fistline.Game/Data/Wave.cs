@@ -1,0 +1,127 @@
+using Fistline.Engine.Json;
+
+namespace Fistline.Game;
+
+/// <summary>A group of enemies that enter together, and when the next group follows.</summary>
+public class Wave : AbstractFirebaseSettings
+{
+    /// <summary>Units made for this wave, index for index with <see cref="enemyPresets"/>; never written.</summary>
+    public List<IWaveEnemy?> enemys = new();
+    public List<EnemyContainer> enemyPresets = new();
+
+    /// <summary>Fraction of the wave's hit points at or below which the next wave starts.</summary>
+    public float spawnNextConditionValue;
+
+    /// <summary>Sum of the presets' maximum hit points.</summary>
+    public float WaveMaxHp
+    {
+        get
+        {
+            var total = 0f;
+            foreach (var entry in enemyPresets)
+            {
+                total += entry?.preset?.stats?.maxHP ?? 0f;
+            }
+
+            return total;
+        }
+    }
+
+    /// <summary>Hit points left in the wave's units; the full amount while none exist yet.</summary>
+    public float WaveCurrentHp
+    {
+        get
+        {
+            if (enemys.Count == 0)
+            {
+                return WaveMaxHp;
+            }
+
+            var total = 0f;
+            foreach (var unit in enemys)
+            {
+                if (unit is not null && unit.Exists)
+                {
+                    total += unit.CurrentHP;
+                }
+            }
+
+            return total;
+        }
+    }
+
+    public float WaveHpState => WaveCurrentHp / WaveMaxHp;
+
+    /// <summary>An empty wave reads NaN here and so never starts the next one.</summary>
+    public bool IsNeedStartNextWave => spawnNextConditionValue >= WaveCurrentHp / WaveMaxHp;
+
+    public override JsonNode? Node
+    {
+        get
+        {
+            var presets = new JsonArray();
+            foreach (var entry in enemyPresets)
+            {
+                presets.Add(entry?.Node);
+            }
+
+            return new JsonObject().Add("spawnNextConditionValue", spawnNextConditionValue).Add("presets", presets);
+        }
+
+        set
+        {
+            var node = value ?? JsonNull.Instance;
+            spawnNextConditionValue = node["spawnNextConditionValue"].AsFloat;
+            enemyPresets = new List<EnemyContainer>();
+            foreach (var element in node["presets"].AsArray)
+            {
+                var entry = new EnemyContainer();
+                entry.Node = element;
+                enemyPresets.Add(entry);
+            }
+        }
+    }
+
+    public void Init() => InitEnemys();
+
+    /// <summary>Creates the wave's units through the unit factory, all waiting inactive.</summary>
+    public void InitEnemys()
+    {
+        enemys.Clear();
+        var factory = DataLinks.UnitFactory;
+        foreach (var entry in enemyPresets)
+        {
+            var preset = entry?.preset;
+            enemys.Add(factory is null || preset is null ? null : factory.CreateEnemy(preset, 1f, 1f));
+        }
+
+        SetActiveEnemys(false);
+    }
+
+    /// <summary>Moves each unit to where its side enters and activates the wave.</summary>
+    public void StartWave(IEnemySpawnPositions player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        for (var i = 0; i < enemys.Count && i < enemyPresets.Count; i++)
+        {
+            var unit = enemys[i];
+            if (unit is not null && unit.Exists)
+            {
+                unit.PlaceAt(player.GetPositionEnemy(enemyPresets[i].spawnType));
+            }
+        }
+
+        SetActiveEnemys(true);
+    }
+
+    public void SetActiveEnemys(bool state)
+    {
+        foreach (var unit in enemys)
+        {
+            if (unit is not null && unit.Exists)
+            {
+                unit.SetActive(state);
+            }
+        }
+    }
+}

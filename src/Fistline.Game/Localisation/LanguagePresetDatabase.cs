@@ -1,0 +1,9 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>The languages offered to the player, in display order.</summary>
+public class LanguagePresetDatabase : Database<LanguagePresset>
+{
+    public override string GetCurrentObjectTag() => "langPreset";
+}

@@ -1,0 +1,12 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>One language offered to the player; the inherited icon is its button's picture.</summary>
+public class LanguagePresset : DBObject
+{
+    public int lang;
+
+    /// <summary>The name shown for the language; when absent the panel's language-names phrase is used.</summary>
+    public LocalizedFrase? viewName;
+}

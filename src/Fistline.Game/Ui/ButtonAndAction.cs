@@ -1,0 +1,98 @@
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Game;
+
+/// <summary>A button with one bound action, and an optional group around it that fades it in and out.</summary>
+[Serializable]
+public class ButtonAndAction
+{
+    public UiButton? btn;
+
+    public UiGroup? panel;
+
+    public Action? action;
+
+    /// <summary>True while a timed fade of this button runs.</summary>
+    public bool visibleActionState;
+
+    private Action? clickHandler;
+
+    /// <summary>Shows or hides the button at once.</summary>
+    public bool IsShow
+    {
+        set => SetVisibility(value, 0f);
+    }
+
+    /// <summary>Binds <paramref name="a"/> as the only action; the button carries one handler of this record however often this is called.</summary>
+    public void RegisterAction(Action a)
+    {
+        if (btn != null)
+        {
+            clickHandler ??= ClickAction;
+            btn.onClick.RemoveListener(clickHandler);
+            btn.onClick.AddListener(clickHandler);
+        }
+
+        action = a;
+    }
+
+    public void UnregisterAction() => action = null;
+
+    public void Show(float duration) => SetVisibility(true, duration);
+
+    public void Hide(float duration) => SetVisibility(false, duration);
+
+    // The fade runs on the registry so it outlives its screen; with no active owner it happens at once.
+    private static Component? FadeOwner(UiButton button)
+    {
+        var registry = Singletone<UI>.Instance;
+        if (registry.IsAlive() && registry.SceneObject.ActiveInHierarchy)
+        {
+            return registry;
+        }
+
+        return button.SceneObject.ActiveInHierarchy ? button : null;
+    }
+
+    private void ClickAction() => action?.Invoke();
+
+    private void SetVisibility(bool state, float duration)
+    {
+        if (btn == null)
+        {
+            return;
+        }
+
+        if (panel == null)
+        {
+            btn.SceneObject.SetActive(state);
+            return;
+        }
+
+        if (visibleActionState || panel.interactable == state)
+        {
+            return;
+        }
+
+        visibleActionState = true;
+        var owner = FadeOwner(btn);
+        if (duration <= 0f || owner == null)
+        {
+            panel.Alpha = state ? 1f : 0f;
+            panel.interactable = state;
+            visibleActionState = false;
+            return;
+        }
+
+        var group = panel;
+        CoroutineExtention.SequenceCoroutine(owner)
+            .ThenWait(0f, () => group.interactable = !state)
+            .ThenLerp(duration, f => group.Alpha = state ? f : 1f - f, () =>
+            {
+                group.interactable = state;
+                visibleActionState = false;
+            })
+            .Start();
+    }
+}

@@ -1,0 +1,7 @@
+using Fistline.Engine;
+namespace Fistline.Game;
+
+/// <summary>The full-screen curtain drawn over scene changes.</summary>
+public class FadeScreen : CachedTransitionScreen
+{
+}

@@ -1,0 +1,7 @@
+using Fistline.Engine;
+namespace Fistline.Game;
+
+/// <summary>The curtain shown while the game loads its data and first level.</summary>
+public class LoadingScreen : CachedTransitionScreen
+{
+}

@@ -1,0 +1,7 @@
+using Fistline.Engine;
+namespace Fistline.Game;
+
+/// <summary>A plain screen root for scenes that need no start-up curtains.</summary>
+public class UiController : AbstractUIScreen
+{
+}

@@ -1,0 +1,76 @@
+using Fistline.Engine;
+using Fistline.Game.Audio;
+
+namespace Fistline.Game.Tests.Audio;
+
+public sealed class VibrateTests
+{
+    private static (HeadlessRunner Run, List<(string Kind, long Ms)> Felt) NewRun()
+    {
+        var run = new HeadlessRunner();
+        var felt = new List<(string, long)>();
+        run.Runtime.Services.Set<IVibrator>(new DesktopVibrator(run.Runtime.Log) { Rumble = (kind, ms) => felt.Add((kind, ms)) });
+        return (run, felt);
+    }
+
+    [Theory]
+    [InlineData(VibrateType.Default, 500)]
+    [InlineData(VibrateType.Peek, 10)]
+    [InlineData(VibrateType.Pop, 20)]
+    [InlineData(VibrateType.Cancelled, 100)]
+    [InlineData(VibrateType.TryAgain, 200)]
+    [InlineData(VibrateType.Failed, 300)]
+    public void Each_kind_pulses_for_its_own_length(VibrateType type, long milliseconds)
+    {
+        var (run, felt) = NewRun();
+        using var _ = run;
+
+        Vibrate.Play(type);
+
+        Assert.Equal([(type.ToString(), milliseconds)], felt);
+        Assert.Equal(1, run.Log.Count(LogLevel.Info, $"Vibration pulse {type} {milliseconds} ms"));
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(0)]
+    [InlineData(64)]
+    [InlineData(-1)]
+    public void A_value_that_is_not_exactly_one_kind_gives_no_pulse(int value)
+    {
+        var (run, felt) = NewRun();
+        using var _ = run;
+
+        Vibrate.Play((VibrateType)value);
+
+        Assert.Empty(felt);
+    }
+
+    [Fact]
+    public void With_vibration_switched_off_no_kind_pulses()
+    {
+        var (run, felt) = NewRun();
+        using var _ = run;
+        Vibrate.Vibro = false;
+
+        foreach (var type in Enum.GetValues<VibrateType>())
+        {
+            Vibrate.Play(type);
+        }
+
+        Assert.Empty(felt);
+        Assert.False(run.Runtime.Preferences.GetBool("Vibro", true));
+    }
+
+    [Fact]
+    public void The_vibrate_button_plays_a_pop()
+    {
+        var (run, felt) = NewRun();
+        using var _ = run;
+        var button = new SceneObject("button").AddComponent<VibrateButton>();
+
+        button.Play();
+
+        Assert.Equal([("Pop", 20L)], felt);
+    }
+}
