@@ -178,6 +178,49 @@ public class BodyTests
         Assert.True(pushed.Transform.Position.X < -0.7f);
     }
 
+    [Theory]
+    [InlineData("Enemy", "Enemy")]
+    [InlineData("Player", "stage")]
+    public void Ignored_layer_pairs_pass_through_each_other(string ignoredA, string ignoredB)
+    {
+        using var scene = new PhysicsFixture();
+        scene.Floor(depth: 40f);
+        scene.Run.Runtime.System<PhysicsWorld>().Layers.IgnoreLayerCollision(PhysicsFixture.Layer(ignoredA), PhysicsFixture.Layer(ignoredB));
+        scene.Box("battleStageWall", new Vector3(-3f, 2f, 10f), new Vector3(0.5f, 4f, 4f), "stage");
+        var walker = scene.Unit("walker", Vector3.Zero);
+        var stander = scene.Unit("stander", new Vector3(-1.5f, 0f, 0f));
+        stander.IsKinematic = true;
+        var player = scene.Unit("player", new Vector3(0f, 0f, 10f), "Player", "Player");
+        walker.SceneObject.AddComponent<Walker>().velocity = new Vector3(-3f, 0f, 0f);
+        player.SceneObject.AddComponent<Walker>().velocity = new Vector3(-3f, 0f, 0f);
+
+        scene.Run.StepSeconds(1.5f);
+
+        var enemiesIgnored = ignoredA == "Enemy";
+        Assert.Equal(enemiesIgnored, walker.Transform.Position.X < -2f);
+        Assert.Equal(!enemiesIgnored, player.Transform.Position.X < -3f);
+        Assert.Equal(0f, player.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Move_position_carries_a_kinematic_body_and_stops_a_dynamic_one_at_walls()
+    {
+        using var scene = new PhysicsFixture();
+        scene.Floor();
+        scene.Box("wall", new Vector3(-3f, 2f, 0f), new Vector3(0.5f, 4f, 10f));
+        var platform = scene.Unit("platform", new Vector3(0f, 0f, 5f));
+        platform.IsKinematic = true;
+        var unit = scene.Unit("unit", Vector3.Zero);
+        scene.Run.Step();
+
+        platform.MovePosition(new Vector3(-8f, 0f, 5f));
+        unit.MovePosition(new Vector3(-8f, 0f, 0f));
+        scene.Run.Runtime.Step(0.02f);
+
+        Assert.Equal(new Vector3(-8f, 0f, 5f), Round(platform.Transform.Position));
+        Assert.Equal(-3f + 0.25f + PhysicsFixture.UnitRadius, unit.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void Setting_the_position_teleports_the_body()
     {
