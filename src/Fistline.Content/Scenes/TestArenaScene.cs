@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fistline.Content.Localisation;
 using Fistline.Engine;
 
 namespace Fistline.Content.Scenes;
@@ -33,6 +34,7 @@ public static class TestArenaScene
 
     public static void Build(Scene scene)
     {
+        LocalisationContent.Register(GameRuntime.Current.Resources);
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
         RenderSettings.Fog = true;
         RenderSettings.FogColor = SkyColor;
@@ -45,6 +47,7 @@ public static class TestArenaScene
         AddUnits();
         AddEffects();
         AddLabel();
+        TestArenaInterface.Build();
     }
 
     private static void AddCamera()
@@ -163,6 +166,7 @@ public static class TestArenaScene
         // Text reads from its −z side; the camera looks along −z, so turn the label round.
         label.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
         var text = label.AddComponent<TextMeshRenderer>();
+        text.Font = GameRuntime.Current.Resources.Load<FontAsset>(LocalisationContent.BoldFont);
         text.Text = "FISTLINE ARENA\nТренировочная арена";
         text.FontSize = 1.1f;
         text.Color = new Color(1f, 0.95f, 0.85f);

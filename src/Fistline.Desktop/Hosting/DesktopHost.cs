@@ -6,6 +6,8 @@ using Fistline.Desktop.Input;
 using Fistline.Desktop.Interface;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
+using Fistline.Engine.RemoteConfig;
+using Fistline.Game;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Hosting;
@@ -64,13 +66,31 @@ public sealed class DesktopHost
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        runtime.MakeCurrent();
         Screen.SetSize(width, height);
-        InterfaceHost.SetDisplaySize(runtime, width, height);
     }
 
     private static void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void ApplyLanguage(GameRuntime runtime)
+    {
+        if (options.Language is null)
+        {
+            return;
+        }
+
+        var code = DeviceLanguage.FromLocaleName(options.Language);
+        if (code == (int)SystemLanguage.Unknown)
+        {
+            runtime.Log.Warning($"Language '{options.Language}' is not known; the system language is used.");
+            return;
+        }
+
+        DeviceLanguage.SetOverride(code);
+        runtime.Log.Info($"Language set to {options.Language}");
     }
 
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
@@ -149,20 +169,17 @@ public sealed class DesktopHost
         using var fileLog = OpenFileLog();
         var runtime = CreateRuntime(fileLog);
         runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync ? "on" : "off")}, data in {options.DataDirectory}");
-        if (options.Language is not null)
-        {
-            runtime.Log.Info($"Language asked for: {options.Language}");
-        }
-
+        ApplyLanguage(runtime);
         if (options.RemoteConfig is not null)
         {
-            runtime.Log.Info($"Remote configuration source: {options.RemoteConfig}");
+            runtime.Services.Set(new RemoteConfigService(new RemoteConfigSettings { Source = options.RemoteConfig }, runtime.Clock, runtime.DataDirectory));
+            runtime.Log.Info($"Remote configuration from {options.RemoteConfig}");
         }
 
         var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
         OpenWindow();
         using var fonts = new FontLibrary(runtime.Log.Warning);
-        InterfaceHost.AddFonts(fonts, runtime.Log.Warning);
+        InterfaceHost.RegisterAssets(runtime, fonts);
         using var scene = new SceneRenderer(fonts);
         using var ui = new InterfaceHost(fonts, bindings);
         using var audio = AudioOutput.Open(runtime.Log.Info);

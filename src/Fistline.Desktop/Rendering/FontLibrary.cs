@@ -1,16 +1,16 @@
+using Fistline.Engine;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Rendering;
 
 /// <summary>
-/// Fonts rasterised for the window: one atlas per typeface and pixel size, with the codepoints asked for.
-/// A typeface that fails to load falls back to Raylib's own font (Latin only) with one log line.
+/// Font atlases for the window: one per typeface and pixel size, holding the code points the typeface
+/// asks for. A typeface that cannot be loaded falls back to Raylib's own font (Latin only), logged once.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    private readonly Dictionary<(string Name, int Size), Font> fonts = new();
-    private readonly Dictionary<string, (byte[] Data, int[] Codepoints)> faces = new(StringComparer.Ordinal);
-    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<(FontAsset Face, int Size), Font> fonts = new();
+    private readonly HashSet<FontAsset> reported = new();
     private readonly Action<string> warn;
 
     public FontLibrary(Action<string> warn)
@@ -18,25 +18,15 @@ public sealed class FontLibrary : IDisposable
         this.warn = warn;
     }
 
-    /// <summary>Name of the face used when none is named.</summary>
-    public string? DefaultFace { get; set; }
+    /// <summary>The typeface used when a text names none.</summary>
+    public FontAsset? DefaultFace { get; set; }
 
-    /// <summary>Makes a TrueType face available under a name.</summary>
-    public void AddFace(string name, byte[] ttf, int[] codepoints)
+    public int AtlasCount => fonts.Count;
+
+    /// <summary>The typeface at a pixel size (snapped to steps so that atlases are shared).</summary>
+    public Font Get(FontAsset? face, int pixelSize)
     {
-        faces[name] = (ttf, codepoints);
-        if (DefaultFace is null)
-        {
-            DefaultFace = name;
-        }
-    }
-
-    public bool HasFace(string name) => faces.ContainsKey(name);
-
-    /// <summary>The face at a pixel size (rounded up to a few steps so that atlases are shared).</summary>
-    public Font Get(string? name, int pixelSize)
-    {
-        var face = string.IsNullOrEmpty(name) || !faces.ContainsKey(name) ? DefaultFace : name;
+        face ??= DefaultFace;
         if (face is null)
         {
             return Raylib.GetFontDefault();
@@ -48,22 +38,7 @@ public sealed class FontLibrary : IDisposable
             return font;
         }
 
-        var (data, codepoints) = faces[face];
-        font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-        {
-            if (reported.Add(face))
-            {
-                warn($"Font '{face}' could not be loaded; using the built-in font.");
-            }
-
-            font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-
+        font = Load(face, size);
         fonts[(face, size)] = font;
         return font;
     }
@@ -85,8 +60,8 @@ public sealed class FontLibrary : IDisposable
         fonts.Clear();
     }
 
-    // Sizes snap to steps of about 12 %, so resizing the window does not build an atlas per pixel.
-    internal static int Bucket(int pixelSize)
+    /// <summary>Sizes snap up to steps of about 12 %, so resizing the window does not build an atlas per pixel.</summary>
+    public static int Bucket(int pixelSize)
     {
         var size = Math.Clamp(pixelSize, 8, 256);
         var step = 8;
@@ -95,6 +70,28 @@ public sealed class FontLibrary : IDisposable
             step = Math.Max(step + 1, (int)MathF.Ceiling(step * 1.125f));
         }
 
-        return step;
+        return Math.Min(step, 256);
+    }
+
+    private Font Load(FontAsset face, int size)
+    {
+        var data = face.Data;
+        if (data is not null)
+        {
+            var codepoints = face.CoveredCodepoints();
+            var font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return font;
+            }
+        }
+
+        if (reported.Add(face))
+        {
+            warn($"Font '{face.Name}' could not be loaded; texts use the built-in font.");
+        }
+
+        return Raylib.GetFontDefault();
     }
 }

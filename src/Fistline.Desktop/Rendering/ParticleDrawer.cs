@@ -25,8 +25,9 @@ public sealed class ParticleDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(sprite.Id);
         Rlgl.Begin(RlQuads);
+        // Begin resets the texture when the draw mode changes, so the texture comes after it.
+        Rlgl.SetTexture(sprite.Id);
         var drawn = 0;
         for (var e = 0; e < emitters.Count; e++)
         {

@@ -81,7 +81,7 @@ public sealed class WorldTextDrawer : IDisposable
 
     private unsafe void DrawText(TextMeshRenderer renderer)
     {
-        var font = fonts.Get(renderer.Font?.Name ?? string.Empty, AtlasPixels);
+        var font = fonts.Get(renderer.Font, AtlasPixels);
         var value = renderer.Text;
         var lineHeight = renderer.FontSize;
         var scale = lineHeight / font.BaseSize;
@@ -97,8 +97,9 @@ public sealed class WorldTextDrawer : IDisposable
         var world = renderer.Transform.LocalToWorldMatrix;
         var (r, g, b, a) = renderer.Color.ToBytes();
         var texture = font.Texture;
-        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(RlQuads);
+        // Begin resets the texture when the draw mode changes, so the texture comes after it.
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(r, g, b, a);
         var top = lines * lineHeight * 0.5f;
         var start = 0;
