@@ -36,14 +36,15 @@ public static class LocalisationContent
         resources.Register(Languages, CreateLanguagePresets());
     }
 
-    /// <summary>The language controller of the game, under <paramref name="parent"/>, wired to the registered phrases and fonts.</summary>
-    public static LanguageController BuildLanguageController(SceneObject parent)
+    /// <summary>
+    /// The language controller of the game on an object of its own (it survives scene loads, and with it
+    /// its whole root), wired to the registered phrases and fonts.
+    /// </summary>
+    public static LanguageController BuildLanguageController()
     {
-        ArgumentNullException.ThrowIfNull(parent);
         var resources = GameRuntime.Current.Resources;
         Register(resources);
         var obj = new SceneObject("LanguageController");
-        obj.Transform.SetParent(parent.Transform, false);
         obj.SetActive(false);
         var controller = obj.AddComponent<LanguageController>();
         controller.databases = [resources.Load<LocalizedFrasesDatabase>(Phrases)!];

@@ -49,7 +49,12 @@ public abstract partial class Collider
     // A copied collider starts with its original's proxy; it makes its own on first use.
     internal ColliderProxy Proxy => proxy is not null && ReferenceEquals(proxy.Owner, this) ? proxy : proxy = CreateProxy();
 
-    internal bool InMovingList { get; set; }
+    /// <summary>Place in the world's list of colliders checked before every query; -1 when not in it.</summary>
+    internal int MovingIndex { get; set; } = -1;
+
+    internal int SyncedVersion => syncedVersion;
+
+    internal Transform CachedTransform => cachedTransform ??= Transform;
 
     internal int LastMovedStep { get; set; }
 
@@ -59,7 +64,7 @@ public abstract partial class Collider
     /// <summary>Rebuilds the simulation's shape when the transform changed; true when it did.</summary>
     internal bool Sync(PhysicsWorld world)
     {
-        var transform = cachedTransform ??= Transform;
+        var transform = CachedTransform;
         var version = transform.Version;
         if (version == syncedVersion)
         {
@@ -78,7 +83,7 @@ public abstract partial class Collider
     }
 
     /// <summary>The shape already agrees with the transform (the simulation moved both).</summary>
-    internal void AcceptVersion() => syncedVersion = Transform.Version;
+    internal void AcceptVersion() => syncedVersion = CachedTransform.Version;
 
     /// <summary>A shape property changed: rebuild at once so that the next query sees it.</summary>
     protected void ShapeChanged()
@@ -100,7 +105,7 @@ public abstract partial class Collider
     {
         syncedVersion = int.MinValue;
         cachedTransform = null;
-        InMovingList = false;
+        MovingIndex = -1;
         return new LiveProxy(this) { IsTrigger = isTrigger };
     }
 

@@ -10,7 +10,7 @@ namespace Fistline.Engine;
 internal sealed class ContactSolver
 {
     private const int StaticPasses = 4;
-    private const int BodyPasses = 3;
+    private const int BodyPasses = 8;
     private const int MaxSubSteps = 32;
     private const float MinTravel = 0.02f;
     private const float QueryMargin = 0.1f;
@@ -243,15 +243,26 @@ internal sealed class ContactSolver
             otherBody.Velocity -= normal * (impulse * inverseB);
         }
 
-        // A push must not shove either body into a wall.
+        // A push must not shove either body into a wall; one held by a wall leaves the rest to the other.
         ResolveStatic(body);
-        world.RefreshBody(body);
         if (!otherBody.IsKinematic)
         {
             ResolveStatic(otherBody);
-            world.RefreshBody(otherBody);
+            if (ShapeTests.Penetration(own.Shape, other.Shape, fallback, out normal, out depth) && depth > Slop)
+            {
+                otherBody.Translate(-normal * depth);
+                ResolveStatic(otherBody);
+            }
         }
 
+        if (ShapeTests.Penetration(own.Shape, other.Shape, fallback, out normal, out depth) && depth > Slop)
+        {
+            body.Translate(normal * depth);
+            ResolveStatic(body);
+        }
+
+        world.RefreshBody(body);
+        world.RefreshBody(otherBody);
         return true;
     }
 

@@ -18,6 +18,8 @@ public sealed class EventSystem : IFrameStep
     private readonly List<UiDrawItem> drawList = new();
     private readonly List<Canvas> sortedCanvases = new();
     private readonly List<Component> scratch = new();
+    private readonly List<List<Component>> sendLists = new();
+    private int sendDepth;
 
     /// <summary>Screen pixels a held pointer must move before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -85,6 +87,15 @@ public sealed class EventSystem : IFrameStep
                 }
             }
         }
+    }
+
+    /// <summary>The last reported state of a pointer; false when the host never reported it.</summary>
+    public bool TryGetPointer(int pointerId, out Vector2 screenPosition, out bool pressed)
+    {
+        var state = pointerId >= 0 && pointerId < MaxPointers ? pointers[pointerId] : null;
+        screenPosition = state?.Screen ?? Vector2.Zero;
+        pressed = state?.WantDown ?? false;
+        return state is { Known: true };
     }
 
     /// <summary>Whether pointer <paramref name="pointerId"/> is held on an interface object.</summary>
@@ -329,14 +340,29 @@ public sealed class EventSystem : IFrameStep
     private void Send<T>(SceneObject target, PointerEventData data, Action<T, PointerEventData> call)
         where T : class
     {
-        target.GetComponents(scratch);
-        var handlers = scratch.ToArray();
-        foreach (var component in handlers)
+        // Handlers may send further events, so each nesting depth keeps its own list.
+        if (sendDepth == sendLists.Count)
         {
-            if (component is T handler && component.IsActiveAndEnabled)
+            sendLists.Add(new List<Component>());
+        }
+
+        var handlers = sendLists[sendDepth];
+        target.GetComponents(handlers);
+        sendDepth++;
+        try
+        {
+            for (int i = 0; i < handlers.Count; i++)
             {
-                call(handler, data);
+                if (handlers[i] is T handler && handlers[i].IsActiveAndEnabled)
+                {
+                    call(handler, data);
+                }
             }
+        }
+        finally
+        {
+            sendDepth--;
+            handlers.Clear();
         }
     }
 

@@ -59,4 +59,28 @@ public sealed class JoystickTests
         Assert.Equal(Vector2.Zero, stick.Direction);
         Assert.False(stick.IsHeld);
     }
+
+    [Fact]
+    public void Steering_the_stick_frame_after_frame_allocates_nothing()
+    {
+        var (ui, stick) = MakeStick();
+        using var _ = ui;
+        ui.Events.SetPointer(0, Centre, true);
+        ui.Events.Process();
+        for (int i = 0; i < 20; i++)
+        {
+            ui.Events.SetPointer(0, Centre + new Vector2(i, 50), true);
+            ui.Events.Process();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            ui.Events.SetPointer(0, Centre + new Vector2(i % 90, 60), true);
+            ui.Events.Process();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(stick.IsHeld);
+    }
 }

@@ -61,6 +61,36 @@ public sealed class WidgetTests
         Assert.True(text.PreferredHeight <= 100.01f);
     }
 
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 100f)]
+    [InlineData(TextAnchor.MiddleCenter, 50f - (0.55f * 20f), 50f + 12f)]
+    [InlineData(TextAnchor.LowerRight, 100f - (1.1f * 20f), 24f)]
+    public void Lines_are_placed_by_the_alignment(TextAnchor alignment, float left, float top)
+    {
+        using var ui = new UiFixture();
+        var text = UiFixture.Rect("Label", ui.Root, Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent<UiText>();
+        text.FontSize = 20;
+        text.Text = "ab";
+        text.alignment = alignment;
+
+        var corner = text.LineTopLeft(0);
+        Assert.Equal(left, corner.X, 3);
+        Assert.Equal(top, corner.Y, 3);
+    }
+
+    [Fact]
+    public void A_button_tints_its_graphic_while_pressed_and_disabled()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Button("Ok", ui.Root, Vector2.Zero, new Vector2(100, 100));
+        var image = button.GetComponent<UiImage>()!;
+        image.color = new Color(1f, 0.5f, 0.5f, 1f);
+        Assert.Equal(image.color, image.DrawColor);
+
+        button.interactable = false;
+        Assert.Equal(image.color * button.disabledColor, image.DrawColor);
+    }
+
     [Fact]
     public void A_copied_button_does_not_call_the_listeners_of_the_original()
     {

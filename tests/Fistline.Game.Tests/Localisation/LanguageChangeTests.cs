@@ -59,6 +59,17 @@ public sealed class LanguageChangeTests
 
         asleep.Enabled = true;
         Assert.Equal("СТАРТ", asleep.FraseText.Text);
+
+        var sign = new SceneObject("Sign");
+        sign.SetActive(false);
+        var mesh = sign.AddComponent<TextMeshRenderer>();
+        var signLabel = sign.AddComponent<LocalizedMeshController>();
+        signLabel.database = database;
+        signLabel.key = "start";
+        sign.SetActive(true);
+        Assert.Equal("СТАРТ", mesh.Text);
+        LanguageController.Setlanguage(German);
+        Assert.Equal("START!", mesh.Text);
     }
 
     [Fact]

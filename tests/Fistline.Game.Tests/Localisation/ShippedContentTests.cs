@@ -91,7 +91,7 @@ public sealed partial class ShippedContentTests
     {
         using var run = new HeadlessRunner();
         DeviceLanguage.SetOverride((int)SystemLanguage.German);
-        var controller = LocalisationContent.BuildLanguageController(new SceneObject("Game"));
+        var controller = LocalisationContent.BuildLanguageController();
         LocalisationContent.Register(run.Runtime.Resources);
         var phrases = Resources.Load<LocalizedFrasesDatabase>(LocalisationContent.Phrases)!;
         var names = phrases.GetFrase(PhraseKeys.LanguageNames)!;

@@ -193,6 +193,23 @@ public sealed class ScreenTests
         Assert.False(screen.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_second_root_removes_itself_and_unknown_screens_are_reported()
+    {
+        using var ui = new ScreenFixture();
+        var root = ui.Start<UiController>();
+        Assert.Same(root, Singletone<AbstractUIScreen>.Instance);
+
+        var second = new SceneObject("Second root").AddComponent<UIScreen>();
+        ui.Run.Step();
+        Assert.True(second.SceneObject.IsDestroyed);
+
+        root.Show<MenuScreen>();
+        root.Hide<MenuScreen>();
+        Assert.Equal(1, ui.Run.Log.Count(LogLevel.Warning, "no screen MenuScreen to show"));
+        Assert.Equal(1, ui.Run.Log.Count(LogLevel.Warning, "no screen MenuScreen to hide"));
+    }
+
     private sealed class MenuScreen : CachedTransitionScreen
     {
         public int becameCurrent;

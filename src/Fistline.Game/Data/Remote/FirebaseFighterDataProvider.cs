@@ -52,6 +52,6 @@ public class FirebaseFighterDataProvider : FirebaseDataProvider
             record.ParseData(text);
         }
 
-        DataLinks.HideLoadingScreen?.Invoke();
+        UI.GetScreen<LoadingScreen>()?.Hide();
     }
 }

@@ -25,6 +25,9 @@ public class FirebaseManager : Component
     /// <summary>Ends once the start-up sequence has handed its last step to the main thread.</summary>
     public Task HandedOver => handedOver.Task;
 
+    /// <summary>Ends once the dependency check has been answered and its next step handed to the main thread.</summary>
+    internal Task DependencyCheck { get; private set; } = Task.CompletedTask;
+
     protected override void Awake() => SceneObject.DontDestroyOnLoad(SceneObject);
 
     protected override void Start()
@@ -40,7 +43,7 @@ public class FirebaseManager : Component
         provider ??= runtime.FindFirst<FirebaseDataProvider>();
         Log.Info("RemoteConfig start configurations");
         service = RemoteConfigService.Of(runtime);
-        _ = CheckDependenciesAsync(runtime, service);
+        DependencyCheck = CheckDependenciesAsync(runtime, service);
     }
 
     // Runs on a service thread from its first await on: it only logs, talks to the service and posts.

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Fistline.Content.Audio;
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Content.Combat;
+
+/// <summary>The player master: the unit root the factory copies and dresses with a skin.</summary>
+public static class PlayerMaster
+{
+    public const float CapsuleRadius = 0.3f;
+    public const float CapsuleHeight = 1.8f;
+
+    public static SceneObject Build(TemplateShelf shelf, SceneObject? shadowTemplate = null)
+    {
+        ArgumentNullException.ThrowIfNull(shelf);
+        var player = shelf.Create("Player");
+        player.Tag = "Player";
+        player.Layer = LayerMask.NameToLayer("Player");
+
+        var body = player.AddComponent<Body>();
+        body.FreezeRotation = true;
+        body.Mass = 70f;
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, CapsuleHeight * 0.5f, 0f);
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = CapsuleHeight;
+
+        var health = player.AddComponent<HealthSystem>();
+        health.MaxHp = 100;
+        health.CurrentHp = 100;
+        player.AddComponent<UnitState>();
+
+        var combat = player.AddComponent<PlayerCombat>();
+        combat.PunchCombo = PlayerAttacks.PunchCombo();
+        combat.KickCombo = PlayerAttacks.KickCombo();
+        combat.RunningPunch = PlayerAttacks.RunningPunch();
+        combat.RunningKick = PlayerAttacks.RunningKick();
+        combat.JumpKickData = PlayerAttacks.JumpKickData();
+        combat.GroundPunchData = PlayerAttacks.GroundPunchData();
+        combat.GroundKickData = PlayerAttacks.GroundKickData();
+        combat.KnockdownTimeout = 1f;
+        combat.knockdownVoiceSFX = SoundNames.PlayerKnockdownVoice;
+        combat.hitVoiceSFX = SoundNames.PlayerHitVoice;
+        combat.deathVoiceSFX = SoundNames.PlayerDeathVoice;
+        combat.defenceHitSFX = SoundNames.DefendHit;
+        combat.dropSFX = SoundNames.Drop;
+        combat.currentDirection = DIRECTION.Right;
+
+        var movement = player.AddComponent<PlayerMovement>();
+        movement.CollisionLayer = LayerMask.GetMask("Environment", "Default");
+        movement.jumpUpVoice = SoundNames.JumpUpVoice;
+        movement.jumpLandVoice = SoundNames.JumpLand;
+        movement.currentDirection = DIRECTION.Right;
+
+        // The muzzle sits in front of the chest: the root's local −x is the way the model faces.
+        var muzzle = new SceneObject("ProjectileSpawnPos");
+        muzzle.Transform.SetParent(player.Transform, false);
+        muzzle.Transform.LocalPosition = new Vector3(-0.75f, 1.38f, 0f);
+        muzzle.AddComponent<ProjectileSpawnPos>();
+
+        var shadow = shadowTemplate is null ? BlobShadow() : SceneObject.Instantiate(shadowTemplate, player.Transform);
+        shadow.Transform.SetParent(player.Transform, false);
+        return player;
+    }
+
+    /// <summary>A soft dark disc under a unit.</summary>
+    public static SceneObject BlobShadow()
+    {
+        var shadow = new SceneObject("BlobShadow");
+        var renderer = shadow.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMesh.Disc(0.4f);
+        renderer.Material = new Material("BlobShadow", new Color(0f, 0f, 0f, 0.45f)) { Unlit = true };
+        var blob = shadow.AddComponent<SimpleBlobShadow>();
+        blob.GroundLayerMask = LayerMask.GetMask("Environment", "stage");
+        blob.Yoffset = 0.02f;
+        blob.DistanceScale = 3f;
+        return shadow;
+    }
+}

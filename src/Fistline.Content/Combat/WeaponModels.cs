@@ -1,0 +1,113 @@
+using System.Numerics;
+using Fistline.Content.Audio;
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Content.Combat;
+
+/// <summary>The knife and the pistol: their models in the right hand, their bullet and their records.</summary>
+public static class WeaponModels
+{
+    public const string KnifeName = "knife";
+    public const string PistolName = "pistol";
+
+    /// <summary>A knife gripped in the fist, blade pointing forward out of the hand.</summary>
+    public static SceneObject Knife(TemplateShelf shelf)
+    {
+        var knife = shelf.Create("KnifeInHand");
+        knife.Transform.LocalPosition = new Vector3(0f, -0.08f, 0.02f);
+        knife.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
+        Part(knife, "handle", PrimitiveMesh.Box(0.035f, 0.11f, 0.04f), new Vector3(0f, 0f, 0f), new Color(0.25f, 0.15f, 0.08f));
+        Part(knife, "guard", PrimitiveMesh.Box(0.07f, 0.015f, 0.05f), new Vector3(0f, 0.06f, 0f), new Color(0.5f, 0.5f, 0.55f));
+        Part(knife, "blade", PrimitiveMesh.Box(0.02f, 0.22f, 0.045f), new Vector3(0f, 0.175f, 0f), new Color(0.85f, 0.88f, 0.92f));
+        return knife;
+    }
+
+    /// <summary>A pistol held with the barrel along the forearm, so it points forward when the arm is raised.</summary>
+    public static SceneObject Pistol(TemplateShelf shelf)
+    {
+        var pistol = shelf.Create("PistolInHand");
+        pistol.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
+        Part(pistol, "grip", PrimitiveMesh.Box(0.04f, 0.05f, 0.11f), new Vector3(0f, 0f, -0.05f), new Color(0.12f, 0.12f, 0.13f));
+        Part(pistol, "slide", PrimitiveMesh.Box(0.045f, 0.2f, 0.05f), new Vector3(0f, -0.07f, 0f), new Color(0.2f, 0.2f, 0.22f));
+        Part(pistol, "muzzle", PrimitiveMesh.Cylinder(0.012f, 0.02f), new Vector3(0f, -0.175f, 0f), new Color(0.05f, 0.05f, 0.05f));
+        return pistol;
+    }
+
+    /// <summary>The bullet: a bright slug on a trigger that passes through the first enemy it meets.</summary>
+    public static SceneObject Bullet(TemplateShelf shelf, SceneObject muzzleFlash)
+    {
+        var bullet = shelf.Create(CombatResourceNames.Bullet);
+        Part(bullet, "slug", PrimitiveMesh.Capsule(0.04f, 0.2f), Vector3.Zero, new Color(1f, 0.85f, 0.3f), MathUtil.Euler(0f, 0f, 90f));
+        var body = bullet.AddComponent<Body>();
+        body.UseGravity = false;
+        body.FreezeRotation = true;
+        var collider = bullet.AddComponent<SphereCollider>();
+        collider.Radius = 0.12f;
+        collider.IsTrigger = true;
+        var projectile = bullet.AddComponent<Projectile>();
+        projectile.speed = 16f;
+        projectile.destroyOnHit = true;
+        projectile.EffectOnSpawn = muzzleFlash;
+        bullet.AddComponent<TimeToLive>().LifeTime = 2f;
+        return bullet;
+    }
+
+    /// <summary>The knife record: a quick slash with reach, two uses per pick-up before the blade snaps.</summary>
+    public static Weapon KnifeWeapon(SceneObject handModel, SceneObject brokenEffect) => new()
+    {
+        weaponName = KnifeName,
+        playerHandPrefab = handModel,
+        WeaponEndState = brokenEffect,
+        timesToUse = 1,
+        degenerateType = DEGENERATETYPE.DEGENERATEONUSE,
+        useSound = string.Empty,
+        breakSound = SoundNames.KnifeBreak,
+        damageObject = new DamageObject
+        {
+            animTrigger = FighterClipNames.KnifeAttack,
+            damage = 7,
+            duration = 0.45f,
+            comboResetTime = 0f,
+            hitSFX = SoundNames.KnifeHit,
+            CollSize = 1.1f,
+            collDistance = 1f,
+            collHeight = 1.2f,
+        },
+    };
+
+    /// <summary>The pistol record: one shot per use, the bullet carrying this attack.</summary>
+    public static Weapon PistolWeapon(SceneObject handModel, SceneObject droppedEffect) => new()
+    {
+        weaponName = PistolName,
+        playerHandPrefab = handModel,
+        WeaponEndState = droppedEffect,
+        timesToUse = 1,
+        degenerateType = DEGENERATETYPE.DEGENERATEONUSE,
+        useSound = SoundNames.PistolShot,
+        breakSound = SoundNames.PistolBreak,
+        damageObject = new DamageObject
+        {
+            animTrigger = FighterClipNames.PistolShot,
+            damage = 12,
+            duration = 0.5f,
+            comboResetTime = 0f,
+            hitSFX = SoundNames.BulletHit,
+            knockDown = true,
+            slowMotionEffect = true,
+            DefenceOverride = true,
+            collHeight = 1.3f,
+        },
+    };
+
+    private static void Part(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 position, Color color, Quaternion? rotation = null)
+    {
+        var part = new SceneObject(name);
+        part.Transform.SetParent(parent.Transform, false);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(parent.Name + "." + name, color);
+    }
+}

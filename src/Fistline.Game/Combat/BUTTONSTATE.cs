@@ -1,0 +1,8 @@
+namespace Fistline.Game;
+
+public enum BUTTONSTATE
+{
+    PRESS = 0,
+    RELEASE = 5,
+    HOLD = 10,
+}

@@ -1,0 +1,8 @@
+namespace Fistline.Game;
+
+/// <summary>When a use of a weapon is counted.</summary>
+public enum DEGENERATETYPE
+{
+    DEGENERATEONUSE = 0,
+    DEGENERATEONHIT = 1,
+}

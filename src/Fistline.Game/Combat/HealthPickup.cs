@@ -1,0 +1,50 @@
+using System.Numerics;
+using Fistline.Engine;
+using Fistline.Game.Audio;
+
+namespace Fistline.Game;
+
+/// <summary>Heals the first player that walks over it, then disappears.</summary>
+public class HealthPickup : Component
+{
+    public int RestoreHP = 1;
+    public string pickupSFX = string.Empty;
+    public SceneObject? pickupEffect;
+    public float pickUpRange = 1f;
+    public SceneObject[] Players = [];
+
+    protected override void Awake() => Players = TaggedObjects.FindAll("Player");
+
+    protected override void LateUpdate()
+    {
+        foreach (var player in Players)
+        {
+            if (!player.IsAlive() || Vector3.Distance(player.Transform.Position, Transform.Position) >= pickUpRange)
+            {
+                continue;
+            }
+
+            if (player.TryGetComponent<HealthSystem>(out var health))
+            {
+                health.AddHealth(RestoreHP);
+            }
+            else
+            {
+                Log.Warning($"{player.Name} has no health component to heal");
+            }
+
+            if (pickupEffect is not null)
+            {
+                SceneObject.Instantiate(pickupEffect, Transform.Position, Quaternion.Identity);
+            }
+
+            if (!string.IsNullOrEmpty(pickupSFX))
+            {
+                GlobalAudioPlayer.PlaySFXAtPosition(pickupSFX, Transform.Position);
+            }
+
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+    }
+}

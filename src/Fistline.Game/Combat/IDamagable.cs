@@ -1,0 +1,7 @@
+namespace Fistline.Game;
+
+/// <summary>Something a blow can land on.</summary>
+public interface IDamagable<T>
+{
+    void Hit(T DO);
+}

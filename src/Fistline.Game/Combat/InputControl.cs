@@ -1,0 +1,9 @@
+namespace Fistline.Game;
+
+/// <summary>A key bound to a named action.</summary>
+public class InputControl
+{
+    public string Action = string.Empty;
+    public INPUTTYPE inputType;
+    public int key;
+}

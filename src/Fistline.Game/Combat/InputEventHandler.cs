@@ -1,0 +1,4 @@
+namespace Fistline.Game;
+
+/// <summary>A named button action was pressed or released.</summary>
+public delegate void InputEventHandler(string action, BUTTONSTATE buttonState);

@@ -1,0 +1,4 @@
+namespace Fistline.Game;
+
+/// <summary>A unit lost <paramref name="value"/> hit points.</summary>
+public delegate void OnReceivedDamage(float value, bool isPlayer);

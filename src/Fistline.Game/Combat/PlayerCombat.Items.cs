@@ -1,0 +1,195 @@
+using System.Collections;
+using Fistline.Engine;
+using Fistline.Game.Audio;
+
+namespace Fistline.Game;
+
+public partial class PlayerCombat
+{
+    private const float PickupReadyDelay = 0.3f;
+    private const float PickupGrabDelay = 0.2f;
+
+    /// <summary>Dresses the player in a new skin, replacing the old one.</summary>
+    public void SetSkin(Skin s)
+    {
+        if (s?.skin is null)
+        {
+            Log.Error($"{Name}: a skin change needs a skin with a model");
+            return;
+        }
+
+        if (animator.IsAlive())
+        {
+            SceneObject.Destroy(animator.SceneObject);
+        }
+
+        var skin = SceneObject.Instantiate(s.skin, Transform);
+        skin.Transform.LocalRotation = MathUtil.Euler(0f, -90f, 0f);
+        skin.FindRHand();
+        animator = skin;
+        if (movement is not null)
+        {
+            movement.animator = skin;
+        }
+
+        if (health is not null)
+        {
+            if (s.label is not null)
+            {
+                health.PlayerName = s.label.Value;
+            }
+
+            health.HUDPortrait = s.icon;
+        }
+
+        var shadow = GetComponentInChildren<SimpleBlobShadow>();
+        if (shadow is not null)
+        {
+            shadow.FollowBone = skin.Transform;
+        }
+    }
+
+    /// <summary>Puts away the held weapon and, for a knife or a pistol, equips a fresh one.</summary>
+    public void SetWeapon(WeaponType type)
+    {
+        if (type == WeaponType.Hand)
+        {
+            PutAwayWeapon();
+            return;
+        }
+
+        var settings = Singletone<FightingSettings>.Instance;
+        if (settings is null)
+        {
+            Log.Error("No fighting settings to take a weapon from");
+            return;
+        }
+
+        var weapon = type == WeaponType.Knife ? settings.GetKnifeWeapon() : settings.GetPistolWeapon();
+        PutAwayWeapon();
+        equipWeapon(weapon);
+    }
+
+    public void equipWeapon(Weapon weapon)
+    {
+        currentWeapon = weapon;
+        weapon.damageObject.inflictor = SceneObject;
+        var template = weapon.playerHandPrefab;
+        if (template is null)
+        {
+            return;
+        }
+
+        var hand = SceneObject.Instantiate(template, weaponBone);
+        hand.Transform.LocalPosition = template.Transform.LocalPosition;
+        hand.Transform.LocalRotation = template.Transform.LocalRotation;
+        hand.Transform.LocalScale = template.Transform.LocalScale;
+        weapon.playerHandPrefab = hand;
+    }
+
+    private void PutAwayWeapon()
+    {
+        if (currentWeapon is null)
+        {
+            return;
+        }
+
+        if (currentWeapon.playerHandPrefab.IsAlive())
+        {
+            SceneObject.Destroy(currentWeapon.playerHandPrefab);
+        }
+
+        currentWeapon.BreakWeapon();
+        currentWeapon = null;
+    }
+
+    private void useCurrentWeapon()
+    {
+        var w = currentWeapon!;
+        var d = w.damageObject;
+        State = UNITSTATE.USEWEAPON;
+        TurnToDir(currentDirection);
+        Stop();
+        lastAttackInput = WeaponAttackInput;
+        lastAttackTime = Time.GameTime;
+        lastAttack = d;
+        d.inflictor = SceneObject;
+        lastAttackDirection = currentDirection;
+        if (!string.IsNullOrEmpty(d.animTrigger))
+        {
+            animator?.SetAnimatorTrigger(d.animTrigger);
+        }
+
+        if (!string.IsNullOrEmpty(w.useSound))
+        {
+            SoundManager.PlaySound(w.useSound);
+        }
+
+        Invoke(nameof(Ready), d.duration);
+        if (w.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
+        {
+            w.useWeapon();
+            if (w.timesToUse == 0)
+            {
+                StartCoroutine(destroyCurrentWeapon(d.duration));
+            }
+
+            return;
+        }
+
+        if (w.timesToUse == 1)
+        {
+            StartCoroutine(destroyCurrentWeapon(d.duration));
+        }
+    }
+
+    private IEnumerator destroyCurrentWeapon(float delay)
+    {
+        if (currentWeapon is null)
+        {
+            yield break;
+        }
+
+        yield return new WaitForSeconds(delay);
+        var weapon = currentWeapon;
+        if (weapon is null)
+        {
+            yield break;
+        }
+
+        if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
+        {
+            GlobalAudioPlayer.PlaySFX(weapon.breakSound);
+        }
+
+        if (weapon.playerHandPrefab.IsAlive())
+        {
+            SceneObject.Destroy(weapon.playerHandPrefab);
+        }
+
+        weapon.BreakWeapon();
+        currentWeapon = null;
+    }
+
+    private void interactWithItem()
+    {
+        if (!itemInRange.IsAlive())
+        {
+            return;
+        }
+
+        animator?.SetAnimatorTrigger("Pickup");
+        State = UNITSTATE.PICKUPITEM;
+        Stop();
+        Invoke(nameof(Ready), PickupReadyDelay);
+        Invoke(nameof(pickupItem), PickupGrabDelay);
+    }
+
+    private void pickupItem()
+    {
+        if (itemInRange.IsAlive())
+        {
+            itemInRange.SendMessage("OnPickup", SceneObject);
+        }
+    }
+}

@@ -1,0 +1,331 @@
+using System.Numerics;
+using Fistline.Engine;
+using Fistline.Game.Audio;
+
+namespace Fistline.Game;
+
+/// <summary>Walking, running, jumping, air steering, landing and turning of the player.</summary>
+public class PlayerMovement : Component
+{
+    public UnitAnimator? animator;
+    public Body? rb;
+    public UnitState? playerState;
+    public CapsuleCollider? capsule;
+    public float walkSpeed = 3f;
+    public float runSpeed = 6f;
+    public float ZSpeed = 1.5f;
+    public float JumpForce = 8f;
+    public bool AllowDepthJumping;
+    public float AirAcceleration = 3f;
+    public float AirMaxSpeed = 3f;
+    public float rotationSpeed = 15f;
+    public float jumpRotationSpeed = 30f;
+    public float lookAheadDistance = 0.2f;
+    public float landRecoveryTime = 0.1f;
+    public float landTime;
+    public int CollisionLayer;
+    public string jumpUpVoice = string.Empty;
+    public string jumpLandVoice = string.Empty;
+    public DIRECTION currentDirection = DIRECTION.Right;
+    public Vector2 inputDirection;
+    public bool jumpInProgress;
+    public bool isDead;
+    public bool JumpNextFixedUpdate;
+    public float jumpDownwardsForce = 0.3f;
+
+    public List<UNITSTATE> MovementStates =
+    [
+        UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND,
+    ];
+
+    private readonly Collider[] overlapBuffer = new Collider[1];
+    private InputEventHandler? inputHandler;
+    private DirectionInputEventHandler? directionHandler;
+
+    private UNITSTATE State
+    {
+        get => playerState?.currentState ?? UNITSTATE.IDLE;
+        set
+        {
+            if (playerState is not null)
+            {
+                playerState.currentState = value;
+            }
+        }
+    }
+
+    public void SetDirection(DIRECTION dir)
+    {
+        currentDirection = dir;
+        animator?.SetDirection(dir);
+    }
+
+    public void CancelJump() => jumpInProgress = false;
+
+    public DIRECTION getCurrentDirection() => currentDirection;
+
+    public void updateDirection() => TurnTowardsDirection();
+
+    public void Revive() => isDead = false;
+
+    public void Death()
+    {
+        isDead = true;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+        }
+    }
+
+    protected override void Awake()
+    {
+        inputHandler = OnInputEvent;
+        directionHandler = OnDirectionInputEvent;
+    }
+
+    protected override void OnEnable()
+    {
+        InputManager.onInputEvent += inputHandler;
+        InputManager.onDirectionInputEvent += directionHandler;
+    }
+
+    protected override void OnDisable()
+    {
+        InputManager.onInputEvent -= inputHandler;
+        InputManager.onDirectionInputEvent -= directionHandler;
+    }
+
+    protected override void Start()
+    {
+        animator ??= GetComponentInChildren<UnitAnimator>();
+        rb ??= GetComponent<Body>();
+        playerState ??= GetComponent<UnitState>();
+        capsule ??= GetComponent<CapsuleCollider>();
+        ReportMissing(animator, "unit animator");
+        ReportMissing(rb, "physics body");
+        ReportMissing(playerState, "UnitState component");
+        ReportMissing(capsule, "capsule collider");
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (animator is null || isDead || !MovementStates.Contains(State))
+        {
+            return;
+        }
+
+        if (State == UNITSTATE.DEFEND)
+        {
+            TurnTowardsDirection();
+            return;
+        }
+
+        if (JumpNextFixedUpdate)
+        {
+            Jump();
+            return;
+        }
+
+        if (jumpInProgress && IsGrounded())
+        {
+            Land();
+            return;
+        }
+
+        if (State == UNITSTATE.LAND && Time.GameTime - landTime > landRecoveryTime)
+        {
+            State = UNITSTATE.IDLE;
+        }
+
+        var grounded = IsGrounded();
+        animator.SetAnimatorBool("isGrounded", grounded);
+        if (grounded)
+        {
+            animator.SetAnimatorBool("Falling", false);
+            MoveGrounded();
+        }
+        else
+        {
+            MoveAirborne();
+        }
+
+        TurnTowardsDirection();
+    }
+
+    private void OnDirectionInputEvent(Vector2 dir, bool doubleTapActive)
+    {
+        if (isDead || !MovementStates.Contains(State))
+        {
+            return;
+        }
+
+        if (inputDirection.X != 0f)
+        {
+            SetDirection((DIRECTION)Math.Sign(-inputDirection.X));
+        }
+
+        inputDirection = dir;
+        if (dir.X != 0f && IsGrounded())
+        {
+            State = doubleTapActive ? UNITSTATE.RUN : UNITSTATE.WALK;
+        }
+    }
+
+    private void OnInputEvent(string action, BUTTONSTATE buttonState)
+    {
+        if (isDead || !MovementStates.Contains(State))
+        {
+            return;
+        }
+
+        if (action == "Jump" && buttonState == BUTTONSTATE.PRESS && State != UNITSTATE.JUMPING && IsGrounded())
+        {
+            JumpNextFixedUpdate = true;
+        }
+
+        if (action == "Run")
+        {
+            State = UNITSTATE.RUN;
+        }
+    }
+
+    private void Jump()
+    {
+        State = UNITSTATE.JUMPING;
+        JumpNextFixedUpdate = false;
+        jumpInProgress = true;
+        rb!.Velocity = new Vector3(0f, JumpForce, 0f);
+        animator!.SetAnimatorBool("JumpInProgress", true);
+        animator.SetAnimatorBool("Run", false);
+        animator.SetAnimatorTrigger("JumpUp");
+        animator.ShowDustEffectJump();
+        if (!string.IsNullOrEmpty(jumpUpVoice))
+        {
+            GlobalAudioPlayer.PlaySFXAtPosition(jumpUpVoice, Transform.Position);
+        }
+    }
+
+    private void Land()
+    {
+        jumpInProgress = false;
+        State = UNITSTATE.LAND;
+        rb!.Velocity = Vector3.Zero;
+        landTime = Time.GameTime;
+        animator!.SetAnimatorFloat("MovementSpeed", 0f);
+        animator.SetAnimatorBool("JumpInProgress", false);
+        animator.SetAnimatorBool("JumpKickActive", false);
+        animator.SetAnimatorBool("Falling", false);
+        animator.ShowDustEffectLand();
+        GlobalAudioPlayer.PlaySFXAtPosition("FootStep", Transform.Position);
+        if (!string.IsNullOrEmpty(jumpLandVoice))
+        {
+            GlobalAudioPlayer.PlaySFXAtPosition(jumpLandVoice, Transform.Position);
+        }
+    }
+
+    private void MoveGrounded()
+    {
+        if (State == UNITSTATE.LAND || rb is null)
+        {
+            return;
+        }
+
+        var falling = rb.Velocity.Y + (Physics.Gravity.Y * Time.FixedDeltaTime);
+        if (inputDirection != Vector2.Zero && !WallAhead())
+        {
+            var speed = State == UNITSTATE.RUN ? runSpeed : walkSpeed;
+            rb.Velocity = new Vector3(-inputDirection.X * speed, falling, -inputDirection.Y * ZSpeed);
+            animator!.SetAnimatorFloat("MovementSpeed", rb.Velocity.Length());
+        }
+        else
+        {
+            rb.Velocity = new Vector3(0f, falling, 0f);
+            animator!.SetAnimatorFloat("MovementSpeed", 0f);
+            State = UNITSTATE.IDLE;
+        }
+
+        animator.SetAnimatorBool("Run", State == UNITSTATE.RUN);
+    }
+
+    private void MoveAirborne()
+    {
+        if (rb is null)
+        {
+            return;
+        }
+
+        var velocity = rb.Velocity;
+        if (velocity.Y < 0.1f && State != UNITSTATE.KNOCKDOWN)
+        {
+            animator!.SetAnimatorBool("Falling", true);
+        }
+
+        if (WallAhead())
+        {
+            return;
+        }
+
+        var steer = Math.Clamp(MathF.Round(-inputDirection.X), -1f, 1f);
+        var x = Math.Clamp(velocity.X + (AirMaxSpeed * steer * Time.FixedDeltaTime * AirAcceleration), -AirMaxSpeed, AirMaxSpeed);
+        var y = velocity.Y > 0f ? velocity.Y : velocity.Y - jumpDownwardsForce;
+        var z = AllowDepthJumping ? -inputDirection.Y * ZSpeed : 0f;
+        rb.Velocity = new Vector3(x, y, z);
+    }
+
+    private bool IsGrounded()
+    {
+        if (capsule is null)
+        {
+            return false;
+        }
+
+        var bottom = Transform.Position + (Vector3.UnitY * (capsule.Radius - 0.1f));
+        var top = Transform.Position + capsule.Center;
+        return Physics.CheckCapsule(bottom, top, capsule.Radius, CollisionLayer);
+    }
+
+    private bool WallAhead()
+    {
+        if (capsule is null)
+        {
+            return false;
+        }
+
+        var ahead = new Vector3(inputDirection.X, 0f, inputDirection.Y) * lookAheadDistance;
+        var centre = Transform.Position + (Vector3.UnitY * (capsule.Radius + 0.1f)) - ahead;
+        return Physics.OverlapSphereNonAlloc(centre, capsule.Radius, overlapBuffer, CollisionLayer) > 0;
+    }
+
+    private void TurnTowardsDirection()
+    {
+        if (currentDirection is not (DIRECTION.Left or DIRECTION.Right))
+        {
+            return;
+        }
+
+        var speed = jumpInProgress ? jumpRotationSpeed : rotationSpeed;
+        var target = Vector3.UnitZ * -(int)currentDirection;
+        var forward = RotateTowards(Transform.Forward, target, speed * Time.FixedDeltaTime);
+        Transform.Rotation = MathUtil.LookRotation(forward);
+    }
+
+    // Turns about the vertical axis only, so a half turn never flips the unit over.
+    private static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxRadians)
+    {
+        var from = MathF.Atan2(current.X, current.Z);
+        var to = MathF.Atan2(target.X, target.Z);
+        var delta = to - from;
+        delta = MathF.IEEERemainder(delta, MathF.Tau);
+        var step = Math.Clamp(delta, -maxRadians, maxRadians);
+        var angle = from + step;
+        return new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+    }
+
+    private void ReportMissing(object? part, string what)
+    {
+        if (part is null)
+        {
+            Log.Error($"Missing {what} on {Name}");
+        }
+    }
+}

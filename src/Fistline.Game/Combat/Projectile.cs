@@ -1,0 +1,62 @@
+using System.Numerics;
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>A bullet flying along the level's axis that hurts the first enemies it passes through.</summary>
+public class Projectile : Component
+{
+    public float speed = 10f;
+    public DIRECTION direction;
+    public bool destroyOnHit;
+    public SceneObject? EffectOnSpawn;
+
+    private DamageObject? damage;
+
+    public void SetDamage(DamageObject d) => damage = d;
+
+    // Whoever fires it sets the direction and the attack right after creating it, so it launches on its first frame.
+    protected override void Start()
+    {
+        if (TryGetComponent<Body>(out var body))
+        {
+            body.Velocity = new Vector3(speed * (int)direction, 0f, 0f);
+        }
+
+        if (TryGetComponent<Collider>(out var collider))
+        {
+            collider.IsTrigger = true;
+        }
+
+        Transform.Rotation = direction == DIRECTION.Right ? MathUtil.Euler(0f, 180f, 0f) : Quaternion.Identity;
+        if (EffectOnSpawn is not null)
+        {
+            SceneObject.Instantiate(EffectOnSpawn, Transform.Position, Quaternion.Identity);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("Enemy"))
+        {
+            return;
+        }
+
+        var target = other.SceneObject.GetComponent<IDamagable<DamageObject>>();
+        if (target is null)
+        {
+            return;
+        }
+
+        if (damage is not null)
+        {
+            target.Hit(damage);
+        }
+
+        Singletone<PlayerCombat>.Instance?.GetCurrentWeapon()?.onHitSomething();
+        if (destroyOnHit)
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Fistline.Game;
+
+public partial class Skin
+{
+    /// <summary>The model and animator the unit wears.</summary>
+    public UnitAnimator? skin;
+}
