@@ -36,6 +36,9 @@ public sealed class SceneRenderer : IDisposable
 
     public bool HasCamera { get; private set; }
 
+    /// <summary>GPU meshes built so far (one per shape, one per capsule size).</summary>
+    public int CachedMeshCount => meshes.MeshCount;
+
     public void Draw(FrameStatistics stats)
     {
         var main = Engine.Camera.Main;
