@@ -1,0 +1,67 @@
+using Fistline.Content.Combat;
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Content.Enemies;
+
+/// <summary>
+/// Everything the enemies wear, built once per runtime under an inactive root that outlives scene loads:
+/// the clips, the animator controller, a skin per enemy kind and the bot master.
+/// </summary>
+public sealed class EnemyContent
+{
+    private EnemyContent()
+    {
+        Root = new SceneObject("EnemyTemplates");
+        Root.SetActive(false);
+        SceneObject.DontDestroyOnLoad(Root);
+        Clips = new EnemyClips(HumanoidProportions.Average);
+        Controller = EnemyAnimatorController.Build(Clips);
+        var skins = new List<Skin>();
+        foreach (var kind in EnemySkins.Kinds)
+        {
+            skins.Add(EnemySkins.Build(kind, Controller, Root.Transform));
+        }
+
+        Skins = skins;
+        BotMaster = EnemyMaster.Build(Root.Transform);
+    }
+
+    public SceneObject Root { get; }
+
+    public EnemyClips Clips { get; }
+
+    public AnimatorController Controller { get; }
+
+    /// <summary>One skin per enemy kind, in the order of the shipped skin list.</summary>
+    public IReadOnlyList<Skin> Skins { get; }
+
+    public SceneObject BotMaster { get; }
+
+    public Skin Brawler => Skins[0];
+
+    public Skin Runner => Skins[1];
+
+    public Skin Guard => Skins[2];
+
+    public Skin Bruiser => Skins[3];
+
+    public Skin Boss => Skins[4];
+
+    /// <summary>The content of the current runtime, built on first use.</summary>
+    public static EnemyContent Get()
+    {
+        var holder = GameRuntime.Current.State<Holder>();
+        if (holder.content is null || holder.content.Root.IsDestroyed)
+        {
+            holder.content = new EnemyContent();
+        }
+
+        return holder.content;
+    }
+
+    private sealed class Holder
+    {
+        public EnemyContent? content;
+    }
+}

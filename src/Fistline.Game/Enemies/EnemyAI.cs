@@ -1,0 +1,133 @@
+using Fistline.Engine;
+using Fistline.Game.Audio;
+
+namespace Fistline.Game;
+
+/// <summary>An enemy's per-frame decision: how far the player is, and whether to walk, attack or wait.</summary>
+public class EnemyAI : EnemyActions
+{
+    private const float DeathFlickerDelay = 2f;
+    private const float DeathFlickerDuration = 1f;
+
+    public bool enableAI = true;
+
+    public List<UNITSTATE> ActiveAIStates = new() { UNITSTATE.IDLE, UNITSTATE.WALK };
+
+    /// <summary>The health component's "Death" message.</summary>
+    public void Death()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        StopAllCoroutines();
+        CancelInvoke();
+        enableAI = false;
+        isDead = true;
+        animator?.SetAnimatorBool("isDead", true);
+        StandStill();
+        EnemyManager.RemoveEnemyFromList(SceneObject);
+        SceneObject.Layer = LayerMask.NameToLayer("Default");
+        if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
+        {
+            StartCoroutine(GroundHit());
+        }
+        else
+        {
+            animator?.SetAnimatorTrigger("Death");
+        }
+
+        GlobalAudioPlayer.PlaySFXAtPosition("EnemyDeath", Transform.Position);
+        var unit = SceneObject;
+        CoroutineExtention.Flick(this, DeathFlickerDelay, DeathFlickerDuration, () => unit.SetActive(false));
+        enemyState = UNITSTATE.DEATH;
+        RaiseUnitDestroy(unit);
+    }
+
+    protected override void Update()
+    {
+        // A dead enemy keeps its death pose: it must not idle again and become hittable.
+        if (isDead)
+        {
+            return;
+        }
+
+        if (!target.IsAlive() || !enableAI)
+        {
+            Ready();
+            return;
+        }
+
+        range = GetRangeToTarget();
+        if (ActiveAIStates.Contains(enemyState) && targetSpotted)
+        {
+            AI();
+        }
+        else if (distanceToTarget.Length() < settings.sightDistance)
+        {
+            targetSpotted = true;
+        }
+    }
+
+    private void AI()
+    {
+        LookAtTarget(target!.Transform);
+        var s = settings;
+        if (range != RANGE.ATTACKRANGE)
+        {
+            switch (enemyTactic)
+            {
+                case ENEMYTACTIC.ENGAGE:
+                    WalkTo(s.attackRangeDistance, 0f);
+                    break;
+                case ENEMYTACTIC.KEEPCLOSEDISTANCE:
+                    WalkTo(s.closeRangeDistance, s.RangeMarging);
+                    break;
+                case ENEMYTACTIC.KEEPMEDIUMDISTANCE:
+                    WalkTo(s.midRangeDistance, s.RangeMarging);
+                    break;
+                case ENEMYTACTIC.KEEPFARDISTANCE:
+                    WalkTo(s.farRangeDistance, s.RangeMarging);
+                    break;
+                default:
+                    Ready();
+                    break;
+            }
+
+            return;
+        }
+
+        if (!cliffSpotted)
+        {
+            if (Time.GameTime - lastAttackTime > s.attackInterval)
+            {
+                ATTACK();
+            }
+            else
+            {
+                Ready();
+            }
+
+            return;
+        }
+
+        switch (enemyTactic)
+        {
+            case ENEMYTACTIC.KEEPCLOSEDISTANCE:
+                WalkTo(s.closeRangeDistance, 0f);
+                break;
+            case ENEMYTACTIC.KEEPMEDIUMDISTANCE:
+                WalkTo(s.midRangeDistance, s.RangeMarging);
+                break;
+            case ENEMYTACTIC.KEEPFARDISTANCE:
+                WalkTo(s.farRangeDistance, s.RangeMarging);
+                break;
+            case ENEMYTACTIC.STANDSTILL:
+                Ready();
+                break;
+            default:
+                break;
+        }
+    }
+}

@@ -1,0 +1,722 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Fistline.Engine;
+using Fistline.Game.Audio;
+
+namespace Fistline.Game;
+
+/// <summary>
+/// An enemy's body, skin, attacks and tuning, and everything it can do: walk to a distance, attack, block,
+/// take a blow, be knocked down and stand up again.
+/// </summary>
+public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISkinWearer
+{
+    private const float HitCameraShake = 0.1f;
+    private const float LandingCameraShake = 0.3f;
+    private const float SlowMotionOnHit = 0.2f;
+    private const float ZSpreadDelay = 0.1f;
+
+    public SceneObject? target;
+    public UnitAnimator? animator;
+    public SceneObject? GFX;
+    public Body? rb;
+    public CapsuleCollider? capsule;
+    public HealthSystem? health;
+    public AttacksPreset? attacksPreset;
+    public float damageScaler = 1f;
+    public EnemyBehaviourSettings settings = new();
+    public int AttackCounter;
+    public float lastAttackTime;
+    public int HitLayerMask;
+    public int CollisionLayer;
+    public float zSpreadMultiplier = 2f;
+    public float attackInterval = 1.2f;
+    public float walkSpeed = 1.95f;
+    public float walkBackwardSpeed = 1.2f;
+    public float KnockdownTimeout;
+    public float KnockdownUpForce = 5f;
+    public float KnockbackForce = 4f;
+    public RANGE range;
+    public ENEMYTACTIC enemyTactic = ENEMYTACTIC.ENGAGE;
+    public UNITSTATE enemyState = UNITSTATE.IDLE;
+    public DIRECTION currentDirection = DIRECTION.Right;
+    public bool targetSpotted;
+    public bool cliffSpotted;
+    public bool wallspotted;
+    public bool isGrounded;
+    public bool isDead;
+    public Vector3 moveDirection;
+    public float distance;
+    public Vector3 fixedVelocity;
+    public bool updateVelocity;
+
+    public List<UNITSTATE> NoMovementStates = new()
+    {
+        UNITSTATE.DEATH, UNITSTATE.ATTACK, UNITSTATE.DEFEND, UNITSTATE.GROUNDHIT,
+        UNITSTATE.HIT, UNITSTATE.IDLE, UNITSTATE.KNOCKDOWNGROUNDED, UNITSTATE.STANDUP,
+    };
+
+    public List<UNITSTATE> HitableStates = new()
+    {
+        UNITSTATE.ATTACK, UNITSTATE.DEFEND, UNITSTATE.HIT, UNITSTATE.IDLE, UNITSTATE.KICK,
+        UNITSTATE.PUNCH, UNITSTATE.STANDUP, UNITSTATE.WALK, UNITSTATE.KNOCKDOWNGROUNDED,
+    };
+
+    public float ZSpread;
+    public Vector3 distanceToTarget;
+
+    public List<UNITSTATE> defendableStates = new() { UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.DEFEND };
+
+    private readonly Collider[] overlaps = new Collider[32];
+    private DamageObject? lastAttack;
+    private PlayerMovement? targetMovement;
+    private SceneObject? targetMovementOwner;
+
+    /// <summary>Raised when an enemy dies, with its object.</summary>
+    public static event UnitEventHandler? OnUnitDestroy
+    {
+        add => Events.unitDestroy += value;
+        remove => Events.unitDestroy -= value;
+    }
+
+    public float CurrentHP => health is null ? 0f : health.CurrentHp;
+
+    public float MaxHP => health is null ? 0f : health.MaxHp;
+
+    public DamageObject[] AttackList => attacksPreset?.AttackList ?? [];
+
+    public EnemyBehaviourSettings Settings
+    {
+        get => settings;
+        set
+        {
+            settings = value ?? new EnemyBehaviourSettings();
+            InitSettings();
+        }
+    }
+
+    bool IWaveEnemy.Exists => this.IsAlive();
+
+    private static EnemyEvents Events => GameRuntime.Current.State<EnemyEvents>();
+
+    void IWaveEnemy.SetActive(bool state) => SceneObject.SetActive(state);
+
+    void IWaveEnemy.PlaceAt(Vector3 position) => Transform.Position = position;
+
+    /// <summary>Copies the tuning into this unit, varied per unit when the tuning asks for it, and sets what its blows reach.</summary>
+    public void InitSettings()
+    {
+        var s = settings;
+        if (s.canDefendDuringAttack)
+        {
+            if (!defendableStates.Contains(UNITSTATE.ATTACK))
+            {
+                defendableStates.Add(UNITSTATE.ATTACK);
+            }
+        }
+        else
+        {
+            defendableStates.Remove(UNITSTATE.ATTACK);
+        }
+
+        walkSpeed = s.walkSpeed;
+        walkBackwardSpeed = s.walkBackwardSpeed;
+        attackInterval = s.attackInterval;
+        KnockdownTimeout = s.KnockdownTimeout;
+        KnockdownUpForce = s.KnockdownUpForce;
+        KnockbackForce = s.KnockbackForce;
+        if (s.randomizeValues)
+        {
+            walkSpeed *= GameRandom.Range(0.8f, 1.2f);
+            walkBackwardSpeed *= GameRandom.Range(0.8f, 1.2f);
+            attackInterval *= GameRandom.Range(0.7f, 1.5f);
+            KnockdownTimeout *= GameRandom.Range(0.7f, 1.5f);
+            KnockdownUpForce *= GameRandom.Range(0.8f, 1.2f);
+            KnockbackForce *= GameRandom.Range(0.7f, 1.5f);
+        }
+
+        HitLayerMask = 1 << LayerMask.NameToLayer("Player");
+        if (s.canHitEnemies)
+        {
+            HitLayerMask |= 1 << LayerMask.NameToLayer("Enemy");
+        }
+
+        if (s.canHitDestroyableObjects)
+        {
+            HitLayerMask |= 1 << LayerMask.NameToLayer("DestroyableObject");
+        }
+    }
+
+    /// <summary>Spreads the enemies in depth around the player's line, by the order they arrived in.</summary>
+    public void SetZSpread()
+    {
+        var n = EnemyManager.enemyList.Count;
+        var r = capsule is null ? 0f : capsule.Radius;
+        ZSpread = zSpreadMultiplier * 2f * r * (ZSpread - ((n - 1) * 0.5f));
+        if (ZSpread > settings.attackRangeDistance)
+        {
+            ZSpread = settings.attackRangeDistance - 0.1f;
+        }
+    }
+
+    /// <summary>The distance class of the target, refreshing the distances to it.</summary>
+    public RANGE GetRangeToTarget()
+    {
+        if (!target.IsAlive())
+        {
+            return RANGE.FARRANGE;
+        }
+
+        distanceToTarget = target.Transform.Position - Transform.Position;
+        distance = distanceToTarget.Length();
+        var dx = MathF.Abs(distanceToTarget.X);
+        var dz = MathF.Abs(distanceToTarget.Z);
+        var s = settings;
+        if (dx <= s.attackRangeDistance)
+        {
+            return dz < s.hitZRange * 0.5f ? RANGE.ATTACKRANGE : RANGE.CLOSERANGE;
+        }
+
+        if (dx < s.midRangeDistance)
+        {
+            return RANGE.CLOSERANGE;
+        }
+
+        if (dx > s.closeRangeDistance && distance < s.farRangeDistance)
+        {
+            return RANGE.MIDRANGE;
+        }
+
+        return RANGE.FARRANGE;
+    }
+
+    /// <summary>Turns toward <paramref name="lookTarget"/> at the tuned turning speed.</summary>
+    public void LookAtTarget(Transform? lookTarget)
+    {
+        if (lookTarget is null)
+        {
+            return;
+        }
+
+        var d = lookTarget.Position.X < Transform.Position.X ? DIRECTION.Right : DIRECTION.Left;
+        currentDirection = d;
+        animator?.SetDirection(d);
+        var wanted = Vector3.UnitZ * (int)d;
+        var forward = RotateTowards(Transform.Forward, wanted, settings.rotationSpeed * Time.DeltaTime);
+        Transform.Rotation = MathUtil.LookRotation(forward);
+    }
+
+    public void TurnToDir(DIRECTION d) => Transform.Rotation = MathUtil.LookRotation(Vector3.UnitZ * (int)d);
+
+    /// <summary>Walks to <paramref name="proximityRange"/> from the player, backing off when closer than the margin allows.</summary>
+    public void WalkTo(float proximityRange, float movementMargin)
+    {
+        if (!target.IsAlive())
+        {
+            return;
+        }
+
+        LookAtTarget(target.Transform);
+        enemyState = UNITSTATE.WALK;
+        var offset = enemyTactic == ENEMYTACTIC.ENGAGE
+            ? new Vector3(0f, 0f, Math.Clamp(ZSpread, 0f, settings.attackRangeDistance))
+            : new Vector3(0f, 0f, ZSpread);
+        var diff = target.Transform.Position - (Transform.Position + offset);
+
+        if (distance >= proximityRange)
+        {
+            moveDirection = new Vector3(diff.X, 0f, diff.Z);
+            if (CanWalk())
+            {
+                Move(SafeNormalize(moveDirection), settings.walkSpeed);
+                animator?.SetAnimatorFloat("MovementSpeed", BodySpeed());
+                return;
+            }
+        }
+        else if (distance <= proximityRange - movementMargin)
+        {
+            moveDirection = new Vector3(-diff.X, 0f, 0f);
+            if (CanWalk())
+            {
+                Move(SafeNormalize(moveDirection), settings.walkBackwardSpeed);
+                animator?.SetAnimatorFloat("MovementSpeed", -BodySpeed());
+                return;
+            }
+        }
+
+        StandStill();
+        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+    }
+
+    /// <summary>Sets the velocity for the next physics step; nothing moves in the states that stand.</summary>
+    public void Move(Vector3 vector, float speed)
+    {
+        if (NoMovementStates.Contains(enemyState))
+        {
+            fixedVelocity = Vector3.Zero;
+        }
+        else
+        {
+            var vertical = (rb is null ? 0f : rb.Velocity.Y) + (Physics.Gravity.Y * Time.FixedDeltaTime);
+            fixedVelocity = new Vector3(vector.X * speed, vertical, vector.Z * speed);
+        }
+
+        updateVelocity = true;
+    }
+
+    /// <summary>Starts the next attack of the list at the player.</summary>
+    public void ATTACK()
+    {
+        if (!settings.AttackPlayerAirborne && TargetIsAirborne())
+        {
+            return;
+        }
+
+        var attacks = AttackList;
+        if (attacks.Length == 0)
+        {
+            Ready();
+            return;
+        }
+
+        enemyState = UNITSTATE.ATTACK;
+        StandStill();
+        LookAtTarget(target?.Transform);
+        TurnToDir(currentDirection);
+        if (settings.PickRandomAttack)
+        {
+            AttackCounter = GameRandom.Range(0, attacks.Length);
+        }
+
+        AttackCounter = Math.Clamp(AttackCounter, 0, attacks.Length - 1);
+        var chosen = attacks[AttackCounter] ?? new DamageObject();
+        animator?.SetAnimatorTrigger(chosen.animTrigger);
+        lastAttackTime = Time.GameTime;
+        lastAttack = chosen.Copy();
+        lastAttack.damage = (int)(lastAttack.damage * damageScaler);
+        lastAttack.inflictor = SceneObject;
+        Invoke(nameof(Ready), chosen.duration);
+        if (!settings.PickRandomAttack)
+        {
+            AttackCounter = (AttackCounter + 1) % attacks.Length;
+        }
+    }
+
+    /// <summary>The hitting frame of the attack in progress.</summary>
+    public void CheckForHit()
+    {
+        var d = lastAttack;
+        if (d is null)
+        {
+            return;
+        }
+
+        var s = Transform.LocalScale.X;
+        var dir = (int)currentDirection;
+        var centre = Transform.Position + (Vector3.UnitY * (d.collHeight * s)) + (Vector3.UnitX * (d.collDistance * dir * s));
+        var half = new Vector3(d.CollSize * 0.5f, d.CollSize * 0.5f, settings.hitZRange * 0.5f) * s;
+        var count = Physics.OverlapBoxNonAlloc(centre, half, overlaps, Quaternion.Identity, HitLayerMask);
+        for (var i = 0; i < count; i++)
+        {
+            var other = overlaps[i].SceneObject;
+            overlaps[i] = null!;
+            if (ReferenceEquals(other, SceneObject))
+            {
+                continue;
+            }
+
+            other.GetComponent<IDamagable<DamageObject>>()?.Hit(d);
+        }
+    }
+
+    /// <summary>Takes a blow: blocks it, or loses hit points and reels, falls or lies hit on the ground.</summary>
+    public void Hit(DamageObject DO)
+    {
+        if (DO is null || isDead || !HitableStates.Contains(enemyState))
+        {
+            return;
+        }
+
+        if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED && !DO.isGroundAttack)
+        {
+            return;
+        }
+
+        CancelInvoke();
+        StopAllCoroutines();
+        if (animator.IsAlive())
+        {
+            animator.StopAllCoroutines();
+        }
+
+        StandStill();
+        lastAttackTime = Time.GameTime;
+
+        if (!DO.DefenceOverride && defendableStates.Contains(enemyState) && settings.defendChance > GameRandom.Range(0, 100))
+        {
+            Defend();
+            return;
+        }
+
+        var position = Transform.Position;
+        GlobalAudioPlayer.PlaySFXAtPosition(DO.hitSFX, position);
+        ShowHitEffect(DO);
+        ShakeCamera(HitCameraShake);
+        if (DO.slowMotionEffect)
+        {
+            MainCameraComponent<CamSlowMotionDelay>()?.StartSlowMotionDelay(SlowMotionOnHit);
+        }
+
+        health?.SubstractHealth(DO.damage);
+        if (health is not null && health.CurrentHp == 0)
+        {
+            return;
+        }
+
+        if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
+        {
+            StopAllCoroutines();
+            enemyState = UNITSTATE.GROUNDHIT;
+            StartCoroutine(GroundHit());
+            return;
+        }
+
+        var inflictor = DO.inflictor;
+        if (inflictor.IsAlive())
+        {
+            currentDirection = inflictor.Transform.Position.X > position.X ? DIRECTION.Left : DIRECTION.Right;
+            TurnToDir(currentDirection);
+        }
+
+        if (DO.knockDown)
+        {
+            StartCoroutine(KnockDownSequence(inflictor));
+            return;
+        }
+
+        animator?.SetAnimatorTrigger(GameRandom.Range(1, 3) == 1 ? "Hit1" : "Hit2");
+        enemyState = UNITSTATE.HIT;
+        LookAtTarget(inflictor.IsAlive() ? inflictor.Transform : null);
+        animator?.AddForce(-settings.KnockbackForce);
+        if (enemyTactic != ENEMYTACTIC.ENGAGE)
+        {
+            EnemyManager.setAgressive(SceneObject);
+        }
+
+        Invoke(nameof(Ready), settings.hitRecoveryTime);
+    }
+
+    /// <summary>The current action is over.</summary>
+    public void Ready()
+    {
+        enemyState = UNITSTATE.IDLE;
+        animator?.SetAnimatorTrigger("Idle");
+        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        StandStill();
+    }
+
+    /// <summary>Puts on a new skin, replacing the old one.</summary>
+    public void SetSkin(Skin s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        if (s.skin is null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0}: skin {1} has no model to wear", Name, s.SecretUniqueKey));
+            return;
+        }
+
+        if (GFX is not null)
+        {
+            SceneObject.Destroy(GFX);
+        }
+
+        animator = SceneObject.Instantiate(s.skin, Transform);
+        GFX = animator.SceneObject;
+        GFX.SetActive(true);
+        GFX.Transform.LocalPosition = Vector3.Zero;
+        GFX.Transform.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
+        animator.enemyAI = this as EnemyAI;
+        health = GetComponent<HealthSystem>();
+        if (health is not null)
+        {
+            if (s.label is not null)
+            {
+                health.PlayerName = s.label.GetValueByLang(LanguageController.Language);
+            }
+
+            health.HUDPortrait = s.icon;
+        }
+
+        var shadow = SceneObject.GetComponentInChildren<SimpleBlobShadow>(includeInactive: true);
+        if (shadow is not null)
+        {
+            shadow.FollowBone = GFX.Transform;
+        }
+    }
+
+    protected override void Awake()
+    {
+        rb ??= GetComponent<Body>();
+        capsule ??= GetComponent<CapsuleCollider>();
+        if (CollisionLayer == 0)
+        {
+            CollisionLayer = LayerMask.GetMask("Environment");
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!EnemyManager.enemyList.Contains(SceneObject))
+        {
+            EnemyManager.enemyList.Add(SceneObject);
+        }
+    }
+
+    protected override void OnDisable() => EnemyManager.enemyList.Remove(SceneObject);
+
+    protected override void Start()
+    {
+        ZSpread = EnemyManager.enemyList.Count - 1;
+        Invoke(nameof(SetZSpread), ZSpreadDelay);
+        OnStart();
+    }
+
+    protected virtual void OnStart()
+    {
+        health = GetComponent<HealthSystem>();
+        GetComponent<SkinSetter>()?.InitSkin();
+        if (!target.IsAlive())
+        {
+            var players = TaggedObjects.FindAll("Player");
+            target = players.Length > 0 ? players[0] : null;
+        }
+
+        EnemyManager.getActiveEnemies();
+        InitSettings();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!updateVelocity || rb is null)
+        {
+            return;
+        }
+
+        rb.Velocity = fixedVelocity;
+        updateVelocity = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        // Root motion of the skin is carried over to the unit so that the body follows the model.
+        if (GFX is null || GFX.IsDestroyed)
+        {
+            return;
+        }
+
+        var animatorComponent = animator?.animator;
+        var local = GFX.Transform.LocalPosition;
+        if (animatorComponent is null || !animatorComponent.ApplyRootMotion || local == Vector3.Zero)
+        {
+            return;
+        }
+
+        Transform.Position += local * (int)currentDirection;
+        GFX.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    protected void StandStill() => Move(Vector3.Zero, 0f);
+
+    protected static void RaiseUnitDestroy(SceneObject unit) => Events.unitDestroy?.Invoke(unit);
+
+    /// <summary>A blow on an enemy lying down: it stays down a while longer, then gets up unless dead.</summary>
+    protected IEnumerator GroundHit()
+    {
+        CancelInvoke();
+        GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", Transform.Position);
+        animator?.SetAnimatorTrigger("GroundHit");
+        yield return new WaitForSeconds(settings.KnockdownTimeout);
+        if (isDead)
+        {
+            yield break;
+        }
+
+        animator?.SetAnimatorTrigger("StandUp");
+        Invoke(nameof(Ready), settings.standUpTime);
+    }
+
+    protected bool CheckGrounded()
+    {
+        if (capsule is null)
+        {
+            return isGrounded = true;
+        }
+
+        var centre = Transform.Position + capsule.Center;
+        var bottom = centre - (Vector3.UnitY * ((capsule.Height * 0.5f) - 0.1f));
+        return isGrounded = Physics.CheckCapsule(centre, bottom, capsule.Radius, CollisionLayer);
+    }
+
+    protected void ShakeCamera(float intensity) => MainCameraComponent<CamShake>()?.Shake(intensity);
+
+    private static T? MainCameraComponent<T>()
+        where T : Component
+    {
+        var camera = Camera.Main;
+        return camera.IsAlive() ? camera.GetComponent<T>() : null;
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v)
+    {
+        var length = v.Length();
+        return length > 1e-6f ? v / length : Vector3.Zero;
+    }
+
+    /// <summary>Turns <paramref name="current"/> toward <paramref name="wanted"/> about the vertical axis by at most <paramref name="maxRadians"/>.</summary>
+    private static Vector3 RotateTowards(Vector3 current, Vector3 wanted, float maxRadians)
+    {
+        var from = MathF.Atan2(current.X, current.Z);
+        var to = MathF.Atan2(wanted.X, wanted.Z);
+        var delta = to - from;
+        while (delta > MathF.PI)
+        {
+            delta -= 2f * MathF.PI;
+        }
+
+        while (delta < -MathF.PI)
+        {
+            delta += 2f * MathF.PI;
+        }
+
+        var step = Math.Clamp(delta, -maxRadians, maxRadians);
+        var yaw = from + step;
+        return new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+    }
+
+    private void Defend()
+    {
+        enemyState = UNITSTATE.DEFEND;
+        animator?.ShowDefendEffect();
+        animator?.SetAnimatorTrigger("Defend");
+        GlobalAudioPlayer.PlaySFXAtPosition("DefendHit", Transform.Position);
+        animator?.SetDirection(currentDirection);
+    }
+
+    private void ShowHitEffect(DamageObject d)
+    {
+        var template = Resources.Load<SceneObject>("HitEffect");
+        if (template is null)
+        {
+            return;
+        }
+
+        var own = Transform.Position;
+        var height = (d.inflictor.IsAlive() ? d.inflictor.Transform.Position.Y : own.Y) + d.collHeight;
+        SceneObject.Instantiate(template, new Vector3(own.X, height, own.Z), Quaternion.Identity);
+    }
+
+    private float BodySpeed() => rb is null ? 0f : rb.Velocity.Length();
+
+    private bool CanWalk() => CheckGrounded() & !WallAhead() & !PitAhead();
+
+    private bool WallAhead()
+    {
+        if (capsule is null)
+        {
+            return wallspotted = false;
+        }
+
+        var centre = Transform.Position + capsule.Center + (SafeNormalize(moveDirection) * settings.lookaheadDistance);
+        return wallspotted = Physics.CheckSphere(centre, capsule.Radius, CollisionLayer);
+    }
+
+    private bool PitAhead()
+    {
+        if (settings.ignoreCliffs)
+        {
+            return cliffSpotted = false;
+        }
+
+        var radius = capsule is null ? 0f : capsule.Radius;
+        var origin = Transform.Position + (Vector3.UnitY * 0.3f) + (Vector3.UnitX * ((radius + settings.lookaheadDistance) * SafeNormalize(moveDirection).X));
+        return cliffSpotted = !Physics.Raycast(origin, -Vector3.UnitY, 1f, CollisionLayer);
+    }
+
+    private bool TargetIsAirborne()
+    {
+        if (!target.IsAlive())
+        {
+            return false;
+        }
+
+        if (!ReferenceEquals(targetMovementOwner, target))
+        {
+            targetMovementOwner = target;
+            targetMovement = target.GetComponent<PlayerMovement>();
+        }
+
+        return targetMovement is not null && targetMovement.jumpInProgress;
+    }
+
+    private IEnumerator KnockDownSequence(SceneObject? inflictor)
+    {
+        enemyState = UNITSTATE.KNOCKDOWN;
+        yield return WaitForFixedUpdate.Instance;
+
+        var d = inflictor.IsAlive() && inflictor.Transform.Position.X <= Transform.Position.X ? DIRECTION.Right : DIRECTION.Left;
+        currentDirection = d;
+        animator?.SetDirection(d);
+        TurnToDir(d);
+        animator?.SetAnimatorTrigger("KnockDown_Up");
+
+        while (CheckGrounded())
+        {
+            fixedVelocity = new Vector3(settings.KnockbackForce * -(int)d, settings.KnockdownUpForce, 0f);
+            updateVelocity = true;
+            yield return WaitForFixedUpdate.Instance;
+        }
+
+        while (rb is not null && rb.Velocity.Y >= 0f)
+        {
+            yield return WaitForFixedUpdate.Instance;
+        }
+
+        animator?.SetAnimatorTrigger("KnockDown_Down");
+        while (!CheckGrounded())
+        {
+            yield return WaitForFixedUpdate.Instance;
+        }
+
+        animator?.SetAnimatorTrigger("KnockDown_End");
+        GlobalAudioPlayer.PlaySFXAtPosition("Drop", Transform.Position);
+        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
+        StandStill();
+        ShakeCamera(LandingCameraShake);
+        animator?.ShowDustEffectLand();
+
+        var t = 0f;
+        var w = rb?.Velocity ?? Vector3.Zero;
+        while (t < 1f)
+        {
+            var vertical = rb?.Velocity.Y ?? 0f;
+            var from = new Vector3(w.X, vertical + (Physics.Gravity.Y * Time.FixedDeltaTime), w.Z);
+            fixedVelocity = Vector3.Lerp(from, new Vector3(0f, vertical, 0f), t);
+            updateVelocity = true;
+            t += Time.DeltaTime * 2f;
+            yield return null;
+        }
+
+        StandStill();
+        yield return new WaitForSeconds(settings.KnockdownTimeout);
+        enemyState = UNITSTATE.STANDUP;
+        animator?.SetAnimatorTrigger("StandUp");
+        Invoke(nameof(Ready), settings.standUpTime);
+    }
+
+    private sealed class EnemyEvents
+    {
+        public UnitEventHandler? unitDestroy;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Fistline.Game;
+
+/// <summary>How far the player is from an enemy.</summary>
+public enum RANGE
+{
+    ATTACKRANGE = 0,
+    CLOSERANGE = 1,
+    MIDRANGE = 2,
+    FARRANGE = 3,
+}

@@ -1,0 +1,6 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>Something happened to a unit.</summary>
+public delegate void UnitEventHandler(SceneObject Unit);

@@ -1,0 +1,7 @@
+namespace Fistline.Game;
+
+public partial class FightingSettings
+{
+    /// <summary>The preset the player spawn point creates the player from.</summary>
+    public UnitPreset? playerUnit;
+}

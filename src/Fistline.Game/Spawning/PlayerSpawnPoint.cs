@@ -1,0 +1,26 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>Where the level's player is created; only its position matters.</summary>
+public class PlayerSpawnPoint : Component
+{
+    protected override void Start()
+    {
+        var factory = Singletone<UnitFactory>.Instance;
+        var preset = Singletone<FightingSettings>.Instance?.playerUnit;
+        if (factory is null || preset is null)
+        {
+            Log.Error("Player spawn point: no unit factory or player preset to create the player from");
+            return;
+        }
+
+        factory.CreateUnit(preset, Transform.Position, false);
+
+        // The level controller learns of the player by name, so scenes without one are unaffected.
+        if (Singletone<GameController>.Instance?.level is Component level)
+        {
+            level.SendMessage("InitPlayerHUD");
+        }
+    }
+}

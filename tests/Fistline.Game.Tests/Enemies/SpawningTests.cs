@@ -1,0 +1,75 @@
+using System.Numerics;
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Game.Tests.Enemies;
+
+public sealed class SpawningTests
+{
+    [Theory]
+    [InlineData(0f, 80, 100)]
+    [InlineData(0.25f, 100, 125)]
+    public void A_wave_enemy_takes_its_hit_points_from_the_stats_times_the_preset_scaler_added_to_the_wave_factor(float hpScaler, int current, int max)
+    {
+        using var world = new EnemyWorld();
+        var preset = new EnemyPreset
+        {
+            hpScaler = hpScaler,
+            skinSize = new Vector3(0.25f, 0.2f, 0.25f),
+            skin = world.Content.Bruiser,
+            stats = new EnemyStats { currentHP = 80, maxHP = 100 },
+            attacks = world.Preset().attacks,
+            behaviour = new EnemyBehaviourSettings(),
+        };
+        var wave = new Wave { enemyPresets = [new EnemyContainer { preset = preset }] };
+
+        wave.InitEnemys();
+
+        var enemy = Assert.IsType<EnemyAI>(Assert.Single(wave.enemys));
+        Assert.Equal(current, enemy.CurrentHP);
+        Assert.Equal(max, enemy.MaxHP);
+        Assert.False(enemy.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector3(1.25f, 1.2f, 1.25f), enemy.Transform.LocalScale);
+        Assert.NotNull(enemy.GFX);
+    }
+
+    [Fact]
+    public void An_editor_wave_creates_one_unit_per_point_forgets_them_one_by_one_and_then_reports_complete()
+    {
+        using var world = new EnemyWorld();
+        var spot = new SceneObject("spot");
+        spot.Transform.Position = new Vector3(3f, 0f, 1f);
+        var wave = new EnemyWave
+        {
+            EnemyList = [new EnemySpawnPoint { preset = world.Preset(), position = spot }, new EnemySpawnPoint { preset = world.Preset(), position = spot }],
+        };
+        Assert.True(new EnemyWave().waveComplete());
+
+        wave.InitWave();
+        var first = wave.EnemyList.Select(p => p.enemy).ToArray();
+        wave.InitWave();
+
+        Assert.Equal(first, wave.EnemyList.Select(p => p.enemy));
+        Assert.Equal(new Vector3(3f, 0f, 1f), first[0]!.Transform.Position);
+        Assert.False(wave.waveComplete());
+        wave.DisableEnemys();
+        Assert.All(first, e => Assert.False(e!.ActiveSelf));
+
+        wave.RemoveEnemyFromWave(first[0]);
+        Assert.False(wave.waveComplete());
+        wave.RemoveEnemyFromWave(first[1]);
+        Assert.True(wave.waveComplete());
+    }
+
+    [Fact]
+    public void A_second_factory_removes_itself_and_a_missing_master_is_reported()
+    {
+        using var world = new EnemyWorld();
+        var second = new SceneObject("second factory").AddComponent<UnitFactory>();
+        world.Run.Step();
+
+        Assert.True(second.IsDestroyed);
+        Assert.Same(world.Factory, Singletone<UnitFactory>.Instance);
+        Assert.Equal(1, world.Run.Log.Count(LogLevel.Error, "Init player prefab on factory"));
+    }
+}
