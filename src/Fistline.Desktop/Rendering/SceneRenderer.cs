@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private OpaqueDraw[] opaque = new OpaqueDraw[256];
     private long[] opaqueKeys = new long[256];
     private Matrix4x4[] instances = new Matrix4x4[64];
+    private ViewFrustum frustum;
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] transparentKeys = new float[64];
     private readonly HashSet<Transform> unitRoots = new();
@@ -66,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
         SetSceneUniforms(camera.Position);
 
         var world = RenderWorld.Current;
+        frustum = new ViewFrustum(view.Position, view.Rotation, main.FieldOfView, main.Aspect, main.NearClipPlane, main.FarClipPlane);
         var count = CollectAndDrawOpaque(world.Renderers, view.Position, stats);
         DrawTransparent(count, stats);
         
@@ -129,8 +131,9 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var opacity = mesh.Opacity;
-            if (opacity <= 0f)
+            if (opacity <= 0f || !InView(mesh))
             {
+                stats.Culled++;
                 continue;
             }
 
@@ -155,6 +158,12 @@ public sealed class SceneRenderer : IDisposable
         stats.Units = unitRoots.Count;
         DrawOpaque(opaqueCount, stats);
         return count;
+    }
+
+    private bool InView(MeshRenderer mesh)
+    {
+        var bounds = mesh.Bounds;
+        return frustum.MaySee(bounds.Center, bounds.Extents.Length());
     }
 
     // Opaque meshes sorted by mesh and look; runs of the same mesh in the same colour become one instanced draw.
