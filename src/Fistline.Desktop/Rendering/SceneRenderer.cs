@@ -35,9 +35,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Also count the units on screen (costs a walk up each tree; for the overlay).</summary>
     public bool CountUnits { get; set; }
 
-    /// <summary>The Raylib camera of the last frame, for tests and screen-point maths.</summary>
-    public Camera3D LastCamera { get; private set; }
-
     public bool HasCamera { get; private set; }
 
     /// <summary>GPU meshes built so far (one per shape, one per capsule size).</summary>
@@ -61,7 +58,6 @@ public sealed class SceneRenderer : IDisposable
             AxisConversion.ToRaylib(view.Up),
             main.FieldOfView,
             CameraProjection.Perspective);
-        LastCamera = camera;
         Rlgl.SetClipPlanes(Math.Max(0.01f, main.NearClipPlane), Math.Max(main.NearClipPlane + 1f, main.FarClipPlane));
         Raylib.BeginMode3D(camera);
         SetSceneUniforms(camera.Position);
@@ -71,7 +67,7 @@ public sealed class SceneRenderer : IDisposable
         var count = CollectAndDrawOpaque(world.Renderers, view.Position, stats);
         DrawTransparent(count, stats);
         
-        particles.Draw(world.ParticleEmitters, camera, AxisConversion.ToRaylib(view.Right), camera.Up, stats);
+        particles.Draw(world.ParticleEmitters, AxisConversion.ToRaylib(view.Right), camera.Up, stats);
         texts.Draw(world.Renderers, stats);
         Raylib.EndMode3D();
         unitRoots.Clear();
@@ -79,7 +75,6 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        texts.Dispose();
         particles.Dispose();
         meshes.Dispose();
         shader.Dispose();

@@ -10,7 +10,7 @@ namespace Fistline.Desktop.Rendering;
 /// Draws <see cref="TextMeshRenderer"/>s as textured glyph quads in the world. The text lies in its object's
 /// x-y plane (x to the reader's right, y up), read from its −z side, lines centred on the origin vertically.
 /// </summary>
-public sealed class WorldTextDrawer : IDisposable
+public sealed class WorldTextDrawer
 {
     private const int RlQuads = 0x0007;
 
@@ -53,10 +53,6 @@ public sealed class WorldTextDrawer : IDisposable
             Rlgl.EnableBackfaceCulling();
             stats.StateChanges += 4;
         }
-    }
-
-    public void Dispose()
-    {
     }
 
     private static unsafe float Advance(Font font, int index, float scale) => font.Glyphs[index].AdvanceX == 0
