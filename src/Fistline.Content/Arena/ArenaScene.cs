@@ -145,7 +145,8 @@ public static class ArenaScene
         for (var i = 0; i < ArenaLayout.StartZones.Length; i++)
         {
             var (near, far) = ArenaLayout.StartZones[i];
-            var zone = new SceneObject("WaveStart " + (i + 1));
+            // Out of every movement check: only the player's arrival matters.
+            var zone = new SceneObject("WaveStart " + (i + 1)) { Layer = LayerMask.NameToLayer("Ignore Raycast") };
             zone.Transform.Position = new Vector3((near + far) * 0.5f, 1f, 0f);
             var box = zone.AddComponent<BoxCollider>();
             box.Size = new Vector3(near - far, 2f, ArenaLayout.HalfDepth * 2f);
@@ -161,7 +162,9 @@ public static class ArenaScene
 
     private static EnemyWave Wave(int index, params (UnitPreset Preset, Vector3 Position)[] points)
     {
-        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("Environment") };
+        // On the stage layer the wall holds bodies back, yet stays out of the ground and wall checks, so
+        // once its wave is beaten and it turns into a trigger nobody mistakes it for a wall.
+        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("stage") };
         wall.Transform.Position = new Vector3(ArenaLayout.WallX[index], 1.5f, 0f);
         var area = wall.AddComponent<BoxCollider>();
         area.Size = new Vector3(0.6f, 3f, ArenaLayout.HalfDepth * 2f);
