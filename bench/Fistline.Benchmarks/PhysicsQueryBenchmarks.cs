@@ -5,8 +5,9 @@ using Fistline.Engine;
 namespace Fistline.Benchmarks;
 
 /// <summary>
-/// The queries combat and movement make every step, among many static colliders spread over a long level.
-/// With the spatial grid the cost should barely move between the two sizes.
+/// The queries combat and movement make every step, among static colliders spread evenly over a level
+/// whose length grows with their number: the neighbourhood of the queries stays the same, so with the
+/// spatial grid the cost should not grow with the colliders far away.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsQueryBenchmarks
@@ -29,12 +30,13 @@ public class PhysicsQueryBenchmarks
         var props = LayerMask.NameToLayer("DestroyableObject");
         var floor = new SceneObject("floor") { Layer = environment };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 20f);
         var perRow = StaticColliders / 10;
+        var length = perRow * 2f;
+        floor.AddComponent<BoxCollider>().Size = new Vector3(length + 10f, 1f, 20f);
         for (var i = 0; i < StaticColliders; i++)
         {
             var prop = new SceneObject("prop " + i) { Layer = i % 3 == 0 ? props : environment };
-            prop.Transform.Position = new Vector3((i % perRow * (1000f / perRow)) - 500f, 0.5f, (i / perRow * 1.8f) - 9f);
+            prop.Transform.Position = new Vector3((i % perRow * 2f) - (length / 2f), 0.5f, (i / perRow * 1.8f) - 9f);
             prop.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1f, 0.6f);
         }
 

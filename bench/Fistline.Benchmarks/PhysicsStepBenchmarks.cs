@@ -5,7 +5,7 @@ using Fistline.Engine;
 namespace Fistline.Benchmarks;
 
 /// <summary>
-/// One physics step of a fight: units standing or walking on a floor between two walls, pushing one another.
+/// One physics step of a fight: units standing or walking on a walled floor, pushing one another.
 /// Frames per second is one over the mean; the allocation column should read zero.
 /// </summary>
 [MemoryDiagnoser]
@@ -30,6 +30,8 @@ public class PhysicsStepBenchmarks
         AddBox("floor", new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 12f));
         AddBox("left wall", new Vector3(-40f, 2f, 0f), new Vector3(1f, 4f, 12f));
         AddBox("right wall", new Vector3(40f, 2f, 0f), new Vector3(1f, 4f, 12f));
+        AddBox("front wall", new Vector3(0f, 2f, -6.5f), new Vector3(80f, 4f, 1f));
+        AddBox("back wall", new Vector3(0f, 2f, 6.5f), new Vector3(80f, 4f, 1f));
         var layer = LayerMask.NameToLayer("Enemy");
         for (var i = 0; i < Units; i++)
         {

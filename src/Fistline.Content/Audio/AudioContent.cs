@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
+using Fistline.Game;
 using Fistline.Game.Audio;
 
 namespace Fistline.Content.Audio;
@@ -7,10 +8,6 @@ namespace Fistline.Content.Audio;
 /// <summary>Builds the sound manager with one effect object per sound, the music manager and the combat audio player.</summary>
 public static class AudioContent
 {
-    /// <summary>Music and effects volumes of the shipped game settings.</summary>
-    public const float MusicVolume = 0.7f;
-    public const float SfxVolume = 0.9f;
-
     // Blows that come in quick combos climb in pitch, so a flurry sounds like it builds.
     private static readonly HashSet<string> RisingPitch = new(StringComparer.Ordinal)
     {
@@ -24,12 +21,13 @@ public static class AudioContent
     {
         ArgumentNullException.ThrowIfNull(parent);
         var bank = SoundBank.Shared;
-        BuildSoundManager(parent, bank);
-        BuildMusicManager(parent, bank);
-        BuildAudioPlayer(parent, bank);
+        var settings = GameSettings.Load();
+        BuildSoundManager(parent, bank, settings.SFXVolume);
+        BuildMusicManager(parent, bank, settings.MusicVolume);
+        BuildAudioPlayer(parent, bank, settings);
     }
 
-    private static void BuildSoundManager(SceneObject parent, SoundBank bank)
+    private static void BuildSoundManager(SceneObject parent, SoundBank bank, float sfxVolume)
     {
         // Built inactive so that every component wakes with its fields already set.
         var root = NewChild("SoundManager", parent);
@@ -41,7 +39,7 @@ public static class AudioContent
             var recipe = SoundEffectTable.All[i];
             var effect = NewChild(recipe.Name, root);
             var source = effect.AddComponent<AudioSource>();
-            source.Volume = recipe.Volume * SfxVolume;
+            source.Volume = recipe.Volume * sfxVolume;
             var controller = effect.AddComponent<SoundController>();
             controller.nameSound = recipe.Name;
             controller.clips = bank.Effect(recipe.Name);
@@ -65,13 +63,13 @@ public static class AudioContent
         root.SetActive(true);
     }
 
-    private static void BuildMusicManager(SceneObject parent, SoundBank bank)
+    private static void BuildMusicManager(SceneObject parent, SoundBank bank, float musicVolume)
     {
         var root = NewChild("MusicManager", parent);
         root.SetActive(false);
         var source = root.AddComponent<AudioSource>();
         source.Loop = true;
-        source.Volume = MusicVolume;
+        source.Volume = musicVolume;
         source.Clip = bank.Music(SoundNames.MenuMusic);
         source.PlayOnAwake = true;
         var manager = root.AddComponent<MusicManager>();
@@ -84,14 +82,14 @@ public static class AudioContent
         root.SetActive(true);
     }
 
-    private static void BuildAudioPlayer(SceneObject parent, SoundBank bank)
+    private static void BuildAudioPlayer(SceneObject parent, SoundBank bank, GameSettings settings)
     {
         var root = NewChild("AudioPlayer", parent);
         root.SetActive(false);
         root.AddComponent<AudioSource>();
         var player = root.AddComponent<AudioPlayer>();
-        player.musicVolume = MusicVolume;
-        player.sfxVolume = SfxVolume;
+        player.musicVolume = settings.MusicVolume;
+        player.sfxVolume = settings.SFXVolume;
         var list = new AudioItem[SoundEffectTable.All.Length];
         for (var i = 0; i < list.Length; i++)
         {

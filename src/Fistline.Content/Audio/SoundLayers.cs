@@ -120,7 +120,9 @@ internal static class SoundLayers
             f3.Set(vowel.F3, 10f);
             var voiced = f1.BandPass(source) + 0.55f * f2.BandPass(source) + 0.25f * f3.BandPass(source);
 
-            var env = Attack(t, shape.Attack) * MathF.Min(1f, (shape.Duration - t) / shape.Release);
+            // A squared release dies away like a breath running out instead of stopping.
+            var fade = MathF.Min(1f, (shape.Duration - t) / shape.Release);
+            var env = Attack(t, shape.Attack) * fade * fade;
             var breathEnv = MathF.Exp(-t / 0.04f) * shape.Breath;
             var value = voiced * env + breath.BandPass(random.Noise()) * breathEnv;
             canvas.Add(first + i, shape.Gain * air.LowPass(value), false);

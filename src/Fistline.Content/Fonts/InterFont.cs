@@ -1,6 +1,6 @@
-using Fistline.Engine;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using Fistline.Engine;
 
 namespace Fistline.Content.Fonts;
 

@@ -1,5 +1,5 @@
-using Fistline.Engine;
 using System.Numerics;
+using Fistline.Engine;
 
 namespace Fistline.Content.Sprites;
 
@@ -110,23 +110,31 @@ public static class GameSprites
 
     private static SdfLayer[] FistLayers(float aspect)
     {
-        var fingers = new List<DistanceField>();
+        var fingers = new DistanceField[4];
+        var creases = new DistanceField[3];
         for (int i = 0; i < 4; i++)
         {
-            fingers.Add(Sdf.RoundedBox(new Vector2(0.32f + (i * 0.125f), 0.36f), new Vector2(0.062f, 0.11f), 0.055f));
+            fingers[i] = Sdf.RoundedBox(new Vector2(0.335f + (i * 0.115f), 0.34f), new Vector2(0.06f, 0.11f), 0.055f);
         }
 
-        var palm = Sdf.RoundedBox(new Vector2(0.5f, 0.58f), new Vector2(0.25f, 0.17f), 0.1f);
-        var thumb = Sdf.RoundedBox(new Vector2(0.42f, 0.56f), new Vector2(0.16f, 0.055f), 0.05f, -12f);
-        var wrist = Sdf.RoundedBox(new Vector2(0.52f, 0.84f), new Vector2(0.17f, 0.1f), 0.04f);
-        var hand = Sdf.Union(Sdf.Union(fingers.ToArray()), palm);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 0.3925f + (i * 0.115f);
+            creases[i] = Sdf.Capsule(new Vector2(x, 0.27f), new Vector2(x, 0.4f), 0.008f);
+        }
+
+        var palm = Sdf.RoundedBox(new Vector2(0.51f, 0.55f), new Vector2(0.24f, 0.16f), 0.11f);
+        var thumb = Sdf.Capsule(new Vector2(0.3f, 0.62f), new Vector2(0.52f, 0.47f), 0.06f);
+        var wrist = Sdf.RoundedBox(new Vector2(0.53f, 0.84f), new Vector2(0.17f, 0.1f), 0.04f);
+        var hand = Sdf.Union(Sdf.Union(fingers), palm);
         return
         [
-            SdfLayer.Solid(Sdf.Grow(Sdf.Union(hand, wrist), 0.035f), Ink),
-            SdfLayer.Solid(wrist, Rgb(0xD9483B)),
+            SdfLayer.Solid(Sdf.Grow(Sdf.Union(hand, wrist, thumb), 0.035f), Ink),
+            SdfLayer.Vertical(wrist, Rgb(0xE24A3B), Rgb(0xA8281E), 0.74f, 0.94f),
             SdfLayer.Vertical(hand, Skin, SkinShade, 0.25f, 0.75f),
+            SdfLayer.Solid(Sdf.Union(creases), SkinShade * new Vector4(0.8f, 0.8f, 0.8f, 1f)),
             SdfLayer.Solid(Sdf.Grow(thumb, 0.02f), Ink),
-            SdfLayer.Solid(thumb, Skin),
+            SdfLayer.Vertical(thumb, Skin, SkinShade, 0.45f, 0.68f),
         ];
     }
 

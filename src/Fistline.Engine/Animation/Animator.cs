@@ -20,6 +20,7 @@ public sealed class Animator : Component, IAnimationEventSink
     private double fadingTime;
     private float fadeDuration;
     private float fadeElapsed;
+    private bool fadingFiresEvents;
     private AnimatorState? requested;
     private float requestedTime;
     private float requestedFade;
@@ -190,11 +191,24 @@ public sealed class Animator : Component, IAnimationEventSink
         currentTime += step * state.Speed;
         if (fading is not null)
         {
+            var fadingBefore = fadingTime;
             fadingTime += step * fading.Speed;
             fadeElapsed += step;
+            var fadingClip = fading.Clip;
             if (fadeElapsed >= fadeDuration)
             {
                 fading = null;
+            }
+
+            // A state that ran out its exit time still delivers its late events (its "Ready") while it fades;
+            // one interrupted by a condition (a hit) does not, or a broken-off blow would still land.
+            if (fadingFiresEvents && fadingClip is not null)
+            {
+                AnimationEventWindow.Cross(fadingClip, fadingBefore, fadingTime, this);
+                if (!IsLive())
+                {
+                    return;
+                }
             }
         }
 
@@ -327,6 +341,7 @@ public sealed class Animator : Component, IAnimationEventSink
         if (IsLive())
         {
             Enter(transition.Destination, transition.Offset, transition.Duration);
+            fadingFiresEvents = fading is not null && transition.HasExitTime;
         }
     }
 
@@ -411,6 +426,7 @@ public sealed class Animator : Component, IAnimationEventSink
 
     private void Enter(AnimatorState state, float normalizedTime, float fade)
     {
+        fadingFiresEvents = false;
         if (fade > 0f && current is not null && current.Clip is not null)
         {
             fading = current;

@@ -12,6 +12,7 @@ public sealed class AudioMixer
     private readonly Dictionary<long, Cursor> voiceCursors = new();
     private readonly List<AudioSource> staleSources = new();
     private readonly List<long> staleVoices = new();
+    private readonly Stack<Cursor> spareCursors = new();
     private int generation;
 
     public AudioMixer(int sampleRate = 44100, int channels = 2)
@@ -60,7 +61,8 @@ public sealed class AudioMixer
         var clip = source.Clip;
         if (!sourceCursors.TryGetValue(source, out var cursor))
         {
-            cursor = new Cursor { PlayCount = -1 };
+            cursor = TakeCursor();
+            cursor.PlayCount = -1;
             sourceCursors.Add(source, cursor);
         }
 
@@ -85,7 +87,9 @@ public sealed class AudioMixer
     {
         if (!voiceCursors.TryGetValue(voice.Id, out var cursor))
         {
-            cursor = new Cursor { Clip = voice.Clip, Position = voice.Time * voice.Clip.Frequency };
+            cursor = TakeCursor();
+            cursor.Clip = voice.Clip;
+            cursor.Position = voice.Time * voice.Clip.Frequency;
             voiceCursors.Add(voice.Id, cursor);
         }
 
@@ -184,16 +188,32 @@ public sealed class AudioMixer
 
         foreach (var source in staleSources)
         {
-            sourceCursors.Remove(source);
+            sourceCursors.Remove(source, out var cursor);
+            spareCursors.Push(cursor!);
         }
 
         foreach (var id in staleVoices)
         {
-            voiceCursors.Remove(id);
+            voiceCursors.Remove(id, out var cursor);
+            spareCursors.Push(cursor!);
         }
 
         staleSources.Clear();
         staleVoices.Clear();
+    }
+
+    private Cursor TakeCursor()
+    {
+        if (!spareCursors.TryPop(out var cursor))
+        {
+            return new Cursor();
+        }
+
+        cursor.Clip = null;
+        cursor.Position = 0;
+        cursor.PlayCount = 0;
+        cursor.Finished = false;
+        return cursor;
     }
 
     // Overlapping loud effects may sum past full scale; bend only what lies above the knee.

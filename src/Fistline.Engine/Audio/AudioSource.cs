@@ -14,7 +14,6 @@ public sealed class AudioSource : Component
     private bool playing;
     private bool paused;
     private bool registered;
-    private bool startedOnAwake;
 
     public AudioClip? Clip
     {
@@ -51,7 +50,7 @@ public sealed class AudioSource : Component
     /// <summary>Silences without stopping: time goes on.</summary>
     public bool Mute { get; set; }
 
-    /// <summary>Starts the clip when the source is first enabled.</summary>
+    /// <summary>Starts the clip from its beginning whenever the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
     /// <summary>The main clip is running (not paused, not stopped).</summary>
@@ -131,13 +130,19 @@ public sealed class AudioSource : Component
         GameRuntime.Current.System<AudioSystem>().StartOneShot(this, oneShot, scale);
     }
 
+    protected override void Awake()
+    {
+        // A copy of a playing source starts silent, as a fresh one would.
+        registered = false;
+        StopMain();
+    }
+
     protected override void OnEnable()
     {
         GameRuntime.Current.System<AudioSystem>().Register(this);
         registered = true;
-        if (PlayOnAwake && !startedOnAwake)
+        if (PlayOnAwake)
         {
-            startedOnAwake = true;
             Play();
         }
     }

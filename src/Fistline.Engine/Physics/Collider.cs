@@ -9,6 +9,7 @@ public abstract partial class Collider
     private bool isTrigger;
     private ColliderProxy? proxy;
     private int syncedVersion = int.MinValue;
+    private Transform? cachedTransform;
 
     /// <summary>A trigger reports overlaps with enter and exit messages and stops nothing.</summary>
     public bool IsTrigger
@@ -17,7 +18,12 @@ public abstract partial class Collider
         set
         {
             isTrigger = value;
-            Proxy.IsTrigger = value;
+            var p = Proxy;
+            p.IsTrigger = value;
+            if (p.IsRegistered)
+            {
+                Runtime.System<PhysicsWorld>().Simulation.UpdateCollider(p);
+            }
         }
     }
 
@@ -43,7 +49,12 @@ public abstract partial class Collider
     // A copied collider starts with its original's proxy; it makes its own on first use.
     internal ColliderProxy Proxy => proxy is not null && ReferenceEquals(proxy.Owner, this) ? proxy : proxy = CreateProxy();
 
-    internal bool InMovingList { get; set; }
+    /// <summary>Place in the world's list of colliders checked before every query; -1 when not in it.</summary>
+    internal int MovingIndex { get; set; } = -1;
+
+    internal int SyncedVersion => syncedVersion;
+
+    internal Transform CachedTransform => cachedTransform ??= Transform;
 
     internal int LastMovedStep { get; set; }
 
@@ -53,7 +64,8 @@ public abstract partial class Collider
     /// <summary>Rebuilds the simulation's shape when the transform changed; true when it did.</summary>
     internal bool Sync(PhysicsWorld world)
     {
-        var version = Transform.Version;
+        var transform = CachedTransform;
+        var version = transform.Version;
         if (version == syncedVersion)
         {
             return false;
@@ -61,7 +73,7 @@ public abstract partial class Collider
 
         syncedVersion = version;
         var p = Proxy;
-        p.Shape = BuildShape(Transform);
+        p.Shape = BuildShape(transform);
         world.Simulation.UpdateCollider(p);
         world.NoteMoved(this);
 
@@ -71,7 +83,7 @@ public abstract partial class Collider
     }
 
     /// <summary>The shape already agrees with the transform (the simulation moved both).</summary>
-    internal void AcceptVersion() => syncedVersion = Transform.Version;
+    internal void AcceptVersion() => syncedVersion = CachedTransform.Version;
 
     /// <summary>A shape property changed: rebuild at once so that the next query sees it.</summary>
     protected void ShapeChanged()
@@ -92,7 +104,8 @@ public abstract partial class Collider
     private LiveProxy CreateProxy()
     {
         syncedVersion = int.MinValue;
-        InMovingList = false;
+        cachedTransform = null;
+        MovingIndex = -1;
         return new LiveProxy(this) { IsTrigger = isTrigger };
     }
 

@@ -18,6 +18,9 @@ internal class ColliderProxy
 
     public bool IsRegistered => Id >= 0;
 
+    /// <summary>Which of the simulation's grids holds it (see <see cref="GridSet"/>); -1 while not registered.</summary>
+    public int GridIndex { get; internal set; } = -1;
+
     public WorldShape Shape;
 
     private int layer;

@@ -10,10 +10,10 @@ namespace Fistline.Engine;
 internal sealed class ContactSolver
 {
     private const int StaticPasses = 4;
-    private const int BodyPasses = 3;
+    private const int BodyPasses = 8;
     private const int MaxSubSteps = 32;
     private const float MinTravel = 0.02f;
-    private const float QueryMargin = 0.05f;
+    private const float QueryMargin = 0.1f;
     private const float Slop = 1e-5f;
 
     private readonly PhysicsSimulation world;
@@ -130,42 +130,49 @@ internal sealed class ContactSolver
 
     private void ResolveStatic(BodyProxy body)
     {
-        for (var pass = 0; pass < StaticPasses; pass++)
+        foreach (var own in body.Colliders)
         {
-            var moved = false;
-            foreach (var own in body.Colliders)
+            if (!own.IsSolid)
             {
-                if (!own.IsSolid)
-                {
-                    continue;
-                }
-
-                staticCandidates.Clear();
-                world.Candidates(own.Shape.Bounds.Expanded(QueryMargin), staticCandidates);
-                foreach (var other in staticCandidates)
-                {
-                    if (other.Body != null || !other.IsSolid || !world.Layers.Collide(own.Layer, other.Layer))
-                    {
-                        continue;
-                    }
-
-                    if (!ShapeTests.Penetration(own.Shape, other.Shape, Vector3.UnitY, out var normal, out var depth) || depth <= Slop)
-                    {
-                        continue;
-                    }
-
-                    body.Translate(normal * depth);
-                    RemoveApproach(ref body.Velocity, normal);
-                    moved = true;
-                }
+                continue;
             }
 
+            // The world does not move while the body is pushed out, so one look around serves every pass.
             staticCandidates.Clear();
-            if (!moved)
+            world.Candidates(own.Shape.Bounds.Expanded(QueryMargin), staticCandidates, GridSet.StaticSolids);
+            for (var pass = 0; pass < StaticPasses; pass++)
             {
-                return;
+                if (!PushOut(body, own))
+                {
+                    break;
+                }
             }
         }
+
+        staticCandidates.Clear();
+    }
+
+    private bool PushOut(BodyProxy body, ColliderProxy own)
+    {
+        var moved = false;
+        foreach (var other in staticCandidates)
+        {
+            if (!world.Layers.Collide(own.Layer, other.Layer))
+            {
+                continue;
+            }
+
+            if (!ShapeTests.Penetration(own.Shape, other.Shape, Vector3.UnitY, out var normal, out var depth) || depth <= Slop)
+            {
+                continue;
+            }
+
+            body.Translate(normal * depth);
+            RemoveApproach(ref body.Velocity, normal);
+            moved = true;
+        }
+
+        return moved;
     }
 
     private bool SeparateBodies()
@@ -188,7 +195,7 @@ internal sealed class ContactSolver
                 }
 
                 candidates.Clear();
-                world.Candidates(own.Shape.Bounds.Expanded(QueryMargin), candidates);
+                world.Candidates(own.Shape.Bounds.Expanded(QueryMargin), candidates, GridSet.BodySolids);
                 foreach (var other in candidates)
                 {
                     any |= SeparatePair(body, own, other);
@@ -236,15 +243,26 @@ internal sealed class ContactSolver
             otherBody.Velocity -= normal * (impulse * inverseB);
         }
 
-        // A push must not shove either body into a wall.
+        // A push must not shove either body into a wall; one held by a wall leaves the rest to the other.
         ResolveStatic(body);
-        world.RefreshBody(body);
         if (!otherBody.IsKinematic)
         {
             ResolveStatic(otherBody);
-            world.RefreshBody(otherBody);
+            if (ShapeTests.Penetration(own.Shape, other.Shape, fallback, out normal, out depth) && depth > Slop)
+            {
+                otherBody.Translate(-normal * depth);
+                ResolveStatic(otherBody);
+            }
         }
 
+        if (ShapeTests.Penetration(own.Shape, other.Shape, fallback, out normal, out depth) && depth > Slop)
+        {
+            body.Translate(normal * depth);
+            ResolveStatic(body);
+        }
+
+        world.RefreshBody(body);
+        world.RefreshBody(otherBody);
         return true;
     }
 

@@ -30,6 +30,9 @@ public static class Physics
 
     private static PhysicsWorld World => GameRuntime.Current.System<PhysicsWorld>();
 
+    /// <summary>Makes queries see every collider moved by game code at once, however long it stood still.</summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.Layers.IgnoreLayerCollision(layer1, layer2, ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.Layers.GetIgnoreLayerCollision(layer1, layer2);

@@ -19,9 +19,11 @@ internal sealed class PhysicsSimulation
     private readonly TriggerTracker triggers;
     private int nextBodyOrder;
 
+    private readonly SpatialGrid[] grids;
+
     public PhysicsSimulation(float cellSize = 4f)
     {
-        Grid = new SpatialGrid(cellSize);
+        grids = [new SpatialGrid(cellSize), new SpatialGrid(cellSize), new SpatialGrid(cellSize)];
         solver = new ContactSolver(this);
         triggers = new TriggerTracker(this);
     }
@@ -30,11 +32,9 @@ internal sealed class PhysicsSimulation
 
     public LayerCollisionMatrix Layers { get; } = new();
 
-    public SpatialGrid Grid { get; }
-
     public IReadOnlyList<BodyProxy> Bodies => bodies;
 
-    public int ColliderCount => Grid.Count;
+    public int ColliderCount => grids[0].Count + grids[1].Count + grids[2].Count;
 
     /// <summary>Trigger pairs that began or ended since the owner last drained the list.</summary>
     public List<TriggerEvent> TriggerEvents { get; } = new();
@@ -55,16 +55,28 @@ internal sealed class PhysicsSimulation
 
         colliders[id] = collider;
         collider.Id = id;
-        Grid.Add(id, collider.Shape.Bounds);
+        collider.GridIndex = GridFor(collider);
+        grids[collider.GridIndex].Add(id, collider.Shape.Bounds);
     }
 
-    /// <summary>Refreshes the grid after the collider's shape changed.</summary>
+    /// <summary>Refreshes the grids after the collider's shape, trigger flag or body changed.</summary>
     public void UpdateCollider(ColliderProxy collider)
     {
-        if (collider.IsRegistered)
+        if (!collider.IsRegistered)
         {
-            Grid.Update(collider.Id, collider.Shape.Bounds);
+            return;
         }
+
+        var index = GridFor(collider);
+        if (index == collider.GridIndex)
+        {
+            grids[index].Update(collider.Id, collider.Shape.Bounds);
+            return;
+        }
+
+        grids[collider.GridIndex].Remove(collider.Id);
+        collider.GridIndex = index;
+        grids[index].Add(collider.Id, collider.Shape.Bounds);
     }
 
     /// <summary>Unregisters a collider; trigger pairs it was in end with an exit event.</summary>
@@ -76,7 +88,8 @@ internal sealed class PhysicsSimulation
         }
 
         triggers.Forget(collider);
-        Grid.Remove(collider.Id);
+        grids[collider.GridIndex].Remove(collider.Id);
+        collider.GridIndex = -1;
         colliders[collider.Id] = null;
         freeIds.Push(collider.Id);
         collider.Id = -1;
@@ -124,11 +137,17 @@ internal sealed class PhysicsSimulation
         triggers.Update();
     }
 
-    /// <summary>Collects registered colliders whose bounds overlap <paramref name="bounds"/>, ordered by handle.</summary>
-    public void Candidates(in Aabb bounds, List<ColliderProxy> results)
+    /// <summary>Collects registered colliders of the given grids whose bounds overlap <paramref name="bounds"/>, ordered by handle.</summary>
+    public void Candidates(in Aabb bounds, List<ColliderProxy> results, GridSet sets = GridSet.All)
     {
         gridResults.Clear();
-        Grid.Query(bounds, gridResults);
+        for (var i = 0; i < grids.Length; i++)
+        {
+            if (((int)sets & (1 << i)) != 0)
+            {
+                grids[i].Query(bounds, gridResults);
+            }
+        }
 
         // Handles in order, so that results never depend on how the grid stores them.
         gridResults.Sort();
@@ -142,7 +161,7 @@ internal sealed class PhysicsSimulation
     public void Overlap(in WorldShape shape, int layerMask, bool includeTriggers, List<ColliderProxy> results)
     {
         var start = results.Count;
-        Candidates(shape.Bounds, results);
+        Candidates(shape.Bounds, results, Searched(includeTriggers));
         var write = start;
         for (var read = start; read < results.Count; read++)
         {
@@ -170,7 +189,7 @@ internal sealed class PhysicsSimulation
         var reach = float.IsPositiveInfinity(maxDistance) ? 1e5f : maxDistance;
         var end = origin + (direction * reach);
         scratch.Clear();
-        Candidates(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), scratch);
+        Candidates(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), scratch, Searched(includeTriggers));
         var found = false;
         var best = reach;
         foreach (var collider in scratch)
@@ -205,7 +224,7 @@ internal sealed class PhysicsSimulation
         var reach = float.IsPositiveInfinity(maxDistance) ? 1e5f : maxDistance;
         var end = origin + (direction * reach);
         scratch.Clear();
-        Candidates(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), scratch);
+        Candidates(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), scratch, Searched(includeTriggers));
         var start = hits.Count;
         foreach (var collider in scratch)
         {
@@ -219,6 +238,10 @@ internal sealed class PhysicsSimulation
         scratch.Clear();
         hits.Sort(start, hits.Count - start, null);
     }
+
+    private static int GridFor(ColliderProxy collider) => collider.IsTrigger ? 2 : collider.Body != null ? 1 : 0;
+
+    private static GridSet Searched(bool includeTriggers) => includeTriggers ? GridSet.All : GridSet.Solids;
 
     private static bool Accepts(ColliderProxy collider, int layerMask, bool includeTriggers) =>
         (includeTriggers || !collider.IsTrigger) && collider.Layer is >= 0 and < 32 && (layerMask & (1 << collider.Layer)) != 0;

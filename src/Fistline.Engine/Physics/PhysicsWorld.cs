@@ -7,20 +7,29 @@ namespace Fistline.Engine;
 /// step (after every <c>FixedUpdate</c>), writes positions back and sends trigger enter and exit messages to
 /// the components of both objects of a pair. Obtain it with <c>GameRuntime.Current.System&lt;PhysicsWorld&gt;()</c>.
 /// </summary>
-public sealed class PhysicsWorld : IPhysicsStep
+/// <remarks>
+/// Colliders follow their transforms by <see cref="Transform.Version"/>. Colliders on bodies, and any collider
+/// that moved in the last few steps, are checked before every query, so a query sees them where they are now.
+/// A collider that has stood still for longer is checked at each physics step and before the first query of
+/// each phase of the frame (fixed updates, updates, late updates): moved by game code and queried again within
+/// the same phase, it is found at its new place from the next phase on, or at once after <see cref="SyncTransforms"/>.
+/// </remarks>
+public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
 {
     // Colliders on bodies and those moved within this many physics steps are checked for movement before
-    // every query; the resting rest once per physics step and before the first query of each frame phase.
-    private const int RestingSteps = 50;
+    // every query; the others once per physics step and before the first query of each frame phase.
+    private const int RestingSteps = 2;
 
     private readonly List<Collider> colliders = new();
     private readonly List<Body> bodies = new();
-    private readonly List<Collider> moving = new();
+    private MovingEntry[] moving = new MovingEntry[64];
+    private int movingCount;
     private readonly List<ColliderProxy> proxies = new();
     private readonly List<RayHit> rayHits = new();
     private readonly List<Component> receivers = new();
     private readonly List<Collider> adopted = new();
     private int stepCount;
+    private int phase;
     private long sweptPhase = -1;
 
     internal PhysicsSimulation Simulation { get; } = new();
@@ -46,6 +55,7 @@ public sealed class PhysicsWorld : IPhysicsStep
     public void PhysicsStep(float dt)
     {
         stepCount++;
+        phase++;
         SyncAll();
         Simulation.Step(dt);
         foreach (var body in bodies)
@@ -53,11 +63,36 @@ public sealed class PhysicsWorld : IPhysicsStep
             body.WriteBack();
             foreach (var proxy in body.Proxy.Colliders)
             {
-                ((Collider)proxy.Owner!).AcceptVersion();
+                var collider = (Collider)proxy.Owner!;
+                collider.AcceptVersion();
+                if (collider.MovingIndex >= 0)
+                {
+                    moving[collider.MovingIndex].Version = collider.SyncedVersion;
+                }
             }
         }
 
         DispatchTriggers();
+    }
+
+    // The frame's phases (each physics step, the updates, the late updates) mark when game code may have moved
+    // resting colliders; the first query of a phase looks at all of them.
+    void IFrameStep.FrameStep(float deltaTime) => phase++;
+
+    void IAnimationStep.AnimationStep(float deltaTime) => phase++;
+
+    /// <summary>Takes up at once every transform change made by game code (normally seen at the next step).</summary>
+    public void SyncTransforms()
+    {
+        foreach (var body in bodies)
+        {
+            body.Sync();
+        }
+
+        foreach (var collider in colliders)
+        {
+            collider.Sync(this);
+        }
     }
 
     internal void Register(Collider collider)
@@ -85,11 +120,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         }
 
         colliders.Remove(collider);
-        if (collider.InMovingList)
-        {
-            moving.Remove(collider);
-            collider.InMovingList = false;
-        }
+        LeaveMoving(collider);
 
         Attach(collider, null);
         Simulation.RemoveCollider(proxy);
@@ -147,13 +178,17 @@ public sealed class PhysicsWorld : IPhysicsStep
     internal void NoteMoved(Collider collider)
     {
         collider.LastMovedStep = stepCount;
-        if (collider.InMovingList)
+        if (collider.MovingIndex < 0)
         {
-            return;
+            if (movingCount == moving.Length)
+            {
+                Array.Resize(ref moving, moving.Length * 2);
+            }
+
+            collider.MovingIndex = movingCount++;
         }
 
-        collider.InMovingList = true;
-        moving.Add(collider);
+        moving[collider.MovingIndex] = new MovingEntry(collider.CachedTransform, collider, collider.SyncedVersion);
     }
 
     internal void Reattach(Collider collider) => Attach(collider, FindBody(collider, null));
@@ -261,40 +296,49 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     private void SyncAll()
     {
-        foreach (var body in bodies)
-        {
-            body.Sync();
-        }
-
-        foreach (var collider in colliders)
-        {
-            collider.Sync(this);
-        }
+        SyncTransforms();
 
         // Resting colliders leave the list that every query checks.
         var write = 0;
-        for (var read = 0; read < moving.Count; read++)
+        for (var read = 0; read < movingCount; read++)
         {
-            var collider = moving[read];
+            var entry = moving[read];
+            var collider = entry.Collider;
             if (collider.AttachedBody == null && stepCount - collider.LastMovedStep > RestingSteps)
             {
-                collider.InMovingList = false;
+                collider.MovingIndex = -1;
                 continue;
             }
 
-            moving[write++] = collider;
+            collider.MovingIndex = write;
+            moving[write++] = entry;
         }
 
-        moving.RemoveRange(write, moving.Count - write);
+        Array.Clear(moving, write, movingCount - write);
+        movingCount = write;
+    }
+
+    private void LeaveMoving(Collider collider)
+    {
+        var index = collider.MovingIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = --movingCount;
+        moving[index] = moving[last];
+        moving[index].Collider.MovingIndex = index;
+        moving[last] = default;
+        collider.MovingIndex = -1;
     }
 
     private void SyncMoving()
     {
-        var time = GameRuntime.Current.Time;
-        var phase = ((long)time.FrameCount << 32) | (uint)((stepCount * 2) + (time.InFixedStep ? 1 : 0));
-        if (phase != sweptPhase)
+        var current = ((long)phase << 1) | (GameRuntime.Current.Time.InFixedStep ? 1L : 0L);
+        if (current != sweptPhase)
         {
-            sweptPhase = phase;
+            sweptPhase = current;
             foreach (var collider in colliders)
             {
                 collider.Sync(this);
@@ -303,11 +347,16 @@ public sealed class PhysicsWorld : IPhysicsStep
             return;
         }
 
-        // Sync may add to the list; new entries are synced already.
-        var count = moving.Count;
+        // A flat array of transforms and versions keeps this check to one read per collider. Sync may add
+        // to the list; new entries are synced already.
+        var count = movingCount;
         for (var i = 0; i < count; i++)
         {
-            moving[i].Sync(this);
+            var entry = moving[i];
+            if (entry.Transform.Version != entry.Version)
+            {
+                entry.Collider.Sync(this);
+            }
         }
     }
 
@@ -358,6 +407,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         proxy.Body?.Colliders.Remove(proxy);
         proxy.Body = body?.Proxy;
         body?.Proxy.Colliders.Add(proxy);
+        Simulation.UpdateCollider(proxy);
         if (body != null)
         {
             NoteMoved(collider);
@@ -407,16 +457,39 @@ public sealed class PhysicsWorld : IPhysicsStep
                 continue;
             }
 
-            if (entered)
+            try
             {
-                component.RaiseTriggerEnter(other);
+                if (entered)
+                {
+                    component.RaiseTriggerEnter(other);
+                }
+                else
+                {
+                    component.RaiseTriggerExit(other);
+                }
             }
-            else
+            catch (Exception exception)
             {
-                component.RaiseTriggerExit(other);
+                // One failing handler must not stop the others or the step.
+                var hook = entered ? "OnTriggerEnter" : "OnTriggerExit";
+                GameRuntime.Current.Log.Error($"{component.GetType().Name}.{hook} on '{component.Name}' failed: {exception}");
             }
         }
 
         receivers.Clear();
+    }
+
+    private struct MovingEntry
+    {
+        public Transform Transform;
+        public Collider Collider;
+        public int Version;
+
+        public MovingEntry(Transform transform, Collider collider, int version)
+        {
+            Transform = transform;
+            Collider = collider;
+            Version = version;
+        }
     }
 }

@@ -12,6 +12,7 @@ internal sealed class SpatialGrid
     private readonly float inverseCellSize;
     private readonly int maxCellsPerItem;
     private readonly Dictionary<CellKey, List<int>> cells = new();
+    private readonly Stack<List<int>> spareCells = new();
     private readonly List<int> largeItems = new();
     private readonly List<int> liveItems = new();
     private Item[] items = new Item[64];
@@ -175,7 +176,7 @@ internal sealed class SpatialGrid
                     var key = new CellKey(x, y, z);
                     if (!cells.TryGetValue(key, out var cell))
                     {
-                        cell = new List<int>(4);
+                        cell = spareCells.Count > 0 ? spareCells.Pop() : new List<int>(4);
                         cells.Add(key, cell);
                     }
 
@@ -200,9 +201,19 @@ internal sealed class SpatialGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    if (cells.TryGetValue(new CellKey(x, y, z), out var cell))
+                    var key = new CellKey(x, y, z);
+                    if (!cells.TryGetValue(key, out var cell))
                     {
-                        RemoveSwap(cell, id);
+                        continue;
+                    }
+
+                    RemoveSwap(cell, id);
+
+                    // Empty cells go back to the pool, so a body that wanders (or falls) never grows the grid.
+                    if (cell.Count == 0)
+                    {
+                        cells.Remove(key);
+                        spareCells.Push(cell);
                     }
                 }
             }

@@ -61,7 +61,7 @@ internal sealed class TriggerTracker
 
         var shape = Swept(own);
         candidates.Clear();
-        world.Candidates(shape.Bounds, candidates);
+        world.Candidates(shape.Bounds, candidates, own.IsTrigger ? GridSet.All : GridSet.Triggers);
         foreach (var other in candidates)
         {
             if (other == own || (other.Body == own.Body) || !(own.IsTrigger || other.IsTrigger))

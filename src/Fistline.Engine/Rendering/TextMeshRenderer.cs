@@ -5,15 +5,12 @@ namespace Fistline.Engine;
 /// <summary>Text drawn in the world (facing the object's −z, so a camera looking along +z reads it), one line per '\n'.</summary>
 public sealed class TextMeshRenderer : Renderer
 {
-    // Average advance of a glyph relative to the line height; only used for bounds.
-    private const float GlyphAspect = 0.55f;
-
     public string Text { get; set; } = string.Empty;
 
-    /// <summary>Name of the font asset; the host falls back to its default font when it has none by that name.</summary>
-    public string FontName { get; set; } = string.Empty;
+    /// <summary>The typeface; the host draws with its default font when none is set or it cannot be read.</summary>
+    public FontAsset? Font { get; set; }
 
-    /// <summary>Line height in world units.</summary>
+    /// <summary>Font size (em) in world units.</summary>
     public float FontSize { get; set; } = 1f;
 
     public Color Color { get; set; } = Color.White;
@@ -26,23 +23,23 @@ public sealed class TextMeshRenderer : Renderer
         get
         {
             var lines = 1;
-            var longest = 0;
-            var run = 0;
+            var longest = 0f;
+            var run = 0f;
             foreach (var c in Text)
             {
                 if (c == '\n')
                 {
                     lines++;
-                    run = 0;
+                    run = 0f;
                     continue;
                 }
 
-                run++;
-                longest = Math.Max(longest, run);
+                run += Font?.AdvanceEm(c) ?? 0.55f;
+                longest = MathF.Max(longest, run);
             }
 
-            var width = longest * FontSize * GlyphAspect;
-            var height = lines * FontSize;
+            var width = longest * FontSize;
+            var height = lines * FontSize * (Font?.LineHeightEm ?? 1.2f);
             var centreX = Alignment switch
             {
                 TextMeshAlignment.Left => width * 0.5f,

@@ -37,7 +37,7 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Window pixels per canvas unit.</summary>
+    /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
         get
@@ -86,7 +86,7 @@ public sealed class Canvas : Component
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         var state = new UiInheritedState(1f, true, true, false, default);
-        Walk(Transform, state, results);
+        Walk(Transform, state, results, isRoot: true);
     }
 
     protected override void Awake()
@@ -110,10 +110,16 @@ public sealed class Canvas : Component
 
     protected override void OnDestroy() => Active.Remove(this);
 
-    private static void Walk(Transform node, UiInheritedState state, List<UiDrawItem> results)
+    private static void Walk(Transform node, UiInheritedState state, List<UiDrawItem> results, bool isRoot)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        // A nested canvas draws its own subtree in its own order.
+        if (!isRoot && obj.TryGetComponent<Canvas>(out var nested) && nested.Enabled)
         {
             return;
         }
@@ -136,7 +142,7 @@ public sealed class Canvas : Component
 
         for (int i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), state, results);
+            Walk(node.GetChild(i), state, results, isRoot: false);
         }
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Fistline.Engine;
 
 /// <summary>
-/// Routes pointer input to the interface. The host reports each pointer's window position and whether
+/// Routes pointer input to the interface. The host reports each pointer's screen position and whether
 /// it is held (mouse, touches, or keys that press on-screen controls) once per frame; at the start of the
 /// next frame the system sends down, up, click, drag and wheel events to the topmost raycast target under
 /// the pointer, or to the nearest parent that handles them. Inactive objects, disabled graphics and groups
@@ -18,13 +18,15 @@ public sealed class EventSystem : IFrameStep
     private readonly List<UiDrawItem> drawList = new();
     private readonly List<Canvas> sortedCanvases = new();
     private readonly List<Component> scratch = new();
+    private readonly List<List<Component>> sendLists = new();
+    private int sendDepth;
 
-    /// <summary>Window pixels a held pointer must move before a drag starts.</summary>
+    /// <summary>Screen pixels a held pointer must move before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
 
     public static EventSystem Current => GameRuntime.Current.System<EventSystem>();
 
-    /// <summary>Reports where pointer <paramref name="pointerId"/> is (window pixels) and whether it is held.</summary>
+    /// <summary>Reports where pointer <paramref name="pointerId"/> is (screen pixels, origin lower left) and whether it is held.</summary>
     public void SetPointer(int pointerId, Vector2 screenPosition, bool pressed)
     {
         var state = Pointer(pointerId);
@@ -33,12 +35,13 @@ public sealed class EventSystem : IFrameStep
         state.Known = true;
     }
 
-    /// <summary>Adds wheel notches at a window position for the next frame (positive away from the user).</summary>
+    /// <summary>Adds wheel notches at a screen position for the next frame (positive away from the user).</summary>
     public void AddScroll(Vector2 screenPosition, float notches)
     {
         var state = Pointer(0);
         state.ScrollScreen = screenPosition;
         state.Scroll += notches;
+        state.Known = true;
     }
 
     public void FrameStep(float dt) => Process();
@@ -58,15 +61,15 @@ public sealed class EventSystem : IFrameStep
         }
     }
 
-    /// <summary>The topmost raycast target under a window position, or null.</summary>
+    /// <summary>The topmost raycast target under a screen position, or null.</summary>
     public UiGraphic? Raycast(Vector2 screenPosition) => Raycast(screenPosition, out _);
 
-    /// <summary>The object under a window position: the topmost raycast target's, or null.</summary>
+    /// <summary>The object under a screen position: the topmost raycast target's, or null.</summary>
     public SceneObject? ObjectUnder(Vector2 screenPosition) => Raycast(screenPosition)?.SceneObject;
 
     public bool IsPointerOverUi(Vector2 screenPosition) => Raycast(screenPosition) != null;
 
-    /// <summary>Every raycast target under a window position, topmost first.</summary>
+    /// <summary>Every raycast target under a screen position, topmost first.</summary>
     public void RaycastAll(Vector2 screenPosition, List<UiGraphic> results)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -84,6 +87,15 @@ public sealed class EventSystem : IFrameStep
                 }
             }
         }
+    }
+
+    /// <summary>The last reported state of a pointer; false when the host never reported it.</summary>
+    public bool TryGetPointer(int pointerId, out Vector2 screenPosition, out bool pressed)
+    {
+        var state = pointerId >= 0 && pointerId < MaxPointers ? pointers[pointerId] : null;
+        screenPosition = state?.Screen ?? Vector2.Zero;
+        pressed = state?.WantDown ?? false;
+        return state is { Known: true };
     }
 
     /// <summary>Whether pointer <paramref name="pointerId"/> is held on an interface object.</summary>
@@ -304,7 +316,7 @@ public sealed class EventSystem : IFrameStep
         data.ScreenPosition = state.Screen;
         float scale = canvas?.ScaleFactor ?? 1f;
         data.Position = canvas?.ScreenToCanvas(state.Screen) ?? state.Screen;
-        data.Delta = new Vector2(screenMoved.X / scale, -screenMoved.Y / scale);
+        data.Delta = screenMoved / scale;
     }
 
     private SceneObject? FindHandlerObject<T>(SceneObject? start)
@@ -328,14 +340,29 @@ public sealed class EventSystem : IFrameStep
     private void Send<T>(SceneObject target, PointerEventData data, Action<T, PointerEventData> call)
         where T : class
     {
-        target.GetComponents(scratch);
-        var handlers = scratch.ToArray();
-        foreach (var component in handlers)
+        // Handlers may send further events, so each nesting depth keeps its own list.
+        if (sendDepth == sendLists.Count)
         {
-            if (component is T handler && component.IsActiveAndEnabled)
+            sendLists.Add(new List<Component>());
+        }
+
+        var handlers = sendLists[sendDepth];
+        target.GetComponents(handlers);
+        sendDepth++;
+        try
+        {
+            for (int i = 0; i < handlers.Count; i++)
             {
-                call(handler, data);
+                if (handlers[i] is T handler && handlers[i].IsActiveAndEnabled)
+                {
+                    call(handler, data);
+                }
             }
+        }
+        finally
+        {
+            sendDepth--;
+            handlers.Clear();
         }
     }
 

@@ -7,7 +7,7 @@ public sealed class PointerEventData
 {
     public int PointerId { get; internal set; }
 
-    /// <summary>Window pixels, origin at the upper left.</summary>
+    /// <summary>Screen pixels, origin at the lower left, y up.</summary>
     public Vector2 ScreenPosition { get; internal set; }
 
     /// <summary>Canvas units of the canvas under the pointer (origin lower left, y up).</summary>
@@ -32,6 +32,6 @@ public sealed class PointerEventData
     /// <summary>The graphic hit when the pointer went down.</summary>
     public UiGraphic? PressedGraphic { get; internal set; }
 
-    /// <summary>The canvas the pointer is over; its scale converts window pixels.</summary>
+    /// <summary>The canvas the pointer is over; its scale converts screen pixels.</summary>
     public Canvas? Canvas { get; internal set; }
 }

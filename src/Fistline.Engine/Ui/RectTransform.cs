@@ -164,6 +164,22 @@ public sealed class RectTransform : Component
 
     public bool Contains(Vector2 canvasPoint) => WorldRect.Contains(canvasPoint);
 
+    /// <summary>The rectangle in screen pixels (origin lower left), for hosts that press controls from keys.</summary>
+    public UiRect ScreenRect
+    {
+        get
+        {
+            var rect = WorldRect;
+            var canvas = Canvas;
+            if (canvas == null)
+            {
+                return rect;
+            }
+
+            return UiRect.FromMinMax(canvas.CanvasToScreen(rect.Min), canvas.CanvasToScreen(rect.Max));
+        }
+    }
+
     private void Set(ref Vector2 field, Vector2 value)
     {
         if (field == value)

@@ -39,7 +39,14 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    protected override void Awake() => targetGraphic ??= GetComponent<UiGraphic>();
+    protected override void Awake()
+    {
+        targetGraphic ??= GetComponent<UiGraphic>();
+        if (targetGraphic != null)
+        {
+            targetGraphic.tintSource = this;
+        }
+    }
 
     protected override void OnDisable() => IsPressed = false;
 }

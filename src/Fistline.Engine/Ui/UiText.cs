@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 
 namespace Fistline.Engine;
@@ -24,6 +25,12 @@ public sealed class UiText : UiGraphic
     private float resolvedSize;
 
     public TextAnchor alignment = TextAnchor.MiddleCenter;
+
+    public UiText()
+    {
+        // Labels usually sit on top of controls; they let the pointer through unless asked not to.
+        raycastTarget = false;
+    }
 
     public string Text
     {
@@ -103,6 +110,21 @@ public sealed class UiText : UiGraphic
     public float PreferredHeight => Lines.Count * LineHeight;
 
     private float LineHeightEm => font?.LineHeightEm ?? 1.2f;
+
+    /// <summary>The upper left corner of line <paramref name="index"/> in layout units, placed by the alignment.</summary>
+    public Vector2 LineTopLeft(int index)
+    {
+        var lineList = Lines;
+        var rect = RectTransform.LayoutRect;
+        float lineHeight = LineHeight;
+        int row = (int)alignment / 3;
+        int column = (int)alignment % 3;
+        float spare = rect.Height - (lineList.Count * lineHeight);
+        float top = rect.YMax - (spare * row * 0.5f) - (index * lineHeight);
+        float width = MeasureWidth(lineList[index], resolvedSize);
+        float left = rect.XMin + ((rect.Width - width) * column * 0.5f);
+        return new Vector2(left, top);
+    }
 
     public float MeasureWidth(string line, float size)
     {

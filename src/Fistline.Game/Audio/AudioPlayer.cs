@@ -17,6 +17,12 @@ public sealed class AudioPlayer : Component
     {
         GlobalAudioPlayer.audioPlayer = this;
         source = GetComponent<AudioSource>();
+        var settings = Resources.Load<GameSettings>(GameSettings.ResourceName);
+        if (settings != null)
+        {
+            musicVolume = settings.MusicVolume;
+            sfxVolume = settings.SFXVolume;
+        }
     }
 
     protected override void OnDestroy()

@@ -7,6 +7,7 @@ internal sealed class AudioRuntimeState
 {
     public AudioPlayer? audioPlayer;
     public IVibrator? vibrator;
+    public Action<string>? analyticsSink;
 
     public static AudioRuntimeState Current => GameRuntime.Current.State<AudioRuntimeState>();
 }

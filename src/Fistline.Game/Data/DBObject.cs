@@ -6,7 +6,7 @@ namespace Fistline.Game;
 public abstract class DBObject : GuidObject
 {
     /// <summary>The picture that stands for the record in the interface.</summary>
-    public Asset? icon;
+    public Sprite? icon;
 
     /// <summary>Marks the database's default record.</summary>
     public bool isOpenOnStart;

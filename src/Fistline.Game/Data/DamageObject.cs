@@ -23,7 +23,7 @@ public class DamageObject : AbstractFirebaseSettings
     public bool isGroundAttack;
 
     /// <summary>Carried, not read.</summary>
-    public Asset? animationClip;
+    public AnimationClip? animationClip;
     public float animationSpeed = 1f;
     public float CollSize;
     public float collDistance;

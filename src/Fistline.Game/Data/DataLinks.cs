@@ -4,7 +4,7 @@ namespace Fistline.Game;
 
 /// <summary>
 /// Where the data records reach parts of the game that register themselves later (unit factory, ads
-/// controller, rating state, analytics, loading screen). Each link is per runtime and does nothing while unset.
+/// controller, rating state, analytics). Each link is per runtime and does nothing while unset.
 /// </summary>
 public static class DataLinks
 {
@@ -42,13 +42,6 @@ public static class DataLinks
         set => State.isFirstSession = value;
     }
 
-    /// <summary>Hides the loading screen once remote data has been applied.</summary>
-    public static Action? HideLoadingScreen
-    {
-        get => State.hideLoadingScreen;
-        set => State.hideLoadingScreen = value;
-    }
-
     /// <summary>Starts analytics on the remote-configuration service.</summary>
     public static Action? InitializeFirebaseAnalytics
     {
@@ -64,7 +57,6 @@ public static class DataLinks
         public Action? adsRefresh;
         public IRatePromptState? ratePrompt;
         public Action<string, float>? sendEvent;
-        public Action? hideLoadingScreen;
         public Func<bool>? isFirstSession;
         public Action? initializeAnalytics;
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Fistline.Engine;
 
 namespace Fistline.Game;
@@ -8,11 +7,11 @@ public partial class FightingSettings
     /// <summary>The look of a safe stage's walls.</summary>
     public class SafeZoneSettings
     {
-        /// <summary>Colour (red, green, blue, alpha in 0..1) of a wall that may be passed.</summary>
-        public Vector4 availableColor = new(0.3f, 0.85f, 0.4f, 0.6f);
+        /// <summary>Colour of a wall that may be passed.</summary>
+        public Color availableColor = new(0.3f, 0.85f, 0.4f, 0.6f);
 
         /// <summary>Colour of a wall that may not be passed.</summary>
-        public Vector4 notAvailableColor = new(0.9f, 0.25f, 0.2f, 0.6f);
+        public Color notAvailableColor = new(0.9f, 0.25f, 0.2f, 0.6f);
 
         /// <summary>Template of the two walls of a safe stage.</summary>
         public SceneObject? wallPrefab;

@@ -14,6 +14,18 @@ public class GameSettings : SettingsAsset
     public float MusicVolume = 0.7f;
     public float SFXVolume = 0.9f;
 
-    /// <summary>The registered asset, or one with the defaults when the resources hold none.</summary>
-    public static GameSettings Load() => Resources.Load<GameSettings>(ResourceName) ?? Create<GameSettings>();
+    /// <summary>The registered asset; when the resources hold none, one with the defaults is registered so every caller shares it.</summary>
+    public static GameSettings Load()
+    {
+        var settings = Resources.Load<GameSettings>(ResourceName);
+        if (settings is not null)
+        {
+            return settings;
+        }
+
+        settings = Create<GameSettings>();
+        settings.Name = ResourceName;
+        Resources.Register(ResourceName, settings);
+        return settings;
+    }
 }

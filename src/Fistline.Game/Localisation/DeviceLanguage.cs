@@ -5,8 +5,9 @@ namespace Fistline.Game;
 
 /// <summary>
 /// The language the device is set to, as a language code: from the locale variables (LC_ALL,
-/// LC_MESSAGES, LANG, in the order POSIX gives them weight), else the user-interface culture. A runtime
-/// may override it (the command line's language option, tests).
+/// LC_MESSAGES, LANG, in the order POSIX gives them weight), else the user-interface culture. The plain
+/// "C" and "POSIX" locales and the invariant culture read as English. A runtime may override it (the
+/// command line's language option, tests).
 /// </summary>
 public static class DeviceLanguage
 {
@@ -40,7 +41,8 @@ public static class DeviceLanguage
             }
         }
 
-        return FromLocaleName(CultureInfo.CurrentUICulture.Name);
+        string culture = CultureInfo.CurrentUICulture.Name;
+        return culture.Length == 0 ? (int)SystemLanguage.English : FromLocaleName(culture);
     }
 
     /// <summary>Maps a locale name ("ru_RU.UTF-8", "pt-BR", "zh-Hant-TW", "de") to a language code.</summary>
@@ -48,6 +50,11 @@ public static class DeviceLanguage
     {
         ArgumentNullException.ThrowIfNull(locale);
         string name = locale.Split('.', '@')[0].Replace('_', '-').ToLowerInvariant();
+        if (name is "c" or "posix")
+        {
+            return (int)SystemLanguage.English;
+        }
+
         string[] parts = name.Split('-');
         string language = parts[0];
         if (language == "zh")

@@ -5,9 +5,9 @@ namespace Fistline.Game;
 /// <summary>A localised text placed in the 3D scene.</summary>
 public sealed class LocalizedMeshController : AbstractLocalizedTextController
 {
-    private TextMesh? txt;
+    private TextMeshRenderer? txt;
 
-    public TextMesh? FraseText => txt ??= GetComponent<TextMesh>();
+    public TextMeshRenderer? FraseText => txt ??= GetComponent<TextMeshRenderer>();
 
     public override void SetText(string newText)
     {
@@ -16,7 +16,7 @@ public sealed class LocalizedMeshController : AbstractLocalizedTextController
             return;
         }
 
-        FraseText.text = newText;
+        FraseText.Text = newText;
         SetFont();
     }
 
@@ -25,7 +25,7 @@ public sealed class LocalizedMeshController : AbstractLocalizedTextController
         var font = frase?.GetFontByLang(LanguageController.Language);
         if (font != null && FraseText != null)
         {
-            FraseText.font = font;
+            FraseText.Font = font;
         }
     }
 }

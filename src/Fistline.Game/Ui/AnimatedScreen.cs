@@ -70,11 +70,12 @@ public class AnimatedScreen : AbstractScreen
         if (!string.IsNullOrEmpty(showParameter))
         {
             animatorComponent?.SetBool(showParameter, state);
-            if (hideTime != 0)
+            var owner = DelayOwner();
+            if (hideTime != 0 && owner != null)
             {
                 // The change runs on the registry object when there is one, so that a second hide
                 // still finishes after the first one has deactivated the screen.
-                CoroutineExtention.WaitAndStart(DelayOwner(), hideTime, () => FinishStateChange(state, finishAct));
+                CoroutineExtention.WaitAndStart(owner, hideTime, () => FinishStateChange(state, finishAct));
                 return;
             }
         }
@@ -83,10 +84,16 @@ public class AnimatedScreen : AbstractScreen
         finishAct?.Invoke();
     }
 
-    private Component DelayOwner()
+    // Nothing can time the change when neither the registry nor the screen is active: it happens at once.
+    private Component? DelayOwner()
     {
         var registry = Singletone<UI>.Instance;
-        return registry.IsAlive() && registry!.SceneObject.ActiveInHierarchy ? registry : this;
+        if (registry.IsAlive() && registry.SceneObject.ActiveInHierarchy)
+        {
+            return registry;
+        }
+
+        return SceneObject.ActiveInHierarchy ? this : null;
     }
 
     private void FinishStateChange(bool state, Action? finishAct)

@@ -43,6 +43,18 @@ public class ButtonAndAction
 
     public void Hide(float duration) => SetVisibility(false, duration);
 
+    // The fade runs on the registry so it outlives its screen; with no active owner it happens at once.
+    private static Component? FadeOwner(UiButton button)
+    {
+        var registry = Singletone<UI>.Instance;
+        if (registry.IsAlive() && registry.SceneObject.ActiveInHierarchy)
+        {
+            return registry;
+        }
+
+        return button.SceneObject.ActiveInHierarchy ? button : null;
+    }
+
     private void ClickAction() => action?.Invoke();
 
     private void SetVisibility(bool state, float duration)
@@ -64,7 +76,8 @@ public class ButtonAndAction
         }
 
         visibleActionState = true;
-        if (duration <= 0f)
+        var owner = FadeOwner(btn);
+        if (duration <= 0f || owner == null)
         {
             panel.Alpha = state ? 1f : 0f;
             panel.interactable = state;
@@ -73,7 +86,6 @@ public class ButtonAndAction
         }
 
         var group = panel;
-        Component owner = Singletone<UI>.Instance.IsAlive() ? Singletone<UI>.Instance! : btn;
         CoroutineExtention.SequenceCoroutine(owner)
             .ThenWait(0f, () => group.interactable = !state)
             .ThenLerp(duration, f => group.Alpha = state ? f : 1f - f, () =>

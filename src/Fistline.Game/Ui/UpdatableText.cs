@@ -1,5 +1,5 @@
-using Fistline.Engine;
 using System.Globalization;
+using Fistline.Engine;
 
 namespace Fistline.Game;
 

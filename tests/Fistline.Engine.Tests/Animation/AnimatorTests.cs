@@ -138,6 +138,34 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_state_fading_out_by_exit_time_still_fires_late_events_but_an_interrupted_one_does_not()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var rig = new UnitRig();
+        var controller = rig.Animator.Controller!;
+        var punch = controller.FindState("Punch")!;
+        var toIdle = punch.Transitions[0];
+        toIdle.AfterExitTime(0.8f).FadeSeconds(0.2f);
+        controller.AnyStateTransitions[1].FadeSeconds(0.2f);
+        run.Step();
+
+        // Ready sits at 0.9 of the clip, after the exit time: it comes during the fade.
+        rig.Animator.SetTrigger("Punch");
+        run.StepSeconds(1f);
+        Assert.Equal(1, rig.Recorder.Count("Ready"));
+
+        // Broken off by blocking before the hitting frame: no hit, no ready.
+        rig.Recorder.Calls.Clear();
+        rig.Animator.SetTrigger("Punch");
+        run.Step(3);
+        rig.Animator.SetBool("Defend", true);
+        run.StepSeconds(1f);
+        Assert.Equal("Defend", rig.State);
+        Assert.Equal(0, rig.Recorder.Count("Check4Hit"));
+        Assert.Equal(0, rig.Recorder.Count("Ready"));
+    }
+
+    [Fact]
     public void State_exit_behaviour_runs_when_the_state_is_left()
     {
         using var run = new HeadlessRunner(seed: 1);
@@ -242,6 +270,26 @@ public class AnimatorTests
         rig.Root.SetActive(true);
         run.Step();
         Assert.True(rig.Animator.CurrentStateInfo.NormalizedTime > before);
+    }
+
+    [Fact]
+    public void A_controller_given_later_starts_at_its_default_state_and_keeps_shared_parameter_values()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var rig = new UnitRig();
+        rig.Animator.SetFloat("MovementSpeed", 1f);
+        rig.Animator.SetBool("Defend", true);
+        run.Step(3);
+
+        var replacement = UnitRig.BuildController();
+        replacement.FindState("Defend")!.Speed = 2f;
+        rig.Animator.Controller = replacement;
+        Assert.Equal(1f, rig.Animator.GetFloat("MovementSpeed"));
+        Assert.True(rig.Animator.GetBool("Defend"));
+
+        rig.Animator.SetBool("Defend", false);
+        run.Step(2);
+        Assert.Equal("Walk", rig.State);
     }
 
     [Fact]

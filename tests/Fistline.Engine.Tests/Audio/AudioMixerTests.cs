@@ -145,6 +145,23 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void A_new_one_shot_starts_at_its_beginning_after_earlier_ones_ended()
+    {
+        using var run = new HeadlessRunner();
+        var mixer = new AudioMixer(Rate, 1);
+        var source = Source(Constant(0f, 10));
+        var ramp = Ramp(10);
+        source.PlayOneShot(ramp);
+        Render(run, mixer, 7);
+        run.Step(2);
+        Render(run, mixer, 1);
+
+        source.PlayOneShot(ramp);
+
+        Assert.Equal([0f, 0.1f], Render(run, mixer, 2).Select(s => MathF.Round(s, 4)));
+    }
+
+    [Fact]
     public void A_stereo_clip_keeps_its_sides_and_is_averaged_for_mono_output()
     {
         using var run = new HeadlessRunner();

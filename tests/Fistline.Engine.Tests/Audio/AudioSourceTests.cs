@@ -155,6 +155,29 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_copy_of_a_playing_source_starts_silent_unless_it_plays_on_awake()
+    {
+        using var run = new HeadlessRunner();
+        var system = run.Runtime.System<AudioSystem>();
+        var playing = NewSource();
+        playing.Play();
+        run.Step(10);
+        var onAwake = NewSource();
+        onAwake.PlayOnAwake = true;
+        onAwake.Play();
+        run.Step(10);
+
+        var copy = SceneObject.Instantiate(playing.SceneObject).GetComponent<AudioSource>()!;
+        var copyOnAwake = SceneObject.Instantiate(onAwake.SceneObject).GetComponent<AudioSource>()!;
+
+        Assert.False(copy.IsPlaying);
+        Assert.Same(playing.Clip, copy.Clip);
+        Assert.Contains(copy, system.Sources);
+        Assert.True(copyOnAwake.IsPlaying);
+        Assert.Equal(0f, copyOnAwake.Time);
+    }
+
+    [Fact]
     public void One_shots_sound_over_the_main_clip_until_their_own_end()
     {
         using var run = new HeadlessRunner();

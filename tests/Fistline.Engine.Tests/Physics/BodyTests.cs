@@ -24,6 +24,34 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData("sphere", 0.3f)]
+    [InlineData("box", 0.25f)]
+    public void Dropped_item_thrown_up_lands_and_rests_on_the_floor(string shape, float restingCentreHeight)
+    {
+        using var scene = new PhysicsFixture();
+        scene.Floor();
+        var item = new SceneObject("drop");
+        item.Transform.Position = new Vector3(1f, 1.5f, 0f);
+        if (shape == "sphere")
+        {
+            item.AddComponent<SphereCollider>().Radius = 0.3f;
+        }
+        else
+        {
+            item.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.5f, 0.6f);
+        }
+
+        var body = item.AddComponent<Body>();
+        body.Velocity = new Vector3(0f, 8f, 0f);
+
+        Assert.True(scene.Run.RunUntil(() => body.Velocity.Y < -1f, 2f));
+        scene.Run.StepSeconds(3f);
+
+        Assert.Equal(restingCentreHeight, item.Transform.Position.Y, 3);
+        Assert.Equal(Vector3.Zero, Round(body.Velocity));
+    }
+
+    [Theory]
     [InlineData(3f, 0.4f)]
     [InlineData(8f, 0.2f)]
     [InlineData(50f, 0.2f)]
@@ -65,6 +93,54 @@ public class BodyTests
     }
 
     [Fact]
+    public void Crowd_pressing_into_a_corner_stays_out_of_the_walls_and_apart()
+    {
+        using var scene = new PhysicsFixture();
+        scene.Floor();
+        scene.Box("end wall", new Vector3(-10.5f, 2f, 0f), new Vector3(1f, 4f, 20f));
+        scene.Box("side wall", new Vector3(0f, 2f, -3.5f), new Vector3(30f, 4f, 1f));
+        var crowd = new List<Body>();
+        for (var i = 0; i < 30; i++)
+        {
+            var unit = scene.Unit("unit " + i, new Vector3(i % 6 * 1.1f, 0f, (i / 6 * 1.1f) - 2f));
+            unit.SceneObject.AddComponent<Walker>().velocity = new Vector3(-5f, 0f, -2f);
+            crowd.Add(unit);
+        }
+
+        scene.Run.StepSeconds(5f);
+
+        foreach (var unit in crowd)
+        {
+            var p = unit.Transform.Position;
+            Assert.True(p.X >= -10f + PhysicsFixture.UnitRadius - 0.02f, $"{unit.Name} in the end wall at {p}");
+            Assert.True(p.Z >= -3f + PhysicsFixture.UnitRadius - 0.02f, $"{unit.Name} in the side wall at {p}");
+            Assert.Equal(0f, p.Y, 1);
+        }
+
+        var overlapping = 0;
+        for (var i = 0; i < crowd.Count; i++)
+        {
+            for (var j = i + 1; j < crowd.Count; j++)
+            {
+                var offset = crowd[i].Transform.Position - crowd[j].Transform.Position;
+                overlapping += MathF.Sqrt((offset.X * offset.X) + (offset.Z * offset.Z)) < (2f * PhysicsFixture.UnitRadius) - 0.1f ? 1 : 0;
+            }
+        }
+
+        var worst = 9f;
+        for (var i = 0; i < crowd.Count; i++)
+        {
+            for (var j = i + 1; j < crowd.Count; j++)
+            {
+                var o = crowd[i].Transform.Position - crowd[j].Transform.Position;
+                worst = MathF.Min(worst, MathF.Sqrt((o.X * o.X) + (o.Z * o.Z)));
+            }
+        }
+
+        Assert.True(overlapping == 0, $"{overlapping} pairs overlap, closest {worst}");
+    }
+
+    [Fact]
     public void Gravity_velocity_and_forces_follow_their_modes()
     {
         using var scene = new PhysicsFixture();
@@ -100,6 +176,49 @@ public class BodyTests
         Assert.Equal(0f, pusher.Transform.Position.X, 2);
         AssertApart(pusher, pushed);
         Assert.True(pushed.Transform.Position.X < -0.7f);
+    }
+
+    [Theory]
+    [InlineData("Enemy", "Enemy")]
+    [InlineData("Player", "stage")]
+    public void Ignored_layer_pairs_pass_through_each_other(string ignoredA, string ignoredB)
+    {
+        using var scene = new PhysicsFixture();
+        scene.Floor(depth: 40f);
+        scene.Run.Runtime.System<PhysicsWorld>().Layers.IgnoreLayerCollision(PhysicsFixture.Layer(ignoredA), PhysicsFixture.Layer(ignoredB));
+        scene.Box("battleStageWall", new Vector3(-3f, 2f, 10f), new Vector3(0.5f, 4f, 4f), "stage");
+        var walker = scene.Unit("walker", Vector3.Zero);
+        var stander = scene.Unit("stander", new Vector3(-1.5f, 0f, 0f));
+        stander.IsKinematic = true;
+        var player = scene.Unit("player", new Vector3(0f, 0f, 10f), "Player", "Player");
+        walker.SceneObject.AddComponent<Walker>().velocity = new Vector3(-3f, 0f, 0f);
+        player.SceneObject.AddComponent<Walker>().velocity = new Vector3(-3f, 0f, 0f);
+
+        scene.Run.StepSeconds(1.5f);
+
+        var enemiesIgnored = ignoredA == "Enemy";
+        Assert.Equal(enemiesIgnored, walker.Transform.Position.X < -2f);
+        Assert.Equal(!enemiesIgnored, player.Transform.Position.X < -3f);
+        Assert.Equal(0f, player.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Move_position_carries_a_kinematic_body_and_stops_a_dynamic_one_at_walls()
+    {
+        using var scene = new PhysicsFixture();
+        scene.Floor();
+        scene.Box("wall", new Vector3(-3f, 2f, 0f), new Vector3(0.5f, 4f, 10f));
+        var platform = scene.Unit("platform", new Vector3(0f, 0f, 5f));
+        platform.IsKinematic = true;
+        var unit = scene.Unit("unit", Vector3.Zero);
+        scene.Run.Step();
+
+        platform.MovePosition(new Vector3(-8f, 0f, 5f));
+        unit.MovePosition(new Vector3(-8f, 0f, 0f));
+        scene.Run.Runtime.Step(0.02f);
+
+        Assert.Equal(new Vector3(-8f, 0f, 5f), Round(platform.Transform.Position));
+        Assert.Equal(-3f + 0.25f + PhysicsFixture.UnitRadius, unit.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -52,6 +52,13 @@ public class QueryTests
 
         prop.Size = new Vector3(4f, 1f, 1f);
         Assert.True(Physics.CheckSphere(new Vector3(31.8f, 0.5f, 0f), 0.1f, HitMask));
+
+        // Long at rest, moved and asked for again within one frame phase: a sync makes it count at once.
+        scene.Run.StepSeconds(1f);
+        Assert.False(Physics.CheckSphere(new Vector3(-30f, 0.5f, 0f), 0.1f, HitMask));
+        prop.Transform.Position = new Vector3(-30f, 0.5f, 0f);
+        Physics.SyncTransforms();
+        Assert.True(Physics.CheckSphere(new Vector3(-30f, 0.5f, 0f), 0.1f, HitMask));
     }
 
     [Theory]

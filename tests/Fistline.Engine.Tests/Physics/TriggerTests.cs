@@ -152,6 +152,21 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Failing_handler_is_logged_and_the_others_still_hear()
+    {
+        var (scene, gate, gateProbe, player, playerProbe) = Gate();
+        using var _ = scene;
+        gate.SceneObject.AddComponent<Throws>();
+        player.SceneObject.AddComponent<Walker>().velocity = new Vector3(-5f, 0f, 0f);
+
+        scene.Run.StepSeconds(3f);
+
+        Assert.Equal(["enter player", "exit player"], gateProbe.events);
+        Assert.Equal(["enter NextStageTrigger", "exit NextStageTrigger"], playerProbe.events);
+        Assert.Equal(1, scene.Run.Log.Count(LogLevel.Error, "Throws.OnTriggerEnter on 'NextStageTrigger' failed"));
+    }
+
+    [Fact]
     public void Ignored_layer_pair_never_triggers()
     {
         var (scene, _, gateProbe, player, _) = Gate();
@@ -162,6 +177,11 @@ public class TriggerTests
         scene.Run.Step(5);
 
         Assert.Empty(gateProbe.events);
+    }
+
+    private sealed class Throws : Component
+    {
+        protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("broken gate");
     }
 
     private sealed class ClosesOnExit : Component

@@ -44,6 +44,14 @@ public class RendererTests
         Assert.Equal(4f, bounds.Size.Z, 4);
         Assert.Equal(new Vector3(1f, 2f, 1f), PrimitiveMesh.Capsule(0.5f, 2f).Size);
         Assert.Equal(PrimitiveMesh.Sphere(0.5f), PrimitiveMesh.Sphere(0.5f));
+
+        var text = new SceneObject("Label").AddComponent<TextMeshRenderer>();
+        text.Text = "AB\nC";
+        text.FontSize = 2f;
+        text.Alignment = TextMeshAlignment.Left;
+        Assert.Equal(2.2f, text.LocalBounds.Size.X, 3);
+        Assert.Equal(1.1f, text.LocalBounds.Center.X, 3);
+        Assert.Equal(4.8f, text.LocalBounds.Size.Y, 3);
     }
 
     [Fact]

@@ -108,7 +108,23 @@ public sealed class AudioContentTests
 
         Assert.Equal(SoundSynth.EffectNames, player.AudioList.Select(item => item.name));
         Assert.NotNull(player.source);
-        Assert.Equal(AudioContent.SfxVolume, player.sfxVolume);
+        Assert.Equal(new GameSettings().SFXVolume, player.sfxVolume);
+    }
+
+    [Fact]
+    public void The_combat_audio_player_takes_the_volumes_of_the_game_settings()
+    {
+        using var run = new HeadlessRunner();
+        var settings = SettingsAsset.Create<GameSettings>();
+        settings.MusicVolume = 0.25f;
+        settings.SFXVolume = 0.5f;
+        Resources.Register(GameSettings.ResourceName, settings);
+
+        AudioContent.Build(new SceneObject("Main"));
+
+        Assert.Equal(0.25f, GlobalAudioPlayer.audioPlayer!.musicVolume);
+        Assert.Equal(0.5f, GlobalAudioPlayer.audioPlayer.sfxVolume);
+        Assert.Equal(0.25f, MusicManager.Instance!.a!.Volume);
     }
 
     [Fact]

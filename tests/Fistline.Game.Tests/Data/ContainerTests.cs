@@ -93,6 +93,40 @@ public class ContainerTests
         Assert.Null(data.InterPlacement("other-unit"));
     }
 
+    [Fact]
+    public void A_second_enemy_container_removes_itself_and_skins_are_added_once()
+    {
+        using var fixture = new DataFixture(0);
+        var first = fixture.Enemies;
+        var second = new SceneObject("b").AddComponent<EnemySettings>();
+        fixture.Run.Step();
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.False(first.SceneObject.IsDestroyed);
+
+        var skins = Fistline.Content.ShippedData.CreateSkins();
+        first.skinsList.list.Add(skins[1]);
+        first.FindSkinsAndAdd();
+        first.FindSkinsAndAdd();
+        Assert.Equal(new[] { skins[1], skins[0], skins[2], skins[3], skins[4] }, first.skinsList.list);
+    }
+
+    [Fact]
+    public void Health_presets_and_skin_setters_hand_their_values_to_the_unit()
+    {
+        var unit = new FakeUnit();
+        new HealthPreset { maxHP = 30, currentHP = 25 }.InitHealth(unit);
+        new HealthPreset().InitHealth(null);
+        Assert.Equal((30, 25), (unit.MaxHp, unit.CurrentHp));
+
+        using var fixture = new DataFixture(1);
+        var setter = new SceneObject("enemy").AddComponent<EnemySkinSetter>();
+        setter.InitSkin();
+        setter.skin = fixture.Enemies.skinsList.list[0];
+        setter.enemy = setter.SceneObject.AddComponent<FakeUnit>();
+        setter.InitSkin();
+        Assert.Same(setter.skin, ((FakeUnit)setter.enemy).Worn);
+    }
+
     private static AdsData AdsFixture()
     {
         var data = SettingsAsset.Create<AdsData>();
@@ -100,6 +134,17 @@ public class ContainerTests
         data.interstitials = new[] { new AdsPlacement { placementKey = "inter" } };
         data.rewardeds = new[] { new AdsPlacement { placementKey = "reward" }, new AdsPlacement { placementKey = "other", androidKey = "other-unit" } };
         return data;
+    }
+
+    private sealed class FakeUnit : Component, IHitPoints, ISkinWearer
+    {
+        public int MaxHp { get; set; }
+
+        public int CurrentHp { get; set; }
+
+        public Skin? Worn { get; private set; }
+
+        public void SetSkin(Skin skin) => Worn = skin;
     }
 
     private sealed record RateFacts(bool RateState, int CurrentLevelNumber, bool IsShowedOnce, bool IsShowed) : IRatePromptState;

@@ -7,7 +7,7 @@ public class ReflectiveRecordTests
     {
         using var fixture = new DataFixture(0);
         var attack = new DamageObject { damage = 5, knockDown = true, animTrigger = "punch" };
-        var clip = new TestAsset();
+        var clip = new Fistline.Engine.AnimationClip("punch");
         attack.animationClip = clip;
         attack.ParseData("{}");
         Assert.Equal(0, attack.damage);
@@ -70,9 +70,5 @@ public class ReflectiveRecordTests
         Assert.Equal(1, fixture.Warnings("Error while parse remote data in ServiceData"));
         data.GetSettings();
         Assert.Equal(1, fixture.Warnings("ServiceData\n{\"privacyUrl\":"));
-    }
-
-    private sealed class TestAsset : Fistline.Engine.Asset
-    {
     }
 }

@@ -1,0 +1,41 @@
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Content;
+
+/// <summary>
+/// A private runtime holding the shipped containers, for the designer tools that work without starting the
+/// game. The caller's current runtime, if any, is current again afterwards.
+/// </summary>
+internal sealed class DesignerRuntime : IDisposable
+{
+    private readonly GameRuntime? previous;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fistline-designer", Guid.NewGuid().ToString("N"));
+
+    public DesignerRuntime()
+    {
+        previous = GameRuntime.HasCurrent ? GameRuntime.Current : null;
+        Runtime = new GameRuntime(new GameRuntimeOptions { Seed = 1, DataDirectory = folder });
+        var host = new SceneObject("designer settings");
+        Enemies = host.AddComponent<EnemySettings>();
+        Settings = host.AddComponent<FightingSettings>();
+        ShippedData.Fill(Enemies, Settings);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public EnemySettings Enemies { get; }
+
+    public FightingSettings Settings { get; }
+
+    public OrderedDictionary<string, IFirebaseSettings> Records => RemoteRecords.Collect(Enemies, Settings);
+
+    public void Dispose()
+    {
+        previous?.MakeCurrent();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Text;
+using Fistline.Engine;
+
+namespace Fistline.Content.Scenes;
+
+/// <summary>Every scene the program can start on, by build index.</summary>
+public static class SceneCatalog
+{
+    /// <summary>A lit arena of walking units with an interface, for looking at the renderer.</summary>
+    public const int TestArenaIndex = 90;
+
+    private static readonly (int Index, string Name, Action<Scene> Build)[] Entries =
+    {
+        (TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build),
+    };
+
+    /// <summary>Where the program starts when no scene is asked for.</summary>
+    public static int DefaultBuildIndex => TestArenaIndex;
+
+    public static bool Contains(int buildIndex)
+    {
+        foreach (var entry in Entries)
+        {
+            if (entry.Index == buildIndex)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>"90 (Test Arena), ..." for messages.</summary>
+    public static string Describe()
+    {
+        var text = new StringBuilder();
+        foreach (var entry in Entries)
+        {
+            if (text.Length > 0)
+            {
+                text.Append(", ");
+            }
+
+            text.Append(entry.Index.ToString(CultureInfo.InvariantCulture)).Append(" (").Append(entry.Name).Append(')');
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Registers every scene with a runtime's scene manager.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        foreach (var entry in Entries)
+        {
+            scenes.Register(entry.Index, entry.Name, entry.Build);
+        }
+    }
+}

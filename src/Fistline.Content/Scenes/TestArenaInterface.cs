@@ -1,0 +1,106 @@
+using System.Numerics;
+using Fistline.Content.Localisation;
+using Fistline.Content.Sprites;
+using Fistline.Engine;
+
+namespace Fistline.Content.Scenes;
+
+/// <summary>
+/// The test arena's interface on a 1920×1080 reference canvas: a health bar with a fill, a title, an
+/// attack button with a cooldown sweep, and a joystick. Names match the default key bindings.
+/// </summary>
+public static class TestArenaInterface
+{
+    public const string CanvasName = "Interface";
+    public const string HealthFillName = "Health Fill";
+    public const string AttackButtonName = "AttackButton";
+    public const string JoystickName = "Joystick";
+    public const float HealthFill = 0.7f;
+
+    public static readonly Color HealthColor = new(0.35f, 0.85f, 0.3f);
+
+    public static Canvas Build()
+    {
+        var resources = GameRuntime.Current.Resources;
+        LocalisationContent.Register(resources);
+        var font = resources.Load<FontAsset>(LocalisationContent.BoldFont);
+
+        var root = new SceneObject(CanvasName) { Layer = 5 };
+        // Components wake only after the scene is built, so the canvas' rectangle is added here.
+        var canvasRect = root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+
+        // Health bar: top-left, a dark frame with a green fill cut to 70 %.
+        var frame = Image("Health Frame", canvasRect, new Vector2(0f, 1f), new Vector2(70f, -36f), new Vector2(520f, 50f), Sprite(GameSprites.Bar), new Color(0.12f, 0.13f, 0.18f, 0.9f));
+        var fill = Image(HealthFillName, frame.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 32f), null, HealthColor);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = HealthFill;
+        var heart = Image("Heart", frame.RectTransform, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(80f, 80f), Sprite(GameSprites.Heart), Color.White);
+        heart.preserveAspect = true;
+
+        // Top right, clear of the health bar even in a narrow window.
+        var title = Text("Title", canvasRect, new Vector2(1f, 1f), new Vector2(-50f, -30f), new Vector2(700f, 64f), "Тренировочная арена", font, 44f);
+        title.alignment = TextAnchor.MiddleRight;
+
+        // Attack button at the lower right with its icon, and a cooldown sweep beside it.
+        var attack = Image(AttackButtonName, canvasRect, new Vector2(1f, 0f), new Vector2(-90f, 90f), new Vector2(220f, 220f), Sprite(GameSprites.Circle), new Color(0.9f, 0.3f, 0.25f));
+        attack.SceneObject.AddComponent<UiButton>();
+        var fist = Image("Icon", attack.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f), Sprite(GameSprites.Fist), Color.White);
+        fist.raycastTarget = false;
+        var cooldown = Image("Kick Cooldown", canvasRect, new Vector2(1f, 0f), new Vector2(-350f, 90f), new Vector2(130f, 130f), Sprite(GameSprites.Circle), new Color(1f, 0.85f, 0.2f, 0.85f));
+        cooldown.type = ImageType.Filled;
+        cooldown.fillMethod = ImageFillMethod.Radial360;
+        cooldown.FillAmount = 0.65f;
+        cooldown.raycastTarget = false;
+
+        // Joystick at the lower left: a translucent pad and a knob.
+        var pad = Image(JoystickName, canvasRect, new Vector2(0f, 0f), new Vector2(90f, 90f), new Vector2(300f, 300f), Sprite(GameSprites.Circle), new Color(1f, 1f, 1f, 0.25f));
+        var knob = Image("Knob", pad.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f), Sprite(GameSprites.Circle), new Color(1f, 1f, 1f, 0.8f));
+        knob.raycastTarget = false;
+        var joystick = pad.SceneObject.AddComponent<VirtualJoystick>();
+        joystick.knob = knob.RectTransform;
+
+        var hint = Text("Hint", canvasRect, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1000f, 50f), "WASD — move, J — attack, F3 — statistics", font, 30f);
+        hint.color = new Color(1f, 1f, 1f, 0.85f);
+        return canvas;
+    }
+
+    private static Sprite? Sprite(string name) => GameRuntime.Current.Resources.Load<Sprite>(name);
+
+    private static RectTransform Place(SceneObject obj, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        obj.Layer = 5;
+        obj.Transform.SetParent(parent.Transform, false);
+        var rect = obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        // The pivot sits at the anchor, so positions are offsets from the parent's corner or edge.
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    private static UiImage Image(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color color)
+    {
+        var obj = new SceneObject(name);
+        Place(obj, parent, anchor, position, size);
+        var image = obj.AddComponent<UiImage>();
+        image.sprite = sprite;
+        image.color = color;
+        return image;
+    }
+
+    private static UiText Text(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, string value, FontAsset? font, float fontSize)
+    {
+        var obj = new SceneObject(name);
+        Place(obj, parent, anchor, position, size);
+        var text = obj.AddComponent<UiText>();
+        text.Font = font;
+        text.FontSize = fontSize;
+        text.Text = value;
+        text.raycastTarget = false;
+        return text;
+    }
+}

@@ -1,0 +1,185 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Fistline.Content.Scenes;
+using Fistline.Engine;
+
+namespace Fistline.Desktop.Hosting;
+
+/// <summary>The program's options: parsed, checked, then handed to the host or to a designer tool.</summary>
+public sealed class DesktopCommandLine
+{
+    private const int MinimumSide = 320;
+    private const int MaximumSide = 7680;
+
+    private readonly Option<int> width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => HostOptions.DefaultWidth };
+    private readonly Option<int> height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => HostOptions.DefaultHeight };
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)." };
+    private readonly Option<bool> vsync = new("--vsync") { Description = "Wait for the display's refresh (the default)." };
+    private readonly Option<bool> noVsync = new("--no-vsync") { Description = "Do not wait for the display's refresh." };
+    private readonly Option<int> fpsCap = new("--fps-cap") { Description = "Hold at most this many frames per second (0: no cap)." };
+    private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for saves, settings, analytics and logs.", HelpName = "DIR" };
+    private readonly Option<string> lang = new("--lang") { Description = "Language to play in, e.g. en or ru.", HelpName = "CODE" };
+    private readonly Option<string> remoteConfig = new("--remote-config") { Description = "Remote configuration from a JSON file or an http(s) address.", HelpName = "FILE|URL" };
+    private readonly Option<int?> scene = new("--scene") { Description = "Start on the scene with this build index.", HelpName = "N" };
+    private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit.", HelpName = "FILE" };
+    private readonly Option<int?> frames = new("--frames") { Description = "Frames to render before exiting (60 with --screenshot).", HelpName = "N" };
+    private readonly Option<int> frameReport = new("--frame-report") { Description = "Play N frames, print frame-time statistics and bytes allocated per frame, exit.", HelpName = "N" };
+    private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (0 picks one)." };
+    private readonly Option<string> exportDefaults = new("--export-remote-defaults") { Description = "Write the shipped remote-configuration defaults to FILE and exit.", HelpName = "FILE" };
+    private readonly Option<string> validateConfig = new("--validate-remote-config") { Description = "Check a remote-configuration JSON file and exit (0 when valid).", HelpName = "FILE" };
+    private readonly RootCommand root;
+
+    public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        ArgumentNullException.ThrowIfNull(tools);
+        root = new RootCommand("Fistline: a 3D brawler. Mouse, keyboard or gamepad; F11 fullscreen, F3 frame statistics.");
+        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, lang, remoteConfig, scene, screenshot, frames, frameReport, seed, exportDefaults, validateConfig })
+        {
+            root.Add(option);
+        }
+
+        AddValidators();
+        root.SetAction(result =>
+        {
+            var export = result.GetValue(exportDefaults);
+            if (export is not null)
+            {
+                return tools.ExportRemoteDefaults(export);
+            }
+
+            var validate = result.GetValue(validateConfig);
+            if (validate is not null)
+            {
+                return tools.ValidateRemoteConfig(validate);
+            }
+
+            return play(ToOptions(result));
+        });
+    }
+
+    /// <summary>Parses and runs; parse errors print with the usage and return <see cref="ExitCodes.Usage"/>.</summary>
+    public int Run(string[] args) => root.Parse(args).Invoke();
+
+    /// <summary>Only parses (for tests): the options, or the error messages.</summary>
+    public (HostOptions? Options, IReadOnlyList<string> Errors) Parse(string[] args)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            var messages = new List<string>(result.Errors.Count);
+            foreach (var error in result.Errors)
+            {
+                messages.Add(error.Message);
+            }
+
+            return (null, messages);
+        }
+
+        return (ToOptions(result), Array.Empty<string>());
+    }
+
+    private static void RequireRange(Option<int> option, int min, int max)
+    {
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<int>();
+            if (value < min || value > max)
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture, $"{option.Name} must be between {min} and {max} (got {value})."));
+            }
+        });
+    }
+
+    private static void RequireAtLeastOne(Option<int?> option)
+    {
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<int?>();
+            if (value is < 1)
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture, $"{option.Name} must be 1 or more (got {value})."));
+            }
+        });
+    }
+
+    private void AddValidators()
+    {
+        RequireRange(width, MinimumSide, MaximumSide);
+        RequireRange(height, MinimumSide, MaximumSide);
+        RequireRange(fpsCap, 0, 1000);
+        RequireRange(frameReport, 0, 1_000_000);
+        RequireAtLeastOne(frames);
+        scene.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<int?>();
+            if (value is { } index && !SceneCatalog.Contains(index))
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture, $"--scene {index}: no such scene; known build indices: {SceneCatalog.Describe()}."));
+            }
+        });
+        lang.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string>();
+            if (value is not null && !LanguageCode.IsWellFormed(value))
+            {
+                result.AddError($"--lang '{value}' is not a language code such as en, ru or pt-BR.");
+            }
+        });
+        remoteConfig.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string>();
+            var problem = value is null ? null : RemoteConfigSource.Check(value);
+            if (problem is not null)
+            {
+                result.AddError("--remote-config: " + problem);
+            }
+        });
+        screenshot.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                result.AddError("--screenshot needs a file name.");
+                return;
+            }
+
+            var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+            if (folder is not null && !Directory.Exists(folder))
+            {
+                result.AddError($"--screenshot: the folder '{folder}' does not exist.");
+            }
+        });
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(vsync) is not null && result.GetResult(noVsync) is not null)
+            {
+                result.AddError("--vsync and --no-vsync cannot both be given.");
+            }
+        });
+    }
+
+    private HostOptions ToOptions(ParseResult result)
+    {
+        var shot = result.GetValue(screenshot);
+        var frameCount = result.GetValue(frames) ?? (shot is null ? 0 : 60);
+        var folder = result.GetValue(dataDir);
+        return new HostOptions
+        {
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Fullscreen = result.GetValue(fullscreen),
+            VSync = !result.GetValue(noVsync),
+            FpsCap = result.GetValue(fpsCap),
+            DataDirectory = string.IsNullOrWhiteSpace(folder) ? GameRuntimeOptions.DefaultDataDirectory() : Path.GetFullPath(folder),
+            Language = result.GetValue(lang),
+            RemoteConfig = result.GetValue(remoteConfig),
+            Scene = result.GetValue(scene),
+            ScreenshotPath = shot is null ? null : Path.GetFullPath(shot),
+            Frames = frameCount,
+            FrameReportFrames = result.GetValue(frameReport),
+            Seed = result.GetValue(seed),
+        };
+    }
+}

@@ -1,0 +1,47 @@
+namespace Fistline.Desktop.Hosting;
+
+/// <summary>How the program was asked to run, as read from the command line.</summary>
+public sealed class HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frames per second to hold at most; 0 leaves it to vsync.</summary>
+    public int FpsCap { get; init; }
+
+    public string DataDirectory { get; init; } = string.Empty;
+
+    /// <summary>Language code to play in, or null for the system's.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>A JSON file or an http(s) address the remote configuration is fetched from.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Build index of the first scene, or null for the default one.</summary>
+    public int? Scene { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to render before the screenshot (and exit).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Frames to play for a frame-time report; 0 for none.</summary>
+    public int FrameReportFrames { get; init; }
+
+    /// <summary>A seed for the runtime's random source; 0 picks one.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>The program ends by itself: a screenshot, a report or a frame count.</summary>
+    public bool IsBatch => ScreenshotPath is not null || FrameReportFrames > 0 || Frames > 0;
+
+    /// <summary>Frames after which the loop stops; 0 runs until the window closes.</summary>
+    public int FrameLimit => FrameReportFrames > 0 ? Math.Max(FrameReportFrames, Frames) : Frames;
+}

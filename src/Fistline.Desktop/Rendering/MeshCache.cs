@@ -1,0 +1,108 @@
+using System.Numerics;
+using Fistline.Engine;
+using Raylib_cs;
+
+namespace Fistline.Desktop.Rendering;
+
+/// <summary>
+/// GPU meshes of the primitives, built on first use and kept: one unit mesh per shape (scaled by the model
+/// matrix) and one capsule per radius and height, since a capsule does not scale into another.
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<PrimitiveShape, Mesh> units = new();
+    private readonly Dictionary<(float Radius, float Height), Mesh> capsules = new();
+    private bool disposed;
+
+    public int MeshCount => units.Count + capsules.Count;
+
+    /// <summary>The mesh for a primitive and the scale that brings it to size.</summary>
+    public Mesh Get(PrimitiveMesh primitive, out Vector3 scale)
+    {
+        if (primitive.Shape == PrimitiveShape.Capsule)
+        {
+            var key = (primitive.Radius, primitive.Height);
+            if (!capsules.TryGetValue(key, out var capsule))
+            {
+                capsule = Upload(MeshGeometry.Capsule(key.Radius, key.Height));
+                capsules.Add(key, capsule);
+            }
+
+            scale = new Vector3(1f, 1f, primitive.Size.X > 0f ? primitive.Size.Z / primitive.Size.X : 1f);
+            return capsule;
+        }
+
+        if (!units.TryGetValue(primitive.Shape, out var mesh))
+        {
+            mesh = Upload(Build(primitive.Shape));
+            units.Add(primitive.Shape, mesh);
+        }
+
+        // Flat shapes have no height; a zero scale would leave the normal matrix singular.
+        var size = primitive.Size;
+        scale = new Vector3(NonZero(size.X), NonZero(size.Y), NonZero(size.Z));
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        // After the window closed the GL context is gone and unloading would crash.
+        if (Raylib.IsWindowReady())
+        {
+            foreach (var mesh in units.Values)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+
+            foreach (var mesh in capsules.Values)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+        }
+
+        units.Clear();
+        capsules.Clear();
+    }
+
+    private static float NonZero(float value) => value == 0f ? 1f : value;
+
+    private static MeshGeometry Build(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Box => MeshGeometry.UnitBox(),
+        PrimitiveShape.Sphere => MeshGeometry.UnitSphere(),
+        PrimitiveShape.Cylinder => MeshGeometry.UnitCylinder(),
+        PrimitiveShape.Plane => MeshGeometry.UnitPlane(),
+        PrimitiveShape.Disc => MeshGeometry.UnitDisc(),
+        _ => MeshGeometry.UnitBox(),
+    };
+
+    private static Mesh Upload(MeshGeometry geometry)
+    {
+        var mesh = new Mesh(geometry.Positions.Count, geometry.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < geometry.Positions.Count; i++)
+        {
+            vertices[i] = geometry.Positions[i];
+            normals[i] = geometry.Normals[i];
+        }
+
+        for (var i = 0; i < geometry.Indices.Count; i++)
+        {
+            indices[i] = geometry.Indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,204 @@
+using Fistline.Content;
+using Fistline.Engine;
+using Fistline.Engine.Json;
+
+namespace Fistline.Game.Tests.Data;
+
+public class RemoteConfigurationTests
+{
+    [Fact]
+    public void The_keys_are_the_container_fields_in_read_order()
+    {
+        using var data = new ShippedDataFixture();
+        var provider = new SceneObject("provider").AddComponent<FirebaseFighterDataProvider>();
+        provider.enemysContainer = data.Enemies;
+        provider.settingsContainer = data.Settings;
+        Assert.Equal(
+            new[]
+            {
+                "skinsList", "enemyStatsList", "enemyAttacksList", "enemyBehaviourList", "enemyPresets", "reviveScreenSettings",
+                "levelCompleteSettings", "levelFailSettings", "battleHudSettings", "rateScreenSettings", "serviceData", "adsData",
+                "gameSettings", "levels",
+            },
+            provider.ConfiguredData.Keys);
+        var defaults = provider.GetFirebaseData();
+        Assert.Equal("0.0.0", defaults["ConfigVersion"]);
+        Assert.Equal(data.Settings.gameSettings.GetSettings(), defaults["gameSettings"]);
+    }
+
+    [Fact]
+    public async Task A_remote_document_is_applied_once_on_the_main_thread_before_the_main_scene_loads()
+    {
+        var document = RemoteDocument(out var expectedSettings, out var expectedLevels);
+        using var startup = new StartupFixture(document);
+        await startup.StartAsync();
+        startup.Run.Runtime.MakeCurrent();
+
+        var seen = startup.SeenByMainScene!;
+        Assert.Equal(1, seen.AppliedCount);
+        Assert.True(startup.Provider.AppliedOnMainThread);
+        Assert.Equal(expectedSettings, seen.GameSettings);
+        Assert.Equal(expectedLevels, seen.LevelCount);
+        Assert.Equal(99, seen.FirstEnemyAttackDamage);
+        Assert.Equal("2.1.0", FightingSettings.configVersion);
+        Assert.Equal(1, startup.Preloader.Requests);
+        Assert.Equal(0, startup.Run.Log.Count(LogLevel.Warning, "Error while parse"));
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch completed successfully!"));
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Remote data loaded and ready (last fetch time "));
+    }
+
+    [Fact]
+    public async Task Presets_and_levels_resolve_against_the_remote_lists_read_before_them()
+    {
+        using var shipped = new ShippedDataFixture();
+        var stats = JsonNode.Parse(shipped.Enemies.enemyStatsList.GetSettings()).AsArray
+            .Add(JsonNode.Parse("{\"statName\":\"Giant\",\"currentHP\":900,\"maxHP\":900}"));
+        var presets = JsonNode.Parse(shipped.Enemies.enemyPresets.GetSettings()).AsArray
+            .Add(JsonNode.Parse("{\"skinSize\":[1,1,1],\"hpScaler\":0,\"damageScaler\":0,\"skin\":4,\"stats\":6,\"attacks\":4,\"behaviour\":4}"));
+        var level = "{\"key\":\"giant\",\"levelScene\":3,\"bossLevel\":true,\"stages\":[{\"type\":\"Battle\",\"stageWidth\":20,\"maxAttackers\":2," +
+            "\"waves\":[{\"spawnNextConditionValue\":0,\"presets\":[{\"spawnType\":\"OffScreenLeft\",\"preset\":7},{\"spawnType\":\"OffScreenRight\",\"preset\":70}]}]}]}";
+        var document = new JsonObject().Add("enemyStatsList", stats.ToJson()).Add("enemyPresets", presets.ToJson()).Add("levels", "[" + level + "]").ToJson();
+
+        using var startup = new StartupFixture(document);
+        await startup.StartAsync();
+        startup.Run.Runtime.MakeCurrent();
+
+        var entries = startup.Settings.levels.objectsList.Single().stages[0].waves[0].enemyPresets;
+        Assert.Same(startup.Enemies.enemyPresets.list[7], entries[0].preset);
+        Assert.Equal(900f, entries[0].preset!.stats!.maxHP);
+        Assert.Same(startup.Enemies.enemyStatsList.list[6], entries[0].preset!.stats);
+        Assert.Same(startup.Enemies.enemyPresets.list[0], entries[1].preset);
+    }
+
+    [Fact]
+    public async Task A_document_without_a_key_keeps_the_shipped_record()
+    {
+        using var shipped = new ShippedDataFixture();
+        var levels = shipped.Settings.levels.GetSettings();
+        var attacks = shipped.Enemies.enemyAttacksList.GetSettings();
+
+        using var startup = new StartupFixture("{\"levelFailSettings\":{\"showNexLevelButtonDelay\":2,\"showNexLevelDelay\":6}}");
+        await startup.StartAsync();
+        startup.Run.Runtime.MakeCurrent();
+
+        Assert.Equal(6f, startup.Settings.levelFailSettings.showNexLevelDelay);
+        Assert.Equal(levels, startup.Settings.levels.GetSettings());
+        Assert.Equal(attacks, startup.Enemies.enemyAttacksList.GetSettings());
+        Assert.Equal("0.0.0", FightingSettings.configVersion);
+    }
+
+    [Fact]
+    public async Task A_malformed_record_is_reported_and_the_rest_still_applies()
+    {
+        using var startup = new StartupFixture("{\"gameSettings\":\"{\\\"runDelay\\\":\",\"battleHudSettings\":{\"delayForHideEnemyHud\":3}}");
+        await startup.StartAsync();
+        startup.Run.Runtime.MakeCurrent();
+
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Warning, "Error while parse remote data in Settings "));
+        Assert.Equal(1.5f, startup.Settings.gameSettings.delayBeforeLevelComplete);
+        Assert.Equal(3f, startup.Settings.battleHudSettings.delayForHideEnemyHud);
+    }
+
+    [Fact]
+    public async Task An_unreachable_source_leaves_the_shipped_values_and_still_loads_the_game()
+    {
+        using var shipped = new ShippedDataFixture();
+        var settings = shipped.Settings.gameSettings.GetSettings();
+        using var startup = new StartupFixture(source: Loopback.RefusingAddress());
+        await startup.StartAsync();
+        startup.Run.Runtime.MakeCurrent();
+
+        Assert.Equal(settings, startup.SeenByMainScene!.GameSettings);
+        Assert.Equal(15, startup.SeenByMainScene.LevelCount);
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch encountered an error."));
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch failed for unknown reason"));
+        Assert.Equal(1, startup.Provider.Applied);
+    }
+
+    [Fact]
+    public async Task An_unusable_source_skips_remote_configuration_and_asks_for_the_game_scene()
+    {
+        using var startup = new StartupFixture(source: "ftp://example.com/remote-config.json");
+        startup.Run.Step();
+        await startup.Manager.DependencyCheck.WaitAsync(TimeSpan.FromSeconds(20));
+        startup.Run.Runtime.MakeCurrent();
+        startup.Run.Step();
+        Assert.True(startup.Run.RunUntil(() => startup.MainSceneLoaded, 5f));
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Error, "Could not resolve all Firebase dependencies: UnavailableInvalid"));
+        Assert.Equal(0, startup.Provider.Applied);
+        Assert.False(startup.Manager.isInitialized);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void With_remote_switched_off_the_game_scene_is_asked_for_only_when_the_preloader_waits(bool loadsOnStart, int requests)
+    {
+        using var startup = new StartupFixture(enabledRemote: false, preloaderLoadsOnStart: loadsOnStart);
+        startup.Run.Step();
+        Assert.Equal(requests, startup.Preloader.Requests);
+        Assert.Equal(0, startup.Run.Log.Count(LogLevel.Info, "RemoteConfig start configurations"));
+    }
+
+    [Fact]
+    public void The_exported_defaults_validate_cleanly_and_are_what_the_game_hands_over()
+    {
+        var writer = new StringWriter();
+        RemoteDefaults.Export(writer);
+        var exported = writer.ToString();
+        Assert.Empty(RemoteConfigValidator.Validate(exported));
+
+        using var shipped = new ShippedDataFixture();
+        var document = JsonNode.Parse(exported);
+        Assert.Equal("0.0.0", document["ConfigVersion"].Value);
+        Assert.Equal(shipped.Settings.levels.GetSettings(), document["levels"].Value);
+        Assert.Equal(15, document.Count);
+    }
+
+    [Fact]
+    public void The_validator_reports_key_by_key_what_could_not_be_read()
+    {
+        var document = new JsonObject()
+            .Add("gameSettings", "5")
+            .Add("enemyStatsList", "[{\"statName\":\"a\",\"currentHP\":1,\"maxHP\":2},7]")
+            .Add("battleHudSettings", new JsonObject())
+            .Add("levels", "[{\"key\":\"x\",\"levelScene\":3,\"bossLevel\":false,\"stages\":[{\"type\":\"battle\"}]}]")
+            .Add("enemyPreset", "[]")
+            .ToJson();
+
+        var problems = RemoteConfigValidator.Validate(document);
+        Assert.Contains(problems, p => p.StartsWith("gameSettings: Error while parse remote data in Settings ", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("enemyStatsList: 1 of 2 elements could not be read", StringComparison.Ordinal));
+        Assert.Contains("battleHudSettings: member \"delayForHideEnemyHud\" is missing and reads as 0", problems);
+        Assert.Contains(problems, p => p.StartsWith("levels: Error while parse remote data in LevelsDB ", StringComparison.Ordinal));
+        Assert.Contains("enemyPreset: not a remote key; the game ignores it", problems);
+        Assert.StartsWith("document: ", Assert.Single(RemoteConfigValidator.Validate(" ")), StringComparison.Ordinal);
+        Assert.Equal(new[] { "skinsList: skins are never read from remote data; the value is ignored" }, RemoteConfigValidator.Validate("{\"skinsList\":\"[]\"}"));
+    }
+
+    [Fact]
+    public void The_designer_tools_leave_the_callers_runtime_current()
+    {
+        using var run = new HeadlessRunner();
+        RemoteConfigValidator.Validate("{}");
+        Assert.Same(run.Runtime, GameRuntime.Current);
+    }
+
+    private static string RemoteDocument(out string expectedSettings, out int expectedLevels)
+    {
+        using var shipped = new ShippedDataFixture();
+        var settings = new FightingSettings.Settings { runDelay = 3.5f, playerPistolAmmo = 5, delayBeforeLevelComplete = 0.5f };
+        expectedSettings = settings.GetSettings();
+        var levels = JsonNode.Parse(shipped.Settings.levels.GetSettings()).AsArray;
+        levels.Add(JsonNode.Parse("{\"key\":\"extra\",\"levelScene\":4,\"bossLevel\":false,\"stages\":[{\"type\":\"Safe\",\"stageWidth\":10,\"maxAttackers\":2}," +
+            "{\"type\":\"Battle\",\"stageWidth\":16,\"maxAttackers\":3,\"waves\":[{\"spawnNextConditionValue\":0,\"presets\":[{\"spawnType\":\"OffScreenLeft\",\"preset\":3}]}]}]}"));
+        expectedLevels = levels.Count;
+        shipped.Enemies.enemyAttacksList.list[0].AttackList[0].damage = 99;
+        return new JsonObject()
+            .Add("ConfigVersion", "2.1.0")
+            .Add("gameSettings", expectedSettings)
+            .Add("levels", levels.ToJson())
+            .Add("enemyAttacksList", JsonNode.Parse(shipped.Enemies.enemyAttacksList.GetSettings()))
+            .ToJson();
+    }
+}
