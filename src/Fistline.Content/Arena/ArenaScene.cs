@@ -125,8 +125,18 @@ public static class ArenaScene
 
         Solid("BackKerb", new Vector3(middle, 1f, -ArenaLayout.HalfDepth - 0.25f), new Vector3(length, 2f, 0.5f), null);
         Solid("FrontKerb", new Vector3(middle, 1f, ArenaLayout.HalfDepth + 0.25f), new Vector3(length, 2f, 0.5f), null);
-        Solid("NearEnd", new Vector3(ArenaLayout.FloorNear + 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), Concrete);
-        Solid("FarEnd", new Vector3(ArenaLayout.FloorFar - 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), Concrete);
+        // The street's ends: a fence of posts to see, an unseen wall to hold the fighters.
+        Solid("NearEnd", new Vector3(ArenaLayout.FloorNear + 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), null);
+        Solid("FarEnd", new Vector3(ArenaLayout.FloorFar - 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), null);
+        foreach (var end in new[] { ArenaLayout.FloorNear + 0.25f, ArenaLayout.FloorFar - 0.25f })
+        {
+            for (var z = -ArenaLayout.HalfDepth; z <= ArenaLayout.HalfDepth; z += 1.25f)
+            {
+                Visual("FencePost", new Vector3(end, 0.6f, z), PrimitiveMesh.Box(0.12f, 1.2f, 0.12f), Concrete);
+            }
+
+            Visual("FenceRail", new Vector3(end, 1.05f, 0f), PrimitiveMesh.Box(0.08f, 0.08f, depth), Concrete);
+        }
     }
 
     private static EnemyWaveSystem AddWaves(ArenaPresets presets)
