@@ -121,10 +121,14 @@ public class ContainerTests
         using var fixture = new DataFixture(1);
         var setter = new SceneObject("enemy").AddComponent<EnemySkinSetter>();
         setter.InitSkin();
-        setter.skin = fixture.Enemies.skinsList.list[0];
-        setter.enemy = setter.SceneObject.AddComponent<FakeUnit>();
+        var skin = fixture.Enemies.skinsList.list[0];
+        skin.skin = new SceneObject("look").AddComponent<UnitAnimator>();
+        setter.skin = skin;
+        setter.enemy = setter.SceneObject.AddComponent<EnemyActions>();
         setter.InitSkin();
-        Assert.Same(setter.skin, ((FakeUnit)setter.enemy).Worn);
+        Assert.NotNull(setter.enemy.animator);
+        Assert.NotSame(skin.skin, setter.enemy.animator);
+        Assert.Same(setter.SceneObject.Transform, setter.enemy.GFX!.Transform.Parent);
     }
 
     private static AdsData AdsFixture()
@@ -136,15 +140,11 @@ public class ContainerTests
         return data;
     }
 
-    private sealed class FakeUnit : Component, IHitPoints, ISkinWearer
+    private sealed class FakeUnit : IHitPoints
     {
         public int MaxHp { get; set; }
 
         public int CurrentHp { get; set; }
-
-        public Skin? Worn { get; private set; }
-
-        public void SetSkin(Skin skin) => Worn = skin;
     }
 
     private sealed record RateFacts(bool RateState, int CurrentLevelNumber, bool IsShowedOnce, bool IsShowed) : IRatePromptState;
