@@ -65,6 +65,20 @@ public class ContainerTests
         Assert.Equal("notLoaded", FightingSettings.configVersion);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Only_the_installations_first_session_reports_the_first_launch(bool firstSession, int events)
+    {
+        using var fixture = new DataFixture(0);
+        var sent = new List<(string Id, float Value)>();
+        DataLinks.IsFirstSession = () => firstSession;
+        DataLinks.SendEvent = (id, value) => sent.Add((id, value));
+        new SceneObject("settings").AddComponent<FightingSettings>();
+        fixture.Run.Step(3);
+        Assert.Equal(Enumerable.Repeat(("firstLaunch", 0f), events), sent);
+    }
+
     [Fact]
     public void Ads_data_writes_and_reads_its_switches_and_asks_for_a_refresh()
     {
