@@ -80,6 +80,23 @@ public class ContainerTests
     }
 
     [Fact]
+    public void Handed_out_weapons_are_copies_that_never_run_out_by_themselves()
+    {
+        using var fixture = new DataFixture(0);
+        var settings = new SceneObject("settings").AddComponent<FightingSettings>();
+        settings.clanWeapon = new Weapon { weaponName = "knife", timesToUse = 3 };
+        settings.pistolWeapon = new Weapon { weaponName = "pistol", timesToUse = 1 };
+
+        var knife = settings.GetKnifeWeapon();
+        var pistol = settings.GetPistolWeapon();
+        Assert.Equal(("knife", 1000), (knife.weaponName, knife.timesToUse));
+        Assert.Equal(("pistol", 1000), (pistol.weaponName, pistol.timesToUse));
+        Assert.NotSame(settings.clanWeapon, knife);
+        Assert.Equal(3, settings.clanWeapon.timesToUse);
+        Assert.Equal(1, settings.pistolWeapon.timesToUse);
+    }
+
+    [Fact]
     public void Ads_data_writes_and_reads_its_switches_and_asks_for_a_refresh()
     {
         using var fixture = new DataFixture(0);
