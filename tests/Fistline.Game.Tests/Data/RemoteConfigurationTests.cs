@@ -205,9 +205,13 @@ public class RemoteConfigurationTests
         Assert.Empty(RemoteConfigValidator.Validate(exported));
 
         using var shipped = new ShippedDataFixture();
-        var document = JsonNode.Parse(exported);
-        Assert.Equal("0.0.0", document["ConfigVersion"].Value);
-        Assert.Equal(shipped.Settings.levels.GetSettings(), document["levels"].Value);
+        var provider = new SceneObject("provider").AddComponent<FirebaseFighterDataProvider>();
+        provider.enemysContainer = shipped.Enemies;
+        provider.settingsContainer = shipped.Settings;
+        var handedOver = provider.GetFirebaseData();
+        var document = (JsonObject)JsonNode.Parse(exported);
+        Assert.Equal(handedOver.Keys, document.Keys);
+        Assert.All(handedOver, pair => Assert.Equal(pair.Value, document[pair.Key].Value));
         Assert.Equal(15, document.Count);
     }
 
