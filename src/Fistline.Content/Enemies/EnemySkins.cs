@@ -55,23 +55,14 @@ public static class EnemySkins
     /// <summary>Every kind, in the order of the shipped skin list.</summary>
     public static IReadOnlyList<EnemyKind> Kinds { get; } = [Brawler, Runner, Guard, Bruiser, Boss];
 
-    /// <summary>Builds the skin template of a kind under <paramref name="parent"/>, inactive, wearing <paramref name="controller"/>.</summary>
-    public static Skin Build(EnemyKind kind, AnimatorController controller, Transform parent)
+    /// <summary>Builds the skin template of a kind on <paramref name="shelf"/>, wearing <paramref name="controller"/>.</summary>
+    public static Skin Build(EnemyKind kind, AnimatorController controller, TemplateShelf shelf, SkinEffects effects)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        var root = HumanoidRig.Build("Enemy." + kind.Label, kind.Build, kind.Palette, parent);
-        root.SetActive(false);
-        root.Transform.LocalScale = new Vector3(kind.ModelScale);
-        Dress(root.Transform, kind);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = controller;
-        var skin = root.AddComponent<UnitAnimator>();
-        var record = SettingsAsset.Create<Skin>();
-        record.SecretUniqueKey = kind.Key;
-        record.Name = kind.Key;
-        record.label = new LocalizedFrase("enemy." + kind.Label.ToUpperInvariant(), kind.Label);
-        record.skin = skin;
-        return record;
+        var skin = FighterSkins.BuildSkin(shelf, "Enemy." + kind.Label, kind.Build, kind.Palette, controller, effects);
+        skin.Transform.LocalScale = new Vector3(kind.ModelScale);
+        Dress(skin.Transform, kind);
+        return FighterSkins.Record(kind.Key, kind.Label, skin);
     }
 
     private static void Dress(Transform root, EnemyKind kind)
