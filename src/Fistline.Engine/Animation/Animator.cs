@@ -437,12 +437,12 @@ public sealed class Animator : Component, IAnimationEventSink
     {
         fadingFiresEvents = false;
 
-        // A fade broken off by another starts from the blend on screen, not from the half-faded-in state.
-        var interrupted = fading is not null;
-        if (fade > 0f && current is not null && (current.Clip is not null || interrupted))
+        // A fade broken off by another, or one out of a state without a clip, starts from the pose on screen:
+        // sampling the half-faded-in state (or nothing) would make the bones jump.
+        if (fade > 0f && current is not null)
         {
-            fadeFromFrozen = interrupted;
-            if (interrupted)
+            fadeFromFrozen = fading is not null || current.Clip is null;
+            if (fadeFromFrozen)
             {
                 pose.Freeze();
             }
@@ -485,16 +485,16 @@ public sealed class Animator : Component, IAnimationEventSink
     private void WritePose(AnimatorState state, double previousTime)
     {
         var weight = 1f;
-        if (fading is not null && (fadeFromFrozen || fading.Clip is not null))
+        if (fading is not null)
         {
             weight = fadeDuration <= 0f ? 1f : Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
-            if (fadeFromFrozen)
+            if (fadeFromFrozen || fading.Clip is null)
             {
                 pose.UseFrozen();
             }
             else
             {
-                pose.Sample(Transform, fading.Clip!, ClipTime(fading.Clip!, fadingTime), false);
+                pose.Sample(Transform, fading.Clip, ClipTime(fading.Clip, fadingTime), false);
             }
         }
 

@@ -49,6 +49,28 @@ public class AnimatorBlendTests
         Assert.Equal(0f, YawDegrees(rig.Arm.LocalRotation), 1);
     }
 
+    [Fact]
+    public void A_state_without_a_clip_fades_out_from_the_pose_it_shows()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var rig = new UnitRig();
+        var controller = rig.Animator.Controller!;
+        var stagger = controller.AddState("Stagger");
+        stagger.AddTransition(controller.FindState("Walk")!).When(AnimatorConditionMode.Greater, "MovementSpeed", 0.1f).FadeSeconds(0.5f);
+        run.Step();
+        rig.Animator.Play("Stagger");
+        run.Step();
+
+        rig.Animator.SetFloat("MovementSpeed", 1f);
+        run.Step();
+        Assert.True(rig.Animator.IsInTransition);
+        run.StepSeconds(0.25f);
+
+        Assert.InRange(YawDegrees(rig.Arm.LocalRotation), 40f, 52f);
+        run.StepSeconds(0.5f);
+        Assert.Equal(90f, YawDegrees(rig.Arm.LocalRotation), 1);
+    }
+
     private static float YawDegrees(Quaternion rotation)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
