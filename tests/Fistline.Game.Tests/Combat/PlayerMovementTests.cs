@@ -50,11 +50,16 @@ public sealed class PlayerMovementTests
     public void Jump_leaves_the_ground_once_and_lands_back_in_idle()
     {
         using var arena = new CombatArena();
+        var shadow = arena.Player.GetComponentInChildren<SimpleBlobShadow>()!;
+        Assert.Equal(shadow.BlobShadowSize, shadow.Transform.LocalScale.X, 3);
+
         arena.Tap("Jump");
         Assert.Equal(UNITSTATE.JUMPING, arena.Now);
         arena.Seconds(0.2f);
         var height = arena.Player.Transform.Position.Y;
         Assert.True(height > 0.5f);
+        Assert.Equal(shadow.BlobShadowSize + (height / shadow.DistanceScale), shadow.Transform.LocalScale.X, 1);
+        Assert.InRange(shadow.Transform.Position.Y, 0f, 0.05f);
 
         arena.Tap("Jump");
         Assert.True(arena.Until(() => arena.Now == UNITSTATE.LAND, 2f));

@@ -78,4 +78,54 @@ public sealed class PlayerWeaponTests
         arena.Tap("Punch");
         Assert.Equal(UNITSTATE.PUNCH, arena.Now);
     }
+
+    [Fact]
+    public void A_weapon_that_wears_on_hits_counts_a_use_per_hit_sounds_its_break_and_goes_after_the_next_use()
+    {
+        using var arena = new CombatArena();
+        var target = arena.Target(new Vector3(-1f, 0f, 0f));
+        var knife = arena.Assets.Knife.Clone();
+        knife.damageObject = new DamageObject
+        {
+            animTrigger = "KnifeAttack", damage = 3, duration = 0.45f, hitSFX = "KnifeHit", CollSize = 1.1f, collDistance = 1f, collHeight = 1.2f,
+        };
+        knife.degenerateType = DEGENERATETYPE.DEGENERATEONHIT;
+        knife.timesToUse = 2;
+        knife.breakSound = "KnifeBreak";
+        arena.Player.equipWeapon(knife);
+
+        arena.Tap("Punch");
+        Assert.True(arena.Until(() => target.Count == 1, 0.5f));
+        Assert.Equal(1, knife.timesToUse);
+        Assert.Equal("KnifeBreak", knife.damageObject.hitSFX);
+        Assert.True(arena.Until(() => arena.Now == UNITSTATE.IDLE, 1f));
+        Assert.Same(knife, arena.Player.currentWeapon);
+
+        arena.Tap("Punch");
+        Assert.True(arena.Until(() => arena.Player.currentWeapon is null, 1f), "the knife breaks after its last use");
+        Assert.Equal(2, target.Count);
+    }
+
+    [Fact]
+    public void Taking_the_knife_again_puts_the_old_one_away_and_equips_a_fresh_copy()
+    {
+        using var arena = new CombatArena();
+        var settings = new SceneObject("Settings").AddComponent<FightingSettings>();
+        Fistline.Content.Combat.CombatContent.ConfigureWeapons(settings);
+
+        arena.Player.SetWeapon(WeaponType.Knife);
+        var first = arena.Player.currentWeapon!;
+        var firstHand = first.playerHandPrefab!;
+        Assert.Equal(1000, first.timesToUse);
+        arena.Player.SetWeapon(WeaponType.Knife);
+        arena.Run.Step();
+
+        Assert.NotSame(first, arena.Player.currentWeapon);
+        Assert.True(firstHand.IsDestroyed);
+        Assert.False(arena.Player.currentWeapon!.playerHandPrefab!.IsDestroyed);
+        Assert.Same(arena.Player.weaponBone, arena.Player.currentWeapon.playerHandPrefab.Transform.Parent);
+
+        arena.Player.SetWeapon(WeaponType.Hand);
+        Assert.Null(arena.Player.currentWeapon);
+    }
 }
