@@ -23,6 +23,7 @@ public sealed class WindowSession : IDisposable
     private readonly InputRouter router;
     private readonly RaylibInputDevice device;
     private readonly InputFrame input = new();
+    private readonly GamepadRumble rumble = new();
     private bool sized;
 
     /// <summary>Call with the window open and the runtime made.</summary>
@@ -65,6 +66,7 @@ public sealed class WindowSession : IDisposable
         runtime.MakeCurrent();
         device.Read(input);
         router.Route(input, ui.Surface);
+        rumble.Update(runtime);
         runtime.Step(stepSeconds);
         runtime.MakeCurrent();
         audio.Update(runtime.System<AudioSystem>());
