@@ -38,7 +38,11 @@ public sealed class WindowSession : IDisposable
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
         router = new InputRouter(bindings);
-        router.FocusChanged += runtime.SetFocus;
+        router.FocusChanged += focused =>
+        {
+            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
+            runtime.SetFocus(focused);
+        };
         device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
     }
 
