@@ -138,7 +138,8 @@ public sealed class ScreenshotTests : IDisposable
             var unit = roots.Single(r => r.Name == name);
             var body = unit.Transform.Find("Body")!;
             var screen = camera.WorldToScreenPoint(body.Position);
-            if (screen.X < 4 || screen.X > width - 4 || screen.Y < 4 || screen.Y > height - 4)
+            // The middle of the screen: the interface keeps to the edges and corners.
+            if (screen.X < width * 0.25f || screen.X > width * 0.75f || screen.Y < 4 || screen.Y > height - 4)
             {
                 continue;
             }
