@@ -11,7 +11,7 @@ public static class ArenaLayout
     public const float FloorNear = 10f;
     public const float FloorFar = -58f;
     public const float HalfDepth = 5f;
-    public const float CameraLeftLimit = 5f;
+    public const float CameraLeftLimit = 2f;
     public const float CameraRightLimit = -52f;
     public const float AreaViewOffset = 6f;
 

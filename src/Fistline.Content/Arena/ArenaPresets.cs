@@ -39,7 +39,7 @@ public sealed class ArenaPresets
             Attack("Punch2", 9, 0.65f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
             Attack("Uppercut", 14, 1f, SoundNames.HeavyHit, 1.1f, 1.1f, 1.5f, knockDown: true),
             Attack("HeavyPunch", 16, 1.3f, SoundNames.HeavyHit, 1.3f, 1.3f, 1.2f, knockDown: true));
-        Boss.unitSize = new Vector3(1.35f, 1.3f, 1.35f);
+        Boss.unitSize = new Vector3(1.25f, 1.22f, 1.25f);
     }
 
     public UnitPreset Player { get; }

@@ -125,8 +125,18 @@ public static class ArenaScene
 
         Solid("BackKerb", new Vector3(middle, 1f, -ArenaLayout.HalfDepth - 0.25f), new Vector3(length, 2f, 0.5f), null);
         Solid("FrontKerb", new Vector3(middle, 1f, ArenaLayout.HalfDepth + 0.25f), new Vector3(length, 2f, 0.5f), null);
-        Solid("NearEnd", new Vector3(ArenaLayout.FloorNear + 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), Concrete);
-        Solid("FarEnd", new Vector3(ArenaLayout.FloorFar - 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), Concrete);
+        // The street's ends: a fence of posts to see, an unseen wall to hold the fighters.
+        Solid("NearEnd", new Vector3(ArenaLayout.FloorNear + 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), null);
+        Solid("FarEnd", new Vector3(ArenaLayout.FloorFar - 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), null);
+        foreach (var end in new[] { ArenaLayout.FloorNear + 0.25f, ArenaLayout.FloorFar - 0.25f })
+        {
+            for (var z = -ArenaLayout.HalfDepth; z <= ArenaLayout.HalfDepth; z += 1.25f)
+            {
+                Visual("FencePost", new Vector3(end, 0.6f, z), PrimitiveMesh.Box(0.12f, 1.2f, 0.12f), Concrete);
+            }
+
+            Visual("FenceRail", new Vector3(end, 1.05f, 0f), PrimitiveMesh.Box(0.08f, 0.08f, depth), Concrete);
+        }
     }
 
     private static EnemyWaveSystem AddWaves(ArenaPresets presets)
@@ -145,7 +155,8 @@ public static class ArenaScene
         for (var i = 0; i < ArenaLayout.StartZones.Length; i++)
         {
             var (near, far) = ArenaLayout.StartZones[i];
-            var zone = new SceneObject("WaveStart " + (i + 1));
+            // Out of every movement check: only the player's arrival matters.
+            var zone = new SceneObject("WaveStart " + (i + 1)) { Layer = LayerMask.NameToLayer("Ignore Raycast") };
             zone.Transform.Position = new Vector3((near + far) * 0.5f, 1f, 0f);
             var box = zone.AddComponent<BoxCollider>();
             box.Size = new Vector3(near - far, 2f, ArenaLayout.HalfDepth * 2f);
@@ -161,7 +172,9 @@ public static class ArenaScene
 
     private static EnemyWave Wave(int index, params (UnitPreset Preset, Vector3 Position)[] points)
     {
-        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("Environment") };
+        // On the stage layer the wall holds bodies back, yet stays out of the ground and wall checks, so
+        // once its wave is beaten and it turns into a trigger nobody mistakes it for a wall.
+        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("stage") };
         wall.Transform.Position = new Vector3(ArenaLayout.WallX[index], 1.5f, 0f);
         var area = wall.AddComponent<BoxCollider>();
         area.Size = new Vector3(0.6f, 3f, ArenaLayout.HalfDepth * 2f);

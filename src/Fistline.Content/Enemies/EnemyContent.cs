@@ -23,8 +23,14 @@ public sealed class EnemyContent
         }
 
         Skins = skins;
+
+        // The shipped enemy data refers to skins by position; registered here, the data wears these models.
+        Resources.Register(SkinsResource, skins);
         BotMaster = EnemyMaster.Build(Shelf);
     }
+
+    /// <summary>The resource name the enemy container's skin list is filled from.</summary>
+    public const string SkinsResource = "Skins";
 
     public TemplateShelf Shelf { get; }
 

@@ -72,4 +72,27 @@ public sealed class SpawningTests
         Assert.Same(world.Factory, Singletone<UnitFactory>.Instance);
         Assert.Equal(1, world.Run.Log.Count(LogLevel.Error, "Init player prefab on factory"));
     }
+
+    [Fact]
+    public void The_shipped_enemy_presets_wear_the_model_of_their_kind_and_the_boss_is_the_largest()
+    {
+        using var world = new EnemyWorld();
+        var enemies = new SceneObject("enemy settings").AddComponent<EnemySettings>();
+        var settings = new SceneObject("settings").AddComponent<FightingSettings>();
+        Fistline.Content.ShippedData.Fill(enemies, settings);
+
+        var presets = enemies.enemyPresets.list;
+        var wave = new Wave { enemyPresets = presets.Select(p => new EnemyContainer { preset = p }).ToList() };
+        wave.InitEnemys();
+
+        var units = wave.enemys.Cast<EnemyAI>().ToList();
+        Assert.All(units, u => Assert.NotNull(u.GFX));
+        Assert.Equal(world.Content.Skins.Select(s => s.SecretUniqueKey), enemies.skinsList.list.Select(s => s.SecretUniqueKey));
+        Assert.Same(world.Content.Boss.skin, enemies.skinsList.list[4].skin);
+        var bosses = units.Where((_, i) => presets[i].skin == world.Content.Boss).ToList();
+        var others = units.Except(bosses).ToList();
+        Assert.NotEmpty(bosses);
+        Assert.True(others.Max(u => u.Transform.LocalScale.Y) < bosses.Min(u => u.Transform.LocalScale.Y));
+        Assert.True(others.Max(u => u.MaxHP) < bosses.Min(u => u.MaxHP));
+    }
 }
