@@ -54,12 +54,11 @@ public static class ArenaScene
         InputScreenBuilder.Build(input);
         AddHandPointer();
 
-        var waves = AddWaves(presets);
+        AddWaves(presets);
         AddProps(combat);
         new SceneObject("PlayerSpawnPoint").AddComponent<PlayerSpawnPoint>().Transform.Position = ArenaLayout.PlayerSpawn;
         var director = new SceneObject("ArenaDirector").AddComponent<ArenaDirector>();
         director.follow = follow;
-        _ = waves;
     }
 
     private static void EnsureSettings(ArenaPresets presets)
@@ -139,7 +138,7 @@ public static class ArenaScene
         }
     }
 
-    private static EnemyWaveSystem AddWaves(ArenaPresets presets)
+    private static void AddWaves(ArenaPresets presets)
     {
         var holder = new SceneObject("EnemyWaveSystem");
         holder.SetActive(false);
@@ -167,7 +166,6 @@ public static class ArenaScene
         }
 
         holder.SetActive(true);
-        return system;
     }
 
     private static EnemyWave Wave(int index, params (UnitPreset Preset, Vector3 Position)[] points)
