@@ -21,6 +21,7 @@ public sealed class Animator : Component, IAnimationEventSink
     private float fadeDuration;
     private float fadeElapsed;
     private bool fadingFiresEvents;
+    private bool fadeFromFrozen;
     private AnimatorState? requested;
     private float requestedTime;
     private float requestedFade;
@@ -235,6 +236,14 @@ public sealed class Animator : Component, IAnimationEventSink
             return;
         }
 
+        // After a transition the bones show the state just entered, at its entry time: the old clip sampled at
+        // the new state's time would flash a wrong pose for a frame, and root motion must not span the cut.
+        if (current != state)
+        {
+            WritePose(current!, currentTime);
+            return;
+        }
+
         WritePose(state, previousTime);
     }
 
@@ -427,8 +436,17 @@ public sealed class Animator : Component, IAnimationEventSink
     private void Enter(AnimatorState state, float normalizedTime, float fade)
     {
         fadingFiresEvents = false;
-        if (fade > 0f && current is not null && current.Clip is not null)
+
+        // A fade broken off by another, or one out of a state without a clip, starts from the pose on screen:
+        // sampling the half-faded-in state (or nothing) would make the bones jump.
+        if (fade > 0f && current is not null)
         {
+            fadeFromFrozen = fading is not null || current.Clip is null;
+            if (fadeFromFrozen)
+            {
+                pose.Freeze();
+            }
+
             fading = current;
             fadingTime = currentTime;
             fadeDuration = fade;
@@ -467,10 +485,17 @@ public sealed class Animator : Component, IAnimationEventSink
     private void WritePose(AnimatorState state, double previousTime)
     {
         var weight = 1f;
-        if (fading is not null && fading.Clip is not null)
+        if (fading is not null)
         {
             weight = fadeDuration <= 0f ? 1f : Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
-            pose.Sample(Transform, fading.Clip, ClipTime(fading.Clip, fadingTime), false);
+            if (fadeFromFrozen || fading.Clip is null)
+            {
+                pose.UseFrozen();
+            }
+            else
+            {
+                pose.Sample(Transform, fading.Clip, ClipTime(fading.Clip, fadingTime), false);
+            }
         }
 
         var rootBone = -1;

@@ -92,6 +92,38 @@ internal sealed class AnimatorPose
         }
     }
 
+    /// <summary>Keeps the pose the bones show now, to fade from when a fade is broken off.</summary>
+    public void Freeze()
+    {
+        for (var i = 0; i < boneCount; i++)
+        {
+            ref var bone = ref bones[i];
+            var transform = bone.Transform;
+            if (transform is null || transform.SceneObject.IsDestroyed)
+            {
+                bone.Frozen.Channels = BoneChannels.None;
+                continue;
+            }
+
+            bone.Frozen = new BonePose
+            {
+                Position = transform.LocalPosition,
+                Rotation = transform.LocalRotation,
+                Scale = transform.LocalScale,
+                Channels = bone.Driven,
+            };
+        }
+    }
+
+    /// <summary>Puts the frozen pose into the first buffer.</summary>
+    public void UseFrozen()
+    {
+        for (var i = 0; i < boneCount; i++)
+        {
+            bones[i].A = bones[i].Frozen;
+        }
+    }
+
     /// <summary>Sampled position of a bone in the second buffer at a time, or the rest position.</summary>
     public Vector3 SampleBonePosition(Transform root, AnimationClip clip, int boneIndex, float time)
     {
@@ -264,6 +296,7 @@ internal sealed class AnimatorPose
         public BonePose Rest;
         public BonePose A;
         public BonePose B;
+        public BonePose Frozen;
         public BoneChannels Driven;
     }
 

@@ -246,18 +246,9 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
-        SyncMoving();
-        var includeTriggers = IncludesTriggers(triggers);
-        rayHits.Clear();
-        Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
-        if (SyncStale(rayHits))
-        {
-            rayHits.Clear();
-            Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
-        }
-
-        hit = rayHits.Count > 0 ? ToHit(rayHits[0]) : default;
+        CastRay(origin, direction, maxDistance, layerMask, triggers);
         var found = rayHits.Count > 0;
+        hit = found ? ToHit(rayHits[0]) : default;
         rayHits.Clear();
         return found;
     }
@@ -265,16 +256,7 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
     internal int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, RaycastHit[] results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        SyncMoving();
-        var includeTriggers = IncludesTriggers(triggers);
-        rayHits.Clear();
-        Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
-        if (SyncStale(rayHits))
-        {
-            rayHits.Clear();
-            Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
-        }
-
+        CastRay(origin, direction, maxDistance, layerMask, triggers);
         var count = Math.Min(results.Length, rayHits.Count);
         for (var i = 0; i < count; i++)
         {
@@ -283,6 +265,20 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
 
         rayHits.Clear();
         return count;
+    }
+
+    // Every hit nearest first, into rayHits; cast again when a hit collider turned out to have moved.
+    private void CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        SyncMoving();
+        var includeTriggers = IncludesTriggers(triggers);
+        rayHits.Clear();
+        Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
+        if (SyncStale(rayHits))
+        {
+            rayHits.Clear();
+            Simulation.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers, proxies, rayHits);
+        }
     }
 
     private static RaycastHit ToHit(in RayHit hit) => new((Collider)hit.Collider.Owner!, hit.Point, hit.Normal, hit.Distance);
