@@ -170,9 +170,9 @@ public static class ArenaScene
 
     private static EnemyWave Wave(int index, params (UnitPreset Preset, Vector3 Position)[] points)
     {
-        // On the stage layer the wall holds bodies back, yet stays out of the ground and wall checks, so
-        // once its wave is beaten and it turns into a trigger nobody mistakes it for a wall.
-        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("stage") };
+        // On the default layer the wall holds bodies back, yet stays out of every fighter's ground and wall
+        // checks, so once its wave is beaten and it turns into a trigger nobody mistakes it for a wall.
+        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("Default") };
         wall.Transform.Position = new Vector3(ArenaLayout.WallX[index], 1.5f, 0f);
         var area = wall.AddComponent<BoxCollider>();
         area.Size = new Vector3(0.6f, 3f, ArenaLayout.HalfDepth * 2f);
