@@ -20,14 +20,14 @@ public sealed class InputBindingsTests : IDisposable
     {
         var first = InputBindings.Load(folder, warnings.Add);
         var path = Path.Combine(folder, InputBindings.FileName);
-        File.WriteAllText(path, File.ReadAllText(path).Replace("\"J\", \"Space\"", "\"H\"", StringComparison.Ordinal));
+        File.WriteAllText(path, File.ReadAllText(path).Replace("[ \"J\" ]", "[ \"H\" ]", StringComparison.Ordinal));
         var edited = InputBindings.Load(folder, warnings.Add);
 
         Assert.Empty(warnings);
-        Assert.Equal(new[] { 74, 32 }, first.Buttons.Single(b => b.Control == "Attack").Keys);
-        Assert.Equal("J", first.Buttons.Single(b => b.Control == "Attack").Label);
-        Assert.Equal(new[] { 72 }, edited.Buttons.Single(b => b.Control == "Attack").Keys);
-        Assert.Equal("H", edited.Buttons.Single(b => b.Control == "Attack").Label);
+        Assert.Equal(new[] { 74 }, first.Buttons.Single(b => b.Control == "Punch").Keys);
+        Assert.Equal("J", first.Buttons.Single(b => b.Control == "Punch").Label);
+        Assert.Equal(new[] { 72 }, edited.Buttons.Single(b => b.Control == "Punch").Keys);
+        Assert.Equal("H", edited.Buttons.Single(b => b.Control == "Punch").Label);
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class InputBindingsTests : IDisposable
             {
               "joystick": { "up": [ "W", "Warp" ], "left": "A", "deadZone": 3 },
               "buttons": {
-                "Attack": { "keys": [ "J", "65", 5 ], "gamepad": [ "RightFaceDown", "Banana" ] },
+                "Punch": { "keys": [ "J", "65", 5 ], "gamepad": [ "RightFaceDown", "Banana" ] },
                 "Broken": 7
               }
             }

@@ -9,18 +9,18 @@ public sealed class InputRouterTests
     private const int KeyJ = 74;
     private const int KeyW = 87;
     private const int KeyD = 68;
-    private const int PadA = 7;
+    private const int PadX = 8;
 
     private readonly InputBindings bindings = InputBindings.Defaults;
     private readonly FakeSurface surface = new();
     private readonly InputRouter router;
-    private readonly int attackPointer;
+    private readonly int punchPointer;
 
     public InputRouterTests()
     {
         router = new InputRouter(bindings);
-        attackPointer = 1 + bindings.Buttons.ToList().FindIndex(b => b.Control == "Attack");
-        surface.Buttons["Attack"] = new Vector2(1100f, 600f);
+        punchPointer = 1 + bindings.Buttons.ToList().FindIndex(b => b.Control == "Punch");
+        surface.Buttons["Punch"] = new Vector2(1100f, 600f);
         surface.Joystick = (new Vector2(150f, 570f), 100f);
     }
 
@@ -33,19 +33,19 @@ public sealed class InputRouterTests
 
         Play(script, 4);
 
-        var reports = surface.Of(attackPointer);
+        var reports = surface.Of(punchPointer);
         Assert.Equal(new[] { true, true, true, false }, reports.Select(r => r.Pressed));
         Assert.All(reports, r => Assert.Equal(new Vector2(1100f, 600f), r.At));
-        Assert.True(reports.Count == 4 && !router.IsHeld("Attack"));
+        Assert.True(reports.Count == 4 && !router.IsHeld("Punch"));
     }
 
     [Fact]
     public void A_pad_button_presses_the_same_button_as_its_key()
     {
-        Play(new ScriptedInputDevice().Then(f => f.PadButtons[PadA] = true), 1);
+        Play(new ScriptedInputDevice().Then(f => f.PadButtons[PadX] = true), 1);
 
-        Assert.Equal(new[] { true }, surface.Of(attackPointer).Select(r => r.Pressed));
-        Assert.True(router.IsHeld("Attack"));
+        Assert.Equal(new[] { true }, surface.Of(punchPointer).Select(r => r.Pressed));
+        Assert.True(router.IsHeld("Punch"));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class InputRouterTests
 
         Play(new ScriptedInputDevice().Then(f => f.Keys[KeyJ] = true, repeat: 2).Then(f => f.Keys[KeyJ] = false), 3);
 
-        Assert.Empty(surface.Of(attackPointer));
+        Assert.Empty(surface.Of(punchPointer));
     }
 
     [Fact]

@@ -28,9 +28,9 @@ public sealed class OnScreenControlsTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void Holding_J_holds_the_attack_button_and_letting_go_clicks_it()
+    public void Holding_J_holds_the_punch_button_and_letting_go_clicks_it()
     {
-        var button = Find<UiButton>(TestArenaInterface.AttackButtonName);
+        var button = Find<UiButton>(TestArenaInterface.PunchButtonName);
         var clicks = 0;
         button.onClick.AddListener(() => clicks++);
 

@@ -7,13 +7,13 @@ namespace Fistline.Content.Scenes;
 
 /// <summary>
 /// The test arena's interface on a 1920×1080 reference canvas: a health bar with a fill, a title, an
-/// attack button with a cooldown sweep, and a joystick. Names match the default key bindings.
+/// punch button with a cooldown sweep, and a joystick. Names match the default key bindings.
 /// </summary>
 public static class TestArenaInterface
 {
     public const string CanvasName = "Interface";
     public const string HealthFillName = "Health Fill";
-    public const string AttackButtonName = "AttackButton";
+    public const string PunchButtonName = "PunchButton";
     public const string JoystickName = "Joystick";
     public const float HealthFill = 0.7f;
 
@@ -43,10 +43,10 @@ public static class TestArenaInterface
         var title = Text("Title", canvasRect, new Vector2(1f, 1f), new Vector2(-50f, -30f), new Vector2(700f, 64f), "Тренировочная арена", font, 44f);
         title.alignment = TextAnchor.MiddleRight;
 
-        // Attack button at the lower right with its icon, and a cooldown sweep beside it.
-        var attack = Image(AttackButtonName, canvasRect, new Vector2(1f, 0f), new Vector2(-90f, 90f), new Vector2(220f, 220f), Sprite(GameSprites.Circle), new Color(0.9f, 0.3f, 0.25f));
-        attack.SceneObject.AddComponent<UiButton>();
-        var fist = Image("Icon", attack.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f), Sprite(GameSprites.Fist), Color.White);
+        // Punch button at the lower right with its icon, and a cooldown sweep beside it.
+        var punch = Image(PunchButtonName, canvasRect, new Vector2(1f, 0f), new Vector2(-90f, 90f), new Vector2(220f, 220f), Sprite(GameSprites.Circle), new Color(0.9f, 0.3f, 0.25f));
+        punch.SceneObject.AddComponent<UiButton>();
+        var fist = Image("Icon", punch.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f), Sprite(GameSprites.Fist), Color.White);
         fist.raycastTarget = false;
         var cooldown = Image("Kick Cooldown", canvasRect, new Vector2(1f, 0f), new Vector2(-350f, 90f), new Vector2(130f, 130f), Sprite(GameSprites.Circle), new Color(1f, 0.85f, 0.2f, 0.85f));
         cooldown.type = ImageType.Filled;
@@ -61,7 +61,7 @@ public static class TestArenaInterface
         var joystick = pad.SceneObject.AddComponent<VirtualJoystick>();
         joystick.knob = knob.RectTransform;
 
-        var hint = Text("Hint", canvasRect, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1000f, 50f), "WASD — move, J — attack, F3 — statistics", font, 30f);
+        var hint = Text("Hint", canvasRect, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1000f, 50f), "WASD — move, J — punch, F3 — statistics", font, 30f);
         hint.color = new Color(1f, 1f, 1f, 0.85f);
         return canvas;
     }

@@ -10,6 +10,9 @@ public sealed class FrameStatistics
 
     public int MeshesDrawn { get; set; }
 
+    /// <summary>Meshes left out because the camera cannot see them (or they are fully transparent).</summary>
+    public int Culled { get; set; }
+
     public int Triangles { get; set; }
 
     public int ParticlesDrawn { get; set; }
@@ -28,6 +31,7 @@ public sealed class FrameStatistics
         DrawCalls = 0;
         StateChanges = 0;
         MeshesDrawn = 0;
+        Culled = 0;
         Triangles = 0;
         ParticlesDrawn = 0;
         UiItemsDrawn = 0;

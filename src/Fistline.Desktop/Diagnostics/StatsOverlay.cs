@@ -37,7 +37,7 @@ public sealed class StatsOverlay
             var c = CultureInfo.InvariantCulture;
             text[0] = string.Create(c, $"frame {smoothedMs:0.00} ms  ({1000.0 / Math.Max(0.01, smoothedMs):0} fps)");
             text[1] = string.Create(c, $"draw calls {stats.DrawCalls}  state changes {stats.StateChanges}");
-            text[2] = string.Create(c, $"meshes {stats.MeshesDrawn}  triangles {stats.Triangles}  cached {meshCount}");
+            text[2] = string.Create(c, $"meshes {stats.MeshesDrawn} (culled {stats.Culled})  triangles {stats.Triangles}  cached {meshCount}");
             text[3] = string.Create(c, $"units {stats.Units}  particles {stats.ParticlesDrawn}  ui items {stats.UiItemsDrawn}");
             text[4] = string.Create(c, $"allocated {stats.AllocatedBytes} B/frame");
             text[5] = string.Create(c, $"GC gen0 {GC.CollectionCount(0)}  gen1 {GC.CollectionCount(1)}  gen2 {GC.CollectionCount(2)}");

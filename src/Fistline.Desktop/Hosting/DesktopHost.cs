@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using Fistline.Content.Scenes;
-using Fistline.Desktop.Audio;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
-using Fistline.Desktop.Interface;
-using Fistline.Desktop.Rendering;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
 using Fistline.Game;
@@ -60,19 +57,6 @@ public sealed class DesktopHost
                 Raylib.CloseWindow();
             }
         }
-    }
-
-    private static void ApplyWindowSize(GameRuntime runtime)
-    {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        runtime.MakeCurrent();
-        Screen.SetSize(width, height);
-    }
-
-    private static void ToggleFullscreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
     }
 
     private void ApplyLanguage(GameRuntime runtime)
@@ -159,7 +143,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(options.FpsCap);
         if (options.Fullscreen)
         {
-            ToggleFullscreen();
+            Raylib.ToggleBorderlessWindowed();
         }
     }
 
@@ -178,25 +162,26 @@ public sealed class DesktopHost
 
         var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
         OpenWindow();
-        using var fonts = new FontLibrary(runtime.Log.Warning);
-        InterfaceHost.RegisterAssets(runtime, fonts);
-        using var scene = new SceneRenderer(fonts);
-        using var ui = new InterfaceHost(fonts, bindings);
-        using var audio = AudioOutput.Open(runtime.Log.Info);
-        var overlay = new StatsOverlay(fonts) { Visible = options.ShowStatistics };
-        scene.CountUnits = overlay.Visible;
-        var stats = new FrameStatistics();
-        var router = new InputRouter(bindings);
-        router.FocusChanged += runtime.SetFocus;
-        var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
-        var input = new InputFrame();
-        var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
-
+        using var session = new WindowSession(runtime, bindings, options.ShowStatistics);
         SceneCatalog.RegisterAll(runtime.Scenes);
-        ApplyWindowSize(runtime);
-        runtime.MakeCurrent();
+        session.ApplyWindowSize();
         runtime.Scenes.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultBuildIndex);
+        var frames = Loop(session);
+        if (frames < 0)
+        {
+            return ExitCodes.Failure;
+        }
 
+        runtime.Log.Info($"Closing after {frames} frames.");
+        return ExitCodes.Success;
+    }
+
+    // Frames until the window closes or the asked-for count is reached; -1 when the screenshot failed.
+    private int Loop(WindowSession session)
+    {
+        var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
+        // A screenshot or a fixed run shows the same moment of the game on any machine.
+        var fixedStep = options.ScreenshotPath is not null || (options.Frames > 0 && report is null);
         var frames = 0;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -206,36 +191,15 @@ public sealed class DesktopHost
             var realSeconds = (float)(now - last);
             last = now;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            stats.BeginFrame();
-
-            HandleHostKeys(overlay, scene);
-            if (Raylib.IsWindowResized() || frames == 0)
+            var step = fixedStep || frames == 0 ? BatchFrameSeconds : realSeconds;
+            var shot = options.ScreenshotPath is not null && frames + 1 == options.Frames ? options.ScreenshotPath : null;
+            if (!session.RunFrame(step, shot, output, errors))
             {
-                ApplyWindowSize(runtime);
+                return -1;
             }
 
-            runtime.MakeCurrent();
-            device.Read(input);
-            router.Route(input, ui.Surface);
-            // A screenshot or a fixed run shows the same moment of the game on any machine.
-            var step = options.ScreenshotPath is not null || (options.Frames > 0 && report is null) ? BatchFrameSeconds : realSeconds;
-            runtime.Step(frames == 0 ? BatchFrameSeconds : step);
-            runtime.MakeCurrent();
-            audio.Update(runtime.System<AudioSystem>());
-
-            Raylib.BeginDrawing();
-            scene.Draw(stats);
-            ui.Draw(stats);
-            overlay.Draw(stats, scene.CachedMeshCount);
             frames++;
-            var shoot = options.ScreenshotPath is not null && frames == options.Frames;
-            if (shoot && !SaveScreenshot(options.ScreenshotPath!))
-            {
-                Raylib.EndDrawing();
-                return ExitCodes.Failure;
-            }
-
-            Raylib.EndDrawing();
+            var stats = session.Statistics;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             stats.FrameSeconds = realSeconds;
             report?.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, stats.AllocatedBytes);
@@ -247,41 +211,10 @@ public sealed class DesktopHost
 
         if (report is not null)
         {
-            output.Write(report.Summarise($"Frame report, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene {runtime.Scenes.ActiveScene.Name}"));
+            output.Write(report.Summarise($"Frame report, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene {GameRuntime.Current.Scenes.ActiveScene.Name}"));
         }
 
-        runtime.Log.Info($"Closing after {frames} frames.");
-        return ExitCodes.Success;
+        return frames;
     }
 
-    private void HandleHostKeys(StatsOverlay overlay, SceneRenderer scene)
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            overlay.Visible = !overlay.Visible;
-            scene.CountUnits = overlay.Visible;
-        }
-
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleFullscreen();
-        }
-    }
-
-    private bool SaveScreenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!saved)
-        {
-            errors.WriteLine($"fistline: could not write the screenshot to {path}");
-            return false;
-        }
-
-        output.WriteLine($"Screenshot saved: {path}");
-        return true;
-    }
 }

@@ -117,7 +117,7 @@ public sealed class InputBindings
 
     public static string DefaultJson() => """
         {
-          "about": "Keys and gamepad buttons that press the on-screen controls. Key names: A-Z, Zero-Nine, Space, Enter, Escape, Up, Down, Left, Right, LeftShift, Tab... Gamepad names: RightFaceDown (A), RightFaceRight (B), RightFaceLeft (X), RightFaceUp (Y), LeftTrigger1, RightTrigger1, MiddleRight (Start), MiddleLeft (Back).",
+          "about": "Keys and gamepad buttons that press the on-screen controls, found by the control's object name (with or without a trailing 'Button'). Key names: A-Z, Zero-Nine, Space, Enter, Escape, Up, Down, Left, Right, LeftShift, Tab... Gamepad names: RightFaceDown (A), RightFaceRight (B), RightFaceLeft (X), RightFaceUp (Y), LeftTrigger1, RightTrigger1, MiddleRight (Start), MiddleLeft (Back).",
           "joystick": {
             "up": [ "W", "Up" ],
             "down": [ "S", "Down" ],
@@ -127,11 +127,11 @@ public sealed class InputBindings
             "deadZone": 0.2
           },
           "buttons": {
-            "Attack": { "keys": [ "J", "Space" ], "gamepad": [ "RightFaceDown" ] },
-            "Kick": { "keys": [ "K" ], "gamepad": [ "RightFaceLeft" ] },
-            "Use": { "keys": [ "E", "L" ], "gamepad": [ "RightFaceRight" ] },
-            "Pause": { "keys": [ "Escape", "P" ], "gamepad": [ "MiddleRight" ] },
-            "Confirm": { "keys": [ "Enter" ], "gamepad": [ "RightFaceUp" ] }
+            "Punch": { "keys": [ "J" ], "gamepad": [ "RightFaceLeft" ] },
+            "Kick": { "keys": [ "K" ], "gamepad": [ "RightFaceUp" ] },
+            "Jump": { "keys": [ "Space" ], "gamepad": [ "RightFaceDown" ] },
+            "Defend": { "keys": [ "L", "LeftShift" ], "gamepad": [ "RightFaceRight", "RightTrigger1" ] },
+            "Pause": { "keys": [ "Escape", "P" ], "gamepad": [ "MiddleRight" ] }
           }
         }
         """;

@@ -273,13 +273,15 @@ public sealed class UiPainter : IDisposable
             return false;
         }
 
-        var sizePixels = text.ResolvedFontSize * scale;
+        var face = text.Font ?? fonts.DefaultFace;
+        var emPixels = text.ResolvedFontSize * scale;
+        var sizePixels = emPixels * FontLibrary.PixelHeightPerEm(face);
         if (sizePixels < 1f)
         {
             return false;
         }
 
-        var font = fonts.Get(text.Font, (int)MathF.Ceiling(sizePixels));
+        var font = fonts.Get(face, (int)MathF.Ceiling(sizePixels));
         var rect = ToWindow(text.RectTransform.WorldRect, scale, windowHeight);
         var lineHeight = text.LineHeight * scale;
         var block = lineHeight * lines.Count;
@@ -292,7 +294,7 @@ public sealed class UiPainter : IDisposable
             1 => rect.Y + ((rect.Height - block) * 0.5f),
             _ => rect.Y + rect.Height - block,
         };
-        // Raylib puts the glyphs' top at y with a line of the font's size; centre that in our line height.
+        // Raylib draws a line from its ascender down over the font's pixel height; centre that in the line box.
         var inset = (lineHeight - sizePixels) * 0.5f;
         for (var i = 0; i < lines.Count; i++)
         {

@@ -60,6 +60,19 @@ public sealed class FontLibrary : IDisposable
         fonts.Clear();
     }
 
+    /// <summary>
+    /// Raylib sizes a font by the height from its lowest descender to its highest ascender; the engine lays
+    /// text out in ems. This is that height in ems (1 when the face has no metrics).
+    /// </summary>
+    public static float PixelHeightPerEm(FontAsset? face)
+    {
+        var metrics = face?.Metrics;
+        return metrics is null || metrics.UnitsPerEm <= 0 ? 1f : (float)(metrics.Ascender - metrics.Descender) / metrics.UnitsPerEm;
+    }
+
+    /// <summary>Distance between baselines in ems (1.2 when the face has no metrics).</summary>
+    public static float LineHeightPerEm(FontAsset? face) => face is null ? 1.2f : face.LineHeightEm;
+
     /// <summary>Sizes snap up to steps of about 12 %, so resizing the window does not build an atlas per pixel.</summary>
     public static int Bucket(int pixelSize)
     {

@@ -13,9 +13,8 @@ public sealed class ParticleDrawer : IDisposable
 
     private Texture2D sprite;
 
-    public unsafe void Draw(IReadOnlyList<ParticleEmitter> emitters, Camera3D camera, Vector3 right, Vector3 up, FrameStatistics stats)
+    public void Draw(IReadOnlyList<ParticleEmitter> emitters, Vector3 right, Vector3 up, FrameStatistics stats)
     {
-        _ = camera;
         if (emitters.Count == 0)
         {
             return;

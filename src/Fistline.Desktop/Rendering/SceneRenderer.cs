@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private OpaqueDraw[] opaque = new OpaqueDraw[256];
     private long[] opaqueKeys = new long[256];
     private Matrix4x4[] instances = new Matrix4x4[64];
+    private ViewFrustum frustum;
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] transparentKeys = new float[64];
     private readonly HashSet<Transform> unitRoots = new();
@@ -33,9 +34,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Also count the units on screen (costs a walk up each tree; for the overlay).</summary>
     public bool CountUnits { get; set; }
-
-    /// <summary>The Raylib camera of the last frame, for tests and screen-point maths.</summary>
-    public Camera3D LastCamera { get; private set; }
 
     public bool HasCamera { get; private set; }
 
@@ -60,16 +58,16 @@ public sealed class SceneRenderer : IDisposable
             AxisConversion.ToRaylib(view.Up),
             main.FieldOfView,
             CameraProjection.Perspective);
-        LastCamera = camera;
         Rlgl.SetClipPlanes(Math.Max(0.01f, main.NearClipPlane), Math.Max(main.NearClipPlane + 1f, main.FarClipPlane));
         Raylib.BeginMode3D(camera);
         SetSceneUniforms(camera.Position);
 
         var world = RenderWorld.Current;
+        frustum = new ViewFrustum(view.Position, view.Rotation, main.FieldOfView, main.Aspect, main.NearClipPlane, main.FarClipPlane);
         var count = CollectAndDrawOpaque(world.Renderers, view.Position, stats);
         DrawTransparent(count, stats);
         
-        particles.Draw(world.ParticleEmitters, camera, AxisConversion.ToRaylib(view.Right), camera.Up, stats);
+        particles.Draw(world.ParticleEmitters, AxisConversion.ToRaylib(view.Right), camera.Up, stats);
         texts.Draw(world.Renderers, stats);
         Raylib.EndMode3D();
         unitRoots.Clear();
@@ -77,7 +75,6 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        texts.Dispose();
         particles.Dispose();
         meshes.Dispose();
         shader.Dispose();
@@ -129,8 +126,9 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var opacity = mesh.Opacity;
-            if (opacity <= 0f)
+            if (opacity <= 0f || !InView(mesh))
             {
+                stats.Culled++;
                 continue;
             }
 
@@ -155,6 +153,12 @@ public sealed class SceneRenderer : IDisposable
         stats.Units = unitRoots.Count;
         DrawOpaque(opaqueCount, stats);
         return count;
+    }
+
+    private bool InView(MeshRenderer mesh)
+    {
+        var bounds = mesh.Bounds;
+        return frustum.MaySee(bounds.Center, bounds.Extents.Length());
     }
 
     // Opaque meshes sorted by mesh and look; runs of the same mesh in the same colour become one instanced draw.

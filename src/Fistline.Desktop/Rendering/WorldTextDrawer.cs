@@ -10,7 +10,7 @@ namespace Fistline.Desktop.Rendering;
 /// Draws <see cref="TextMeshRenderer"/>s as textured glyph quads in the world. The text lies in its object's
 /// x-y plane (x to the reader's right, y up), read from its −z side, lines centred on the origin vertically.
 /// </summary>
-public sealed class WorldTextDrawer : IDisposable
+public sealed class WorldTextDrawer
 {
     private const int RlQuads = 0x0007;
 
@@ -55,10 +55,6 @@ public sealed class WorldTextDrawer : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-    }
-
     private static unsafe float Advance(Font font, int index, float scale) => font.Glyphs[index].AdvanceX == 0
         ? font.Recs[index].Width * scale
         : font.Glyphs[index].AdvanceX * scale;
@@ -81,10 +77,12 @@ public sealed class WorldTextDrawer : IDisposable
 
     private unsafe void DrawText(TextMeshRenderer renderer)
     {
-        var font = fonts.Get(renderer.Font, AtlasPixels);
+        var face = renderer.Font ?? fonts.DefaultFace;
+        var font = fonts.Get(face, AtlasPixels);
         var value = renderer.Text;
-        var lineHeight = renderer.FontSize;
-        var scale = lineHeight / font.BaseSize;
+        // The size is an em in world units; Raylib's glyphs are sized by the font's full pixel height.
+        var lineHeight = renderer.FontSize * FontLibrary.LineHeightPerEm(face);
+        var scale = renderer.FontSize * FontLibrary.PixelHeightPerEm(face) / font.BaseSize;
         var lines = 1;
         foreach (var c in value)
         {
@@ -102,6 +100,7 @@ public sealed class WorldTextDrawer : IDisposable
         Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(r, g, b, a);
         var top = lines * lineHeight * 0.5f;
+        var inset = (lineHeight - (font.BaseSize * scale)) * 0.5f;
         var start = 0;
         while (start <= value.Length)
         {
@@ -129,7 +128,7 @@ public sealed class WorldTextDrawer : IDisposable
                 var index = Raylib.GetGlyphIndex(font, rune.Value);
                 if (rune.Value != ' ')
                 {
-                    Glyph(font, index, world, x, top, scale, texture);
+                    Glyph(font, index, world, x, top - inset, scale, texture);
                 }
 
                 x += Advance(font, index, scale);
