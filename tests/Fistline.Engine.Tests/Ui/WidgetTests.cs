@@ -165,5 +165,6 @@ public sealed class WidgetTests
         Assert.False(font.Covers('Ж'));
         font.AddCharacters("Жж");
         Assert.True(font.Covers('ж'));
+        Assert.Equal("abЖ", font.MissingCharacters("a ab\tЖaЖ"));
     }
 }
