@@ -2,7 +2,10 @@ using Fistline.Engine;
 
 namespace Fistline.Game;
 
-/// <summary>The screen registry: every part of the game reaches a screen through it by class, on each use.</summary>
+/// <summary>
+/// The screen registry: every part of the game reaches a screen through it by class, on each use. It
+/// survives scene loads like the screens, since button fades and delayed screen changes run on it.
+/// </summary>
 public class UI : Singletone<UI>
 {
     public AbstractUIScreen? ui;
@@ -29,5 +32,17 @@ public class UI : Singletone<UI>
         }
 
         registry.ui.HideAll();
+    }
+
+    protected override void Awake()
+    {
+        var existing = Instance;
+        if (existing.IsAlive() && !ReferenceEquals(existing, this))
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        SceneObject.DontDestroyOnLoad(SceneObject);
     }
 }

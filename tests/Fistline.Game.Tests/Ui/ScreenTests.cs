@@ -242,6 +242,28 @@ public sealed class ScreenTests
         Assert.Equal(1, screen.wired);
     }
 
+    [Fact]
+    public void The_registry_and_the_screens_survive_a_level_load_and_a_second_registry_removes_itself()
+    {
+        using var ui = new ScreenFixture();
+        var menu = ui.Add<MenuScreen>("Menu", 0f);
+        ui.Start<UiController>();
+        var floor = new SceneObject("Old floor");
+        ui.Run.Scenes.Register(1, "Level", _ => new SceneObject("Level floor"));
+
+        ui.Run.Scenes.LoadScene(1, LoadSceneMode.Single);
+        ui.Run.Step();
+
+        Assert.True(floor.IsDestroyed);
+        Assert.False(ui.Registry.SceneObject.IsDestroyed);
+        Assert.Same(menu, UI.GetScreen<MenuScreen>());
+
+        var second = new SceneObject("Registry again").AddComponent<UI>();
+        ui.Run.Step();
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.Same(ui.Registry, Singletone<UI>.Instance);
+    }
+
     private sealed class MenuScreen : CachedTransitionScreen
     {
         public int becameCurrent;
