@@ -103,10 +103,12 @@ public sealed class FontAsset : Asset
     /// <summary>The characters of <paramref name="text"/> the font file cannot draw, each once (white space ignored).</summary>
     public string MissingCharacters(string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         var missing = new StringBuilder();
+        var seen = new HashSet<int>();
         foreach (var rune in text.EnumerateRunes())
         {
-            if (Rune.IsWhiteSpace(rune) || HasGlyph(rune.Value) || missing.ToString().Contains(rune.ToString(), StringComparison.Ordinal))
+            if (Rune.IsWhiteSpace(rune) || HasGlyph(rune.Value) || !seen.Add(rune.Value))
             {
                 continue;
             }
