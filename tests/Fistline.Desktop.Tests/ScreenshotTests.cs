@@ -34,6 +34,13 @@ public sealed class ScreenshotTests : IDisposable
         var floor = image[width / 2, height - 4];
         Assert.True(floor.G > floor.R + 20 && floor.G > floor.B, $"floor expected teal-green, got {floor}");
 
+        // The health bar shows 70 %: green inside the fill, the dark frame beyond it; the attack button is red.
+        var (fill, button) = InterfacePlaces(width, height);
+        AssertHueOf(TestArenaInterface.HealthColor, image[(int)(fill.X + (fill.Width * 0.3f)), (int)(fill.Y + (fill.Height * 0.5f))], "health fill");
+        var beyond = image[(int)(fill.X + (fill.Width * 0.9f)), (int)(fill.Y + (fill.Height * 0.5f))];
+        Assert.True(beyond.R < 90 && beyond.G < 90 && beyond.B < 90, $"past the fill the frame should be dark, got {beyond}");
+        AssertHueOf(new Color(0.9f, 0.3f, 0.25f), image[(int)(button.X - (button.Width * 0.4f)), (int)button.Y], "attack button");
+
         // Every front-row body (standing still) is at its projected point, in its colour.
         foreach (var (point, colour, name) in FrontRowBodies(width, height))
         {
@@ -73,13 +80,54 @@ public sealed class ScreenshotTests : IDisposable
         "--seed", "7",
     ];
 
+    // The health fill's full rectangle and the attack button (centre and size), in pixels from the top-left.
+    private static ((float X, float Y, float Width, float Height) Fill, (float X, float Y, float Width, float Height) Button) InterfacePlaces(int width, int height)
+    {
+        using var run = new HeadlessRunner(seed: 7);
+        Screen.SetSize(width, height);
+        SceneCatalog.RegisterAll(run.Scenes);
+        run.Scenes.LoadSceneNow(SceneCatalog.TestArenaIndex);
+        run.Step();
+        var roots = new List<SceneObject>();
+        run.Scenes.ActiveScene.GetRootObjects(roots);
+        var canvasObject = roots.Single(r => r.Name == TestArenaInterface.CanvasName);
+        var scale = canvasObject.GetComponent<Canvas>()!.ScaleFactor;
+        var fill = Find(canvasObject.Transform, TestArenaInterface.HealthFillName).GetComponent<RectTransform>()!.WorldRect;
+        var button = Find(canvasObject.Transform, TestArenaInterface.AttackButtonName).GetComponent<RectTransform>()!.WorldRect;
+        return (
+            (fill.X * scale, height - (fill.YMax * scale), fill.Width * scale, fill.Height * scale),
+            (button.Center.X * scale, height - (button.Center.Y * scale), button.Width * scale, button.Height * scale));
+    }
+
+    private static SceneObject Find(Transform root, string name) =>
+        FindOrNull(root, name) ?? throw new InvalidOperationException(name + " is not in the interface");
+
+    private static SceneObject? FindOrNull(Transform node, string name)
+    {
+        if (node.Name == name)
+        {
+            return node.SceneObject;
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindOrNull(node.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     // Where the camera of the scene shows each body of the first row, in pixels from the top-left.
     private static List<(Vector2 Point, Color Colour, string Name)> FrontRowBodies(int width, int height)
     {
         using var run = new HeadlessRunner(seed: 7);
+        Screen.SetSize(width, height);
         SceneCatalog.RegisterAll(run.Scenes);
         run.Scenes.LoadSceneNow(SceneCatalog.TestArenaIndex);
-        Screen.SetSize(width, height);
         var camera = Camera.Main!;
         var roots = new List<SceneObject>();
         run.Scenes.ActiveScene.GetRootObjects(roots);

@@ -51,12 +51,12 @@ public static class CombatProps
     {
         var crate = shelf.Create("Crate");
         var box = crate.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.8f, 0.8f, 0.8f);
-        box.Center = new Vector3(0f, 0.4f, 0f);
-        Part(crate, "box", PrimitiveMesh.Box(0.8f, 0.8f, 0.8f), new Vector3(0f, 0.4f, 0f), Wood);
-        Part(crate, "plankTop", PrimitiveMesh.Box(0.84f, 0.08f, 0.84f), new Vector3(0f, 0.76f, 0f), DarkWood);
-        Part(crate, "plankBottom", PrimitiveMesh.Box(0.84f, 0.08f, 0.84f), new Vector3(0f, 0.04f, 0f), DarkWood);
-        Part(crate, "brace", PrimitiveMesh.Box(0.84f, 0.08f, 0.84f), new Vector3(0f, 0.4f, 0f), DarkWood, MathUtil.Euler(0f, 0f, 45f));
+        box.Size = new Vector3(0.9f, 1f, 0.9f);
+        box.Center = new Vector3(0f, 0.5f, 0f);
+        Part(crate, "box", PrimitiveMesh.Box(0.9f, 1f, 0.9f), new Vector3(0f, 0.5f, 0f), Wood);
+        Part(crate, "plankTop", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.96f, 0f), DarkWood);
+        Part(crate, "plankBottom", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.04f, 0f), DarkWood);
+        Part(crate, "brace", PrimitiveMesh.Box(0.08f, 1.2f, 0.94f), new Vector3(0f, 0.5f, 0f), DarkWood, MathUtil.Euler(0f, 0f, 42f));
         return Breakable(crate, splinters, drop, chance);
     }
 
@@ -65,10 +65,10 @@ public static class CombatProps
     {
         var barrel = shelf.Create("Barrel");
         var box = barrel.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.7f, 1f, 0.7f);
-        box.Center = new Vector3(0f, 0.5f, 0f);
-        Part(barrel, "drum", PrimitiveMesh.Cylinder(0.35f, 1f), new Vector3(0f, 0.5f, 0f), BarrelRed);
-        Part(barrel, "hoopTop", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.85f, 0f), Steel);
+        box.Size = new Vector3(0.7f, 1.1f, 0.7f);
+        box.Center = new Vector3(0f, 0.55f, 0f);
+        Part(barrel, "drum", PrimitiveMesh.Cylinder(0.35f, 1.1f), new Vector3(0f, 0.55f, 0f), BarrelRed);
+        Part(barrel, "hoopTop", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.92f, 0f), Steel);
         Part(barrel, "hoopBottom", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.15f, 0f), Steel);
         return Breakable(barrel, splinters, drop, chance);
     }

@@ -187,7 +187,7 @@ public static class FighterPoses
         .Rotate(UpperArmL, -80f, 0f, -30f).Rotate(ForearmL, -40f)
         .Rotate(Chest, 0f, -25f).Rotate(Head, 0f, 20f);
 
-    public static Pose Recoil() => Aim().With().Rotate(UpperArmR, -115f).Rotate(ForearmR, -20f).Rotate(Chest, -6f, -25f);
+    public static Pose Recoil() => Aim().With().Rotate(UpperArmR, -100f).Rotate(ForearmR, -12f).Rotate(Chest, -5f, -25f).Rotate(Head, -4f, 20f);
 
     /// <summary>One stride of a walk; <paramref name="phase"/> 0 or 1 picks the leading leg.</summary>
     public static Pose WalkStride(int phase)

@@ -1,3 +1,4 @@
+using Fistline.Content.Sprites;
 using Fistline.Engine;
 using Fistline.Game;
 
@@ -23,13 +24,14 @@ public static class FighterSkins
     }
 
     /// <summary>A skin record wearing the template, named for the player in every language through its phrase key.</summary>
-    public static Skin Record(string key, string englishName, UnitAnimator template)
+    public static Skin Record(string key, string englishName, UnitAnimator template, Sprite? portrait = null)
     {
         var record = SettingsAsset.Create<Skin>();
         record.Name = key;
         record.SecretUniqueKey = key;
         record.label = new LocalizedFrase(key, englishName);
         record.skin = template;
+        record.icon = portrait;
         return record;
     }
 
@@ -43,10 +45,11 @@ public static class FighterSkins
         var strikerClips = FighterClips.BuildPlayer(HumanoidProportions.Lean);
         var strikerController = FighterAnimatorController.BuildPlayer("PlayerStriker", strikerClips);
         var striker = BuildSkin(shelf, "PlayerStriker", HumanoidProportions.Lean, Palettes.Striker, strikerController, effects);
+        var portrait = GameSprites.Create(GameSprites.PortraitPlayer);
         return
         [
-            Record("skin_player_brawler", "Brawler", brawler),
-            Record("skin_player_striker", "Striker", striker),
+            Record("skin_player_brawler", "Brawler", brawler, portrait),
+            Record("skin_player_striker", "Striker", striker, portrait),
         ];
     }
 }

@@ -12,8 +12,8 @@ public static class PlayerAttacks
 {
     public static DamageObject[] PunchCombo() =>
     [
-        Attack(Punch1, damage: 3, duration: 0.3f, reset: 0.35f, SoundNames.PunchHit, size: 1f, distance: 0.8f, height: 1.45f),
-        Attack(Punch2, damage: 3, duration: 0.34f, reset: 0.35f, SoundNames.PunchHit, size: 1f, distance: 0.85f, height: 1.45f),
+        Attack(Punch1, damage: 3, duration: 0.3f, reset: 0.35f, SoundNames.PunchHit, size: 1f, distance: 0.8f, height: 1.35f),
+        Attack(Punch2, damage: 3, duration: 0.34f, reset: 0.35f, SoundNames.PunchHit, size: 1f, distance: 0.85f, height: 1.35f),
         Finisher(Attack(Punch3, damage: 6, duration: 0.5f, reset: 0.3f, SoundNames.HeavyHit, size: 1.1f, distance: 0.8f, height: 1.5f)),
     ];
 

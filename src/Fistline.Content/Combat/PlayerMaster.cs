@@ -47,8 +47,9 @@ public static class PlayerMaster
         combat.dropSFX = SoundNames.Drop;
         combat.currentDirection = DIRECTION.Right;
 
+        // Ground and the stage walls; a fallen enemy moves to the default layer and must not count as a wall.
         var movement = player.AddComponent<PlayerMovement>();
-        movement.CollisionLayer = LayerMask.GetMask("Environment", "Default");
+        movement.CollisionLayer = LayerMask.GetMask("Environment", "stage");
         movement.jumpUpVoice = SoundNames.JumpUpVoice;
         movement.jumpLandVoice = SoundNames.JumpLand;
         movement.currentDirection = DIRECTION.Right;

@@ -12,22 +12,27 @@ public sealed class EnemyContent
 {
     private EnemyContent()
     {
-        Root = new SceneObject("EnemyTemplates");
-        Root.SetActive(false);
-        SceneObject.DontDestroyOnLoad(Root);
+        Shelf = new TemplateShelf("EnemyTemplates");
+        var effects = CombatContent.Assets.Effects;
         Clips = new EnemyClips(HumanoidProportions.Average);
         Controller = EnemyAnimatorController.Build(Clips);
         var skins = new List<Skin>();
         foreach (var kind in EnemySkins.Kinds)
         {
-            skins.Add(EnemySkins.Build(kind, Controller, Root.Transform));
+            skins.Add(EnemySkins.Build(kind, Controller, Shelf, effects));
         }
 
         Skins = skins;
-        BotMaster = EnemyMaster.Build(Root.Transform);
+
+        // The shipped enemy data refers to skins by position; registered here, the data wears these models.
+        Resources.Register(SkinsResource, skins);
+        BotMaster = EnemyMaster.Build(Shelf);
     }
 
-    public SceneObject Root { get; }
+    /// <summary>The resource name the enemy container's skin list is filled from.</summary>
+    public const string SkinsResource = "Skins";
+
+    public TemplateShelf Shelf { get; }
 
     public EnemyClips Clips { get; }
 
@@ -52,7 +57,7 @@ public sealed class EnemyContent
     public static EnemyContent Get()
     {
         var holder = GameRuntime.Current.State<Holder>();
-        if (holder.content is null || holder.content.Root.IsDestroyed)
+        if (holder.content is null || holder.content.BotMaster.IsDestroyed)
         {
             holder.content = new EnemyContent();
         }

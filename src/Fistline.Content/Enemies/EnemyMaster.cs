@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fistline.Content.Combat;
 using Fistline.Engine;
 using Fistline.Game;
 
@@ -10,12 +11,12 @@ public static class EnemyMaster
     public const float CapsuleRadius = 0.35f;
     public const float CapsuleHeight = 1.8f;
 
-    public static SceneObject Build(Transform parent)
+    public static SceneObject Build(TemplateShelf shelf)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        var root = new SceneObject("Enemy") { Tag = "Enemy", Layer = LayerMask.NameToLayer("Enemy") };
-        root.SetActive(false);
-        root.Transform.SetParent(parent, false);
+        ArgumentNullException.ThrowIfNull(shelf);
+        var root = shelf.Create("Enemy");
+        root.Tag = "Enemy";
+        root.Layer = LayerMask.NameToLayer("Enemy");
 
         var body = root.AddComponent<Body>();
         body.FreezeRotation = true;
@@ -29,14 +30,9 @@ public static class EnemyMaster
         ai.enableAI = true;
         ai.CollisionLayer = LayerMask.GetMask("Environment");
 
-        var shadow = new SceneObject("BlobShadow");
+        var shadow = PlayerMaster.BlobShadow();
         shadow.Transform.SetParent(root.Transform, false);
-        var disc = shadow.AddComponent<MeshRenderer>();
-        disc.Mesh = PrimitiveMesh.Disc(0.45f);
-        disc.Material = new Material("Enemy.shadow", new Color(0f, 0f, 0f, 0.45f)) { Unlit = true };
-        var blob = shadow.AddComponent<SimpleBlobShadow>();
-        blob.GroundLayerMask = LayerMask.GetMask("Environment");
-        blob.BlobShadowSize = 1f;
+        shadow.Transform.LocalScale = new Vector3(1.15f);
         return root;
     }
 }

@@ -13,10 +13,10 @@ public static class EnemySkins
 {
     public static readonly EnemyKind Brawler = new(
         "skin-brawler", "Brawler", HumanoidProportions.Average,
-        new HumanoidPalette(new Color(0.86f, 0.64f, 0.48f), new Color(0.78f, 0.16f, 0.14f), new Color(0.2f, 0.28f, 0.5f), new Color(0.15f, 0.12f, 0.1f), new Color(0.1f, 0.08f, 0.07f)))
+        new HumanoidPalette(new Color(0.86f, 0.64f, 0.48f), new Color(0.93f, 0.9f, 0.84f), new Color(0.24f, 0.24f, 0.27f), new Color(0.15f, 0.12f, 0.1f), new Color(0.1f, 0.08f, 0.07f)))
     {
         Gear = EnemyGear.Vest,
-        Accent = new Color(0.25f, 0.25f, 0.27f),
+        Accent = new Color(0.12f, 0.11f, 0.11f),
     };
 
     public static readonly EnemyKind Runner = new(
@@ -29,10 +29,10 @@ public static class EnemySkins
 
     public static readonly EnemyKind Guard = new(
         "skin-guard", "Guard", HumanoidProportions.Average with { Bulk = 1.1f, ShoulderWidth = 0.48f },
-        new HumanoidPalette(new Color(0.78f, 0.58f, 0.45f), new Color(0.16f, 0.32f, 0.2f), new Color(0.1f, 0.1f, 0.12f), new Color(0.08f, 0.08f, 0.08f), new Color(0.3f, 0.2f, 0.12f)) { Gloves = new Color(0.12f, 0.12f, 0.12f) })
+        new HumanoidPalette(new Color(0.78f, 0.58f, 0.45f), new Color(0.16f, 0.22f, 0.38f), new Color(0.1f, 0.1f, 0.12f), new Color(0.08f, 0.08f, 0.08f), new Color(0.3f, 0.2f, 0.12f)) { Gloves = new Color(0.12f, 0.12f, 0.12f) })
     {
         Gear = EnemyGear.Cap | EnemyGear.ShoulderPads,
-        Accent = new Color(0.12f, 0.22f, 0.14f),
+        Accent = new Color(0.08f, 0.1f, 0.18f),
     };
 
     public static readonly EnemyKind Bruiser = new(
@@ -44,7 +44,7 @@ public static class EnemySkins
     };
 
     public static readonly EnemyKind Boss = new(
-        "skin-boss", "Boss", HumanoidProportions.Heavy with { Bulk = 1.5f, ShoulderWidth = 0.6f, HeadRadius = 0.13f, TorsoDepth = 0.32f },
+        "skin-boss", "Boss", HumanoidProportions.Heavy with { Bulk = 1.3f, ShoulderWidth = 0.58f, HeadRadius = 0.13f, TorsoDepth = 0.32f },
         new HumanoidPalette(new Color(0.7f, 0.5f, 0.38f), new Color(0.08f, 0.08f, 0.1f), new Color(0.12f, 0.1f, 0.12f), new Color(0.75f, 0.6f, 0.15f), new Color(0.05f, 0.05f, 0.05f)) { Gloves = new Color(0.85f, 0.68f, 0.16f), Belt = new Color(0.85f, 0.68f, 0.16f) })
     {
         ModelScale = 1.12f,
@@ -55,23 +55,14 @@ public static class EnemySkins
     /// <summary>Every kind, in the order of the shipped skin list.</summary>
     public static IReadOnlyList<EnemyKind> Kinds { get; } = [Brawler, Runner, Guard, Bruiser, Boss];
 
-    /// <summary>Builds the skin template of a kind under <paramref name="parent"/>, inactive, wearing <paramref name="controller"/>.</summary>
-    public static Skin Build(EnemyKind kind, AnimatorController controller, Transform parent)
+    /// <summary>Builds the skin template of a kind on <paramref name="shelf"/>, wearing <paramref name="controller"/>.</summary>
+    public static Skin Build(EnemyKind kind, AnimatorController controller, TemplateShelf shelf, SkinEffects effects)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        var root = HumanoidRig.Build("Enemy." + kind.Label, kind.Build, kind.Palette, parent);
-        root.SetActive(false);
-        root.Transform.LocalScale = new Vector3(kind.ModelScale);
-        Dress(root.Transform, kind);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = controller;
-        var skin = root.AddComponent<UnitAnimator>();
-        var record = SettingsAsset.Create<Skin>();
-        record.SecretUniqueKey = kind.Key;
-        record.Name = kind.Key;
-        record.label = new LocalizedFrase("enemy." + kind.Label.ToUpperInvariant(), kind.Label);
-        record.skin = skin;
-        return record;
+        var skin = FighterSkins.BuildSkin(shelf, "Enemy." + kind.Label, kind.Build, kind.Palette, controller, effects);
+        skin.Transform.LocalScale = new Vector3(kind.ModelScale);
+        Dress(skin.Transform, kind);
+        return FighterSkins.Record(kind.Key, kind.Label, skin);
     }
 
     private static void Dress(Transform root, EnemyKind kind)

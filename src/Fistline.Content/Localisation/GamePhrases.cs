@@ -20,6 +20,15 @@ public static class GamePhrases
         new(K.HudWeaponHand, "FISTS", "КУЛАКИ", "FÄUSTE", "PUÑOS", "PUNHOS"),
         new(K.HudWeaponKnife, "KNIFE", "НОЖ", "MESSER", "CUCHILLO", "FACA"),
         new(K.HudWeaponPistol, "PISTOL", "ПИСТОЛЕТ", "PISTOLE", "PISTOLA", "PISTOLA"),
+        new(K.HudNoAmmo, "EMPTY", "ПУСТО", "LEER", "VACÍO", "VAZIO"),
+
+        new(K.PlayerBrawler, "Brawler", "Драчун", "Raufbold", "Camorrista", "Brigão"),
+        new(K.PlayerStriker, "Striker", "Боец", "Kämpfer", "Luchador", "Lutador"),
+        new(K.EnemyBrawler, "Brawler", "Драчун", "Raufbold", "Camorrista", "Brigão"),
+        new(K.EnemyRunner, "Runner", "Бегун", "Läufer", "Corredor", "Corredor"),
+        new(K.EnemyGuard, "Guard", "Охранник", "Wachmann", "Guardia", "Segurança"),
+        new(K.EnemyBruiser, "Bruiser", "Громила", "Schläger", "Matón", "Brutamontes"),
+        new(K.EnemyBoss, "Boss", "Босс", "Boss", "Jefe", "Chefe"),
 
         new(K.InputPunch, "PUNCH", "УДАР", "SCHLAG", "GOLPE", "SOCO"),
         new(K.InputKick, "KICK", "ПИНОК", "TRITT", "PATADA", "CHUTE"),
@@ -32,9 +41,9 @@ public static class GamePhrases
         new(K.CompleteNext, "NEXT LEVEL", "ДАЛЬШЕ", "WEITER", "SIGUIENTE", "PRÓXIMO"),
         new(K.FailTitle, "LEVEL FAILED", "УРОВЕНЬ ПРОВАЛЕН", "VERLOREN", "HAS PERDIDO", "VOCÊ PERDEU"),
         new(K.FailAgain, "TRY AGAIN", "ЕЩЁ РАЗ", "NOCHMAL", "REINTENTAR", "TENTAR DE NOVO"),
-        new(K.ReviveTitle, "CONTINUE?", "ПРОДОЛЖИТЬ?", "WEITERMACHEN?", "¿CONTINUAR?", "CONTINUAR?"),
-        new(K.ReviveText, "Watch a video to get back on your feet", "Посмотрите видео, чтобы снова встать на ноги", "Sieh dir ein Video an, um wieder aufzustehen", "Mira un vídeo para volver a levantarte", "Assista a um vídeo para se levantar de novo"),
-        new(K.ReviveButton, "REVIVE", "ВОСКРЕСНУТЬ", "WIEDERBELEBEN", "REVIVIR", "REVIVER"),
+        new(K.ReviveTitle, "CONTINUE?", "ПРОДОЛЖИТЬ?", "WEITERSPIELEN?", "¿CONTINUAR?", "CONTINUAR?"),
+        new(K.ReviveText, "Watch a video to get back into the fight", "Посмотрите видео, чтобы вернуться в бой", "Sieh dir ein Video an, um zurück in den Kampf zu gehen", "Mira un vídeo para volver a la pelea", "Assista a um vídeo para voltar à luta"),
+        new(K.ReviveButton, "REVIVE", "ВОЗРОДИТЬСЯ", "WIEDERBELEBEN", "REVIVIR", "REVIVER"),
         new(K.ReviveAgain, "NO, THANKS", "НЕТ, СПАСИБО", "NEIN, DANKE", "NO, GRACIAS", "NÃO, OBRIGADO"),
         new(K.ProgressLevel, "LEVEL", "УРОВЕНЬ", "LEVEL", "NIVEL", "NÍVEL"),
 
@@ -45,7 +54,7 @@ public static class GamePhrases
         new(K.AmmoWatch, "WATCH", "СМОТРЕТЬ", "ANSEHEN", "VER", "ASSISTIR"),
         new(K.AmmoFree, "FREE", "БЕСПЛАТНО", "GRATIS", "GRATIS", "GRÁTIS"),
 
-        new(K.MainStart, "TAP TO FIGHT", "НАЖМИТЕ, ЧТОБЫ ДРАТЬСЯ", "TIPPEN ZUM KÄMPFEN", "TOCA PARA PELEAR", "TOQUE PARA LUTAR"),
+        new(K.MainStart, "FIGHT!", "В БОЙ!", "KÄMPFEN!", "¡A PELEAR!", "LUTAR!"),
         new(K.MainShare, "SHARE", "ПОДЕЛИТЬСЯ", "TEILEN", "COMPARTIR", "COMPARTILHAR"),
         new(K.MainSettings, "SETTINGS", "НАСТРОЙКИ", "EINSTELLUNGEN", "AJUSTES", "CONFIGURAÇÕES"),
         new(K.SettingsSound, "SOUND", "ЗВУК", "TON", "SONIDO", "SOM"),
@@ -55,8 +64,8 @@ public static class GamePhrases
         new(K.SettingsBack, "BACK", "НАЗАД", "ZURÜCK", "ATRÁS", "VOLTAR"),
         new(K.SettingsOn, "ON", "ВКЛ", "AN", "SÍ", "LIGADO"),
         new(K.SettingsOff, "OFF", "ВЫКЛ", "AUS", "NO", "DESLIGADO"),
-        new(K.RateTitle, "ENJOYING FISTLINE?", "НРАВИТСЯ FISTLINE?", "GEFÄLLT DIR FISTLINE?", "¿TE GUSTA FISTLINE?", "ESTÁ GOSTANDO DE FISTLINE?"),
-        new(K.RateText, "Tap the stars to rate the game", "Нажмите на звёзды, чтобы оценить игру", "Tippe auf die Sterne, um das Spiel zu bewerten", "Toca las estrellas para valorar el juego", "Toque nas estrelas para avaliar o jogo"),
+        new(K.RateTitle, "ENJOYING FISTLINE?", "НРАВИТСЯ FISTLINE?", "GEFÄLLT DIR FISTLINE?", "¿TE GUSTA FISTLINE?", "ESTÁ GOSTANDO DO FISTLINE?"),
+        new(K.RateText, "How many stars would you give the game?", "Сколько звёзд вы поставите игре?", "Wie viele Sterne würdest du dem Spiel geben?", "¿Cuántas estrellas le darías al juego?", "Quantas estrelas você daria ao jogo?"),
         new(K.RateButton, "RATE", "ОЦЕНИТЬ", "BEWERTEN", "VALORAR", "AVALIAR"),
         new(K.RateLater, "LATER", "ПОЗЖЕ", "SPÄTER", "MÁS TARDE", "MAIS TARDE"),
 
@@ -68,11 +77,11 @@ public static class GamePhrases
         new(K.ConsentTerms, "TERMS OF USE", "УСЛОВИЯ ИСПОЛЬЗОВАНИЯ", "NUTZUNGSBEDINGUNGEN", "TÉRMINOS DE USO", "TERMOS DE USO"),
         new(K.ConsentPrivacy, "PRIVACY POLICY", "ПОЛИТИКА КОНФИДЕНЦИАЛЬНОСТИ", "DATENSCHUTZ", "POLÍTICA DE PRIVACIDAD", "POLÍTICA DE PRIVACIDADE"),
         new(K.ConsentAccept, "ACCEPT", "ПРИНЯТЬ", "AKZEPTIEREN", "ACEPTAR", "ACEITAR"),
-        new(K.Loading, "LOADING…", "ЗАГРУЗКА…", "LÄDT…", "CARGANDO…", "CARREGANDO…"),
+        new(K.Loading, "LOADING…", "ЗАГРУЗКА…", "LADEN…", "CARGANDO…", "CARREGANDO…"),
 
         new(K.AdsLoading, "Loading video…", "Загрузка видео…", "Video wird geladen…", "Cargando vídeo…", "Carregando vídeo…"),
         new(K.AdsUnavailable, "No video available right now", "Видео сейчас недоступно", "Gerade ist kein Video verfügbar", "No hay vídeos disponibles ahora", "Nenhum vídeo disponível agora"),
-        new(K.ShareText, "Fight your way through Fistline with me!", "Пробейся через Fistline вместе со мной!", "Kämpf dich mit mir durch Fistline!", "¡Ábrete paso a golpes en Fistline conmigo!", "Abra caminho no soco em Fistline comigo!"),
+        new(K.ShareText, "Fight your way through Fistline with me!", "Пробивайся через Fistline вместе со мной!", "Kämpf dich mit mir durch Fistline!", "¡Ábrete paso a golpes en Fistline conmigo!", "Venha lutar comigo no Fistline!"),
     ];
 
     /// <summary>A database holding one phrase per row; shipped languages get their entries, gaps are left to English.</summary>
@@ -99,11 +108,29 @@ public static class GamePhrases
     {
         ArgumentNullException.ThrowIfNull(row);
         var frase = new LocalizedFrase(row.Key, row.English);
-        Add(frase, SystemLanguage.Russian, row.Russian);
-        Add(frase, SystemLanguage.German, row.German);
-        Add(frase, SystemLanguage.Spanish, row.Spanish);
-        Add(frase, SystemLanguage.Portuguese, row.Portuguese);
+        AddTranslations(frase, row);
         return frase;
+    }
+
+    /// <summary>
+    /// Gives a phrase made elsewhere (a skin's name, for example) the shipped texts of the row with its key,
+    /// for the languages it does not have yet; false when no row has that key.
+    /// </summary>
+    public static bool Translate(LocalizedFrase frase)
+    {
+        ArgumentNullException.ThrowIfNull(frase);
+        foreach (var row in Rows)
+        {
+            if (!string.Equals(row.Key, frase.fraseKey, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            AddTranslations(frase, row);
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>The default font of every shipped language for the language controller.</summary>
@@ -116,6 +143,14 @@ public static class GamePhrases
         }
 
         return fonts;
+    }
+
+    private static void AddTranslations(LocalizedFrase frase, PhraseRow row)
+    {
+        Add(frase, SystemLanguage.Russian, row.Russian);
+        Add(frase, SystemLanguage.German, row.German);
+        Add(frase, SystemLanguage.Spanish, row.Spanish);
+        Add(frase, SystemLanguage.Portuguese, row.Portuguese);
     }
 
     private static void Add(LocalizedFrase frase, SystemLanguage language, string? text)

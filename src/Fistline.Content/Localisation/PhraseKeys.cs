@@ -14,6 +14,16 @@ public static class PhraseKeys
     public const string HudWeaponHand = "hud.weaponHand";
     public const string HudWeaponKnife = "hud.weaponKnife";
     public const string HudWeaponPistol = "hud.weaponPistol";
+    public const string HudNoAmmo = "hud.noAmmo";
+
+    // Unit names shown on the health panels; the keys are the ones the skin records give their labels.
+    public const string PlayerBrawler = "skin_player_brawler";
+    public const string PlayerStriker = "skin_player_striker";
+    public const string EnemyBrawler = "skin-brawler";
+    public const string EnemyRunner = "skin-runner";
+    public const string EnemyGuard = "skin-guard";
+    public const string EnemyBruiser = "skin-bruiser";
+    public const string EnemyBoss = "skin-boss";
 
     public const string InputPunch = "input.punch";
     public const string InputKick = "input.kick";

@@ -12,6 +12,7 @@ public static class SceneCatalog
 
     private static readonly (int Index, string Name, Action<Scene> Build)[] Entries =
     {
+        (Arena.ArenaScene.BuildIndex, Arena.ArenaScene.SceneName, Arena.ArenaScene.Build),
         (TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build),
     };
 

@@ -157,6 +157,8 @@ public static class TestArenaScene
         emitter.MaxParticles = 96;
         emitter.ColorOverLifetime = new Gradient(Color.White, new Color(1f, 0.2f, 0.05f, 0f));
         emitter.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
+        sparks.AddComponent<AudioSource>();
+        sparks.AddComponent<BurstThump>();
     }
 
     private static void AddLabel()

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Fistline.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Diagnostics;
@@ -8,8 +10,14 @@ public sealed class StatsOverlay
 {
     private const int Lines = 6;
     private readonly string[] text = new string[Lines];
+    private readonly FontLibrary fonts;
     private double smoothedMs;
     private int refresh;
+
+    public StatsOverlay(FontLibrary fonts)
+    {
+        this.fonts = fonts;
+    }
 
     public bool Visible { get; set; }
 
@@ -36,10 +44,11 @@ public sealed class StatsOverlay
         }
 
         const int size = 18;
-        Raylib.DrawRectangle(8, 8, 460, (Lines * (size + 4)) + 12, new Color(0, 0, 0, 170));
+        var font = fonts.Get(null, size);
+        Raylib.DrawRectangle(8, 8, 470, (Lines * (size + 4)) + 12, new Color(0, 0, 0, 170));
         for (var i = 0; i < Lines; i++)
         {
-            Raylib.DrawText(text[i], 16, 14 + (i * (size + 4)), size, Color.RayWhite);
+            Raylib.DrawTextEx(font, text[i], new Vector2(16, 14 + (i * (size + 4))), size, 0f, Color.RayWhite);
         }
     }
 }

@@ -183,7 +183,8 @@ public sealed class DesktopHost
         using var scene = new SceneRenderer(fonts);
         using var ui = new InterfaceHost(fonts, bindings);
         using var audio = AudioOutput.Open(runtime.Log.Info);
-        var overlay = new StatsOverlay();
+        var overlay = new StatsOverlay(fonts) { Visible = options.ShowStatistics };
+        scene.CountUnits = overlay.Visible;
         var stats = new FrameStatistics();
         var router = new InputRouter(bindings);
         router.FocusChanged += runtime.SetFocus;
@@ -225,7 +226,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             scene.Draw(stats);
             ui.Draw(stats);
-            overlay.Draw(stats, 0);
+            overlay.Draw(stats, scene.CachedMeshCount);
             frames++;
             var shoot = options.ScreenshotPath is not null && frames == options.Frames;
             if (shoot && !SaveScreenshot(options.ScreenshotPath!))

@@ -36,6 +36,9 @@ public sealed class HostOptions
     /// <summary>Frames to play for a frame-time report; 0 for none.</summary>
     public int FrameReportFrames { get; init; }
 
+    /// <summary>Show the frame statistics overlay from the start.</summary>
+    public bool ShowStatistics { get; init; }
+
     /// <summary>A seed for the runtime's random source; 0 picks one.</summary>
     public int Seed { get; init; }
 

@@ -1,17 +1,16 @@
 using System.Numerics;
-using Fistline.Engine;
 using Raylib_cs;
 using Material = Raylib_cs.Material;
 
 namespace Fistline.Desktop.Rendering;
 
 /// <summary>
-/// The lit surface shader: one directional light, ambient, per-object colour, emission and opacity, and
-/// linear distance fog. Uniforms are only sent when they change.
+/// The lit surface shaders: one directional light, ambient, per-object colour, emission and opacity, and
+/// linear distance fog; one program for single meshes and one for many copies of a mesh in one colour.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    private const string SingleVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -31,7 +30,28 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    // Raylib hands instanced draws the view-projection as mvp and each copy's model matrix as an attribute.
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string Fragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -59,79 +79,36 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int emissionLocation;
-    private readonly int unlitLocation;
-    private readonly int lightDirectionLocation;
-    private readonly int lightColorLocation;
-    private readonly int ambientLocation;
-    private readonly int viewPositionLocation;
-    private readonly int fogColorLocation;
-    private readonly int fogRangeLocation;
-    private Material material;
-    private Vector3 lastEmission = new(-1f);
-    private float lastUnlit = -1f;
+    private readonly LitProgram single;
+    private readonly LitProgram instanced;
     private bool disposed;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader))
-        {
-            throw new InvalidOperationException("The lit shader did not compile; OpenGL 3.3 is required.");
-        }
-
-        emissionLocation = Raylib.GetShaderLocation(Shader, "emission");
-        unlitLocation = Raylib.GetShaderLocation(Shader, "unlit");
-        lightDirectionLocation = Raylib.GetShaderLocation(Shader, "lightDirection");
-        lightColorLocation = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientLocation = Raylib.GetShaderLocation(Shader, "ambient");
-        viewPositionLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
-        fogColorLocation = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogRangeLocation = Raylib.GetShaderLocation(Shader, "fogRange");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
+        single = new LitProgram(SingleVertex, Fragment, null);
+        instanced = new LitProgram(InstancedVertex, Fragment, "instanceTransform");
     }
 
-    public Shader Shader { get; }
+    /// <summary>The material single meshes are drawn with; its diffuse colour is set per object.</summary>
+    public Material Material => single.Material;
 
-    /// <summary>The one material every mesh is drawn with; its diffuse colour is set per object.</summary>
-    public Material Material => material;
+    /// <summary>The material for <c>DrawMeshInstanced</c>: many copies of one mesh in one colour.</summary>
+    public Material InstancedMaterial => instanced.Material;
 
     /// <summary>Scene-wide values, once per frame, in Raylib's axes.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
-        Raylib.SetShaderValue(Shader, lightDirectionLocation, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColorLocation, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLocation, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, viewPositionLocation, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColorLocation, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogRangeLocation, fogRange, ShaderUniformDataType.Vec2);
+        single.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
+        instanced.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
     }
 
-    /// <summary>Per-object values; returns how many uniforms had to be sent (state changes).</summary>
-    public unsafe int SetObject(Engine.Color color, float opacity, Engine.Color emission, bool unlit)
-    {
-        var (r, g, b, _) = color.ToBytes();
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, (byte)Math.Clamp(MathF.Round(opacity * 255f), 0f, 255f));
-        var changes = 0;
-        var glow = new Vector3(emission.R, emission.G, emission.B);
-        if (glow != lastEmission)
-        {
-            Raylib.SetShaderValue(Shader, emissionLocation, glow, ShaderUniformDataType.Vec3);
-            lastEmission = glow;
-            changes++;
-        }
+    /// <summary>Per-object values for a single draw; returns how many uniforms had to be sent.</summary>
+    public int SetObject(Engine.Color color, float opacity, Engine.Color emission, bool unlit) =>
+        single.SetObject(color, opacity, emission, unlit);
 
-        var flat = unlit ? 1f : 0f;
-        if (flat != lastUnlit)
-        {
-            Raylib.SetShaderValue(Shader, unlitLocation, flat, ShaderUniformDataType.Float);
-            lastUnlit = flat;
-            changes++;
-        }
-
-        return changes;
-    }
+    /// <summary>Per-group values for an instanced draw.</summary>
+    public int SetGroup(Engine.Color color, float opacity, Engine.Color emission, bool unlit) =>
+        instanced.SetObject(color, opacity, emission, unlit);
 
     public void Dispose()
     {
@@ -143,8 +120,8 @@ public sealed class LitShader : IDisposable
         disposed = true;
         if (Raylib.IsWindowReady())
         {
-            // Unloading the material frees its maps and our shader with it.
-            Raylib.UnloadMaterial(material);
+            single.Unload();
+            instanced.Unload();
         }
     }
 }

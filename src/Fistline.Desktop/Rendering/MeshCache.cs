@@ -10,38 +10,40 @@ namespace Fistline.Desktop.Rendering;
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<PrimitiveShape, Mesh> units = new();
-    private readonly Dictionary<(float Radius, float Height), Mesh> capsules = new();
+    private readonly Dictionary<PrimitiveShape, (Mesh Mesh, int Id)> units = new();
+    private readonly Dictionary<(float Radius, float Height), (Mesh Mesh, int Id)> capsules = new();
     private bool disposed;
 
     public int MeshCount => units.Count + capsules.Count;
 
-    /// <summary>The mesh for a primitive and the scale that brings it to size.</summary>
-    public Mesh Get(PrimitiveMesh primitive, out Vector3 scale)
+    /// <summary>The mesh for a primitive, the scale that brings it to size, and a small id of the mesh (for grouping draws).</summary>
+    public Mesh Get(PrimitiveMesh primitive, out Vector3 scale, out int id)
     {
         if (primitive.Shape == PrimitiveShape.Capsule)
         {
             var key = (primitive.Radius, primitive.Height);
             if (!capsules.TryGetValue(key, out var capsule))
             {
-                capsule = Upload(MeshGeometry.Capsule(key.Radius, key.Height));
+                capsule = (Upload(MeshGeometry.Capsule(key.Radius, key.Height)), MeshCount);
                 capsules.Add(key, capsule);
             }
 
             scale = new Vector3(1f, 1f, primitive.Size.X > 0f ? primitive.Size.Z / primitive.Size.X : 1f);
-            return capsule;
+            id = capsule.Id;
+            return capsule.Mesh;
         }
 
-        if (!units.TryGetValue(primitive.Shape, out var mesh))
+        if (!units.TryGetValue(primitive.Shape, out var unit))
         {
-            mesh = Upload(Build(primitive.Shape));
-            units.Add(primitive.Shape, mesh);
+            unit = (Upload(Build(primitive.Shape)), MeshCount);
+            units.Add(primitive.Shape, unit);
         }
 
         // Flat shapes have no height; a zero scale would leave the normal matrix singular.
         var size = primitive.Size;
         scale = new Vector3(NonZero(size.X), NonZero(size.Y), NonZero(size.Z));
-        return mesh;
+        id = unit.Id;
+        return unit.Mesh;
     }
 
     public void Dispose()
@@ -55,14 +57,14 @@ public sealed class MeshCache : IDisposable
         // After the window closed the GL context is gone and unloading would crash.
         if (Raylib.IsWindowReady())
         {
-            foreach (var mesh in units.Values)
+            foreach (var unit in units.Values)
             {
-                Raylib.UnloadMesh(mesh);
+                Raylib.UnloadMesh(unit.Mesh);
             }
 
-            foreach (var mesh in capsules.Values)
+            foreach (var capsule in capsules.Values)
             {
-                Raylib.UnloadMesh(mesh);
+                Raylib.UnloadMesh(capsule.Mesh);
             }
         }
 

@@ -19,6 +19,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly ParticleDrawer particles = new();
     private readonly WorldTextDrawer texts;
+    private OpaqueDraw[] opaque = new OpaqueDraw[256];
+    private long[] opaqueKeys = new long[256];
+    private Matrix4x4[] instances = new Matrix4x4[64];
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] transparentKeys = new float[64];
     private readonly HashSet<Transform> unitRoots = new();
@@ -35,6 +38,9 @@ public sealed class SceneRenderer : IDisposable
     public Camera3D LastCamera { get; private set; }
 
     public bool HasCamera { get; private set; }
+
+    /// <summary>GPU meshes built so far (one per shape, one per capsule size).</summary>
+    public int CachedMeshCount => meshes.MeshCount;
 
     public void Draw(FrameStatistics stats)
     {
@@ -62,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
         var world = RenderWorld.Current;
         var count = CollectAndDrawOpaque(world.Renderers, view.Position, stats);
         DrawTransparent(count, stats);
+        
         particles.Draw(world.ParticleEmitters, camera, AxisConversion.ToRaylib(view.Right), camera.Up, stats);
         texts.Draw(world.Renderers, stats);
         Raylib.EndMode3D();
@@ -108,6 +115,7 @@ public sealed class SceneRenderer : IDisposable
     private int CollectAndDrawOpaque(IReadOnlyList<Renderer> renderers, Vector3 eye, FrameStatistics stats)
     {
         var count = 0;
+        var opaqueCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer mesh || !mesh.IsVisible)
@@ -141,11 +149,87 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawMesh(mesh, 1f, stats);
+            AddOpaque(mesh, opaqueCount++);
         }
 
         stats.Units = unitRoots.Count;
+        DrawOpaque(opaqueCount, stats);
         return count;
+    }
+
+    // Opaque meshes sorted by mesh and look; runs of the same mesh in the same colour become one instanced draw.
+    private void AddOpaque(MeshRenderer renderer, int index)
+    {
+        if (index == opaque.Length)
+        {
+            Array.Resize(ref opaque, index * 2);
+            Array.Resize(ref opaqueKeys, index * 2);
+        }
+
+        var mesh = meshes.Get(renderer.Mesh, out var scale, out var id);
+        var (r, g, b, _) = renderer.Color.ToBytes();
+        var unlit = renderer.Material?.Unlit ?? false;
+        var glows = renderer.Emission != Engine.Color.Black;
+        opaque[index] = new OpaqueDraw(renderer, mesh, AxisConversion.ModelMatrix(renderer.Transform.LocalToWorldMatrix, scale), glows);
+        // A glowing renderer sorts with the others but is always drawn on its own.
+        opaqueKeys[index] = ((long)id << 40) | ((long)r << 32) | ((long)g << 24) | ((long)b << 16) | (unlit ? 1L : 0L) | (glows ? 2L : 0L);
+    }
+
+    private void DrawOpaque(int count, FrameStatistics stats)
+    {
+        Array.Sort(opaqueKeys, opaque, 0, count);
+        var i = 0;
+        while (i < count)
+        {
+            var end = i + 1;
+            if (!opaque[i].Glows)
+            {
+                while (end < count && opaqueKeys[end] == opaqueKeys[i])
+                {
+                    end++;
+                }
+            }
+
+            var draw = opaque[i];
+            var triangles = draw.Mesh.TriangleCount * (end - i);
+            if (end - i == 1)
+            {
+                stats.StateChanges += shader.SetObject(draw.Renderer.Color, 1f, draw.Renderer.Emission, draw.Renderer.Material?.Unlit ?? false);
+                Raylib.DrawMesh(draw.Mesh, shader.Material, draw.Model);
+            }
+            else
+            {
+                DrawInstanced(i, end, stats);
+            }
+
+            stats.DrawCalls++;
+            stats.MeshesDrawn += end - i;
+            stats.Triangles += triangles;
+            for (var k = i; k < end; k++)
+            {
+                opaque[k] = default;
+            }
+
+            i = end;
+        }
+    }
+
+    private void DrawInstanced(int start, int end, FrameStatistics stats)
+    {
+        var n = end - start;
+        if (instances.Length < n)
+        {
+            Array.Resize(ref instances, Math.Max(n, instances.Length * 2));
+        }
+
+        for (var k = 0; k < n; k++)
+        {
+            instances[k] = opaque[start + k].Model;
+        }
+
+        var first = opaque[start].Renderer;
+        stats.StateChanges += shader.SetGroup(first.Color, 1f, Engine.Color.Black, first.Material?.Unlit ?? false);
+        Raylib.DrawMeshInstanced(opaque[start].Mesh, shader.InstancedMaterial, instances, n);
     }
 
     private void DrawTransparent(int count, FrameStatistics stats)
@@ -159,19 +243,66 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         stats.StateChanges++;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            DrawMesh(transparent[i], transparent[i].Opacity, stats);
-            transparent[i] = null!;
+            // Neighbours in the far-to-near order that look the same (blob shadows) blend the same in any
+            // order, so they go in one instanced draw.
+            var end = i + 1;
+            while (end < count && SameLook(transparent[i], transparent[end]))
+            {
+                end++;
+            }
+
+            if (end - i == 1)
+            {
+                DrawMesh(transparent[i], transparent[i].Opacity, stats);
+            }
+            else
+            {
+                DrawTransparentGroup(i, end, stats);
+            }
+
+            for (var k = i; k < end; k++)
+            {
+                transparent[k] = null!;
+            }
+
+            i = end;
         }
 
         Rlgl.EnableDepthMask();
         stats.StateChanges++;
     }
 
+    private static bool SameLook(MeshRenderer a, MeshRenderer b) =>
+        a.Mesh == b.Mesh && a.Color == b.Color && a.Opacity == b.Opacity && ReferenceEquals(a.Material, b.Material) && a.Emission == Engine.Color.Black;
+
+    private void DrawTransparentGroup(int start, int end, FrameStatistics stats)
+    {
+        var n = end - start;
+        if (instances.Length < n)
+        {
+            Array.Resize(ref instances, Math.Max(n, instances.Length * 2));
+        }
+
+        var first = transparent[start];
+        var mesh = meshes.Get(first.Mesh, out var scale, out _);
+        for (var k = 0; k < n; k++)
+        {
+            instances[k] = AxisConversion.ModelMatrix(transparent[start + k].Transform.LocalToWorldMatrix, scale);
+        }
+
+        stats.StateChanges += shader.SetGroup(first.Color, first.Opacity, Engine.Color.Black, first.Material?.Unlit ?? false);
+        Raylib.DrawMeshInstanced(mesh, shader.InstancedMaterial, instances, n);
+        stats.DrawCalls++;
+        stats.MeshesDrawn += n;
+        stats.Triangles += mesh.TriangleCount * n;
+    }
+
     private void DrawMesh(MeshRenderer renderer, float opacity, FrameStatistics stats)
     {
-        var mesh = meshes.Get(renderer.Mesh, out var scale);
+        var mesh = meshes.Get(renderer.Mesh, out var scale, out _);
         var material = renderer.Material;
         stats.StateChanges += shader.SetObject(renderer.Color, opacity, renderer.Emission, material?.Unlit ?? false);
         Raylib.DrawMesh(mesh, shader.Material, AxisConversion.ModelMatrix(renderer.Transform.LocalToWorldMatrix, scale));
@@ -189,4 +320,6 @@ public sealed class SceneRenderer : IDisposable
             unitRoots.Add(root);
         }
     }
+
+    private readonly record struct OpaqueDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Model, bool Glows);
 }

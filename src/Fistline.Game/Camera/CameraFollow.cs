@@ -45,7 +45,8 @@ public class CameraFollow : Component
         firstFrameActive = true;
     }
 
-    protected override void Update()
+    // After the frame's movement and animation, so the view never trails the fighters by a frame.
+    protected override void LateUpdate()
     {
         if (targets.Length == 0)
         {

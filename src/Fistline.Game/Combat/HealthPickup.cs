@@ -13,10 +13,13 @@ public class HealthPickup : Component
     public float pickUpRange = 1f;
     public SceneObject[] Players = [];
 
+    private float nextPlayerLookup;
+
     protected override void Awake() => Players = TaggedObjects.FindAll("Player");
 
     protected override void LateUpdate()
     {
+        LookForLatePlayers();
         foreach (var player in Players)
         {
             if (!player.IsAlive() || Vector3.Distance(player.Transform.Position, Transform.Position) >= pickUpRange)
@@ -46,5 +49,17 @@ public class HealthPickup : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
+    }
+
+    // A pick-up placed before the player appears looks again now and then, instead of never working.
+    private void LookForLatePlayers()
+    {
+        if (Players.Length > 0 || Time.GameTime < nextPlayerLookup)
+        {
+            return;
+        }
+
+        nextPlayerLookup = Time.GameTime + 0.5f;
+        Players = TaggedObjects.FindAll("Player");
     }
 }

@@ -10,7 +10,7 @@ public class HealthSystem : Component, IHitPoints
     public string PlayerName = string.Empty;
 
     /// <summary>The portrait shown in the HUD.</summary>
-    public Asset? HUDPortrait;
+    public Sprite? HUDPortrait;
 
     private int maxHp = 20;
     private int currentHp = 20;

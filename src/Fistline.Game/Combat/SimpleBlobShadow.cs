@@ -14,6 +14,8 @@ public class SimpleBlobShadow : Component
     public bool followTerrainRotation = true;
     public float rayDist = 10f;
 
+    private const float StartAbove = 0.05f;
+
     private MeshRenderer? shadowRenderer;
 
     protected override void Awake() => shadowRenderer = GetComponent<MeshRenderer>();
@@ -25,8 +27,9 @@ public class SimpleBlobShadow : Component
             return;
         }
 
+        // The ray starts a little above the bone, so a bone resting exactly on the floor still finds it.
         var origin = FollowBone.Position;
-        if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, rayDist, GroundLayerMask))
+        if (!Physics.Raycast(origin + (Vector3.UnitY * StartAbove), -Vector3.UnitY, out var hit, rayDist + StartAbove, GroundLayerMask))
         {
             SetVisible(false);
             return;

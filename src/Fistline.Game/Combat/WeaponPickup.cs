@@ -34,10 +34,13 @@ public class WeaponPickup : Component
         SceneObject.Destroy(SceneObject);
     }
 
+    private float nextPlayerLookup;
+
     protected override void Awake() => Players = TaggedObjects.FindAll("Player");
 
     protected override void LateUpdate()
     {
+        LookForLatePlayers();
         foreach (var player in Players)
         {
             if (!player.IsAlive())
@@ -59,5 +62,17 @@ public class WeaponPickup : Component
                 playerinRange = null;
             }
         }
+    }
+
+    // A pick-up placed before the player appears looks again now and then, instead of never working.
+    private void LookForLatePlayers()
+    {
+        if (Players.Length > 0 || Time.GameTime < nextPlayerLookup)
+        {
+            return;
+        }
+
+        nextPlayerLookup = Time.GameTime + 0.5f;
+        Players = TaggedObjects.FindAll("Player");
     }
 }

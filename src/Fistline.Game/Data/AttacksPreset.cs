@@ -37,16 +37,7 @@ public class AttacksPreset : DBObject, IFirebaseSettings
 
     public JsonNode? Node
     {
-        get
-        {
-            var attacks = new JsonArray();
-            foreach (var attack in AttackList)
-            {
-                attacks.Add(attack?.Node);
-            }
-
-            return new JsonObject().Add("key", SecretUniqueKey).Add("attacks", attacks);
-        }
+        get => new JsonObject().Add("key", SecretUniqueKey).Add("attacks", SettingsParsing.NodesOf(AttackList));
 
         set
         {

@@ -1,6 +1,6 @@
 namespace Fistline.Game;
 
-/// <summary>The list of enemy enemy kinds.</summary>
+/// <summary>The list of enemy kinds.</summary>
 public sealed class EnemyPresetFirebaseSettings : FirebaseListSettings<EnemyPreset>
 {
 }

@@ -1,20 +1,18 @@
-using Fistline.Engine;
-
 namespace Fistline.Game;
 
 /// <summary>Gives its skin to an enemy unit.</summary>
 public class EnemySkinSetter : SkinSetter
 {
-    /// <summary>The enemy's combat component; it must be an <see cref="ISkinWearer"/>.</summary>
-    public Component? enemy;
+    /// <summary>The enemy's combat component.</summary>
+    public EnemyActions? enemy;
 
     public override void InitSkin()
     {
-        if (skin is null || enemy is not ISkinWearer wearer)
+        if (skin is null || enemy is null)
         {
             return;
         }
 
-        wearer.SetSkin(skin);
+        enemy.SetSkin(skin);
     }
 }

@@ -6,7 +6,7 @@ namespace Fistline.Game;
 
 /// <summary>
 /// The game's tuning in one place. Its fields of record type are the remote-configuration keys, in
-/// declaration order; weapons, panels and the player preset are added by their owners in their own part.
+/// declaration order; the weapons and the player preset are declared by their owners in their own part.
 /// </summary>
 [FirebaseConfigContainer]
 public partial class FightingSettings : Singletone<FightingSettings>
@@ -24,6 +24,12 @@ public partial class FightingSettings : Singletone<FightingSettings>
 
     /// <summary>The interstitial placement shown between levels.</summary>
     public AdsPlacement? interstitial;
+
+    /// <summary>Icon and texts of the knife's watch-an-advertisement offer.</summary>
+    public BuyAmmoPanel.Settings adsPanelClan = new();
+
+    /// <summary>Icon and texts of the pistol's watch-an-advertisement offer.</summary>
+    public BuyAmmoPanel.Settings adsPanelPistol = new();
 
     public Settings gameSettings = new();
     public SafeZoneSettings safeZoneSettings = new();

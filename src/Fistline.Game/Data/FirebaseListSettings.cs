@@ -11,16 +11,7 @@ public abstract class FirebaseListSettings<T> : AbstractFirebaseSettings
 
     public override JsonNode? Node
     {
-        get
-        {
-            var array = new JsonArray();
-            foreach (var element in list)
-            {
-                array.Add(element?.Node);
-            }
-
-            return array;
-        }
+        get => SettingsParsing.NodesOf(list);
         set
         {
             var array = (value ?? JsonNull.Instance).AsArray;

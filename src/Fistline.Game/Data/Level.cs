@@ -11,34 +11,20 @@ public class Level : DBObject, IFirebaseSettings
 
     public JsonNode? Node
     {
-        get
-        {
-            var array = new JsonArray();
-            foreach (var stage in stages)
-            {
-                array.Add(stage?.Node);
-            }
-
-            return new JsonObject()
-                .Add("key", SecretUniqueKey)
-                .Add("levelScene", levelScene)
-                .Add("bossLevel", bossLevel)
-                .Add("stages", array);
-        }
+        get => new JsonObject()
+            .Add("key", SecretUniqueKey)
+            .Add("levelScene", levelScene)
+            .Add("bossLevel", bossLevel)
+            .Add("stages", SettingsParsing.NodesOf(stages));
 
         set
         {
             var node = value ?? JsonNull.Instance;
-            SecretUniqueKey = node["key"].Value;
+            SecretUniqueKey = node["key"].OptionalValue ?? string.Empty;
             levelScene = node["levelScene"].AsInt;
             bossLevel = node["bossLevel"].AsBool;
             stages.Clear();
-            foreach (var element in node["stages"].AsArray)
-            {
-                var stage = new Stage();
-                stage.Node = element;
-                stages.Add(stage);
-            }
+            SettingsParsing.ReadEach(node["stages"], stages);
         }
     }
 

@@ -8,16 +8,7 @@ public sealed class LevelsDB : Database<Level>, IFirebaseSettings
 {
     public JsonNode? Node
     {
-        get
-        {
-            var array = new JsonArray();
-            foreach (var level in objectsList)
-            {
-                array.Add(level?.Node);
-            }
-
-            return array;
-        }
+        get => SettingsParsing.NodesOf(objectsList);
 
         set
         {

@@ -29,4 +29,32 @@ internal static class SettingsParsing
 
     /// <summary>Compact text of a record's node; the empty text for a record without a JSON form.</summary>
     public static string TextOf(IFirebaseSettings record) => record.Node?.ToJson() ?? string.Empty;
+
+    /// <summary>The records' nodes in order; a missing record, or one without a JSON form, is written as null.</summary>
+    public static JsonArray NodesOf<T>(IEnumerable<T?> records)
+        where T : class, IFirebaseSettings
+    {
+        var array = new JsonArray();
+        foreach (var record in records)
+        {
+            array.Add(record?.Node);
+        }
+
+        return array;
+    }
+
+    /// <summary>
+    /// Appends one new record per element of <paramref name="array"/>, each added only once it has been read,
+    /// so that a failure ends the read with the records before it kept.
+    /// </summary>
+    public static void ReadEach<T>(JsonNode array, List<T> into)
+        where T : AbstractFirebaseSettings, new()
+    {
+        foreach (var element in array.AsArray)
+        {
+            var record = new T();
+            record.Node = element;
+            into.Add(record);
+        }
+    }
 }

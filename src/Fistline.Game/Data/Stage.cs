@@ -23,13 +23,7 @@ public class Stage : AbstractFirebaseSettings
                 return node;
             }
 
-            var array = new JsonArray();
-            foreach (var wave in waves)
-            {
-                array.Add(wave?.Node);
-            }
-
-            return node.Add("waves", array);
+            return node.Add("waves", SettingsParsing.NodesOf(waves));
         }
 
         set
@@ -44,12 +38,7 @@ public class Stage : AbstractFirebaseSettings
             }
 
             waves.Clear();
-            foreach (var element in node["waves"].AsArray)
-            {
-                var wave = new Wave();
-                wave.Node = element;
-                waves.Add(wave);
-            }
+            SettingsParsing.ReadEach(node["waves"], waves);
         }
     }
 

@@ -57,28 +57,16 @@ public class Wave : AbstractFirebaseSettings
 
     public override JsonNode? Node
     {
-        get
-        {
-            var presets = new JsonArray();
-            foreach (var entry in enemyPresets)
-            {
-                presets.Add(entry?.Node);
-            }
-
-            return new JsonObject().Add("spawnNextConditionValue", spawnNextConditionValue).Add("presets", presets);
-        }
+        get => new JsonObject()
+            .Add("spawnNextConditionValue", spawnNextConditionValue)
+            .Add("presets", SettingsParsing.NodesOf(enemyPresets));
 
         set
         {
             var node = value ?? JsonNull.Instance;
             spawnNextConditionValue = node["spawnNextConditionValue"].AsFloat;
             enemyPresets = new List<EnemyContainer>();
-            foreach (var element in node["presets"].AsArray)
-            {
-                var entry = new EnemyContainer();
-                entry.Node = element;
-                enemyPresets.Add(entry);
-            }
+            SettingsParsing.ReadEach(node["presets"], enemyPresets);
         }
     }
 

@@ -39,11 +39,15 @@ public class EnemyAI : EnemyActions
         }
 
         GlobalAudioPlayer.PlaySFXAtPosition("EnemyDeath", Transform.Position);
-        var unit = SceneObject;
-        CoroutineExtention.Flick(this, DeathFlickerDelay, DeathFlickerDuration, () => unit.SetActive(false));
+        CoroutineExtention.Flick(this, DeathFlickerDelay, DeathFlickerDuration, HideAfterFlicker);
         enemyState = UNITSTATE.DEATH;
-        RaiseUnitDestroy(unit);
+        RaiseUnitDestroy(SceneObject);
     }
+
+    // Deactivating the object ends its routines, so it is done outside the flicker routine that asks for it.
+    private void HideAfterFlicker() => Invoke(nameof(Deactivate), 0f);
+
+    private void Deactivate() => SceneObject.SetActive(false);
 
     protected override void Update()
     {

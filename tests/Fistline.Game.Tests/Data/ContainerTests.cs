@@ -65,6 +65,37 @@ public class ContainerTests
         Assert.Equal("notLoaded", FightingSettings.configVersion);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Only_the_installations_first_session_reports_the_first_launch(bool firstSession, int events)
+    {
+        using var fixture = new DataFixture(0);
+        var sent = new List<(string Id, float Value)>();
+        DataLinks.IsFirstSession = () => firstSession;
+        DataLinks.SendEvent = (id, value) => sent.Add((id, value));
+        new SceneObject("settings").AddComponent<FightingSettings>();
+        fixture.Run.Step(3);
+        Assert.Equal(Enumerable.Repeat(("firstLaunch", 0f), events), sent);
+    }
+
+    [Fact]
+    public void Handed_out_weapons_are_copies_that_never_run_out_by_themselves()
+    {
+        using var fixture = new DataFixture(0);
+        var settings = new SceneObject("settings").AddComponent<FightingSettings>();
+        settings.clanWeapon = new Weapon { weaponName = "knife", timesToUse = 3 };
+        settings.pistolWeapon = new Weapon { weaponName = "pistol", timesToUse = 1 };
+
+        var knife = settings.GetKnifeWeapon();
+        var pistol = settings.GetPistolWeapon();
+        Assert.Equal(("knife", 1000), (knife.weaponName, knife.timesToUse));
+        Assert.Equal(("pistol", 1000), (pistol.weaponName, pistol.timesToUse));
+        Assert.NotSame(settings.clanWeapon, knife);
+        Assert.Equal(3, settings.clanWeapon.timesToUse);
+        Assert.Equal(1, settings.pistolWeapon.timesToUse);
+    }
+
     [Fact]
     public void Ads_data_writes_and_reads_its_switches_and_asks_for_a_refresh()
     {
@@ -121,10 +152,14 @@ public class ContainerTests
         using var fixture = new DataFixture(1);
         var setter = new SceneObject("enemy").AddComponent<EnemySkinSetter>();
         setter.InitSkin();
-        setter.skin = fixture.Enemies.skinsList.list[0];
-        setter.enemy = setter.SceneObject.AddComponent<FakeUnit>();
+        var skin = fixture.Enemies.skinsList.list[0];
+        skin.skin = new SceneObject("look").AddComponent<UnitAnimator>();
+        setter.skin = skin;
+        setter.enemy = setter.SceneObject.AddComponent<EnemyActions>();
         setter.InitSkin();
-        Assert.Same(setter.skin, ((FakeUnit)setter.enemy).Worn);
+        Assert.NotNull(setter.enemy.animator);
+        Assert.NotSame(skin.skin, setter.enemy.animator);
+        Assert.Same(setter.SceneObject.Transform, setter.enemy.GFX!.Transform.Parent);
     }
 
     private static AdsData AdsFixture()
@@ -136,15 +171,11 @@ public class ContainerTests
         return data;
     }
 
-    private sealed class FakeUnit : Component, IHitPoints, ISkinWearer
+    private sealed class FakeUnit : IHitPoints
     {
         public int MaxHp { get; set; }
 
         public int CurrentHp { get; set; }
-
-        public Skin? Worn { get; private set; }
-
-        public void SetSkin(Skin skin) => Worn = skin;
     }
 
     private sealed record RateFacts(bool RateState, int CurrentLevelNumber, bool IsShowedOnce, bool IsShowed) : IRatePromptState;

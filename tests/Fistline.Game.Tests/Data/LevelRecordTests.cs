@@ -70,6 +70,19 @@ public class LevelRecordTests
         Assert.Equal("a", level.SecretUniqueKey);
     }
 
+    [Theory]
+    [InlineData("{\"key\":\"k\"}", "k")]
+    [InlineData("{\"key\":null}", "")]
+    [InlineData("{}", "")]
+    [InlineData("{\"key\":7}", "7")]
+    public void A_level_key_is_read_as_optional_text(string json, string key)
+    {
+        using var fixture = new DataFixture(0);
+        var level = SettingsAsset.Create<Level>();
+        level.ParseData(json);
+        Assert.Equal(key, level.SecretUniqueKey);
+    }
+
     [Fact]
     public void An_empty_level_array_empties_the_database()
     {

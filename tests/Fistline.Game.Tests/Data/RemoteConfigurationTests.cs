@@ -1,6 +1,8 @@
+using System.Globalization;
 using Fistline.Content;
 using Fistline.Engine;
 using Fistline.Engine.Json;
+using Fistline.Engine.RemoteConfig;
 
 namespace Fistline.Game.Tests.Data;
 
@@ -116,6 +118,60 @@ public class RemoteConfigurationTests
     }
 
     [Fact]
+    public async Task A_throttled_fetch_is_logged_and_the_game_goes_on_with_the_earlier_values()
+    {
+        using var startup = new StartupFixture(
+            "{\"battleHudSettings\":{\"delayForHideEnemyHud\":7}}",
+            settings: new RemoteConfigSettings { MaxFetchesPerWindow = 1 });
+        var service = startup.Service!;
+        await service.FetchAsync(TimeSpan.Zero);
+        Assert.True(service.ActivateFetched());
+
+        await startup.StartAsync();
+        startup.Run.Runtime.MakeCurrent();
+
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch encountered an error."));
+        var expected = "Fetch throttled until " + service.Info.ThrottledEndTime.ToString("o", CultureInfo.InvariantCulture);
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, expected));
+        Assert.Equal(7f, startup.Settings.battleHudSettings.delayForHideEnemyHud);
+        Assert.Equal(1, startup.Provider.Applied);
+    }
+
+    [Fact]
+    public async Task A_fetch_behind_one_still_waiting_for_its_source_is_logged_as_pending_and_the_defaults_apply()
+    {
+        using var slowSource = new SilentServer();
+        using var startup = new StartupFixture(source: slowSource.Address);
+        _ = startup.Service!.FetchAsync(TimeSpan.Zero);
+        var shipped = startup.Settings.gameSettings.GetSettings();
+
+        await startup.StartAsync();
+        startup.Run.Runtime.MakeCurrent();
+
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch completed successfully!"));
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Latest Fetch call still pending."));
+        Assert.Equal(shipped, startup.SeenByMainScene!.GameSettings);
+        Assert.Equal(1, startup.Provider.Applied);
+    }
+
+    [Fact]
+    public void A_record_that_cannot_write_itself_ends_the_defaults_with_those_before_it()
+    {
+        using var run = new HeadlessRunner();
+        var host = new SceneObject("containers");
+        var provider = host.AddComponent<FirebaseFighterDataProvider>();
+        provider.enemysContainer = host.AddComponent<EnemySettingsWithABrokenRecord>();
+        provider.settingsContainer = host.AddComponent<FightingSettings>();
+
+        var keys = provider.ConfiguredData.Keys.ToList();
+        Assert.Contains("broken", keys);
+        var defaults = provider.GetFirebaseData();
+
+        Assert.Equal(new[] { "ConfigVersion" }.Concat(keys.TakeWhile(k => k != "broken")), defaults.Keys);
+        Assert.Equal(1, run.Log.Count(LogLevel.Info, BrokenRecord.Failure));
+    }
+
+    [Fact]
     public async Task An_unusable_source_skips_remote_configuration_and_asks_for_the_game_scene()
     {
         using var startup = new StartupFixture(source: "ftp://example.com/remote-config.json");
@@ -149,9 +205,13 @@ public class RemoteConfigurationTests
         Assert.Empty(RemoteConfigValidator.Validate(exported));
 
         using var shipped = new ShippedDataFixture();
-        var document = JsonNode.Parse(exported);
-        Assert.Equal("0.0.0", document["ConfigVersion"].Value);
-        Assert.Equal(shipped.Settings.levels.GetSettings(), document["levels"].Value);
+        var provider = new SceneObject("provider").AddComponent<FirebaseFighterDataProvider>();
+        provider.enemysContainer = shipped.Enemies;
+        provider.settingsContainer = shipped.Settings;
+        var handedOver = provider.GetFirebaseData();
+        var document = (JsonObject)JsonNode.Parse(exported);
+        Assert.Equal(handedOver.Keys, document.Keys);
+        Assert.All(handedOver, pair => Assert.Equal(pair.Value, document[pair.Key].Value));
         Assert.Equal(15, document.Count);
     }
 
@@ -182,6 +242,28 @@ public class RemoteConfigurationTests
         using var run = new HeadlessRunner();
         RemoteConfigValidator.Validate("{}");
         Assert.Same(run.Runtime, GameRuntime.Current);
+    }
+
+    private sealed class EnemySettingsWithABrokenRecord : EnemySettings
+    {
+        public BrokenRecord broken = new();
+    }
+
+    private sealed class BrokenRecord : IFirebaseSettings
+    {
+        public const string Failure = "this record cannot be written";
+
+        public JsonNode? Node
+        {
+            get => throw new InvalidOperationException(Failure);
+            set => throw new InvalidOperationException(Failure);
+        }
+
+        public void ParseData(string data)
+        {
+        }
+
+        public string GetSettings() => throw new InvalidOperationException(Failure);
     }
 
     private static string RemoteDocument(out string expectedSettings, out int expectedLevels)

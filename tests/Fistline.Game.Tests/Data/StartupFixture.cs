@@ -13,7 +13,12 @@ internal sealed class StartupFixture : IDisposable
     public const int StartupScene = 0;
     public const int MainScene = 1;
 
-    public StartupFixture(string? remoteDocument = null, string? source = null, bool enabledRemote = true, bool preloaderLoadsOnStart = false)
+    public StartupFixture(
+        string? remoteDocument = null,
+        string? source = null,
+        bool enabledRemote = true,
+        bool preloaderLoadsOnStart = false,
+        RemoteConfigSettings? settings = null)
     {
         Run = new HeadlessRunner(seed: 3);
         if (remoteDocument is not null)
@@ -21,9 +26,12 @@ internal sealed class StartupFixture : IDisposable
             File.WriteAllText(Path.Combine(Run.DataDirectory, RemoteConfigSettings.DefaultFileName), remoteDocument);
         }
 
-        if (source is not null)
+        if (source is not null || settings is not null)
         {
-            Run.Runtime.Services.Set(new RemoteConfigService(new RemoteConfigSettings { Source = source }, Run.Runtime.Clock, Run.DataDirectory));
+            settings ??= new RemoteConfigSettings();
+            settings.Source = source ?? settings.Source;
+            Service = new RemoteConfigService(settings, Run.Runtime.Clock, Run.DataDirectory);
+            Run.Runtime.Services.Set(Service);
         }
 
         Run.Scenes.Register(StartupScene, "startup", _ => BuildStartup(enabledRemote, preloaderLoadsOnStart));
@@ -32,6 +40,9 @@ internal sealed class StartupFixture : IDisposable
     }
 
     public HeadlessRunner Run { get; }
+
+    /// <summary>The service the fixture set up, when it was given a source or settings.</summary>
+    public RemoteConfigService? Service { get; }
 
     public EnemySettings Enemies { get; private set; } = null!;
 

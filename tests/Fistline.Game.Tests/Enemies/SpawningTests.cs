@@ -72,4 +72,57 @@ public sealed class SpawningTests
         Assert.Same(world.Factory, Singletone<UnitFactory>.Instance);
         Assert.Equal(1, world.Run.Log.Count(LogLevel.Error, "Init player prefab on factory"));
     }
+
+    [Fact]
+    public void The_shipped_enemy_presets_wear_the_model_of_their_kind_and_the_boss_is_the_largest()
+    {
+        using var world = new EnemyWorld();
+        var enemies = new SceneObject("enemy settings").AddComponent<EnemySettings>();
+        var settings = new SceneObject("settings").AddComponent<FightingSettings>();
+        Fistline.Content.ShippedData.Fill(enemies, settings);
+
+        var presets = enemies.enemyPresets.list;
+        var wave = new Wave { enemyPresets = presets.Select(p => new EnemyContainer { preset = p }).ToList() };
+        wave.InitEnemys();
+
+        var units = wave.enemys.Cast<EnemyAI>().ToList();
+        Assert.All(units, u => Assert.NotNull(u.GFX));
+        Assert.Equal(world.Content.Skins.Select(s => s.SecretUniqueKey), enemies.skinsList.list.Select(s => s.SecretUniqueKey));
+        Assert.Same(world.Content.Boss.skin, enemies.skinsList.list[4].skin);
+        var bosses = units.Where((_, i) => presets[i].skin == world.Content.Boss).ToList();
+        var others = units.Except(bosses).ToList();
+        Assert.NotEmpty(bosses);
+        Assert.True(others.Max(u => u.Transform.LocalScale.Y) < bosses.Min(u => u.Transform.LocalScale.Y));
+        Assert.True(others.Max(u => u.MaxHP) < bosses.Min(u => u.MaxHP));
+    }
+
+    [Fact]
+    public void The_player_wears_one_of_its_presets_skins_every_skin_turns_up_and_the_hit_points_follow_a_moment_later()
+    {
+        using var world = new EnemyWorld(seed: 4);
+        var combat = Fistline.Content.Combat.CombatContent.Assets;
+        world.Factory.playerPrefab = combat.PlayerMaster;
+        var preset = SettingsAsset.Create<UnitPreset>();
+        preset.skins = combat.PlayerSkins;
+        preset.health = SettingsAsset.Create<HealthPreset>();
+        preset.health.maxHP = 70;
+        preset.health.currentHP = 50;
+        preset.unitSize = new Vector3(1.1f);
+
+        var worn = new HashSet<string>();
+        var players = new List<SceneObject>();
+        for (var i = 0; i < 12; i++)
+        {
+            var player = world.Factory.CreateUnit(preset, new Vector3(i * 3f, 0f, 0f), false)!;
+            worn.Add(player.GetComponent<PlayerCombat>()!.animator!.Name);
+            players.Add(player);
+        }
+
+        Assert.Equal(combat.PlayerSkins.Select(s => s.skin!.Name).ToHashSet(), worn);
+        Assert.Equal(new Vector3(1.1f), players[0].Transform.LocalScale);
+        var health = players[0].GetComponent<HealthSystem>()!;
+        Assert.Equal(100, health.MaxHp);
+        world.Run.StepSeconds(0.15f);
+        Assert.Equal((70, 50), (health.MaxHp, health.CurrentHp));
+    }
 }

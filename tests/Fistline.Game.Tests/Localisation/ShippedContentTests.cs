@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Fistline.Content.Combat;
+using Fistline.Content.Enemies;
 using Fistline.Content.Fonts;
 using Fistline.Content.Localisation;
 using Fistline.Engine;
@@ -45,6 +47,30 @@ public sealed partial class ShippedContentTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void Every_unit_name_the_health_panels_show_has_a_shipped_phrase_that_translates_the_skin_label()
+    {
+        using var run = new HeadlessRunner();
+        DeviceLanguage.SetOverride((int)SystemLanguage.Russian);
+        var skins = CombatContent.Assets.PlayerSkins.Concat(EnemyContent.Get().Skins).ToList();
+        var database = GamePhrases.CreateDatabase();
+
+        foreach (var skin in skins)
+        {
+            var label = skin.label!;
+            var shipped = database.GetFrase(label.fraseKey);
+            Assert.True(shipped != null, "no phrase for the unit name " + label.fraseKey);
+            Assert.Equal(label.defaultStr, shipped.defaultStr);
+
+            var copy = new LocalizedFrase(label.fraseKey, label.defaultStr);
+            Assert.True(GamePhrases.Translate(copy));
+            Assert.Equal(shipped.GetValueByLang((int)SystemLanguage.Russian), copy.Value);
+            Assert.NotEqual(label.defaultStr, copy.Value);
+        }
+
+        Assert.False(GamePhrases.Translate(new LocalizedFrase("no.such.key", "x")));
     }
 
     [Fact]

@@ -97,6 +97,8 @@ public class FirebaseManager : Component
     private void OnFetchEnded(Task fetch, GameRuntime game, RemoteConfigService remote)
     {
         var log = game.Log;
+
+        // Read so that a failed fetch, already reported below, is not raised again as an unobserved exception.
         _ = fetch.Exception;
         try
         {

@@ -1,0 +1,69 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Fistline.Content.Enemies;
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Benchmarks;
+
+/// <summary>
+/// One headless frame of a running fight: enemies made by the unit factory from the shipped bot master and
+/// skins close in on a player stand-in and attack it, walking, turning, animating and checking their blows.
+/// </summary>
+[MemoryDiagnoser]
+public class CombatBenchmarks
+{
+    private HeadlessRunner? runner;
+
+    [Params(8, 50)]
+    public int Enemies { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        runner = new HeadlessRunner(seed: 3);
+        var content = EnemyContent.Get();
+        var floor = new SceneObject("floor") { Layer = LayerMask.NameToLayer("Environment") };
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 60f);
+
+        var player = new SceneObject("player") { Tag = "Player", Layer = LayerMask.NameToLayer("Player") };
+        player.AddComponent<CapsuleCollider>().Center = new Vector3(0f, 0.9f, 0f);
+
+        var holder = new SceneObject("factory");
+        holder.SetActive(false);
+        var factory = holder.AddComponent<UnitFactory>();
+        factory.botPrefab = content.BotMaster;
+        factory.enemyAnimator = content.Controller;
+        holder.SetActive(true);
+
+        EnemyManager.MaxAttackers = 4;
+        for (var i = 0; i < Enemies; i++)
+        {
+            var preset = SettingsAsset.Create<UnitPreset>();
+            preset.skins = [content.Skins[i % content.Skins.Count]];
+            preset.enemyBehaviour = new EnemyBehaviourSettings { KnockdownTimeout = 1f };
+            var attacks = SettingsAsset.Create<AttacksPreset>();
+            attacks.AttackList =
+            [
+                new DamageObject { animTrigger = "Punch1", damage = 4, duration = 0.55f, CollSize = 0.9f, collDistance = 1f, collHeight = 1.3f },
+                new DamageObject { animTrigger = "Kick1", damage = 7, duration = 0.8f, CollSize = 0.9f, collDistance = 1.1f, collHeight = 0.9f },
+            ];
+            preset.attacks = attacks;
+            var side = i % 2 == 0 ? 1f : -1f;
+            factory.CreateUnit(preset, new Vector3(side * (3f + (i / 2 * 0.8f)), 0f, ((i % 5) - 2) * 0.9f), true);
+        }
+
+        runner.Step(60);
+        EnemyManager.SetEnemyTactics();
+
+        // Past the approach: the fight is under way when measuring starts.
+        runner.Step(600);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => runner?.Dispose();
+
+    [Benchmark]
+    public void Frame() => runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
+}

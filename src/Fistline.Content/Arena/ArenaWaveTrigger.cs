@@ -1,0 +1,28 @@
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Content.Arena;
+
+/// <summary>Lets a wave of the arena in when the player steps into its area: the scene's wiring of the wave system.</summary>
+public class ArenaWaveTrigger : Component
+{
+    public EnemyWaveSystem? waveSystem;
+    public int waveIndex;
+    public bool started;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (started || waveSystem is null || other is null || !other.SceneObject.CompareTag("Player"))
+        {
+            return;
+        }
+
+        if (waveSystem.currentWave != waveIndex)
+        {
+            return;
+        }
+
+        started = true;
+        waveSystem.StartNewWave();
+    }
+}

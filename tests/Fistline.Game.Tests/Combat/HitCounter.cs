@@ -1,0 +1,13 @@
+using Fistline.Engine;
+
+namespace Fistline.Game.Tests.Combat;
+
+/// <summary>A target that remembers every blow it takes.</summary>
+internal sealed class HitCounter : Component, IDamagable<DamageObject>
+{
+    public List<DamageObject> Blows { get; } = [];
+
+    public int Count => Blows.Count;
+
+    public void Hit(DamageObject DO) => Blows.Add(DO);
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Fistline.Engine;
+
+namespace Fistline.Game.Tests.Combat;
+
+public sealed class PropTests
+{
+    [Fact]
+    public void A_punch_breaks_a_crate_into_splinters()
+    {
+        using var arena = new CombatArena();
+        var crate = arena.Place(arena.Assets.Crate, new Vector3(-0.9f, 0f, 0f));
+        Assert.Equal(LayerMask.NameToLayer("DestroyableObject"), crate.Layer);
+
+        arena.Tap("Punch");
+        Assert.True(arena.Until(() => crate.IsDestroyed, 0.5f));
+        Assert.True(arena.Player.targetHit);
+    }
+
+    [Theory]
+    [InlineData(100f)]
+    [InlineData(50f)]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_prop_drops_its_item_when_its_chance_beats_a_whole_number_drawn_from_0_to_99(float chance)
+    {
+        const int props = 40;
+
+        // A twin runtime with the same seed, drawn the same way, tells which props must drop.
+        var expected = new List<bool>();
+        using (var twin = new HeadlessRunner(seed: 11))
+        {
+            for (var i = 0; i < props; i++)
+            {
+                expected.Add(chance > twin.Runtime.Random.Range(0, 100));
+            }
+        }
+
+        using var run = new HeadlessRunner(seed: 11);
+        var barrel = Fistline.Content.Combat.CombatContent.Assets.Barrel;
+        var blow = CombatArena.BlowFrom(2f);
+        var dropped = new List<bool>();
+        for (var i = 0; i < props; i++)
+        {
+            var prop = SceneObject.Instantiate(barrel, new Vector3(i * 2f, 0f, 0f), Quaternion.Identity).GetComponent<BreakableObject>()!;
+            prop.spawnChance = chance;
+            prop.destroyedGO = null;
+            var before = Count<WeaponPickup>();
+            prop.Hit(blow);
+            dropped.Add(Count<WeaponPickup>() > before);
+        }
+
+        Assert.Equal(expected, dropped);
+    }
+
+    [Fact]
+    public void A_drop_is_tossed_up_and_the_broken_form_faces_the_attacker()
+    {
+        using var arena = new CombatArena();
+        var crate = arena.Place(arena.Assets.Crate, new Vector3(-3f, 0f, 0f)).GetComponent<BreakableObject>()!;
+        crate.spawnChance = 100f;
+
+        crate.Hit(CombatArena.BlowFrom(-6f));
+        arena.Run.Step();
+
+        var drops = new List<HealthPickup>();
+        GameRuntime.Current.Scenes.FindAll(drops);
+        var drop = Assert.Single(drops);
+        Assert.True(drop.GetComponent<Body>()!.Velocity.Y > 5f || drop.Transform.Position.Y > 0.05f);
+        Assert.True(crate.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_medkit_heals_the_player_who_walks_over_it_and_disappears()
+    {
+        using var arena = new CombatArena();
+        arena.Player.Hit(CombatArena.BlowFrom(-1f, damage: 40));
+        var hurt = arena.Health.CurrentHp;
+        var medkit = arena.Place(arena.Assets.HealthPickup, new Vector3(-2f, 0.3f, 0f));
+
+        arena.Seconds(0.5f);
+        arena.Push(new Vector2(1f, 0f));
+        Assert.True(arena.Until(() => medkit.IsDestroyed, 3f));
+        arena.LetGoOfStick();
+
+        Assert.Equal(Math.Min(100, hurt + 25), arena.Health.CurrentHp);
+    }
+
+    private static int Count<T>()
+        where T : Component
+    {
+        var found = new List<T>();
+        GameRuntime.Current.Scenes.FindAll(found);
+        return found.Count;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Fistline.Engine;
+
+namespace Fistline.Game.Tests.Combat;
+
+public sealed class UnitAnimatorTests
+{
+    [Fact]
+    public void The_weapon_bone_is_the_first_right_hand_name_depth_first()
+    {
+        using var run = new HeadlessRunner();
+        var skin = new SceneObject("skin");
+        var arm = Child(skin, "arm_L");
+        Child(Child(arm, "wrist"), "Hand_R_nested");
+        Child(skin, "hand_R");
+        var animator = skin.AddComponent<UnitAnimator>();
+
+        animator.FindRHand();
+
+        Assert.Equal("Hand_R_nested", animator.weaponBone!.Name);
+    }
+
+    [Fact]
+    public void The_rig_names_only_the_right_hand_so_the_search_finds_it()
+    {
+        using var arena = new CombatArena();
+        Assert.Equal(Fistline.Content.Combat.HumanoidBones.HandR, arena.Player.weaponBone!.Name);
+        Assert.True(arena.Player.weaponBone.Position.Y > 0.5f);
+    }
+
+    [Fact]
+    public void A_push_drives_the_body_along_the_facing_and_fades_out_within_an_eighth_of_a_second()
+    {
+        using var arena = new CombatArena();
+        arena.Player.animator!.SetDirection(DIRECTION.Left);
+        arena.Player.animator.AddForce(6f);
+        var body = arena.Player.GetComponent<Body>()!;
+        var fastest = 0f;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            arena.Run.Step();
+            fastest = Math.Max(fastest, body.Velocity.X);
+        }
+
+        Assert.True(fastest > 3f, $"pushed toward +x, {fastest}");
+
+        arena.Seconds(0.3f);
+        Assert.True(Math.Abs(body.Velocity.X) < 0.5f);
+        Assert.True(arena.Player.Transform.Position.X > 0.2f);
+    }
+
+    [Fact]
+    public void A_hitting_frame_on_a_skin_without_its_combat_component_reports_the_unit()
+    {
+        using var run = new HeadlessRunner();
+        var unit = new SceneObject("Lonely") { Tag = "Player" };
+        var skin = new SceneObject("skin");
+        skin.Transform.SetParent(unit.Transform, false);
+        var animator = skin.AddComponent<UnitAnimator>();
+
+        animator.Check4Hit();
+
+        Assert.Contains(run.Log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("Lonely", StringComparison.Ordinal));
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = Vector3.UnitY;
+        return child;
+    }
+}
