@@ -62,6 +62,33 @@ public sealed class OnScreenControlsTests : IDisposable
         Assert.Equal(System.Numerics.Vector2.Zero, joystick.Direction);
     }
 
+    [Fact]
+    public void The_mouse_wheel_over_the_roster_scrolls_it_and_a_drag_scrolls_it_back()
+    {
+        var roster = Find<UiScrollView>(TestArenaInterface.RosterName);
+        var panel = roster.GetComponent<RectTransform>()!.WorldRect;
+        var scale = roster.GetComponent<RectTransform>()!.Canvas!.ScaleFactor;
+        // The panel's centre in window pixels (origin top-left).
+        var centre = new System.Numerics.Vector2(panel.Center.X * scale, Screen.Height - (panel.Center.Y * scale));
+        var top = roster.VerticalNormalizedPosition;
+
+        Frame(f => { f.Pointer = centre; f.Wheel = -2f; });
+        var scrolled = roster.VerticalNormalizedPosition;
+        Frame(f => { f.Pointer = centre; f.PointerDown = true; });
+        var at = centre;
+        for (var i = 1; i <= 3; i++)
+        {
+            at = centre + new System.Numerics.Vector2(0f, i * 30f);
+            Frame(f => { f.Pointer = at; f.PointerDown = true; });
+        }
+
+        Frame(f => f.Pointer = at);
+
+        Assert.Equal(1f, top);
+        Assert.True(scrolled < 1f, $"the wheel did not scroll ({scrolled})");
+        Assert.True(roster.VerticalNormalizedPosition > scrolled, "dragging down did not scroll back up");
+    }
+
     // One host frame: note the drawn controls, route the input, step the game.
     private void Frame(Action<InputFrame> input)
     {

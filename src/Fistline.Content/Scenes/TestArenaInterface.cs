@@ -15,6 +15,8 @@ public static class TestArenaInterface
     public const string HealthFillName = "Health Fill";
     public const string PunchButtonName = "PunchButton";
     public const string JoystickName = "Joystick";
+    public const string RosterName = "Roster";
+    public const int RosterRows = 12;
     public const float HealthFill = 0.7f;
 
     public static readonly Color HealthColor = new(0.35f, 0.85f, 0.3f);
@@ -61,10 +63,37 @@ public static class TestArenaInterface
         var joystick = pad.SceneObject.AddComponent<VirtualJoystick>();
         joystick.knob = knob.RectTransform;
 
+        BuildRoster(canvasRect, font);
+
         var hint = Text("Hint", canvasRect, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1000f, 50f), "WASD — move, J — punch, F3 — statistics", font, 30f);
         hint.color = new Color(1f, 1f, 1f, 0.85f);
         return canvas;
     }
+
+    // A panel listing the rows of units, taller than its window: scrolled by wheel or drag, clipped to the panel.
+    private static void BuildRoster(RectTransform canvasRect, FontAsset? font)
+    {
+        var panel = Image(RosterName, canvasRect, new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(380f, 300f), Sprite(GameSprites.Panel), new Color(0.1f, 0.11f, 0.16f, 0.75f));
+        var scroll = panel.SceneObject.AddComponent<UiScrollView>();
+        var viewportObject = new SceneObject("Viewport") { Layer = 5 };
+        viewportObject.Transform.SetParent(panel.Transform, false);
+        var viewport = viewportObject.AddComponent<RectTransform>();
+        viewport.Stretch();
+        viewport.SizeDelta = new Vector2(-24f, -24f);
+        viewportObject.AddComponent<UiRectMask>();
+        var contentObject = new SceneObject("Content") { Layer = 5 };
+        var content = Place(contentObject, viewport, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(356f, RosterRows * 44f));
+        scroll.viewport = viewport;
+        scroll.content = content;
+        for (var i = 0; i < RosterRows; i++)
+        {
+            var row = Text(FormattableString.Invariant($"Row {i}"), content, new Vector2(0f, 1f), new Vector2(8f, -i * 44f), new Vector2(340f, 44f), FormattableString.Invariant($"{i + 1}. Боец {i + 1} — fighter"), font, 30f);
+            row.alignment = TextAnchor.MiddleLeft;
+            row.color = BodyColor(i);
+        }
+    }
+
+    private static Color BodyColor(int row) => Color.Lerp(TestArenaScene.BodyColors[row % TestArenaScene.BodyColors.Length], Color.White, 0.35f);
 
     private static Sprite? Sprite(string name) => GameRuntime.Current.Resources.Load<Sprite>(name);
 
