@@ -67,6 +67,13 @@ public sealed class FontAsset : Asset
         return new FontAsset(name, null, load, glyphRanges);
     }
 
+    /// <summary>A font read from a TTF file on first use; a missing or unreadable file is logged and measured with fallback metrics.</summary>
+    public static FontAsset FromFile(string name, string path, params GlyphRange[] glyphRanges)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return new FontAsset(name, null, () => File.ReadAllBytes(path), glyphRanges);
+    }
+
     public static FontAsset FromEmbeddedResource(string name, Assembly assembly, string resourceName, params GlyphRange[] glyphRanges)
     {
         ArgumentNullException.ThrowIfNull(assembly);

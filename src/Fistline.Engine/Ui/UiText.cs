@@ -110,6 +110,16 @@ public sealed class UiText : UiGraphic
 
     private float LineHeightEm => font?.LineHeightEm ?? 1.2f;
 
+    /// <summary>Changes whenever the text or a setting that moves its lines changes.</summary>
+    internal int ContentVersion => settingsVersion;
+
+    /// <summary>Height the text needs at <see cref="FontSize"/> when laid out <paramref name="width"/> wide (auto-size is not applied).</summary>
+    public float PreferredHeightAt(float width)
+    {
+        int count = BreakLines(fontSize, Math.Max(0f, width), null, out _);
+        return count * fontSize * LineHeightEm;
+    }
+
     /// <summary>The upper left corner of line <paramref name="index"/> in layout units, placed by the alignment.</summary>
     public Vector2 LineTopLeft(int index)
     {

@@ -166,5 +166,10 @@ public sealed class WidgetTests
         font.AddCharacters("Жж");
         Assert.True(font.Covers('ж'));
         Assert.Equal("abЖ", font.MissingCharacters("a ab\tЖaЖ"));
+
+        var absent = FontAsset.FromFile("absent", Path.Combine(run.Runtime.DataDirectory, "no-such-font.ttf"));
+        Assert.Null(absent.Data);
+        Assert.False(absent.IsValid);
+        Assert.Equal(1, run.Log.Count(LogLevel.Error, "font absent cannot be read"));
     }
 }

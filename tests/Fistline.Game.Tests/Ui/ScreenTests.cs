@@ -177,19 +177,31 @@ public sealed class ScreenTests
         Assert.Equal("show", screen.showParameter);
         var group = screen.GetComponent<UiGroup>()!;
 
-        screen.Show();
+        var animator = screen.GetComponent<Animator>()!;
+        bool shown = false;
+        screen.Show(() => shown = true);
         ui.Run.StepSeconds(0.2f);
+        Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.True(animator.GetBool("show"));
+        Assert.False(shown);
         Assert.InRange(group.Alpha, 0.3f, 0.7f);
         Assert.InRange(screen.Transform.LocalPosition.Y, -ScreenTransitions.SlideDistance * 0.7f, -ScreenTransitions.SlideDistance * 0.3f);
         ui.Run.StepSeconds(0.4f);
+        Assert.True(shown);
         Assert.Equal(1f, group.Alpha, 3);
         Assert.Equal(0f, screen.Transform.LocalPosition.Y, 3);
 
-        screen.Hide();
+        bool hidden = false;
+        screen.Hide(() => hidden = true);
         ui.Run.StepSeconds(0.2f);
         Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.True(screen.IsShow);
+        Assert.False(animator.GetBool("show"));
+        Assert.False(hidden);
         Assert.InRange(group.Alpha, 0.3f, 0.7f);
         ui.Run.StepSeconds(0.4f);
+        Assert.True(hidden);
+        Assert.False(screen.IsShow);
         Assert.False(screen.SceneObject.ActiveSelf);
     }
 
