@@ -63,6 +63,7 @@ public class ButtonAndAction
         }
 
         visibleActionState = true;
+
         // On the registry the fade outlives its screen; with no active owner it happens at once.
         var owner = UI.TimerOwner(btn);
         if (duration <= 0f || owner == null)
