@@ -34,6 +34,21 @@ public class UI : Singletone<UI>
         registry.ui.HideAll();
     }
 
+    /// <summary>
+    /// Where a timed interface change runs: on the registry, which outlives screens being hidden, else on
+    /// <paramref name="fallback"/> while it is active; null when nothing active could run it.
+    /// </summary>
+    internal static Component? TimerOwner(Component fallback)
+    {
+        var registry = Instance;
+        if (registry.IsAlive() && registry.SceneObject.ActiveInHierarchy)
+        {
+            return registry;
+        }
+
+        return fallback.SceneObject.ActiveInHierarchy ? fallback : null;
+    }
+
     protected override void Awake()
     {
         var existing = Instance;

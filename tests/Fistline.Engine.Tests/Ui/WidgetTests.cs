@@ -135,6 +135,13 @@ public sealed class WidgetTests
 
         button.interactable = false;
         Assert.Equal(image.color * button.disabledColor, image.DrawColor);
+
+        var iconButton = UiFixture.Rect("Round", ui.Root, Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent<UiButton>();
+        var icon = UiFixture.Image("Icon", iconButton.Transform, Vector2.Zero, new Vector2(50, 50));
+        iconButton.targetGraphic = icon;
+        iconButton.interactable = false;
+        ui.Run.Step();
+        Assert.Equal(iconButton.disabledColor, icon.DrawColor);
     }
 
     [Fact]
