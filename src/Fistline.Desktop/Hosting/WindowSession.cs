@@ -23,6 +23,7 @@ public sealed class WindowSession : IDisposable
     private readonly InputRouter router;
     private readonly RaylibInputDevice device;
     private readonly InputFrame input = new();
+    private readonly GamepadRumble rumble = new();
     private bool sized;
 
     /// <summary>Call with the window open and the runtime made.</summary>
@@ -37,7 +38,11 @@ public sealed class WindowSession : IDisposable
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
         router = new InputRouter(bindings);
-        router.FocusChanged += runtime.SetFocus;
+        router.FocusChanged += focused =>
+        {
+            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
+            runtime.SetFocus(focused);
+        };
         device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
     }
 
@@ -65,6 +70,7 @@ public sealed class WindowSession : IDisposable
         runtime.MakeCurrent();
         device.Read(input);
         router.Route(input, ui.Surface);
+        rumble.Update(runtime);
         runtime.Step(stepSeconds);
         runtime.MakeCurrent();
         audio.Update(runtime.System<AudioSystem>());
