@@ -66,7 +66,7 @@ public class AnimationBenchmarks
         runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
     }
 
-    private static SceneObject BuildSkin(string name)
+    internal static SceneObject BuildSkin(string name)
     {
         var skin = new SceneObject(name);
         skin.AddComponent<FootstepListener>();
@@ -82,7 +82,7 @@ public class AnimationBenchmarks
         return skin;
     }
 
-    private static AnimatorController BuildController()
+    internal static AnimatorController BuildController()
     {
         var idle = Clip("Idle", 2f, true, 3f);
         var walk = Clip("Walk", 1f, true, 35f).AddEvent(0.25f, "PlaySFX", "step").AddEvent(0.75f, "PlaySFX", "step");

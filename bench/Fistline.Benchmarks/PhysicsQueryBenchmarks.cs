@@ -55,6 +55,14 @@ public class PhysicsQueryBenchmarks
     [Benchmark]
     public bool WallSphere() => Physics.CheckSphere(new Vector3(-0.2f, 0.5f, 0.3f), 0.4f, groundMask);
 
+    /// <summary>The first query of a frame phase also looks at every resting collider once, for ones game code moved.</summary>
+    [Benchmark]
+    public bool FirstQueryOfAPhase()
+    {
+        ((IFrameStep)runner!.Runtime.System<PhysicsWorld>()).FrameStep(0f);
+        return Physics.CheckSphere(new Vector3(-0.2f, 0.5f, 0.3f), 0.4f, groundMask);
+    }
+
     [Benchmark]
     public bool GroundRay() => Physics.Raycast(new Vector3(0.3f, 0.9f, 0.3f), -Vector3.UnitY, out _, 1f, groundMask);
 }

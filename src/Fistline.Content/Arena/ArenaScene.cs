@@ -54,12 +54,11 @@ public static class ArenaScene
         InputScreenBuilder.Build(input);
         AddHandPointer();
 
-        var waves = AddWaves(presets);
+        AddWaves(presets);
         AddProps(combat);
         new SceneObject("PlayerSpawnPoint").AddComponent<PlayerSpawnPoint>().Transform.Position = ArenaLayout.PlayerSpawn;
         var director = new SceneObject("ArenaDirector").AddComponent<ArenaDirector>();
         director.follow = follow;
-        _ = waves;
     }
 
     private static void EnsureSettings(ArenaPresets presets)
@@ -139,7 +138,7 @@ public static class ArenaScene
         }
     }
 
-    private static EnemyWaveSystem AddWaves(ArenaPresets presets)
+    private static void AddWaves(ArenaPresets presets)
     {
         var holder = new SceneObject("EnemyWaveSystem");
         holder.SetActive(false);
@@ -167,14 +166,13 @@ public static class ArenaScene
         }
 
         holder.SetActive(true);
-        return system;
     }
 
     private static EnemyWave Wave(int index, params (UnitPreset Preset, Vector3 Position)[] points)
     {
-        // On the stage layer the wall holds bodies back, yet stays out of the ground and wall checks, so
-        // once its wave is beaten and it turns into a trigger nobody mistakes it for a wall.
-        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("stage") };
+        // On the default layer the wall holds bodies back, yet stays out of every fighter's ground and wall
+        // checks, so once its wave is beaten and it turns into a trigger nobody mistakes it for a wall.
+        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("Default") };
         wall.Transform.Position = new Vector3(ArenaLayout.WallX[index], 1.5f, 0f);
         var area = wall.AddComponent<BoxCollider>();
         area.Size = new Vector3(0.6f, 3f, ArenaLayout.HalfDepth * 2f);

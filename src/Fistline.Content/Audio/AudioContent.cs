@@ -17,6 +17,24 @@ public static class AudioContent
         SoundNames.KickSwing,
     };
 
+    /// <summary>
+    /// Builds the audio objects on a root of their own, once per runtime: the main scene calls this each time it
+    /// loads, and finds the managers that survived the last visit.
+    /// </summary>
+    public static void Build()
+    {
+        if (SoundManager.Instance.IsAlive())
+        {
+            return;
+        }
+
+        Build(new SceneObject("Audio"));
+    }
+
+    /// <summary>
+    /// Builds the audio objects under <paramref name="parent"/>. The managers keep their objects across scene
+    /// loads, and with them the parent's whole tree: give them a parent that holds nothing else.
+    /// </summary>
     public static void Build(SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);

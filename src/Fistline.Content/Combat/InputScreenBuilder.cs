@@ -20,17 +20,21 @@ public static class InputScreenBuilder
     };
 
     /// <summary>
-    /// A canvas holding the input screen. Pressing a button sends its action; Defend also sends its release,
-    /// since blocking lasts as long as the button is held.
+    /// The input screen, under <paramref name="screenRoot"/> (the screen registry's root) or on a canvas of its
+    /// own. Pressing a button sends its action; Defend also sends its release, since blocking lasts as long as
+    /// the button is held.
     /// </summary>
-    public static InputScreen Build(InputManager? inputManager, FontAsset? font = null)
+    public static InputScreen Build(InputManager? inputManager, Transform? screenRoot = null, FontAsset? font = null)
     {
-        var canvasObject = new SceneObject("InputCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
+        if (screenRoot is null)
+        {
+            var canvasObject = new SceneObject("InputCanvas");
+            canvasObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
+            screenRoot = canvasObject.Transform;
+        }
 
         var screenObject = new SceneObject("InputScreen");
-        screenObject.Transform.SetParent(canvasObject.Transform, false);
+        screenObject.Transform.SetParent(screenRoot, false);
         screenObject.AddComponent<RectTransform>().Stretch();
         var circle = GameSprites.Create(GameSprites.Circle);
         font ??= InterFont.CreateBold();

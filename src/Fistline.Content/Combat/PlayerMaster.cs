@@ -47,8 +47,10 @@ public static class PlayerMaster
         combat.dropSFX = SoundNames.Drop;
         combat.currentDirection = DIRECTION.Right;
 
+        // Only the environment is ground and wall: a fallen enemy moves to the default layer, and stage walls
+        // turn into triggers once passed; bodies still hold the player back from both.
         var movement = player.AddComponent<PlayerMovement>();
-        movement.CollisionLayer = LayerMask.GetMask("Environment", "Default");
+        movement.CollisionLayer = LayerMask.GetMask("Environment");
         movement.jumpUpVoice = SoundNames.JumpUpVoice;
         movement.jumpLandVoice = SoundNames.JumpLand;
         movement.currentDirection = DIRECTION.Right;

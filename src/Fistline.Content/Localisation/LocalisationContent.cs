@@ -38,12 +38,20 @@ public static class LocalisationContent
 
     /// <summary>
     /// The language controller of the game on an object of its own (it survives scene loads, and with it
-    /// its whole root), wired to the registered phrases and fonts.
+    /// its whole root), wired to the registered phrases and fonts; the running one when there is one.
     /// </summary>
     public static LanguageController BuildLanguageController()
     {
         var resources = GameRuntime.Current.Resources;
         Register(resources);
+
+        // A second controller would remove itself at the end of the frame and leave its caller holding a dead one.
+        var running = LanguageController.Instance;
+        if (running != null)
+        {
+            return running;
+        }
+
         var obj = new SceneObject("LanguageController");
         obj.SetActive(false);
         var controller = obj.AddComponent<LanguageController>();

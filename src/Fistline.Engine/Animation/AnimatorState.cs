@@ -5,13 +5,14 @@ public sealed class AnimatorState
 {
     private readonly List<StateMachineBehaviour> behaviours = new();
     private readonly List<AnimatorStateTransition> transitions = new();
+    private AnimationClip? clip;
 
     internal AnimatorState(AnimatorController controller, string name, AnimationClip? clip, float speed, int index)
     {
         Controller = controller;
         Name = name;
         NameHash = Animator.StringToHash(name);
-        Clip = clip;
+        this.clip = clip;
         Speed = speed;
         Index = index;
     }
@@ -23,7 +24,21 @@ public sealed class AnimatorState
     public int NameHash { get; }
 
     /// <summary>May be none: the state then holds the pose and its time runs as if one second long.</summary>
-    public AnimationClip? Clip { get; set; }
+    public AnimationClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (ReferenceEquals(clip, value))
+            {
+                return;
+            }
+
+            // Animators rebind, so that the bones the new clip drives return to rest when the state is left.
+            clip = value;
+            Controller.Touch();
+        }
+    }
 
     public float Speed { get; set; }
 

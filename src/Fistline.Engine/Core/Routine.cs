@@ -73,7 +73,15 @@ public sealed class Routine
         while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+
+            // The step may have stopped this very routine (its owner deactivated, say).
+            if (!IsRunning)
+            {
+                return;
+            }
+
+            if (!more)
             {
                 stack.Pop();
                 continue;

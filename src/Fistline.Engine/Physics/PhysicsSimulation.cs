@@ -179,17 +179,11 @@ internal sealed class PhysicsSimulation
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, List<ColliderProxy> scratch, out RayHit hit)
     {
         hit = default;
-        var lengthSquared = direction.LengthSquared();
-        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0f))
+        if (!RayCandidates(origin, ref direction, maxDistance, includeTriggers, scratch, out var reach))
         {
             return false;
         }
 
-        direction /= MathF.Sqrt(lengthSquared);
-        var reach = float.IsPositiveInfinity(maxDistance) ? 1e5f : maxDistance;
-        var end = origin + (direction * reach);
-        scratch.Clear();
-        Candidates(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), scratch, Searched(includeTriggers));
         var found = false;
         var best = reach;
         foreach (var collider in scratch)
@@ -214,17 +208,11 @@ internal sealed class PhysicsSimulation
     /// <summary>Every collider on the mask that the ray enters, nearest first.</summary>
     public void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, List<ColliderProxy> scratch, List<RayHit> hits)
     {
-        var lengthSquared = direction.LengthSquared();
-        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0f))
+        if (!RayCandidates(origin, ref direction, maxDistance, includeTriggers, scratch, out var reach))
         {
             return;
         }
 
-        direction /= MathF.Sqrt(lengthSquared);
-        var reach = float.IsPositiveInfinity(maxDistance) ? 1e5f : maxDistance;
-        var end = origin + (direction * reach);
-        scratch.Clear();
-        Candidates(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), scratch, Searched(includeTriggers));
         var start = hits.Count;
         foreach (var collider in scratch)
         {
@@ -237,6 +225,25 @@ internal sealed class PhysicsSimulation
 
         scratch.Clear();
         hits.Sort(start, hits.Count - start, null);
+    }
+
+    // Normalises the direction and gathers the colliders whose bounds the ray's box covers; false for a ray
+    // without direction or length. An endless ray is cut at a distance no level reaches.
+    private bool RayCandidates(Vector3 origin, ref Vector3 direction, float maxDistance, bool includeTriggers, List<ColliderProxy> scratch, out float reach)
+    {
+        reach = 0f;
+        var lengthSquared = direction.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        direction /= MathF.Sqrt(lengthSquared);
+        reach = float.IsPositiveInfinity(maxDistance) ? 1e5f : maxDistance;
+        var end = origin + (direction * reach);
+        scratch.Clear();
+        Candidates(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), scratch, Searched(includeTriggers));
+        return true;
     }
 
     private static int GridFor(ColliderProxy collider) => collider.IsTrigger ? 2 : collider.Body != null ? 1 : 0;

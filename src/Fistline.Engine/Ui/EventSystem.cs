@@ -74,19 +74,7 @@ public sealed class EventSystem : IFrameStep
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        SortCanvases();
-        foreach (var canvas in sortedCanvases)
-        {
-            var point = canvas.ScreenToCanvas(screenPosition);
-            canvas.BuildDrawList(drawList);
-            for (int i = drawList.Count - 1; i >= 0; i--)
-            {
-                if (IsHit(drawList[i], point))
-                {
-                    results.Add(drawList[i].Graphic);
-                }
-            }
-        }
+        Raycast(screenPosition, out _, results);
     }
 
     /// <summary>The last reported state of a pointer; false when the host never reported it.</summary>
@@ -115,25 +103,39 @@ public sealed class EventSystem : IFrameStep
         return item.Graphic.HitTest(point);
     }
 
-    private UiGraphic? Raycast(Vector2 screenPosition, out Canvas? hitCanvas)
+    // Stops at the topmost hit unless every hit is wanted in <paramref name="all"/>.
+    private UiGraphic? Raycast(Vector2 screenPosition, out Canvas? hitCanvas, List<UiGraphic>? all = null)
     {
         SortCanvases();
+        UiGraphic? top = null;
+        hitCanvas = null;
         foreach (var canvas in sortedCanvases)
         {
             var point = canvas.ScreenToCanvas(screenPosition);
             canvas.BuildDrawList(drawList);
             for (int i = drawList.Count - 1; i >= 0; i--)
             {
-                if (IsHit(drawList[i], point))
+                if (!IsHit(drawList[i], point))
                 {
-                    hitCanvas = canvas;
-                    return drawList[i].Graphic;
+                    continue;
                 }
+
+                if (top == null)
+                {
+                    top = drawList[i].Graphic;
+                    hitCanvas = canvas;
+                    if (all == null)
+                    {
+                        return top;
+                    }
+                }
+
+                all?.Add(drawList[i].Graphic);
             }
         }
 
-        hitCanvas = sortedCanvases.Count > 0 ? sortedCanvases[0] : null;
-        return null;
+        hitCanvas ??= sortedCanvases.Count > 0 ? sortedCanvases[0] : null;
+        return top;
     }
 
     private void SortCanvases()

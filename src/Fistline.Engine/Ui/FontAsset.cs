@@ -67,6 +67,13 @@ public sealed class FontAsset : Asset
         return new FontAsset(name, null, load, glyphRanges);
     }
 
+    /// <summary>A font read from a TTF file on first use; a missing or unreadable file is logged and measured with fallback metrics.</summary>
+    public static FontAsset FromFile(string name, string path, params GlyphRange[] glyphRanges)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return new FontAsset(name, null, () => File.ReadAllBytes(path), glyphRanges);
+    }
+
     public static FontAsset FromEmbeddedResource(string name, Assembly assembly, string resourceName, params GlyphRange[] glyphRanges)
     {
         ArgumentNullException.ThrowIfNull(assembly);
@@ -103,10 +110,12 @@ public sealed class FontAsset : Asset
     /// <summary>The characters of <paramref name="text"/> the font file cannot draw, each once (white space ignored).</summary>
     public string MissingCharacters(string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         var missing = new StringBuilder();
+        var seen = new HashSet<int>();
         foreach (var rune in text.EnumerateRunes())
         {
-            if (Rune.IsWhiteSpace(rune) || HasGlyph(rune.Value) || missing.ToString().Contains(rune.ToString(), StringComparison.Ordinal))
+            if (Rune.IsWhiteSpace(rune) || HasGlyph(rune.Value) || !seen.Add(rune.Value))
             {
                 continue;
             }

@@ -11,6 +11,9 @@ public sealed class LayoutElement : Component
     /// <summary>Negative means: use the child's current height.</summary>
     public float preferredHeight = -1f;
 
+    /// <summary>In a vertical group, the height is what the text on this object needs at the width it gets (log lines, descriptions).</summary>
+    public bool fitTextHeight;
+
     /// <summary>Share of the spare room along the layout axis this child takes when the group expands children.</summary>
     public float flexible;
 }

@@ -43,11 +43,13 @@ public abstract class LayoutGroup : Component
 
         CollectChildren();
         bool vertical = MainAxis == 1;
+        var before = own.LayoutRect;
+        float crossAvailable = vertical ? before.Width - padding.Left - padding.Right : before.Height - padding.Top - padding.Bottom;
         float total = 0f;
         float flexibleTotal = 0f;
         foreach (var child in children)
         {
-            total += MainSize(child, vertical);
+            total += MainSizeOf(child, vertical, crossAvailable);
             flexibleTotal += Flexible(child);
         }
 
@@ -65,7 +67,7 @@ public abstract class LayoutGroup : Component
         float cursor = (vertical ? padding.Top : padding.Left) + offset;
         foreach (var child in children)
         {
-            float main = MainSize(child, vertical);
+            float main = MainSizeOf(child, vertical, crossAvailable);
             if (childExpandMainSize && flexibleTotal > 0f)
             {
                 main += spare * Flexible(child) / flexibleTotal;
@@ -123,6 +125,23 @@ public abstract class LayoutGroup : Component
         }
     }
 
+    private float MainSizeOf(RectTransform child, bool vertical, float crossAvailable)
+    {
+        if (vertical && FitsText(child, out var text))
+        {
+            return text.PreferredHeightAt(childControlCrossSize ? crossAvailable : child.LayoutRect.Width);
+        }
+
+        return MainSize(child, vertical);
+    }
+
+    private static bool FitsText(RectTransform child, out UiText text)
+    {
+        text = null!;
+        return child.SceneObject.TryGetComponent<LayoutElement>(out var element) && element.Enabled && element.fitTextHeight
+            && child.SceneObject.TryGetComponent(out text!);
+    }
+
     private static float MainSize(RectTransform child, bool vertical)
     {
         if (child.SceneObject.TryGetComponent<LayoutElement>(out var element) && element.Enabled)
@@ -167,6 +186,10 @@ public abstract class LayoutGroup : Component
             {
                 hash.Add(rect.SizeDelta);
                 hash.Add(rect.AnchoredPosition);
+                if (FitsText(rect, out var text))
+                {
+                    hash.Add(text.ContentVersion);
+                }
             }
         }
 

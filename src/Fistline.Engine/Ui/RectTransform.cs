@@ -106,6 +106,20 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// How far the object is turned on the canvas, in degrees counter-clockwise (the turn of its transform
+    /// and its parents about the view axis), for hosts that draw spinners and rotated icons about
+    /// <see cref="PivotPosition"/>. Layout and pointer hits ignore it.
+    /// </summary>
+    public float WorldAngle
+    {
+        get
+        {
+            var axis = Vector3.Transform(Vector3.UnitX, Transform.Rotation);
+            return axis.X == 0f && axis.Y == 0f ? 0f : MathF.Atan2(axis.Y, axis.X) * (180f / MathF.PI);
+        }
+    }
+
     /// <summary>Scale from this object's layout units to canvas units (the product of the transform scales above).</summary>
     public Vector2 WorldScale
     {

@@ -39,7 +39,12 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    protected override void Awake()
+    protected override void Awake() => LinkTarget();
+
+    // Builders often pick the target after adding the button; linking again before the first frame honours that.
+    protected override void Start() => LinkTarget();
+
+    private void LinkTarget()
     {
         targetGraphic ??= GetComponent<UiGraphic>();
         if (targetGraphic != null)

@@ -6,64 +6,22 @@ namespace Fistline.Engine;
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> listeners = new();
-    private Action[] snapshot = Array.Empty<Action>();
-    private bool dirty;
+    private readonly UiListenerList<Action> listeners = new();
 
-    public int ListenerCount
-    {
-        get
-        {
-            Compact();
-            return listeners.Count;
-        }
-    }
+    public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        Compact();
-        listeners.Add(listener);
-        dirty = true;
-    }
+    public void AddListener(Action listener) => listeners.Add(listener);
 
     /// <summary>Removes the last added copy of <paramref name="listener"/>, if any.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int at = listeners.LastIndexOf(listener);
-        if (at >= 0)
-        {
-            listeners.RemoveAt(at);
-            dirty = true;
-        }
-    }
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        dirty = true;
-    }
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
-        if (dirty)
+        foreach (var listener in listeners.Snapshot())
         {
-            snapshot = listeners.ToArray();
-            dirty = false;
-        }
-
-        foreach (var listener in snapshot)
-        {
-            // A copied object's event holds empty slots where the original's listeners were.
             listener?.Invoke();
-        }
-    }
-
-    private void Compact()
-    {
-        if (listeners.RemoveAll(static l => l is null) > 0)
-        {
-            dirty = true;
         }
     }
 }

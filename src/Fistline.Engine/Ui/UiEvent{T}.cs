@@ -3,63 +3,22 @@ namespace Fistline.Engine;
 /// <summary>A <see cref="UiEvent"/> whose callbacks take one argument.</summary>
 public sealed class UiEvent<T>
 {
-    private readonly List<Action<T>> listeners = new();
-    private Action<T>[] snapshot = Array.Empty<Action<T>>();
-    private bool dirty;
+    private readonly UiListenerList<Action<T>> listeners = new();
 
-    public int ListenerCount
-    {
-        get
-        {
-            Compact();
-            return listeners.Count;
-        }
-    }
+    public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        Compact();
-        listeners.Add(listener);
-        dirty = true;
-    }
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action<T> listener)
-    {
-        int at = listeners.LastIndexOf(listener);
-        if (at >= 0)
-        {
-            listeners.RemoveAt(at);
-            dirty = true;
-        }
-    }
+    /// <summary>Removes the last added copy of <paramref name="listener"/>, if any.</summary>
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        dirty = true;
-    }
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T value)
     {
-        if (dirty)
+        foreach (var listener in listeners.Snapshot())
         {
-            snapshot = listeners.ToArray();
-            dirty = false;
-        }
-
-        foreach (var listener in snapshot)
-        {
-            // A copied object's event holds empty slots where the original's listeners were.
             listener?.Invoke(value);
-        }
-    }
-
-    private void Compact()
-    {
-        if (listeners.RemoveAll(static l => l is null) > 0)
-        {
-            dirty = true;
         }
     }
 }

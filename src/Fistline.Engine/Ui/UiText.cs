@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Fistline.Engine;
 
@@ -111,6 +110,16 @@ public sealed class UiText : UiGraphic
 
     private float LineHeightEm => font?.LineHeightEm ?? 1.2f;
 
+    /// <summary>Changes whenever the text or a setting that moves its lines changes.</summary>
+    internal int ContentVersion => settingsVersion;
+
+    /// <summary>Height the text needs at <see cref="FontSize"/> when laid out <paramref name="width"/> wide (auto-size is not applied).</summary>
+    public float PreferredHeightAt(float width)
+    {
+        int count = BreakLines(fontSize, Math.Max(0f, width), null, out _);
+        return count * fontSize * LineHeightEm;
+    }
+
     /// <summary>The upper left corner of line <paramref name="index"/> in layout units, placed by the alignment.</summary>
     public Vector2 LineTopLeft(int index)
     {
@@ -129,13 +138,7 @@ public sealed class UiText : UiGraphic
     public float MeasureWidth(string line, float size)
     {
         ArgumentNullException.ThrowIfNull(line);
-        float em = 0;
-        foreach (var rune in line.EnumerateRunes())
-        {
-            em += font?.AdvanceEm(rune.Value) ?? 0.55f;
-        }
-
-        return em * size;
+        return MeasureEm(line) * size;
     }
 
     private void Change<T>(ref T field, T value)
@@ -161,7 +164,7 @@ public sealed class UiText : UiGraphic
         layoutWidth = rect.Width;
         layoutHeight = rect.Height;
         resolvedSize = autoSize ? FindFittingSize(rect.Width, rect.Height) : fontSize;
-        BreakLines(resolvedSize, rect.Width, lines);
+        BreakLines(resolvedSize, rect.Width, lines, out _);
     }
 
     private float FindFittingSize(float width, float height)
@@ -173,11 +176,10 @@ public sealed class UiText : UiGraphic
             return high;
         }
 
-        var scratch = new List<string>();
         for (int i = 0; i < 12 && high - low > 0.25f; i++)
         {
             float mid = (low + high) * 0.5f;
-            if (Fits(mid, width, height, scratch))
+            if (Fits(mid, width, height))
             {
                 low = mid;
             }
@@ -190,57 +192,100 @@ public sealed class UiText : UiGraphic
         return MathF.Floor(low * 4f) / 4f;
     }
 
-    private bool Fits(float size, float width, float height, List<string>? scratch = null)
+    private bool Fits(float size, float width, float height)
     {
-        scratch ??= new List<string>();
-        BreakLines(size, width, scratch);
-        if (scratch.Count * size * LineHeightEm > height + 0.01f)
-        {
-            return false;
-        }
-
-        foreach (var line in scratch)
-        {
-            if (MeasureWidth(line, size) > width + 0.01f)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        int count = BreakLines(size, width, null, out float widestEm);
+        return count * size * LineHeightEm <= height + 0.01f && widestEm * size <= width + 0.01f;
     }
 
-    private void BreakLines(float size, float width, List<string> result)
+    // Lines are cut out of the text only when they are kept (never while auto-size tries sizes), and a
+    // text that stays on one line is used as it is, so a label whose number changes every frame
+    // re-lays out without garbage.
+    private int BreakLines(float size, float width, List<string>? result, out float widestEm)
     {
-        result.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        result?.Clear();
+        widestEm = 0f;
+        int count = 0;
+        int start = 0;
+        while (true)
         {
-            if (!wrap)
+            int newline = text.IndexOf('\n', start);
+            int stop = newline < 0 ? text.Length : newline;
+            if (wrap)
             {
-                result.Add(paragraph);
-                continue;
+                count += BreakParagraph(start, stop, width / size, result, ref widestEm);
+            }
+            else
+            {
+                widestEm = Math.Max(widestEm, MeasureEm(text.AsSpan(start, stop - start)));
+                result?.Add(Slice(start, stop));
+                count++;
             }
 
-            BreakParagraph(paragraph, size, width, result);
+            if (newline < 0)
+            {
+                return count;
+            }
+
+            start = newline + 1;
         }
     }
 
-    private void BreakParagraph(string paragraph, float size, float width, List<string> result)
+    private int BreakParagraph(int start, int stop, float limitEm, List<string>? result, ref float widestEm)
     {
-        var line = new StringBuilder();
-        foreach (var word in paragraph.Split(' '))
+        float spaceEm = AdvanceEm(' ');
+        int count = 0;
+        int lineStart = start;
+        int lineEnd = start;
+        float lineEm = 0f;
+        for (int word = start; word <= stop;)
         {
-            string candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && MeasureWidth(candidate, size) > width)
+            int space = text.IndexOf(' ', word, stop - word);
+            int wordEnd = space < 0 ? stop : space;
+            float wordEm = MeasureEm(text.AsSpan(word, wordEnd - word));
+            if (lineEnd == lineStart)
             {
-                result.Add(line.ToString());
-                line.Clear().Append(word);
-                continue;
+                lineStart = word;
+                lineEm = wordEm;
+            }
+            else if (lineEm + spaceEm + wordEm > limitEm)
+            {
+                EndLine(lineStart, lineEnd, lineEm, result, ref widestEm);
+                count++;
+                lineStart = word;
+                lineEm = wordEm;
+            }
+            else
+            {
+                lineEm += spaceEm + wordEm;
             }
 
-            line.Clear().Append(candidate);
+            lineEnd = wordEnd;
+            word = wordEnd + 1;
         }
 
-        result.Add(line.ToString());
+        EndLine(lineStart, lineEnd, lineEm, result, ref widestEm);
+        return count + 1;
     }
+
+    private void EndLine(int start, int stop, float em, List<string>? result, ref float widestEm)
+    {
+        widestEm = Math.Max(widestEm, em);
+        result?.Add(Slice(start, stop));
+    }
+
+    private string Slice(int start, int stop) => start == 0 && stop == text.Length ? text : text.Substring(start, stop - start);
+
+    private float MeasureEm(ReadOnlySpan<char> span)
+    {
+        float em = 0;
+        foreach (var rune in span.EnumerateRunes())
+        {
+            em += AdvanceEm(rune.Value);
+        }
+
+        return em;
+    }
+
+    private float AdvanceEm(int codepoint) => font?.AdvanceEm(codepoint) ?? 0.55f;
 }

@@ -120,7 +120,9 @@ public partial class PlayerCombat
             health.AddHealth(health.MaxHp);
         }
 
+        // The blow that killed cancelled whatever would have ended the action in progress; start afresh.
         isDead = false;
+        State = UNITSTATE.IDLE;
         movement?.Revive();
         CoroutineExtention.Flick(this, 0f, 2f, EndReviveFlicker);
         animator?.SetAnimatorBool("Death", false);

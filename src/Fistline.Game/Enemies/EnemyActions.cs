@@ -220,7 +220,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         LookAtTarget(target.Transform);
         enemyState = UNITSTATE.WALK;
         var offset = enemyTactic == ENEMYTACTIC.ENGAGE
-            ? new Vector3(0f, 0f, Math.Clamp(ZSpread, 0f, settings.attackRangeDistance))
+            ? new Vector3(0f, 0f, Math.Clamp(ZSpread, 0f, EngageDepthLimit()))
             : new Vector3(0f, 0f, ZSpread);
         var diff = target.Transform.Position - (Transform.Position + offset);
 
@@ -615,6 +615,11 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         var height = (d.inflictor.IsAlive() ? d.inflictor.Transform.Position.Y : own.Y) + d.collHeight;
         SceneObject.Instantiate(template, new Vector3(own.X, height, own.Z), Quaternion.Identity);
     }
+
+    // An attacker's place in depth must lie inside its attack range's depth gap, or it would wait there for ever
+    // without striking: the spread is held just short of both the reach and half the hit depth.
+    private float EngageDepthLimit() =>
+        MathF.Max(0f, MathF.Min(settings.attackRangeDistance, (settings.hitZRange * 0.5f) - 0.1f));
 
     private float BodySpeed() => rb is null ? 0f : rb.Velocity.Length();
 

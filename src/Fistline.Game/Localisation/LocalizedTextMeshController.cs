@@ -3,29 +3,9 @@ using Fistline.Engine;
 namespace Fistline.Game;
 
 /// <summary>A localised interface label.</summary>
-public sealed class LocalizedTextMeshController : AbstractLocalizedTextController
+public sealed class LocalizedTextMeshController : LocalizedTextController<UiText>
 {
-    private UiText? txt;
+    protected override void Write(UiText text, string value) => text.Text = value;
 
-    public UiText? FraseText => txt ??= GetComponent<UiText>();
-
-    public override void SetText(string newText)
-    {
-        if (frase == null || FraseText == null)
-        {
-            return;
-        }
-
-        FraseText.Text = newText;
-        SetFont();
-    }
-
-    public override void SetFont()
-    {
-        var font = frase?.GetFontByLang(LanguageController.Language);
-        if (font != null && FraseText != null)
-        {
-            FraseText.Font = font;
-        }
-    }
+    protected override void WriteFont(UiText text, FontAsset font) => text.Font = font;
 }

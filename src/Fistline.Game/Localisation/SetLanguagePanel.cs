@@ -34,7 +34,7 @@ public sealed class SetLanguagePanel : Component
             button.panel = this;
             string label = preset.viewName != null ? preset.viewName.Value : languagesNames?.GetValueByLang(preset.lang) ?? string.Empty;
             var font = preset.viewName != null ? preset.viewName.Font : languagesNames?.GetFontByLang(preset.lang);
-            button.Init(preset.lang, label, preset.icon as Sprite, font);
+            button.Init(preset.lang, label, preset.icon, font);
             langButtons.Add(button);
         }
 

@@ -1,4 +1,3 @@
-using Fistline.Engine;
 namespace Fistline.Game;
 
 /// <summary>Language codes as stored and as the device reports them.</summary>

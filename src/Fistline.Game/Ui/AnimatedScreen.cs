@@ -1,5 +1,4 @@
 using Fistline.Engine;
-using Fistline.Game;
 
 namespace Fistline.Game;
 
@@ -70,11 +69,12 @@ public class AnimatedScreen : AbstractScreen
         if (!string.IsNullOrEmpty(showParameter))
         {
             animatorComponent?.SetBool(showParameter, state);
-            var owner = DelayOwner();
+            var owner = UI.TimerOwner(this);
             if (hideTime != 0 && owner != null)
             {
                 // The change runs on the registry object when there is one, so that a second hide
-                // still finishes after the first one has deactivated the screen.
+                // still finishes after the first one has deactivated the screen; when nothing active
+                // can time it, it happens at once.
                 CoroutineExtention.WaitAndStart(owner, hideTime, () => FinishStateChange(state, finishAct));
                 return;
             }
@@ -82,18 +82,6 @@ public class AnimatedScreen : AbstractScreen
 
         IsShow = state;
         finishAct?.Invoke();
-    }
-
-    // Nothing can time the change when neither the registry nor the screen is active: it happens at once.
-    private Component? DelayOwner()
-    {
-        var registry = Singletone<UI>.Instance;
-        if (registry.IsAlive() && registry.SceneObject.ActiveInHierarchy)
-        {
-            return registry;
-        }
-
-        return SceneObject.ActiveInHierarchy ? this : null;
     }
 
     private void FinishStateChange(bool state, Action? finishAct)

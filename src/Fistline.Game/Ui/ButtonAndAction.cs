@@ -1,5 +1,4 @@
 using Fistline.Engine;
-using Fistline.Game;
 
 namespace Fistline.Game;
 
@@ -43,18 +42,6 @@ public class ButtonAndAction
 
     public void Hide(float duration) => SetVisibility(false, duration);
 
-    // The fade runs on the registry so it outlives its screen; with no active owner it happens at once.
-    private static Component? FadeOwner(UiButton button)
-    {
-        var registry = Singletone<UI>.Instance;
-        if (registry.IsAlive() && registry.SceneObject.ActiveInHierarchy)
-        {
-            return registry;
-        }
-
-        return button.SceneObject.ActiveInHierarchy ? button : null;
-    }
-
     private void ClickAction() => action?.Invoke();
 
     private void SetVisibility(bool state, float duration)
@@ -76,7 +63,9 @@ public class ButtonAndAction
         }
 
         visibleActionState = true;
-        var owner = FadeOwner(btn);
+
+        // On the registry the fade outlives its screen; with no active owner it happens at once.
+        var owner = UI.TimerOwner(btn);
         if (duration <= 0f || owner == null)
         {
             panel.Alpha = state ? 1f : 0f;

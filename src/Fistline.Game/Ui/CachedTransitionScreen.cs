@@ -1,5 +1,4 @@
 using Fistline.Engine;
-using Fistline.Game;
 
 namespace Fistline.Game;
 

@@ -1,4 +1,3 @@
-using Fistline.Engine;
 namespace Fistline.Game;
 
 /// <summary>The full-screen curtain drawn over scene changes.</summary>

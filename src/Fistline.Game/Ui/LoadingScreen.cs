@@ -1,4 +1,3 @@
-using Fistline.Engine;
 namespace Fistline.Game;
 
 /// <summary>The curtain shown while the game loads its data and first level.</summary>

@@ -1,4 +1,3 @@
-using Fistline.Engine;
 namespace Fistline.Game;
 
 /// <summary>How a screen comes in and goes out.</summary>

@@ -1,4 +1,3 @@
-using Fistline.Engine;
 namespace Fistline.Game;
 
 /// <summary>The game's screen root: it starts the game behind the fade and loading curtains.</summary>

@@ -1,4 +1,3 @@
-using Fistline.Engine;
 namespace Fistline.Game;
 
 /// <summary>A plain screen root for scenes that need no start-up curtains.</summary>

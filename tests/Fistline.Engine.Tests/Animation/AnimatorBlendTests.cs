@@ -71,6 +71,26 @@ public class AnimatorBlendTests
         Assert.Equal(90f, YawDegrees(rig.Arm.LocalRotation), 1);
     }
 
+    [Fact]
+    public void A_clip_given_to_a_state_later_lets_go_of_its_bones_when_the_state_is_left()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var rig = new UnitRig();
+        var lunge = new AnimationClip("Lunge", UnitRig.PunchLength);
+        lunge.Track("Hips/Arm").Position(0f, new Vector3(0f, 0f, 0.5f)).Position(UnitRig.PunchLength, new Vector3(0f, 0f, 0.5f));
+        run.Step();
+        rig.Animator.Controller!.FindState("Defend")!.Clip = lunge;
+
+        rig.Animator.SetBool("Defend", true);
+        run.Step(2);
+        Assert.Equal(0.5f, rig.Arm.LocalPosition.Z, 3);
+
+        rig.Animator.SetBool("Defend", false);
+        run.Step(2);
+        Assert.Equal("Idle", rig.State);
+        Assert.Equal(0f, rig.Arm.LocalPosition.Z, 3);
+    }
+
     private static float YawDegrees(Quaternion rotation)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);

@@ -158,6 +158,25 @@ public sealed class RoutineTests
         Assert.Equal(1, run.Log.Count(LogLevel.Error, "broken step"));
     }
 
+    [Fact]
+    public void A_routine_whose_last_step_deactivates_its_own_owner_ends_quietly()
+    {
+        using var run = new HeadlessRunner();
+        var owner = new SceneObject("owner").AddComponent<Owner>();
+
+        IEnumerator Body()
+        {
+            yield return null;
+            owner.SceneObject.SetActive(false);
+        }
+
+        var routine = owner.StartCoroutine(Body());
+        run.Step(2);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(0, run.Log.Count(LogLevel.Error, "Routine"));
+    }
+
     private static IEnumerator Wait(object wait)
     {
         yield return wait;

@@ -60,4 +60,19 @@ public sealed class CanvasTests
         Assert.Equal(new UiRect(150, -115, 50, 25), child.WorldRect);
         Assert.Equal(new Vector2(200, -90), panel.PivotPosition);
     }
+
+    [Fact]
+    public void A_turned_object_reports_its_angle_on_the_canvas_with_its_parents_turn_added()
+    {
+        using var ui = new UiFixture();
+        var rays = UiFixture.Rect("Rays", ui.Root, new Vector2(100, 100), new Vector2(200, 200));
+        var spinner = UiFixture.Rect("Spinner", rays.Transform, Vector2.Zero, new Vector2(50, 50));
+        Assert.Equal(0f, spinner.WorldAngle, 3);
+
+        rays.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        spinner.Transform.LocalEulerAngles = new Vector3(0, 0, 60);
+        Assert.Equal(30f, rays.WorldAngle, 3);
+        Assert.Equal(90f, spinner.WorldAngle, 3);
+        Assert.Equal(new UiRect(100, 100, 200, 200), rays.WorldRect);
+    }
 }

@@ -44,4 +44,36 @@ public sealed class LayoutTests
         ui.Run.Step();
         Assert.Equal(310, b.WorldRect.XMin, 3);
     }
+
+    [Fact]
+    public void Text_rows_that_fit_their_text_take_the_height_of_their_lines_and_follow_a_text_change()
+    {
+        using var ui = new UiFixture();
+        var console = UiFixture.Rect("Console", ui.Root, new Vector2(0, 0), new Vector2(100, 1000));
+        var group = console.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.childControlCrossSize = true;
+        group.fitContentSize = true;
+        var first = Row(console.Transform, "one two three four");
+        var second = Row(console.Transform, "five");
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(console);
+        // 20 units at the fallback metrics: 9 characters a line, 24 units between lines.
+        Assert.Equal(72f, first.RectTransform.WorldRect.Height, 3);
+        Assert.Equal(24f, second.RectTransform.WorldRect.Height, 3);
+        Assert.Equal(96f, console.WorldRect.Height, 3);
+
+        first.Text = "one";
+        ui.Run.Step();
+        Assert.Equal(48f, console.WorldRect.Height, 3);
+    }
+
+    private static UiText Row(Transform parent, string content)
+    {
+        var row = UiFixture.Rect(content, parent, Vector2.Zero, new Vector2(10, 10));
+        row.SceneObject.AddComponent<LayoutElement>().fitTextHeight = true;
+        var text = row.SceneObject.AddComponent<UiText>();
+        text.FontSize = 20;
+        text.Text = content;
+        return text;
+    }
 }

@@ -62,6 +62,52 @@ public sealed class WidgetTests
     }
 
     [Theory]
+    [InlineData("one two three four", true, new[] { "one two", "three", "four" })]
+    [InlineData("a  b\n\nverylongwordthatoverflows", true, new[] { "a  b", "", "verylongwordthatoverflows" })]
+    [InlineData("one two three four\nfive", false, new[] { "one two three four", "five" })]
+    [InlineData("", true, new[] { "" })]
+    public void Lines_break_between_words_at_the_width_and_at_every_newline(string content, bool wrap, string[] expected)
+    {
+        using var ui = new UiFixture();
+        // 20 units at the fallback 0.55 em per character: 9 characters fit in 100 units.
+        var text = UiFixture.Rect("Label", ui.Root, Vector2.Zero, new Vector2(100, 300)).SceneObject.AddComponent<UiText>();
+        text.FontSize = 20;
+        text.Wrap = wrap;
+        text.Text = content;
+
+        Assert.Equal(expected, text.Lines);
+    }
+
+    [Fact]
+    public void A_one_line_label_whose_text_changes_every_frame_lays_out_without_allocating()
+    {
+        using var ui = new UiFixture();
+        var text = UiFixture.Rect("Score", ui.Root, Vector2.Zero, new Vector2(400, 100)).SceneObject.AddComponent<UiText>();
+        text.AutoSize = true;
+        var values = new string[50];
+        for (int i = 0; i < values.Length; i++)
+        {
+            values[i] = "SCORE: " + (i * 37);
+        }
+
+        foreach (var value in values)
+        {
+            text.Text = value;
+            _ = text.Lines;
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var value in values)
+        {
+            text.Text = value;
+            _ = text.Lines;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(values[^1], text.Lines[0]);
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 100f)]
     [InlineData(TextAnchor.MiddleCenter, 50f - (0.55f * 20f), 50f + 12f)]
     [InlineData(TextAnchor.LowerRight, 100f - (1.1f * 20f), 24f)]
@@ -89,6 +135,13 @@ public sealed class WidgetTests
 
         button.interactable = false;
         Assert.Equal(image.color * button.disabledColor, image.DrawColor);
+
+        var iconButton = UiFixture.Rect("Round", ui.Root, Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent<UiButton>();
+        var icon = UiFixture.Image("Icon", iconButton.Transform, Vector2.Zero, new Vector2(50, 50));
+        iconButton.targetGraphic = icon;
+        iconButton.interactable = false;
+        ui.Run.Step();
+        Assert.Equal(iconButton.disabledColor, icon.DrawColor);
     }
 
     [Fact]
@@ -119,5 +172,11 @@ public sealed class WidgetTests
         Assert.False(font.Covers('Ж'));
         font.AddCharacters("Жж");
         Assert.True(font.Covers('ж'));
+        Assert.Equal("abЖ", font.MissingCharacters("a ab\tЖaЖ"));
+
+        var absent = FontAsset.FromFile("absent", Path.Combine(run.Runtime.DataDirectory, "no-such-font.ttf"));
+        Assert.Null(absent.Data);
+        Assert.False(absent.IsValid);
+        Assert.Equal(1, run.Log.Count(LogLevel.Error, "font absent cannot be read"));
     }
 }

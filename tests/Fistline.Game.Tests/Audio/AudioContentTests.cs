@@ -128,6 +128,50 @@ public sealed class AudioContentTests
     }
 
     [Fact]
+    public void The_managers_outlive_the_main_scene_alone_and_a_second_visit_builds_no_second_set()
+    {
+        using var run = new HeadlessRunner();
+        run.Runtime.Scenes.Register(0, "Main", _ =>
+        {
+            new SceneObject("MainScreen");
+            AudioContent.Build();
+        });
+        run.Runtime.Scenes.Register(1, "Level", _ => new SceneObject("Arena"));
+
+        run.Runtime.Scenes.LoadSceneNow(0);
+        run.Runtime.Scenes.LoadSceneNow(1);
+        run.Step();
+
+        Assert.True(SoundManager.Instance.IsAlive());
+        Assert.True(MusicManager.Instance.IsAlive());
+        Assert.Equal(0, CountNamed(run, "MainScreen"));
+
+        run.Runtime.Scenes.LoadSceneNow(0);
+        run.Step();
+        var managers = new List<SoundManager>();
+        run.Runtime.Scenes.FindAll(managers, includeInactive: true);
+        var music = new List<MusicManager>();
+        run.Runtime.Scenes.FindAll(music, includeInactive: true);
+        Assert.Single(managers);
+        Assert.Single(music);
+        Assert.Equal(1, CountNamed(run, "MainScreen"));
+    }
+
+    private static int CountNamed(HeadlessRunner run, string name)
+    {
+        var count = 0;
+        var roots = new List<SceneObject>();
+        for (var i = 0; i < run.Runtime.Scenes.SceneCount; i++)
+        {
+            roots.Clear();
+            run.Runtime.Scenes.GetSceneAt(i).GetRootObjects(roots);
+            count += roots.Count(r => r.Name == name);
+        }
+
+        return count;
+    }
+
+    [Fact]
     public void Clips_are_shared_by_every_runtime()
     {
         AudioClip first;

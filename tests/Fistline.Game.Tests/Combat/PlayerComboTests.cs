@@ -74,4 +74,22 @@ public sealed class PlayerComboTests
         Assert.Equal([0, 1, 2, 0], steps);
         Assert.Equal(UNITSTATE.KICK, arena.Now);
     }
+
+    [Fact]
+    public void Switching_chains_restarts_the_chain_only_when_asked_to()
+    {
+        foreach (var reset in new[] { false, true })
+        {
+            using var arena = new CombatArena();
+            arena.Player.comboContinueOnHit = false;
+            arena.Player.resetComboChainOnChangeCombo = reset;
+
+            arena.Tap("Punch");
+            Assert.True(arena.Until(() => arena.Now == UNITSTATE.IDLE, 1f));
+            arena.Tap("Kick");
+
+            Assert.Equal(UNITSTATE.KICK, arena.Now);
+            Assert.Equal(reset ? 0 : 1, arena.Player.attackNum);
+        }
+    }
 }

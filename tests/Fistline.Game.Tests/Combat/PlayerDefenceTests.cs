@@ -87,4 +87,20 @@ public sealed class PlayerDefenceTests
         Assert.Equal(96, arena.Health.CurrentHp);
         Assert.Equal(UNITSTATE.HIT, arena.Now);
     }
+
+    [Fact]
+    public void Any_blow_in_the_air_knocks_the_player_down()
+    {
+        using var arena = new CombatArena();
+        arena.Tap("Jump");
+        arena.Seconds(0.2f);
+        Assert.Equal(UNITSTATE.JUMPING, arena.Now);
+
+        arena.Player.Hit(CombatArena.BlowFrom(-1f, damage: 1));
+
+        Assert.Equal(UNITSTATE.KNOCKDOWN, arena.Now);
+        arena.Seconds(0.1f);
+        Assert.False(arena.Movement.jumpInProgress);
+        Assert.True(arena.Until(() => arena.Now == UNITSTATE.IDLE, 5f));
+    }
 }

@@ -34,6 +34,24 @@ public sealed class PlayerLifeTests
     }
 
     [Fact]
+    public void A_player_killed_in_hit_stun_can_fight_again_after_the_revive()
+    {
+        using var arena = new CombatArena();
+        arena.Player.Hit(CombatArena.BlowFrom(-1f, damage: 10));
+        Assert.Equal(UNITSTATE.HIT, arena.Now);
+        arena.Seconds(0.25f);
+        arena.Player.Hit(CombatArena.BlowFrom(-1f, damage: 200));
+        Assert.True(arena.Player.isDead);
+        arena.Seconds(1f);
+
+        arena.Player.Revive();
+        arena.Seconds(0.5f);
+        arena.Tap("Punch");
+
+        Assert.Equal(UNITSTATE.PUNCH, arena.Now);
+    }
+
+    [Fact]
     public void Health_reports_the_hit_points_lost_then_death_then_the_new_share()
     {
         using var arena = new CombatArena();

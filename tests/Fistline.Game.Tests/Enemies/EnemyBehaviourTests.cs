@@ -55,6 +55,31 @@ public sealed class EnemyBehaviourTests
     }
 
     [Fact]
+    public void Attackers_that_arrive_together_take_a_depth_they_can_strike_from()
+    {
+        // Three of one frame share a spread of 1.4 (the reach), beyond half the hit depth of 2.
+        using var world = new EnemyWorld();
+        world.AddTarget(new Vector3(-6f, 0f, 0f));
+        EnemyManager.MaxAttackers = 3;
+        var enemies = new[] { new Vector3(0f, 0f, -1.5f), new Vector3(1f, 0f, 1.8f), new Vector3(2f, 0f, 0f) }
+            .Select(p => world.Spawn(world.Preset(), p)).ToList();
+        var attacked = new bool[enemies.Count];
+
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            world.Run.Step();
+            for (var i = 0; i < enemies.Count; i++)
+            {
+                attacked[i] |= enemies[i].enemyState == UNITSTATE.ATTACK;
+            }
+        }
+
+        Assert.All(enemies, e => Assert.Equal(1.4f, e.ZSpread, 3));
+        Assert.All(attacked, Assert.True);
+        Assert.All(enemies, e => Assert.True(MathF.Abs(e.Transform.Position.Z) < 1f, $"an attacker waits at depth {e.Transform.Position.Z}"));
+    }
+
+    [Fact]
     public void After_a_death_the_first_MaxAttackers_in_list_order_engage_and_the_rest_keep_the_middle_distance()
     {
         using var world = new EnemyWorld();

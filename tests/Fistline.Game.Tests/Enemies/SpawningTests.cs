@@ -95,4 +95,34 @@ public sealed class SpawningTests
         Assert.True(others.Max(u => u.Transform.LocalScale.Y) < bosses.Min(u => u.Transform.LocalScale.Y));
         Assert.True(others.Max(u => u.MaxHP) < bosses.Min(u => u.MaxHP));
     }
+
+    [Fact]
+    public void The_player_wears_one_of_its_presets_skins_every_skin_turns_up_and_the_hit_points_follow_a_moment_later()
+    {
+        using var world = new EnemyWorld(seed: 4);
+        var combat = Fistline.Content.Combat.CombatContent.Assets;
+        world.Factory.playerPrefab = combat.PlayerMaster;
+        var preset = SettingsAsset.Create<UnitPreset>();
+        preset.skins = combat.PlayerSkins;
+        preset.health = SettingsAsset.Create<HealthPreset>();
+        preset.health.maxHP = 70;
+        preset.health.currentHP = 50;
+        preset.unitSize = new Vector3(1.1f);
+
+        var worn = new HashSet<string>();
+        var players = new List<SceneObject>();
+        for (var i = 0; i < 12; i++)
+        {
+            var player = world.Factory.CreateUnit(preset, new Vector3(i * 3f, 0f, 0f), false)!;
+            worn.Add(player.GetComponent<PlayerCombat>()!.animator!.Name);
+            players.Add(player);
+        }
+
+        Assert.Equal(combat.PlayerSkins.Select(s => s.skin!.Name).ToHashSet(), worn);
+        Assert.Equal(new Vector3(1.1f), players[0].Transform.LocalScale);
+        var health = players[0].GetComponent<HealthSystem>()!;
+        Assert.Equal(100, health.MaxHp);
+        world.Run.StepSeconds(0.15f);
+        Assert.Equal((70, 50), (health.MaxHp, health.CurrentHp));
+    }
 }

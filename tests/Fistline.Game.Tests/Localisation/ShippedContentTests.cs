@@ -127,6 +127,7 @@ public sealed partial class ShippedContentTests
             new[] { "English", "Русский", "Deutsch", "Español", "Português" },
             presets.objectsList.Select(p => names.GetValueByLang(p.lang)));
         Assert.Same(controller, LanguageController.Instance);
+        Assert.Same(controller, LocalisationContent.BuildLanguageController());
         Assert.Equal("EINSTELLUNGEN", phrases.GetFrase(PhraseKeys.MainSettings)!.Value);
         Assert.NotNull(Resources.Load<Sprite>(Fistline.Content.Sprites.GameSprites.Heart));
     }

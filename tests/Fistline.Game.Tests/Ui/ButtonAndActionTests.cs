@@ -69,6 +69,32 @@ public sealed class ButtonAndActionTests
     }
 
     [Fact]
+    public void A_fade_in_runs_on_the_registry_so_it_ends_even_when_its_screen_closes_and_cannot_be_pressed_until_then()
+    {
+        using var run = new HeadlessRunner();
+        new SceneObject("UI").AddComponent<UI>();
+        var screen = new SceneObject("Screen");
+        var record = Make(withPanel: true, out var button);
+        button.SceneObject.Transform.SetParent(screen.Transform, false);
+        record.IsShow = false;
+        int clicks = 0;
+        record.RegisterAction(() => clicks++);
+
+        record.Show(1f);
+        run.StepSeconds(0.5f);
+        Assert.False(record.panel!.interactable);
+        Assert.False(button.IsInteractable());
+        Assert.InRange(record.panel.Alpha, 0.3f, 0.7f);
+
+        screen.SetActive(false);
+        run.StepSeconds(0.6f);
+        Assert.True(record.panel.interactable);
+        Assert.Equal(1f, record.panel.Alpha);
+        Assert.False(record.visibleActionState);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void Without_a_panel_visibility_toggles_the_button_object_and_without_a_button_nothing_happens()
     {
         using var run = new HeadlessRunner();

@@ -177,19 +177,31 @@ public sealed class ScreenTests
         Assert.Equal("show", screen.showParameter);
         var group = screen.GetComponent<UiGroup>()!;
 
-        screen.Show();
+        var animator = screen.GetComponent<Animator>()!;
+        bool shown = false;
+        screen.Show(() => shown = true);
         ui.Run.StepSeconds(0.2f);
+        Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.True(animator.GetBool("show"));
+        Assert.False(shown);
         Assert.InRange(group.Alpha, 0.3f, 0.7f);
         Assert.InRange(screen.Transform.LocalPosition.Y, -ScreenTransitions.SlideDistance * 0.7f, -ScreenTransitions.SlideDistance * 0.3f);
         ui.Run.StepSeconds(0.4f);
+        Assert.True(shown);
         Assert.Equal(1f, group.Alpha, 3);
         Assert.Equal(0f, screen.Transform.LocalPosition.Y, 3);
 
-        screen.Hide();
+        bool hidden = false;
+        screen.Hide(() => hidden = true);
         ui.Run.StepSeconds(0.2f);
         Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.True(screen.IsShow);
+        Assert.False(animator.GetBool("show"));
+        Assert.False(hidden);
         Assert.InRange(group.Alpha, 0.3f, 0.7f);
         ui.Run.StepSeconds(0.4f);
+        Assert.True(hidden);
+        Assert.False(screen.IsShow);
         Assert.False(screen.SceneObject.ActiveSelf);
     }
 
@@ -210,6 +222,60 @@ public sealed class ScreenTests
         Assert.Equal(1, ui.Run.Log.Count(LogLevel.Warning, "no screen MenuScreen to hide"));
     }
 
+    [Fact]
+    public void At_creation_a_screen_takes_its_animators_first_parameter_and_its_hide_clips_length_then_wires_its_buttons_once()
+    {
+        using var ui = new ScreenFixture();
+        ui.Start<UiController>();
+        var obj = new SceneObject("Wired");
+        obj.Transform.SetParent(ui.RootTransform, false);
+        obj.SetActive(false);
+        var controller = new AnimatorController("wired");
+        controller.AddBool("visible");
+        controller.AddFloat("speed");
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = controller;
+        var screen = obj.AddComponent<WiredScreen>();
+        screen.showParameter = "set in the editor";
+        screen.hideClip = new AnimationClip("hide", 0.25f);
+
+        obj.SetActive(true);
+        Assert.Equal("visible", screen.showParameter);
+        Assert.Equal(0.25f, screen.hideTime);
+        Assert.Equal(1, screen.wired);
+        Assert.Equal("visible", screen.parameterWhenWired);
+        Assert.True(screen.Inited);
+
+        screen.IsShow = false;
+        animator.Enabled = false;
+        screen.Show();
+        Assert.True(animator.Enabled);
+        Assert.True(animator.GetBool("visible"));
+        Assert.Equal(1, screen.wired);
+    }
+
+    [Fact]
+    public void The_registry_and_the_screens_survive_a_level_load_and_a_second_registry_removes_itself()
+    {
+        using var ui = new ScreenFixture();
+        var menu = ui.Add<MenuScreen>("Menu", 0f);
+        ui.Start<UiController>();
+        var floor = new SceneObject("Old floor");
+        ui.Run.Scenes.Register(1, "Level", _ => new SceneObject("Level floor"));
+
+        ui.Run.Scenes.LoadScene(1, LoadSceneMode.Single);
+        ui.Run.Step();
+
+        Assert.True(floor.IsDestroyed);
+        Assert.False(ui.Registry.SceneObject.IsDestroyed);
+        Assert.Same(menu, UI.GetScreen<MenuScreen>());
+
+        var second = new SceneObject("Registry again").AddComponent<UI>();
+        ui.Run.Step();
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.Same(ui.Registry, Singletone<UI>.Instance);
+    }
+
     private sealed class MenuScreen : CachedTransitionScreen
     {
         public int becameCurrent;
@@ -219,6 +285,21 @@ public sealed class ScreenTests
 
     private sealed class OptionsScreen : CachedTransitionScreen
     {
+    }
+
+    private sealed class WiredScreen : CachedTransitionScreen
+    {
+        public int wired;
+        public string? parameterWhenWired;
+
+        public bool Inited => isInited;
+
+        public override void InitButtons()
+        {
+            base.InitButtons();
+            wired++;
+            parameterWhenWired = showParameter;
+        }
     }
 
     private sealed class SpecialFadeScreen : FadeScreen
