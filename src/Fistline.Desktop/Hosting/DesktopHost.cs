@@ -152,7 +152,7 @@ public sealed class DesktopHost
         Directory.CreateDirectory(options.DataDirectory);
         using var fileLog = OpenFileLog();
         var runtime = CreateRuntime(fileLog);
-        runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync ? "on" : "off")}, data in {options.DataDirectory}");
+        runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync && !options.IsBatch ? "on" : "off")}, data in {options.DataDirectory}");
         ApplyLanguage(runtime);
         if (options.RemoteConfig is not null)
         {
