@@ -35,15 +35,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Also count the units on screen (costs a walk up each tree; for the overlay).</summary>
     public bool CountUnits { get; set; }
 
-    public bool HasCamera { get; private set; }
-
     /// <summary>GPU meshes built so far (one per shape, one per capsule size).</summary>
     public int CachedMeshCount => meshes.MeshCount;
 
     public void Draw(FrameStatistics stats)
     {
         var main = Engine.Camera.Main;
-        HasCamera = main is not null;
         if (main is null)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(16, 18, 24, 255));
@@ -66,7 +63,6 @@ public sealed class SceneRenderer : IDisposable
         frustum = new ViewFrustum(view.Position, view.Rotation, main.FieldOfView, main.Aspect, main.NearClipPlane, main.FarClipPlane);
         var count = CollectAndDrawOpaque(world.Renderers, view.Position, stats);
         DrawTransparent(count, stats);
-        
         particles.Draw(world.ParticleEmitters, AxisConversion.ToRaylib(view.Right), camera.Up, stats);
         texts.Draw(world.Renderers, stats);
         Raylib.EndMode3D();
@@ -108,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
         shader.SetScene(direction, color, Rgb(RenderSettings.AmbientLight), viewPosition, Rgb(RenderSettings.FogColor), fogRange);
     }
 
-    // Draws the opaque meshes at once and keeps the translucent ones, with their distances, for later.
+    // Draws the opaque meshes, grouped, and keeps the translucent ones, with their distances, for later.
     private int CollectAndDrawOpaque(IReadOnlyList<Renderer> renderers, Vector3 eye, FrameStatistics stats)
     {
         var count = 0;
