@@ -4,7 +4,7 @@ namespace Fistline.Desktop.Tests;
 public sealed class CommandLineProcessTests
 {
     [Theory]
-    [InlineData("--width", "wide", "wide")]
+    [InlineData("--width", "wide", "Cannot parse argument 'wide' for option '--width'")]
     [InlineData("--width", "20", "--width must be between")]
     [InlineData("--scene", "12345", "no such scene")]
     [InlineData("--no-such-option", "1", "--no-such-option")]
@@ -13,8 +13,9 @@ public sealed class CommandLineProcessTests
     {
         var (exit, _, errors) = ProgramProcess.Run([option, value], start => start.Environment.Remove("DISPLAY"));
 
-        Assert.NotEqual(0, exit);
+        Assert.Equal(1, exit);
         Assert.Contains(message, errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", errors, StringComparison.Ordinal);
     }
 
     [Fact]

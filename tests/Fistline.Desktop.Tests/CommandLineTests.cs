@@ -39,6 +39,9 @@ public sealed class CommandLineTests
     [InlineData("--remote-config ftp://example.com/c.json", "is not an http or https address")]
     [InlineData("--screenshot /no/such/folder/shot.png", "does not exist")]
     [InlineData("--scene 3", "known build indices: 20 (Arena), 90 (Test Arena)")]
+    [InlineData("--fps-cap fast", "Cannot parse argument 'fast'")]
+    [InlineData("--frames many", "Cannot parse argument 'many'")]
+    [InlineData("--scene one", "Cannot parse argument 'one'")]
     public void Bad_values_are_refused_with_a_message_that_says_what_is_wrong(string args, string message)
     {
         var (options, errors) = commandLine.Parse(args.Split(' '));

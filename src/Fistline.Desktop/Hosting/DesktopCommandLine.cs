@@ -21,9 +21,9 @@ public sealed class DesktopCommandLine
     private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for saves, settings, analytics and logs.", HelpName = "DIR" };
     private readonly Option<string> lang = new("--lang") { Description = "Language to play in, e.g. en or ru.", HelpName = "CODE" };
     private readonly Option<string> remoteConfig = new("--remote-config") { Description = "Remote configuration from a JSON file or an http(s) address.", HelpName = "FILE|URL" };
-    private readonly Option<int?> scene = new("--scene") { Description = "Start on the scene with this build index.", HelpName = "N" };
+    private readonly Option<int> scene = new("--scene") { Description = "Start on the scene with this build index.", HelpName = "N" };
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit.", HelpName = "FILE" };
-    private readonly Option<int?> frames = new("--frames") { Description = "Frames to render before exiting (60 with --screenshot).", HelpName = "N" };
+    private readonly Option<int> frames = new("--frames") { Description = "Frames to render before exiting (60 with --screenshot).", HelpName = "N" };
     private readonly Option<int> frameReport = new("--frame-report") { Description = "Play N frames, print frame-time statistics and bytes allocated per frame, exit.", HelpName = "N" };
     private readonly Option<bool> stats = new("--stats") { Description = "Show the frame statistics overlay from the start (F3 toggles it)." };
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (0 picks one)." };
@@ -81,11 +81,23 @@ public sealed class DesktopCommandLine
         return (ToOptions(result), Array.Empty<string>());
     }
 
+    // The number given, if one was given and it reads as a number; a malformed one the parser itself reports.
+    private static bool TryGetInt(OptionResult result, out int value)
+    {
+        value = 0;
+        return result.Tokens.Count > 0
+            && int.TryParse(result.Tokens[^1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
     private static void RequireRange(Option<int> option, int min, int max)
     {
         option.Validators.Add(result =>
         {
-            var value = result.GetValueOrDefault<int>();
+            if (!TryGetInt(result, out var value))
+            {
+                return;
+            }
+
             if (value < min || value > max)
             {
                 result.AddError(string.Create(CultureInfo.InvariantCulture, $"{option.Name} must be between {min} and {max} (got {value})."));
@@ -93,12 +105,11 @@ public sealed class DesktopCommandLine
         });
     }
 
-    private static void RequireAtLeastOne(Option<int?> option)
+    private static void RequireAtLeastOne(Option<int> option)
     {
         option.Validators.Add(result =>
         {
-            var value = result.GetValueOrDefault<int?>();
-            if (value is < 1)
+            if (TryGetInt(result, out var value) && value < 1)
             {
                 result.AddError(string.Create(CultureInfo.InvariantCulture, $"{option.Name} must be 1 or more (got {value})."));
             }
@@ -114,8 +125,7 @@ public sealed class DesktopCommandLine
         RequireAtLeastOne(frames);
         scene.Validators.Add(result =>
         {
-            var value = result.GetValueOrDefault<int?>();
-            if (value is { } index && !SceneCatalog.Contains(index))
+            if (TryGetInt(result, out var index) && !SceneCatalog.Contains(index))
             {
                 result.AddError(string.Create(CultureInfo.InvariantCulture, $"--scene {index}: no such scene; known build indices: {SceneCatalog.Describe()}."));
             }
@@ -164,7 +174,8 @@ public sealed class DesktopCommandLine
     private HostOptions ToOptions(ParseResult result)
     {
         var shot = result.GetValue(screenshot);
-        var frameCount = result.GetValue(frames) ?? (shot is null ? 0 : 60);
+        // Ints read as 0 when not given; whether they were given is asked of the parse result.
+        var frameCount = result.GetResult(frames) is null ? (shot is null ? 0 : 60) : result.GetValue(frames);
         var folder = result.GetValue(dataDir);
         return new HostOptions
         {
@@ -176,7 +187,7 @@ public sealed class DesktopCommandLine
             DataDirectory = string.IsNullOrWhiteSpace(folder) ? GameRuntimeOptions.DefaultDataDirectory() : Path.GetFullPath(folder),
             Language = result.GetValue(lang),
             RemoteConfig = result.GetValue(remoteConfig),
-            Scene = result.GetValue(scene),
+            Scene = result.GetResult(scene) is null ? null : result.GetValue(scene),
             ScreenshotPath = shot is null ? null : Path.GetFullPath(shot),
             Frames = frameCount,
             FrameReportFrames = result.GetValue(frameReport),
