@@ -19,6 +19,23 @@ public sealed class CommandLineProcessTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_refused_before_any_window_opens()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (exit, _, errors) = ProgramProcess.Run(["--data-dir", file, "--frames", "1"]);
+
+            Assert.Equal(1, exit);
+            Assert.Contains("cannot use the data folder", errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_program_says_so_and_exits_2()
     {
         var (exit, _, errors) = ProgramProcess.Run(["--frames", "1", "--data-dir", Path.GetTempPath()], start =>

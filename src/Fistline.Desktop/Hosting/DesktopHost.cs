@@ -31,6 +31,13 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        var folderProblem = DataFolderProblem(options.DataDirectory);
+        if (folderProblem is not null)
+        {
+            errors.WriteLine($"fistline: cannot use the data folder '{options.DataDirectory}': {folderProblem}");
+            return ExitCodes.Usage;
+        }
+
         var display = DisplayCheck.Problem();
         if (display is not null)
         {
@@ -75,6 +82,20 @@ public sealed class DesktopHost
 
         DeviceLanguage.SetOverride(code);
         runtime.Log.Info($"Language set to {options.Language}");
+    }
+
+    // Saves, settings and logs go there: it must exist (or be made) and be a folder.
+    private static string? DataFolderProblem(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return exception.Message;
+        }
     }
 
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
@@ -149,7 +170,6 @@ public sealed class DesktopHost
 
     private int RunWindow()
     {
-        Directory.CreateDirectory(options.DataDirectory);
         using var fileLog = OpenFileLog();
         var runtime = CreateRuntime(fileLog);
         runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync && !options.IsBatch ? "on" : "off")}, data in {options.DataDirectory}");
