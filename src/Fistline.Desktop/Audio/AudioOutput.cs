@@ -104,17 +104,31 @@ public sealed class AudioOutput : IDisposable
         {
             var source = sources[i];
             liveSources.Add(source);
-            if (source.Clip is null)
+            var hasVoice = voices.TryGetValue(source, out var voice);
+            if (source.Clip is null || source.Clip.SampleCount == 0)
+            {
+                if (hasVoice && voice!.Started)
+                {
+                    Raylib.StopSound(voice.Sound);
+                    voice.Started = false;
+                }
+
+                continue;
+            }
+
+            // A voice is made when a source first sounds; silent sources cost nothing.
+            if (!hasVoice && !source.IsPlaying)
             {
                 continue;
             }
 
-            if (!voices.TryGetValue(source, out var voice) || !ReferenceEquals(voice.Clip, source.Clip))
+            if (!hasVoice || !ReferenceEquals(voice!.Clip, source.Clip))
             {
-                if (voice is not null)
+                if (hasVoice)
                 {
-                    Raylib.StopSound(voice.Sound);
+                    Raylib.StopSound(voice!.Sound);
                     Raylib.UnloadSoundAlias(voice.Sound);
+                    voices.Remove(source);
                 }
 
                 if (!TryAlias(source.Clip, out var alias))
@@ -229,6 +243,11 @@ public sealed class AudioOutput : IDisposable
     private bool TryAlias(AudioClip clip, out Sound alias)
     {
         alias = default;
+        if (clip.SampleCount == 0)
+        {
+            return false;
+        }
+
         if (!clips.TryGetValue(clip, out var sound))
         {
             sound = Load(clip);
