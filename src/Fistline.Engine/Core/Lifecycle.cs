@@ -12,6 +12,7 @@ internal sealed class Lifecycle
     private readonly List<Component> deferredAwakes = new();
     private readonly List<(object Target, float Due)> delayedDestroys = new();
     private readonly List<object> destroyQueue = new();
+    private readonly Stack<List<SceneObject>> activationLists = new();
     private Component[] snapshot = new Component[64];
     private int deferDepth;
 
@@ -97,9 +98,23 @@ internal sealed class Lifecycle
             return;
         }
 
-        // Flags first for the whole tree, so that hooks see every object in its new state.
-        var changed = new List<SceneObject>();
+        // Flags first for the whole tree, so that hooks see every object in its new state. Hooks may
+        // activate other trees meanwhile, so each call takes its own list from a small pool.
+        var changed = activationLists.Count > 0 ? activationLists.Pop() : new List<SceneObject>();
         MarkActivation(sceneObject, active, changed);
+        try
+        {
+            RunActivationHooks(changed, active);
+        }
+        finally
+        {
+            changed.Clear();
+            activationLists.Push(changed);
+        }
+    }
+
+    private void RunActivationHooks(List<SceneObject> changed, bool active)
+    {
         foreach (var target in changed)
         {
             if (target.ActiveInHierarchy != active)
