@@ -46,6 +46,16 @@ public sealed class OnScreenControlsTests : IDisposable
     }
 
     [Fact]
+    public void With_a_gamepad_connected_the_key_caps_name_its_buttons()
+    {
+        controls.ShowPadLabels = true;
+        Frame(_ => { });
+
+        Assert.Contains(controls.KeyCaps, cap => cap.Label == "X");
+        Assert.DoesNotContain(controls.KeyCaps, cap => cap.Label == "J");
+    }
+
+    [Fact]
     public void Holding_D_pushes_the_on_screen_joystick_right()
     {
         var joystick = Find<VirtualJoystick>(TestArenaInterface.JoystickName);

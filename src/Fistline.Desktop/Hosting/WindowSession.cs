@@ -71,6 +71,7 @@ public sealed class WindowSession : IDisposable
         device.Read(input);
         router.Route(input, ui.Surface);
         rumble.Update(runtime);
+        ui.ShowPadLabels = rumble.Connected;
         runtime.Step(stepSeconds);
         runtime.MakeCurrent();
         audio.Update(runtime.System<AudioSystem>());

@@ -5,4 +5,7 @@ public sealed record ControlBinding(string Control, IReadOnlyList<int> Keys, IRe
 {
     /// <summary>Shown on the on-screen button: its first key.</summary>
     public string Label { get; init; } = string.Empty;
+
+    /// <summary>Shown instead while a gamepad is connected: its first pad button ("A", "X", "RB"...).</summary>
+    public string PadLabel { get; init; } = string.Empty;
 }

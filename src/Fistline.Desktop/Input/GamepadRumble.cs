@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Fistline.Desktop.Input;
 
-/// <summary>Lets the game's vibration pulses rumble the first gamepad while one is connected.</summary>
+/// <summary>Watches the first gamepad: while one is connected the game's vibration pulses rumble it.</summary>
 public sealed class GamepadRumble
 {
     private const int Pad = 0;
@@ -12,20 +12,25 @@ public sealed class GamepadRumble
     private readonly Action stop = Stop;
     private bool connected;
 
+    public bool Connected => connected;
+
     /// <summary>Once per frame: hooks or unhooks the runtime's vibrator as the pad comes and goes.</summary>
     public void Update(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var available = Raylib.IsGamepadAvailable(Pad);
-        if (available == connected || Vibrator.Current is not DesktopVibrator vibrator)
+        if (available == connected)
         {
             return;
         }
 
         connected = available;
-        vibrator.Rumble = available ? rumble : null;
-        vibrator.StopRumble = available ? stop : null;
         runtime.Log.Info(available ? $"Gamepad connected: {Raylib.GetGamepadName_(Pad)}" : "Gamepad disconnected.");
+        if (Vibrator.Current is DesktopVibrator vibrator)
+        {
+            vibrator.Rumble = available ? rumble : null;
+            vibrator.StopRumble = available ? stop : null;
+        }
     }
 
     /// <summary>How hard a pulse of this kind shakes, 0..1: the short "Peek" and "Pop" lightly, failures hard.</summary>

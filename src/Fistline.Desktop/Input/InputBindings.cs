@@ -86,7 +86,11 @@ public sealed class InputBindings
 
                 var keys = Keys(entry["keys"], $"button '{name}'", warn);
                 var pads = PadButtons(entry["gamepad"], $"button '{name}'", warn);
-                buttons.Add(new ControlBinding(name, keys, pads) { Label = keys.Count > 0 ? KeyLabel(keys[0]) : string.Empty });
+                buttons.Add(new ControlBinding(name, keys, pads)
+                {
+                    Label = keys.Count > 0 ? KeyLabel(keys[0]) : string.Empty,
+                    PadLabel = pads.Count > 0 ? PadLabel(pads[0]) : string.Empty,
+                });
             }
         }
 
@@ -113,6 +117,26 @@ public sealed class InputBindings
         KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((char)key).ToString(),
         _ => ((KeyboardKey)key).ToString(),
+    };
+
+    /// <summary>The usual printed name of a pad button (Xbox layout): "A", "B", "X", "Y", "LB", "Start"...</summary>
+    public static string PadLabel(int button) => (GamepadButton)button switch
+    {
+        GamepadButton.RightFaceDown => "A",
+        GamepadButton.RightFaceRight => "B",
+        GamepadButton.RightFaceLeft => "X",
+        GamepadButton.RightFaceUp => "Y",
+        GamepadButton.LeftTrigger1 => "LB",
+        GamepadButton.LeftTrigger2 => "LT",
+        GamepadButton.RightTrigger1 => "RB",
+        GamepadButton.RightTrigger2 => "RT",
+        GamepadButton.MiddleLeft => "Back",
+        GamepadButton.MiddleRight => "Start",
+        GamepadButton.LeftFaceUp => "↑",
+        GamepadButton.LeftFaceDown => "↓",
+        GamepadButton.LeftFaceLeft => "←",
+        GamepadButton.LeftFaceRight => "→",
+        _ => ((GamepadButton)button).ToString(),
     };
 
     public static string DefaultJson() => """

@@ -34,6 +34,13 @@ public sealed class InterfaceHost : IDisposable
 
     public IControlSurface Surface => controls;
 
+    /// <summary>Key caps name the pad's buttons instead of keys.</summary>
+    public bool ShowPadLabels
+    {
+        get => controls.ShowPadLabels;
+        set => controls.ShowPadLabels = value;
+    }
+
     /// <summary>Registers the interface assets (sprites, fonts, phrases) and makes the game's regular face the default one.</summary>
     public static void RegisterAssets(GameRuntime runtime, FontLibrary fonts)
     {
@@ -82,7 +89,8 @@ public sealed class InterfaceHost : IDisposable
         for (var i = 0; i < caps.Count; i++)
         {
             var (rect, label) = caps[i];
-            var size = Math.Clamp(rect.W * 0.28f, 12f, 40f);
+            // Words ("Space", "Start") get a smaller type than single letters.
+            var size = Math.Clamp(rect.W * (label.Length > 2 ? 0.2f : 0.28f), 12f, 40f);
             var font = fonts.Get(null, (int)MathF.Ceiling(size));
             var textSize = Raylib.MeasureTextEx(font, label, size, 0f);
             var width = MathF.Max(textSize.X + (size * 0.6f), size * 1.3f);

@@ -13,6 +13,7 @@ public sealed class OnScreenControls : IControlSurface
     private readonly Dictionary<string, Vector2> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> controlNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> labelByControl = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> padLabelByControl = new(StringComparer.Ordinal);
     private readonly List<KeyCap> keyCaps = new();
     private bool hasJoystick;
     private Vector2 joystickCentre;
@@ -27,8 +28,16 @@ public sealed class OnScreenControls : IControlSurface
             {
                 labelByControl[binding.Control] = binding.Label;
             }
+
+            if (binding.PadLabel.Length > 0)
+            {
+                padLabelByControl[binding.Control] = binding.PadLabel;
+            }
         }
     }
+
+    /// <summary>Show the pad's button names on the key caps (a gamepad is connected).</summary>
+    public bool ShowPadLabels { get; set; }
 
     /// <summary>Bound buttons drawn this frame, with the label of their key.</summary>
     public IReadOnlyList<KeyCap> KeyCaps => keyCaps;
@@ -97,7 +106,8 @@ public sealed class OnScreenControls : IControlSurface
             var centre = new Vector2(rect.X + (rect.Z * 0.5f), rect.Y + (rect.W * 0.5f));
             buttons[name] = centre;
             buttons[obj.Name] = centre;
-            if (labelByControl.TryGetValue(name, out var label) || labelByControl.TryGetValue(obj.Name, out label))
+            var labels = ShowPadLabels ? padLabelByControl : labelByControl;
+            if (labels.TryGetValue(name, out var label) || labels.TryGetValue(obj.Name, out label))
             {
                 keyCaps.Add(new KeyCap(rect, label));
             }
