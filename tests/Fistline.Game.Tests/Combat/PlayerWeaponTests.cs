@@ -112,13 +112,22 @@ public sealed class PlayerWeaponTests
         using var arena = new CombatArena();
         var settings = new SceneObject("Settings").AddComponent<FightingSettings>();
         Fistline.Content.Combat.CombatContent.ConfigureWeapons(settings);
+        var shards = new SceneObject("Shards");
+        shards.AddComponent<HitCounter>();
+        settings.clanWeapon = settings.clanWeapon.Clone();
+        settings.clanWeapon.WeaponEndState = shards;
 
         arena.Player.SetWeapon(WeaponType.Knife);
         var first = arena.Player.currentWeapon!;
         var firstHand = first.playerHandPrefab!;
+        var handAt = firstHand.Transform.Position;
         Assert.Equal(1000, first.timesToUse);
         arena.Player.SetWeapon(WeaponType.Knife);
         arena.Run.Step();
+
+        var broken = BrokenCopies(shards);
+        Assert.Single(broken);
+        Assert.True(Vector3.Distance(handAt, broken[0].Transform.Position) < 0.01f, "the old knife breaks where the hand held it");
 
         Assert.NotSame(first, arena.Player.currentWeapon);
         Assert.True(firstHand.IsDestroyed);
@@ -127,5 +136,14 @@ public sealed class PlayerWeaponTests
 
         arena.Player.SetWeapon(WeaponType.Hand);
         Assert.Null(arena.Player.currentWeapon);
+        Assert.Equal(2, BrokenCopies(shards).Count);
+    }
+
+    private static List<HitCounter> BrokenCopies(SceneObject template)
+    {
+        var all = new List<HitCounter>();
+        GameRuntime.Current.Scenes.FindAll(all);
+        all.RemoveAll(copy => copy.SceneObject == template);
+        return all;
     }
 }
