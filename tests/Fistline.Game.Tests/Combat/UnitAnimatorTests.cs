@@ -63,11 +63,39 @@ public sealed class UnitAnimatorTests
         Assert.Contains(run.Log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("Lonely", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Leaving_a_state_that_asks_for_it_tells_the_skin_its_action_is_over(bool notify, int expected)
+    {
+        using var run = new HeadlessRunner();
+        var controller = new AnimatorController("Test");
+        var strike = controller.AddState("Strike", new AnimationClip("Strike", 0.2f, false));
+        controller.DefaultState = strike;
+        var rest = controller.AddState("Rest", new AnimationClip("Rest", 1f, true));
+        strike.AddTransition(rest).AfterExitTime(1f);
+        strike.AddBehaviour(new StateMachineFunctions { NotifyAnimatorOnFinish = notify });
+        var skin = new SceneObject("skin");
+        skin.AddComponent<Animator>().Controller = controller;
+        var listener = skin.AddComponent<ReadyCounter>();
+
+        run.StepSeconds(0.5f);
+
+        Assert.Equal(expected, listener.Calls);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
         child.Transform.SetParent(parent.Transform, false);
         child.Transform.LocalPosition = Vector3.UnitY;
         return child;
+    }
+
+    private sealed class ReadyCounter : Component
+    {
+        public int Calls { get; private set; }
+
+        public void Ready() => Calls++;
     }
 }
