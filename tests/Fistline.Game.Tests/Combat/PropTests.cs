@@ -53,6 +53,32 @@ public sealed class PropTests
         Assert.Equal(expected, dropped);
     }
 
+    [Theory]
+    [InlineData(-6f, -1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-3f, 1f)]
+    public void The_broken_form_looks_along_z_by_the_side_of_the_attacker(float attackerX, float forwardZ)
+    {
+        using var run = new HeadlessRunner(seed: 4);
+        var broken = new SceneObject("Broken");
+        broken.Transform.Position = new Vector3(0f, -20f, 0f);
+        broken.AddComponent<HitCounter>();
+        var prop = new SceneObject("Prop").AddComponent<BreakableObject>();
+        prop.Transform.Position = new Vector3(-3f, 0f, 0f);
+        prop.destroyedGO = broken;
+        prop.orientToImpactDir = true;
+
+        prop.Hit(CombatArena.BlowFrom(attackerX));
+
+        var copies = new List<HitCounter>();
+        GameRuntime.Current.Scenes.FindAll(copies);
+        copies.RemoveAll(copy => copy.SceneObject == broken);
+        var copy = Assert.Single(copies);
+        Assert.Equal(prop.Transform.Position, copy.Transform.Position);
+        Assert.Equal(forwardZ, copy.Transform.Forward.Z, 3);
+        Assert.False(prop.IsDestroyed);
+    }
+
     [Fact]
     public void A_drop_is_tossed_up_and_the_broken_form_faces_the_attacker()
     {
