@@ -58,6 +58,8 @@ public sealed class PlayerWeaponTests
     public void A_knife_found_on_the_floor_breaks_after_its_last_use()
     {
         using var arena = new CombatArena();
+        var level = new RecordingLevel();
+        new SceneObject("Game").AddComponent<GameController>().LevelIsLoaded(level);
         arena.Place(arena.Assets.KnifePickup, new Vector3(-0.3f, 0.3f, 0f));
         var enemy = arena.Target(new Vector3(-1f, 0f, 0f));
         arena.Seconds(0.3f);
@@ -74,6 +76,7 @@ public sealed class PlayerWeaponTests
 
         arena.Seconds(0.1f);
         Assert.Equal(uses, enemy.Count);
+        Assert.Equal(Enumerable.Repeat(arena.Assets.Knife.weaponName, uses), level.WeaponUses);
         Assert.Null(arena.Player.currentWeapon);
         arena.Tap("Punch");
         Assert.Equal(UNITSTATE.PUNCH, arena.Now);
