@@ -131,6 +131,7 @@ public sealed class PlayerWeaponTests
         var broken = BrokenCopies(shards);
         Assert.Single(broken);
         Assert.True(Vector3.Distance(handAt, broken[0].Transform.Position) < 0.01f, "the old knife breaks where the hand held it");
+        Assert.Equal(Quaternion.Identity, broken[0].Transform.Rotation);
 
         Assert.NotSame(first, arena.Player.currentWeapon);
         Assert.True(firstHand.IsDestroyed);
