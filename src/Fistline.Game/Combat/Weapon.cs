@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fistline.Engine;
 
 namespace Fistline.Game;
@@ -46,7 +47,8 @@ public class Weapon
             return;
         }
 
-        SceneObject.Instantiate(WeaponEndState, playerHandPrefab.Transform.Position, playerHandPrefab.Transform.Rotation);
+        // Upright, whatever the hand was doing: the pieces burst and fall the same way every time.
+        SceneObject.Instantiate(WeaponEndState, playerHandPrefab.Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>A copy that shares the attack record.</summary>

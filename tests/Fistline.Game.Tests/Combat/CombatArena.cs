@@ -82,6 +82,15 @@ internal sealed class CombatArena : IDisposable
         Run.Step();
     }
 
+    /// <summary>Slides the held stick to <paramref name="direction"/> without lifting the thumb; one frame.</summary>
+    public void SlideStick(Vector2 direction)
+    {
+        var stick = Screen.moveJoystick!;
+        var centre = stick.GetComponent<RectTransform>()!.WorldRect.Center;
+        EventSystem.Current.SetPointer(StickPointer, centre + (direction * stick.Radius), true);
+        Run.Step();
+    }
+
     public void LetGoOfStick()
     {
         EventSystem.Current.SetPointer(StickPointer, Vector2.Zero, false);

@@ -34,6 +34,33 @@ public sealed class GroundAttackTests
         Assert.Equal(lying - arena.Player.GroundPunchData!.damage, enemy.CurrentHP);
     }
 
+    [Theory]
+    [InlineData("Kick", true, UNITSTATE.GROUNDKICK)]
+    [InlineData("Kick", false, UNITSTATE.KICK)]
+    [InlineData("Punch", false, UNITSTATE.PUNCH)]
+    public void Only_a_lying_enemy_the_player_faces_draws_a_ground_attack(string button, bool facing, UNITSTATE expected)
+    {
+        using var arena = new CombatArena();
+        var enemy = SpawnPassiveEnemy(new Vector3(-1.1f, 0f, 0f));
+        arena.Seconds(0.3f);
+        enemy.Hit(CombatArena.BlowFrom(0f, damage: 1, knockDown: true));
+        Assert.True(arena.Until(() => enemy.enemyState == UNITSTATE.KNOCKDOWNGROUNDED, 3f));
+        arena.Push(new Vector2(1f, 0f));
+        Assert.True(arena.Until(() => Distance(arena, enemy) < 1.2f, 2f));
+        if (!facing)
+        {
+            arena.SlideStick(new Vector2(-1f, 0f));
+            arena.Run.Step();
+        }
+
+        arena.LetGoOfStick();
+        Assert.Equal(facing ? DIRECTION.Right : DIRECTION.Left, arena.Player.currentDirection);
+        Assert.True(Distance(arena, enemy) < arena.Player.GroundAttackDistance);
+        arena.Tap(button);
+
+        Assert.Equal(expected, arena.Now);
+    }
+
     private static float Distance(CombatArena arena, EnemyAI enemy) => Vector3.Distance(arena.Player.Transform.Position, enemy.Transform.Position);
 
     private static EnemyAI SpawnPassiveEnemy(Vector3 position)

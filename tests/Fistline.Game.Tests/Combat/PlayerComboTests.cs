@@ -33,6 +33,48 @@ public sealed class PlayerComboTests
         Assert.True(dummy.Transform.Position.X < -0.85f, "the blows pushed the dummy away from the player");
     }
 
+    [Theory]
+    [InlineData("Enemy", -0.9f, 1f, true)]
+    [InlineData("DestroyableObject", -0.9f, 1f, true)]
+    [InlineData("Default", -0.9f, 1f, false)]
+    [InlineData("Player", -0.9f, 1f, false)]
+    [InlineData("Enemy", 0.9f, 1f, false)]
+    [InlineData("Enemy", -1.6f, 1f, false)]
+    [InlineData("Enemy", -1.6f, 2f, true)]
+    public void A_jab_reaches_the_enemy_and_prop_layers_in_front_of_the_player_as_far_as_its_scale(string layer, float x, float scale, bool reached)
+    {
+        using var arena = new CombatArena();
+        arena.Player.Transform.LocalScale = new Vector3(scale);
+        var target = arena.Target(new Vector3(x, 0f, 0.3f), new Vector3(0.3f, 4f, 0.6f));
+        target.SceneObject.Layer = Fistline.Engine.LayerMask.NameToLayer(layer);
+        arena.Seconds(0.2f);
+
+        arena.Tap("Punch");
+        arena.Seconds(0.3f);
+
+        Assert.Equal(reached ? 1 : 0, target.Count);
+        Assert.Equal(reached, arena.Player.targetHit);
+    }
+
+    [Fact]
+    public void A_blow_that_only_touches_things_that_cannot_be_hurt_keeps_the_last_hit_and_its_chain()
+    {
+        using var arena = new CombatArena();
+        var dummy = arena.Target(new Vector3(-0.9f, 0f, 0f));
+        arena.Tap("Punch");
+        Assert.True(arena.Until(() => dummy.Count == 1, 0.3f));
+        Fistline.Engine.SceneObject.Destroy(dummy);
+        arena.Seconds(1f);
+        Assert.True(arena.Player.targetHit, "the box still touches the target's body, which takes no blows now");
+
+        arena.Tap("Punch");
+        Assert.Equal(0, arena.Player.attackNum);
+        arena.Seconds(0.1f);
+        arena.Tap("Punch");
+        Assert.True(arena.Player.continuePunchCombo);
+        Assert.True(arena.Until(() => arena.Player.attackNum == 1 && arena.Now == UNITSTATE.PUNCH, 0.6f), "the queued step plays");
+    }
+
     [Fact]
     public void A_chain_swung_at_the_air_drops_the_queued_step_and_the_next_press_starts_over()
     {

@@ -8,7 +8,7 @@ public sealed class PlayerLifeTests
     public void Death_reports_the_defeat_once_blocks_input_and_a_revive_brings_the_player_back_untouchable_for_a_while()
     {
         using var arena = new CombatArena();
-        var level = new CountingLevel();
+        var level = new RecordingLevel();
         new SceneObject("Game").AddComponent<GameController>().LevelIsLoaded(level);
 
         arena.Player.Hit(CombatArena.BlowFrom(-1f, damage: 150));
@@ -71,42 +71,5 @@ public sealed class PlayerLifeTests
 
         Assert.Equal(["damage 3 True", "health 0", "health 0"], events);
         Assert.True(arena.Player.isDead);
-    }
-
-    private sealed class CountingLevel : ILevelController
-    {
-        public int Fails { get; private set; }
-
-        public bool ReviveIsUsed => false;
-
-        public void StartLevel()
-        {
-        }
-
-        public void LevelComplete()
-        {
-        }
-
-        public void LevelFail() => Fails++;
-
-        public void StageComplete()
-        {
-        }
-
-        public void PrepareNextStage()
-        {
-        }
-
-        public void KillEnemy()
-        {
-        }
-
-        public void RevivePlayer()
-        {
-        }
-
-        public void UseWeapon(string name)
-        {
-        }
     }
 }

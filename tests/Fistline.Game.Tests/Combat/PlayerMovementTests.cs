@@ -27,6 +27,48 @@ public sealed class PlayerMovementTests
         Assert.Equal(UNITSTATE.IDLE, arena.Now);
     }
 
+    [Fact]
+    public void Crossing_the_stick_over_turns_the_player_one_joystick_event_later()
+    {
+        using var arena = new CombatArena();
+        arena.Push(new Vector2(1f, 0f));
+        arena.Seconds(0.3f);
+        Assert.Equal(DIRECTION.Right, arena.Movement.currentDirection);
+
+        arena.SlideStick(new Vector2(-1f, 0f));
+        Assert.True(arena.Movement.inputDirection.X < 0f, "the new vector is taken at once");
+        Assert.Equal(DIRECTION.Right, arena.Movement.currentDirection);
+        Assert.Equal(DIRECTION.Left, arena.Player.currentDirection);
+
+        arena.Run.Step();
+        Assert.Equal(DIRECTION.Left, arena.Movement.currentDirection);
+        Assert.Equal(DIRECTION.Left, arena.Player.animator!.currentDirection);
+        arena.Seconds(0.1f);
+        Assert.True(arena.Player.GetComponent<Body>()!.Velocity.X > 2f, "walking toward +x");
+    }
+
+    [Fact]
+    public void Jump_pressed_in_the_air_or_released_does_nothing()
+    {
+        using var arena = new CombatArena();
+        arena.Tap("Jump");
+        Assert.Equal(UNITSTATE.JUMPING, arena.Now);
+        arena.Seconds(0.3f);
+        var rising = arena.Player.GetComponent<Body>()!.Velocity.Y;
+
+        arena.Tap("Jump");
+
+        Assert.False(arena.Movement.JumpNextFixedUpdate);
+        Assert.True(arena.Player.GetComponent<Body>()!.Velocity.Y < rising, "no second launch");
+        Assert.True(arena.Until(() => arena.Now == UNITSTATE.IDLE, 2f));
+
+        // The on-screen Jump sends no release; a button that did would reach the player like this.
+        arena.Input.OnTouchScreenInputEvent("Jump", BUTTONSTATE.RELEASE);
+        arena.Seconds(0.2f);
+        Assert.Equal(UNITSTATE.IDLE, arena.Now);
+        Assert.False(arena.Movement.jumpInProgress);
+    }
+
     [Theory]
     [InlineData(false, 3f, UNITSTATE.WALK)]
     [InlineData(true, 1f, UNITSTATE.WALK)]

@@ -58,6 +58,8 @@ public sealed class PlayerWeaponTests
     public void A_knife_found_on_the_floor_breaks_after_its_last_use()
     {
         using var arena = new CombatArena();
+        var level = new RecordingLevel();
+        new SceneObject("Game").AddComponent<GameController>().LevelIsLoaded(level);
         arena.Place(arena.Assets.KnifePickup, new Vector3(-0.3f, 0.3f, 0f));
         var enemy = arena.Target(new Vector3(-1f, 0f, 0f));
         arena.Seconds(0.3f);
@@ -74,6 +76,7 @@ public sealed class PlayerWeaponTests
 
         arena.Seconds(0.1f);
         Assert.Equal(uses, enemy.Count);
+        Assert.Equal(Enumerable.Repeat(arena.Assets.Knife.weaponName, uses), level.WeaponUses);
         Assert.Null(arena.Player.currentWeapon);
         arena.Tap("Punch");
         Assert.Equal(UNITSTATE.PUNCH, arena.Now);
@@ -112,13 +115,23 @@ public sealed class PlayerWeaponTests
         using var arena = new CombatArena();
         var settings = new SceneObject("Settings").AddComponent<FightingSettings>();
         Fistline.Content.Combat.CombatContent.ConfigureWeapons(settings);
+        var shards = new SceneObject("Shards");
+        shards.AddComponent<HitCounter>();
+        settings.clanWeapon = settings.clanWeapon.Clone();
+        settings.clanWeapon.WeaponEndState = shards;
 
         arena.Player.SetWeapon(WeaponType.Knife);
         var first = arena.Player.currentWeapon!;
         var firstHand = first.playerHandPrefab!;
+        var handAt = firstHand.Transform.Position;
         Assert.Equal(1000, first.timesToUse);
         arena.Player.SetWeapon(WeaponType.Knife);
         arena.Run.Step();
+
+        var broken = BrokenCopies(shards);
+        Assert.Single(broken);
+        Assert.True(Vector3.Distance(handAt, broken[0].Transform.Position) < 0.01f, "the old knife breaks where the hand held it");
+        Assert.Equal(Quaternion.Identity, broken[0].Transform.Rotation);
 
         Assert.NotSame(first, arena.Player.currentWeapon);
         Assert.True(firstHand.IsDestroyed);
@@ -127,5 +140,14 @@ public sealed class PlayerWeaponTests
 
         arena.Player.SetWeapon(WeaponType.Hand);
         Assert.Null(arena.Player.currentWeapon);
+        Assert.Equal(2, BrokenCopies(shards).Count);
+    }
+
+    private static List<HitCounter> BrokenCopies(SceneObject template)
+    {
+        var all = new List<HitCounter>();
+        GameRuntime.Current.Scenes.FindAll(all);
+        all.RemoveAll(copy => copy.SceneObject == template);
+        return all;
     }
 }

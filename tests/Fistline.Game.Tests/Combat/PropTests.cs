@@ -53,6 +53,32 @@ public sealed class PropTests
         Assert.Equal(expected, dropped);
     }
 
+    [Theory]
+    [InlineData(-6f, -1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-3f, 1f)]
+    public void The_broken_form_looks_along_z_by_the_side_of_the_attacker(float attackerX, float forwardZ)
+    {
+        using var run = new HeadlessRunner(seed: 4);
+        var broken = new SceneObject("Broken");
+        broken.Transform.Position = new Vector3(0f, -20f, 0f);
+        broken.AddComponent<HitCounter>();
+        var prop = new SceneObject("Prop").AddComponent<BreakableObject>();
+        prop.Transform.Position = new Vector3(-3f, 0f, 0f);
+        prop.destroyedGO = broken;
+        prop.orientToImpactDir = true;
+
+        prop.Hit(CombatArena.BlowFrom(attackerX));
+
+        var copies = new List<HitCounter>();
+        GameRuntime.Current.Scenes.FindAll(copies);
+        copies.RemoveAll(copy => copy.SceneObject == broken);
+        var copy = Assert.Single(copies);
+        Assert.Equal(prop.Transform.Position, copy.Transform.Position);
+        Assert.Equal(forwardZ, copy.Transform.Forward.Z, 3);
+        Assert.False(prop.IsDestroyed);
+    }
+
     [Fact]
     public void A_drop_is_tossed_up_and_the_broken_form_faces_the_attacker()
     {
@@ -84,6 +110,76 @@ public sealed class PropTests
         arena.LetGoOfStick();
 
         Assert.Equal(Math.Min(100, hurt + 25), arena.Health.CurrentHp);
+    }
+
+    [Fact]
+    public void A_unit_that_dies_tosses_its_item_up_from_above_its_position()
+    {
+        using var run = new HeadlessRunner(seed: 3);
+        var item = new SceneObject("Coin");
+        item.Transform.Position = new Vector3(-50f, 0f, 0f);
+        item.AddComponent<Body>().UseGravity = false;
+        var unit = new SceneObject("Unit");
+        unit.Transform.Position = new Vector3(2f, 0f, 1f);
+        var health = unit.AddComponent<HealthSystem>();
+        unit.AddComponent<SpawnItemOnDestroy>().itemToSpawn = item;
+        run.Step();
+
+        health.SubstractHealth(health.CurrentHp);
+        var bodies = new List<Body>();
+        GameRuntime.Current.Scenes.FindAll(bodies);
+        bodies.RemoveAll(body => body.SceneObject == item);
+        var copy = Assert.Single(bodies);
+        Assert.Equal(new Vector3(2f, 1.5f, 1f), copy.Transform.Position);
+        Assert.Equal(Vector3.Zero, copy.Velocity);
+
+        run.Step(2);
+        Assert.Equal(5f, copy.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void A_flicker_waits_blinks_faster_and_faster_and_ends_hidden()
+    {
+        using var run = new HeadlessRunner();
+        var owner = new SceneObject("Ghost");
+        var part = new SceneObject("Body");
+        part.Transform.SetParent(owner.Transform, false);
+        var flicker = owner.AddComponent<FlickerEffect>();
+        flicker.GFX = [part];
+        flicker.DestroyOnFinish = true;
+
+        run.StepSeconds(1.25f);
+        Assert.True(part.ActiveSelf, "nothing blinks before the pause is over");
+
+        var switches = 0;
+        var was = part.ActiveSelf;
+        for (var frame = 0; frame < 110; frame++)
+        {
+            run.Step();
+            switches += part.ActiveSelf != was ? 1 : 0;
+            was = part.ActiveSelf;
+        }
+
+        Assert.True(switches > 20, $"blinked {switches} times");
+        Assert.False(owner.IsDestroyed);
+        run.StepSeconds(0.4f);
+        Assert.False(part.ActiveSelf);
+        Assert.True(owner.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_timed_object_goes_after_its_life_time()
+    {
+        using var run = new HeadlessRunner();
+        var spark = new SceneObject("Spark");
+        spark.SetActive(false);
+        spark.AddComponent<TimeToLive>().LifeTime = 0.5f;
+        spark.SetActive(true);
+
+        run.StepSeconds(0.45f);
+        Assert.False(spark.IsDestroyed);
+        run.StepSeconds(0.1f);
+        Assert.True(spark.IsDestroyed);
     }
 
     private static int Count<T>()

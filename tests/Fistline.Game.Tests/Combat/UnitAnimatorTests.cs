@@ -29,6 +29,30 @@ public sealed class UnitAnimatorTests
     }
 
     [Fact]
+    public void A_new_skin_replaces_the_old_one_turned_onto_the_x_axis_and_carries_its_name_portrait_and_shadow()
+    {
+        using var arena = new CombatArena();
+        var old = arena.Player.animator!;
+        var skin = arena.Assets.PlayerSkins[1];
+
+        arena.Player.SetSkin(skin);
+        arena.Run.Step();
+
+        var fresh = arena.Player.animator!;
+        Assert.True(old.SceneObject.IsDestroyed);
+        Assert.NotSame(old, fresh);
+        Assert.Same(arena.Player.Transform, fresh.Transform.Parent);
+        Assert.Same(fresh, arena.Movement.animator);
+        Assert.Same(arena.Player, fresh.playerCombat);
+        Assert.True(fresh.isplayer);
+        Assert.NotNull(fresh.weaponBone);
+        Assert.Equal(skin.label!.Value, arena.Health.PlayerName);
+        Assert.Same(skin.icon, arena.Health.HUDPortrait);
+        Assert.Same(fresh.Transform, arena.Player.GetComponentInChildren<SimpleBlobShadow>()!.FollowBone);
+        Assert.True(Vector3.Dot(fresh.Transform.Forward, -Vector3.UnitX) > 0.99f, "turned −90° under a root looking along +z, the model faces −x");
+    }
+
+    [Fact]
     public void A_push_drives_the_body_along_the_facing_and_fades_out_within_an_eighth_of_a_second()
     {
         using var arena = new CombatArena();
@@ -63,11 +87,39 @@ public sealed class UnitAnimatorTests
         Assert.Contains(run.Log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("Lonely", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Leaving_a_state_that_asks_for_it_tells_the_skin_its_action_is_over(bool notify, int expected)
+    {
+        using var run = new HeadlessRunner();
+        var controller = new AnimatorController("Test");
+        var strike = controller.AddState("Strike", new AnimationClip("Strike", 0.2f, false));
+        controller.DefaultState = strike;
+        var rest = controller.AddState("Rest", new AnimationClip("Rest", 1f, true));
+        strike.AddTransition(rest).AfterExitTime(1f);
+        strike.AddBehaviour(new StateMachineFunctions { NotifyAnimatorOnFinish = notify });
+        var skin = new SceneObject("skin");
+        skin.AddComponent<Animator>().Controller = controller;
+        var listener = skin.AddComponent<ReadyCounter>();
+
+        run.StepSeconds(0.5f);
+
+        Assert.Equal(expected, listener.Calls);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
         child.Transform.SetParent(parent.Transform, false);
         child.Transform.LocalPosition = Vector3.UnitY;
         return child;
+    }
+
+    private sealed class ReadyCounter : Component
+    {
+        public int Calls { get; private set; }
+
+        public void Ready() => Calls++;
     }
 }
