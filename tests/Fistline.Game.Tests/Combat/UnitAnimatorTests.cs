@@ -74,6 +74,37 @@ public sealed class UnitAnimatorTests
     }
 
     [Fact]
+    public void A_push_of_nothing_takes_the_fall_away_for_an_eighth_of_a_second()
+    {
+        using var arena = new CombatArena();
+        var body = arena.Player.GetComponent<Body>()!;
+        arena.Player.Transform.Position = new Vector3(0f, 3f, 0f);
+        arena.Run.Step();
+        arena.Player.animator!.AddForce(0f);
+
+        var fallen = arena.Player.Transform.Position.Y;
+        arena.Seconds(0.1f);
+        Assert.True(fallen - arena.Player.Transform.Position.Y < 0.15f, "hardly falls while the push holds it");
+
+        arena.Seconds(0.3f);
+        Assert.True(body.Velocity.Y < -1f, "falls once the push is over");
+    }
+
+    [Fact]
+    public void The_blob_shadow_hides_when_there_is_no_ground_below()
+    {
+        using var arena = new CombatArena();
+        var shadow = arena.Player.GetComponentInChildren<SimpleBlobShadow>()!;
+        var mesh = shadow.GetComponent<MeshRenderer>()!;
+        Assert.True(mesh.Enabled);
+
+        arena.Player.Transform.Position = new Vector3(0f, 0f, 40f);
+        arena.Run.Step();
+
+        Assert.False(mesh.Enabled);
+    }
+
+    [Fact]
     public void A_hitting_frame_on_a_skin_without_its_combat_component_reports_the_unit()
     {
         using var run = new HeadlessRunner();
