@@ -33,4 +33,14 @@ public sealed class DesignerToolsTests
         Assert.Contains(warnings, w => w.Contains("'someday'", StringComparison.Ordinal));
         Assert.Contains(warnings, w => w.Contains("'gameSettings': missing", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Records_that_the_game_cannot_read_fully_are_errors_key_by_key()
+    {
+        var (errors, _) = DesignerTools.Check("{ \"gameSettings\": \"{}\" }");
+
+        Assert.NotEmpty(errors);
+        Assert.All(errors, e => Assert.StartsWith("'gameSettings':", e, StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("is missing", StringComparison.Ordinal));
+    }
 }

@@ -1,7 +1,6 @@
-using System.Text;
-using System.Text.Json;
 using Fistline.Content;
 using Fistline.Engine.Json;
+using Fistline.Game;
 
 namespace Fistline.Desktop.Hosting;
 
@@ -20,27 +19,12 @@ public class DesignerTools
         this.errors = errors;
     }
 
-    /// <summary>The shipped values of every key, as one JSON document.</summary>
+    /// <summary>The defaults the game hands to remote configuration, as one key-to-text JSON document.</summary>
     public static string RemoteDefaultsDocument()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
-        {
-            Indented = true,
-            // A file for people to read: quotes and non-Latin letters stay as they are.
-            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        }))
-        {
-            writer.WriteStartObject();
-            foreach (var key in ShippedData.Keys())
-            {
-                writer.WriteString(key, ShippedData.Text(key));
-            }
-
-            writer.WriteEndObject();
-        }
-
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        using var writer = new StringWriter();
+        RemoteDefaults.Export(writer);
+        return writer.ToString();
     }
 
     /// <summary>What is wrong with a remote-configuration document (errors), and what looks odd (warnings).</summary>
@@ -65,28 +49,24 @@ public class DesignerTools
             return (problems, warnings);
         }
 
-        var known = new HashSet<string>(ShippedData.Keys(), StringComparer.Ordinal);
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (key, _) in RemoteDefaults.Build())
+        {
+            known.Add(key);
+        }
+
         foreach (var (key, value) in document)
         {
             if (!known.Contains(key))
             {
-                warnings.Add($"'{key}': not a key the game ships; it is kept but nothing reads it unless the game asks for it");
+                warnings.Add($"'{key}': not a key the game reads; it is ignored");
                 continue;
             }
 
-            if (value is not JsonString textValue)
+            // Every key but the version carries a record as JSON text.
+            if (key != FirebaseFighterDataProvider.ConfigVersionKey && value is JsonString textValue && !IsJson(textValue.Text, out var reason))
             {
-                continue;
-            }
-
-            // Shipped keys carry JSON as text; the game parses that text with the record's reader.
-            try
-            {
-                JsonNode.Parse(textValue.Text);
-            }
-            catch (JsonParseException exception)
-            {
-                problems.Add($"'{key}': its text is not valid JSON: {exception.Message}");
+                problems.Add($"'{key}': its text is not valid JSON: {reason}");
             }
         }
 
@@ -98,7 +78,32 @@ public class DesignerTools
             }
         }
 
+        // Then through the game's own records, as the game would read it at start-up.
+        foreach (var line in RemoteConfigValidator.Validate(text))
+        {
+            var key = line.Split(':', 2)[0];
+            if (known.Contains(key))
+            {
+                problems.Add($"'{key}':{line[key.Length..].TrimEnd()}");
+            }
+        }
+
         return (problems, warnings);
+    }
+
+    private static bool IsJson(string text, out string reason)
+    {
+        try
+        {
+            JsonNode.Parse(text);
+            reason = string.Empty;
+            return true;
+        }
+        catch (JsonParseException exception)
+        {
+            reason = exception.Message;
+            return false;
+        }
     }
 
     public virtual int ExportRemoteDefaults(string path)
@@ -113,7 +118,7 @@ public class DesignerTools
             }
 
             File.WriteAllText(path, RemoteDefaultsDocument());
-            output.WriteLine($"Remote defaults ({ShippedData.Keys().Count} keys) written to {path}");
+            output.WriteLine($"Remote defaults ({RemoteDefaults.Build().Count} keys) written to {path}");
             return ExitCodes.Success;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
