@@ -68,17 +68,6 @@ public sealed class UiPainter : IDisposable
 
     public void Dispose() => sprites.Dispose();
 
-    private static Engine.Color ButtonTint(UiGraphic graphic)
-    {
-        var button = graphic.SceneObject.GetComponent<UiButton>();
-        if (button is null || (button.targetGraphic is not null && !ReferenceEquals(button.targetGraphic, graphic)))
-        {
-            return Engine.Color.White;
-        }
-
-        return button.CurrentTint;
-    }
-
     private static Rectangle Fit(Rectangle rect, float aspect)
     {
         if (aspect <= 0f || rect.Height <= 0f)
@@ -120,7 +109,7 @@ public sealed class UiPainter : IDisposable
 
     private bool DrawImage(UiImage image, float opacity, float scale, int windowHeight)
     {
-        var colour = image.color * ButtonTint(image);
+        var colour = image.DrawColor;
         var tint = Tint(colour, opacity);
         if (tint.A == 0)
         {
@@ -267,7 +256,7 @@ public sealed class UiPainter : IDisposable
     private bool DrawText(UiText text, float opacity, float scale, int windowHeight)
     {
         var lines = text.Lines;
-        var tint = Tint(text.color * ButtonTint(text), opacity);
+        var tint = Tint(text.DrawColor, opacity);
         if (lines.Count == 0 || tint.A == 0)
         {
             return false;
