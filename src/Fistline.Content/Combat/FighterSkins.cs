@@ -1,3 +1,4 @@
+using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
 using Fistline.Game;
@@ -30,6 +31,7 @@ public static class FighterSkins
         record.Name = key;
         record.SecretUniqueKey = key;
         record.label = new LocalizedFrase(key, englishName);
+        GamePhrases.Translate(record.label);
         record.skin = template;
         record.icon = portrait;
         return record;

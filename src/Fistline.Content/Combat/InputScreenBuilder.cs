@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fistline.Content.Fonts;
+using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
 using Fistline.Game;
@@ -10,6 +11,14 @@ namespace Fistline.Content.Combat;
 public static class InputScreenBuilder
 {
     public const int SortingOrder = 20;
+
+    private static readonly Dictionary<string, string> LabelKeys = new(StringComparer.Ordinal)
+    {
+        ["Punch"] = PhraseKeys.InputPunch,
+        ["Kick"] = PhraseKeys.InputKick,
+        ["Jump"] = PhraseKeys.InputJump,
+        ["Defend"] = PhraseKeys.InputDefend,
+    };
 
     private static readonly Dictionary<string, Color> ButtonColours = new(StringComparer.Ordinal)
     {
@@ -82,11 +91,29 @@ public static class InputScreenBuilder
         text.FontSize = size * 0.2f;
         text.Text = action.ToUpperInvariant();
         text.color = Color.White;
+        Localise(label, action);
 
         var input = image.SceneObject.AddComponent<UIInputButton>();
         input.actionDown = action;
         input.actionUp = action == "Defend" ? action : string.Empty;
         return input;
+    }
+
+    // The label follows the chosen language when the game's phrases are loaded; otherwise it keeps the action's name.
+    private static void Localise(SceneObject label, string action)
+    {
+        var phrases = GameRuntime.Current.Resources.Load<LocalizedFrasesDatabase>(LocalisationContent.Phrases);
+        if (phrases is null || !LabelKeys.TryGetValue(action, out var key))
+        {
+            return;
+        }
+
+        var wasActive = label.ActiveSelf;
+        label.SetActive(false);
+        var localized = label.AddComponent<LocalizedTextMeshController>();
+        localized.database = phrases;
+        localized.key = key;
+        label.SetActive(wasActive);
     }
 
     private static UiImage Circle(Transform parent, string name, Vector2 anchor, Vector2 centre, float size, Sprite sprite, Color colour)
