@@ -106,6 +106,11 @@ public static class ArenaScene
         Solid("Street", new Vector3(middle, -0.25f, 0f), new Vector3(length, 0.5f, depth), Asphalt);
         Solid("Pavement", new Vector3(middle, -0.2f, -ArenaLayout.HalfDepth - 1.5f), new Vector3(length, 0.6f, 3f), Pavement);
 
+        // The near pavement fills the foot of the view, under the controls; only to be seen.
+        var whole = length + ArenaLayout.NearScenery;
+        var wholeMiddle = ArenaLayout.FloorFar + (whole * 0.5f);
+        Visual("FrontPavement", new Vector3(wholeMiddle, -0.2f, ArenaLayout.HalfDepth + 3f), PrimitiveMesh.Box(whole, 0.6f, 6f), Pavement);
+
         // Past the near fence the street goes on, to be seen only.
         var beyond = ArenaLayout.FloorNear + (ArenaLayout.NearScenery * 0.5f);
         Visual("StreetBeyond", new Vector3(beyond, -0.25f, 0f), PrimitiveMesh.Box(ArenaLayout.NearScenery, 0.5f, depth), Asphalt);
