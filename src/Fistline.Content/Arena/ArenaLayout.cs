@@ -11,9 +11,15 @@ public static class ArenaLayout
     public const float FloorNear = 10f;
     public const float FloorFar = -58f;
     public const float HalfDepth = 5f;
-    public const float CameraLeftLimit = 2f;
+    /// <summary>How far the street is drawn past its near end, so the camera can keep a fighter at the fence in view.</summary>
+    public const float NearScenery = 14f;
+
+    // With the camera centred on the spawn, a fighter pushed back against the near fence stays clear of the stick.
+    public const float CameraLeftLimit = 4f;
     public const float CameraRightLimit = -52f;
-    public const float AreaViewOffset = 6f;
+
+    // The camera stops this far short of a closed wave wall: a fighter held at the wall stays left of the buttons.
+    public const float AreaViewOffset = 3.5f;
 
     public static readonly Vector3 PlayerSpawn = new(4f, 0f, 0f);
 

@@ -105,6 +105,16 @@ public static class ArenaScene
         var depth = ArenaLayout.HalfDepth * 2f;
         Solid("Street", new Vector3(middle, -0.25f, 0f), new Vector3(length, 0.5f, depth), Asphalt);
         Solid("Pavement", new Vector3(middle, -0.2f, -ArenaLayout.HalfDepth - 1.5f), new Vector3(length, 0.6f, 3f), Pavement);
+
+        // The near pavement fills the foot of the view, under the controls; only to be seen.
+        var whole = length + ArenaLayout.NearScenery;
+        var wholeMiddle = ArenaLayout.FloorFar + (whole * 0.5f);
+        Visual("FrontPavement", new Vector3(wholeMiddle, -0.2f, ArenaLayout.HalfDepth + 3f), PrimitiveMesh.Box(whole, 0.6f, 6f), Pavement);
+
+        // Past the near fence the street goes on, to be seen only.
+        var beyond = ArenaLayout.FloorNear + (ArenaLayout.NearScenery * 0.5f);
+        Visual("StreetBeyond", new Vector3(beyond, -0.25f, 0f), PrimitiveMesh.Box(ArenaLayout.NearScenery, 0.5f, depth), Asphalt);
+        Visual("PavementBeyond", new Vector3(beyond, -0.2f, -ArenaLayout.HalfDepth - 1.5f), PrimitiveMesh.Box(ArenaLayout.NearScenery, 0.6f, 3f), Pavement);
         for (var x = ArenaLayout.FloorNear - 3f; x > ArenaLayout.FloorFar; x -= 6f)
         {
             Visual("LaneMark", new Vector3(x, 0.01f, 0f), PrimitiveMesh.Box(2.2f, 0.02f, 0.18f), Stripe);
@@ -112,7 +122,7 @@ public static class ArenaScene
 
         // Shop fronts along the back, walls at both ends, and an unseen kerb at the front.
         var block = 0;
-        for (var x = ArenaLayout.FloorNear; x > ArenaLayout.FloorFar; x -= 8f)
+        for (var x = ArenaLayout.FloorNear + ArenaLayout.NearScenery; x > ArenaLayout.FloorFar; x -= 8f)
         {
             var height = 5f + (block % 3 * 1.5f);
             var colour = block % 2 == 0 ? Brick : Concrete;
@@ -181,6 +191,9 @@ public static class ArenaScene
         var renderer = barrier.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMesh.Box(0.2f, 3f, ArenaLayout.HalfDepth * 2f);
         renderer.Material = new Material("WaveWall", WallPaint) { Unlit = true };
+        var paint = wall.AddComponent<ArenaBarrier>();
+        paint.wall = area;
+        paint.paint = renderer;
         wall.SetActive(false);
 
         var wave = new EnemyWave { AreaCollider = area };

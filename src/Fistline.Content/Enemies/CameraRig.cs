@@ -17,8 +17,8 @@ public static class CameraRig
         var follow = rig.AddComponent<CameraFollow>();
         follow.MinLeft = leftLimit;
         follow.MaxRight = rightLimit;
-        follow.heightOffset = -3.4f;
-        follow.viewAngle = -22f;
+        follow.heightOffset = -5f;
+        follow.viewAngle = -42f;
         follow.distanceToTarget = 9.5f;
 
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

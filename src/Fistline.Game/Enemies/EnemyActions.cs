@@ -16,6 +16,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     private const float LandingCameraShake = 0.3f;
     private const float SlowMotionOnHit = 0.2f;
     private const float ZSpreadDelay = 0.1f;
+    private const float WallProbeMargin = 0.05f;
 
     public SceneObject? target;
     public UnitAnimator? animator;
@@ -632,8 +633,17 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             return wallspotted = false;
         }
 
-        var centre = Transform.Position + capsule.Center + (SafeNormalize(moveDirection) * settings.lookaheadDistance);
-        return wallspotted = Physics.CheckSphere(centre, capsule.Radius, CollisionLayer);
+        var body = Transform.Position + capsule.Center;
+        var direction = SafeNormalize(moveDirection);
+        var reach = capsule.Radius + settings.lookaheadDistance + WallProbeMargin;
+        if (Physics.CheckSphere(body, capsule.Radius, CollisionLayer))
+        {
+            // Already against a wall (pushed there by a blow, or walking along it): only heading into it counts,
+            // or the unit would stand there for ever whichever way it wants to go.
+            return wallspotted = direction != Vector3.Zero && Physics.Raycast(body, direction, reach, CollisionLayer);
+        }
+
+        return wallspotted = Physics.CheckSphere(body + (direction * settings.lookaheadDistance), capsule.Radius, CollisionLayer);
     }
 
     private bool PitAhead()

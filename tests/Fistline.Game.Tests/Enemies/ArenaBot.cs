@@ -15,12 +15,17 @@ internal sealed class ArenaBot : IDisposable
     private const float Reach = 1.15f;
     private const float DepthTolerance = 0.35f;
 
+    // After a block the bot hits back for a while instead of blocking again, or two enemies taking turns
+    // would keep it behind its guard for ever.
+    private const int CounterFrames = 45;
+
     private readonly InputScreen screen;
     private readonly Dictionary<string, Vector2> buttons = new(StringComparer.Ordinal);
     private Vector2 stickCentre;
     private bool stickHeld;
     private string? held;
     private int framesSinceTap;
+    private int framesSinceBlock = CounterFrames;
 
     public ArenaBot(int seed)
     {
@@ -74,6 +79,7 @@ internal sealed class ArenaBot : IDisposable
     private void Think()
     {
         framesSinceTap++;
+        framesSinceBlock++;
         var player = Player!;
         var p = player.Transform.Position;
         var enemy = NearestEnemy(p);
@@ -85,16 +91,20 @@ internal sealed class ArenaBot : IDisposable
             return;
         }
 
-        if (Threatened(player, p))
+        if (held == "Defend" || framesSinceBlock >= CounterFrames)
         {
-            LetGoOfStick();
-            Hold("Defend");
-            return;
+            if (Threatened(player, p))
+            {
+                LetGoOfStick();
+                Hold("Defend");
+                return;
+            }
         }
 
         if (held == "Defend")
         {
             LetGoOfButton();
+            framesSinceBlock = 0;
             return;
         }
 

@@ -79,6 +79,26 @@ public sealed class EnemyBehaviourTests
         Assert.All(enemies, e => Assert.True(MathF.Abs(e.Transform.Position.Z) < 1f, $"an attacker waits at depth {e.Transform.Position.Z}"));
     }
 
+    [Theory]
+    [InlineData(-4f, false)]
+    [InlineData(8.5f, true)]
+    public void An_enemy_against_a_wall_walks_away_from_it_but_not_into_it(float targetZ, bool blocked)
+    {
+        using var world = new EnemyWorld();
+        var wall = new SceneObject("kerb") { Layer = LayerMask.NameToLayer("Environment") };
+        wall.Transform.Position = new Vector3(0f, 1f, 5.25f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 2f, 0.5f);
+        world.AddTarget(new Vector3(0f, 0f, targetZ));
+        var enemy = world.Spawn(world.Preset(), new Vector3(0f, 0f, 4.66f));
+        world.Run.Step();
+        var start = enemy.Transform.Position.Z;
+
+        world.Run.StepSeconds(1f);
+
+        Assert.Equal(blocked, enemy.wallspotted);
+        Assert.Equal(blocked, MathF.Abs(enemy.Transform.Position.Z - start) < 0.05f);
+    }
+
     [Fact]
     public void After_a_death_the_first_MaxAttackers_in_list_order_engage_and_the_rest_keep_the_middle_distance()
     {
