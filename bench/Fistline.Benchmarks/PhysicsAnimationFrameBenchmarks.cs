@@ -10,22 +10,15 @@ namespace Fistline.Benchmarks;
 /// mean; the allocation column should read zero.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsAnimationFrameBenchmarks
+public class PhysicsAnimationFrameBenchmarks : CrowdBenchmark
 {
     private readonly List<Mover> movers = new();
-    private HeadlessRunner? runner;
     private int frame;
-
-    [Params(8, 50, 200)]
-    public int Units { get; set; }
-
-    [Params(false, true)]
-    public bool Walking { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        runner = new HeadlessRunner(seed: 1);
+        Runner = new HeadlessRunner(seed: 1);
         BenchArena.AddWalledFloor(closed: false);
         var controller = AnimationBenchmarks.BuildController();
         for (var i = 0; i < Units; i++)
@@ -48,9 +41,6 @@ public class PhysicsAnimationFrameBenchmarks
         }
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => runner?.Dispose();
-
     [Benchmark]
     public void Frame()
     {
@@ -70,7 +60,7 @@ public class PhysicsAnimationFrameBenchmarks
             movers[frame / 30 % movers.Count].animator!.SetTrigger("Punch");
         }
 
-        runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
+        Runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
     }
 
     /// <summary>Walks its body as the game's movement code does and tells the animator how fast.</summary>

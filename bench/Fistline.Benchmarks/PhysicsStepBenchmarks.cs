@@ -9,24 +9,17 @@ namespace Fistline.Benchmarks;
 /// Frames per second is one over the mean; the allocation column should read zero.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsStepBenchmarks
+public class PhysicsStepBenchmarks : CrowdBenchmark
 {
     private readonly List<Body> units = new();
-    private HeadlessRunner? runner;
     private PhysicsWorld? world;
     private int step;
-
-    [Params(8, 50, 200)]
-    public int Units { get; set; }
-
-    [Params(false, true)]
-    public bool Walking { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        runner = new HeadlessRunner(seed: 1);
-        world = runner.Runtime.System<PhysicsWorld>();
+        Runner = new HeadlessRunner(seed: 1);
+        world = Runner.Runtime.System<PhysicsWorld>();
         BenchArena.AddWalledFloor(closed: true);
         for (var i = 0; i < Units; i++)
         {
@@ -38,9 +31,6 @@ public class PhysicsStepBenchmarks
             PhysicsStep();
         }
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => runner?.Dispose();
 
     [Benchmark]
     public void PhysicsStep()
