@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
