@@ -10,7 +10,7 @@ namespace Fistline.Benchmarks;
 /// should be zero after warm-up.
 /// </summary>
 [MemoryDiagnoser]
-public class AnimationBenchmarks
+public class AnimationBenchmarks : CrowdBenchmark
 {
     private static readonly string[] BonePaths =
     [
@@ -20,19 +20,12 @@ public class AnimationBenchmarks
     ];
 
     private readonly List<Animator> animators = new();
-    private HeadlessRunner? runner;
     private int frame;
-
-    [Params(8, 50, 200)]
-    public int Units { get; set; }
-
-    [Params(false, true)]
-    public bool Walking { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        runner = new HeadlessRunner(seed: 1);
+        Runner = new HeadlessRunner(seed: 1);
         var controller = BuildController();
         for (var i = 0; i < Units; i++)
         {
@@ -51,9 +44,6 @@ public class AnimationBenchmarks
         }
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => runner?.Dispose();
-
     [Benchmark]
     public void Frame()
     {
@@ -63,7 +53,7 @@ public class AnimationBenchmarks
             animators[frame / 30 % animators.Count].SetTrigger("Punch");
         }
 
-        runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
+        Runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
     }
 
     internal static SceneObject BuildSkin(string name)

@@ -10,36 +10,20 @@ namespace Fistline.Benchmarks;
 /// mean; the allocation column should read zero.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsAnimationFrameBenchmarks
+public class PhysicsAnimationFrameBenchmarks : CrowdBenchmark
 {
     private readonly List<Mover> movers = new();
-    private HeadlessRunner? runner;
     private int frame;
-
-    [Params(8, 50, 200)]
-    public int Units { get; set; }
-
-    [Params(false, true)]
-    public bool Walking { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        runner = new HeadlessRunner(seed: 1);
-        AddBox("floor", new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 12f));
-        AddBox("left wall", new Vector3(-40f, 2f, 0f), new Vector3(1f, 4f, 12f));
-        AddBox("right wall", new Vector3(40f, 2f, 0f), new Vector3(1f, 4f, 12f));
+        Runner = new HeadlessRunner(seed: 1);
+        BenchArena.AddWalledFloor(closed: false);
         var controller = AnimationBenchmarks.BuildController();
-        var layer = LayerMask.NameToLayer("Enemy");
         for (var i = 0; i < Units; i++)
         {
-            var root = new SceneObject("unit " + i) { Layer = layer };
-            root.Transform.Position = new Vector3((i % 25 * 1.2f) - 15f, 0f, (i / 25 * 1.2f) - 4f);
-            root.AddComponent<Body>().FreezeRotation = true;
-            var capsule = root.AddComponent<CapsuleCollider>();
-            capsule.Radius = 0.4f;
-            capsule.Height = 1.8f;
-            capsule.Center = new Vector3(0f, 0.9f, 0f);
+            var root = BenchArena.AddUnit(i).SceneObject;
             var skin = AnimationBenchmarks.BuildSkin("skin");
             skin.Transform.SetParent(root.Transform, false);
             var animator = skin.AddComponent<Animator>();
@@ -56,9 +40,6 @@ public class PhysicsAnimationFrameBenchmarks
             Frame();
         }
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => runner?.Dispose();
 
     [Benchmark]
     public void Frame()
@@ -79,14 +60,7 @@ public class PhysicsAnimationFrameBenchmarks
             movers[frame / 30 % movers.Count].animator!.SetTrigger("Punch");
         }
 
-        runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
-    }
-
-    private static void AddBox(string name, Vector3 position, Vector3 size)
-    {
-        var box = new SceneObject(name) { Layer = LayerMask.NameToLayer("Environment") };
-        box.Transform.Position = position;
-        box.AddComponent<BoxCollider>().Size = size;
+        Runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
     }
 
     /// <summary>Walks its body as the game's movement code does and tells the animator how fast.</summary>

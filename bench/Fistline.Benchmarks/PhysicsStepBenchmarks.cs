@@ -9,41 +9,21 @@ namespace Fistline.Benchmarks;
 /// Frames per second is one over the mean; the allocation column should read zero.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsStepBenchmarks
+public class PhysicsStepBenchmarks : CrowdBenchmark
 {
     private readonly List<Body> units = new();
-    private HeadlessRunner? runner;
     private PhysicsWorld? world;
     private int step;
-
-    [Params(8, 50, 200)]
-    public int Units { get; set; }
-
-    [Params(false, true)]
-    public bool Walking { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        runner = new HeadlessRunner(seed: 1);
-        world = runner.Runtime.System<PhysicsWorld>();
-        AddBox("floor", new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 12f));
-        AddBox("left wall", new Vector3(-40f, 2f, 0f), new Vector3(1f, 4f, 12f));
-        AddBox("right wall", new Vector3(40f, 2f, 0f), new Vector3(1f, 4f, 12f));
-        AddBox("front wall", new Vector3(0f, 2f, -6.5f), new Vector3(80f, 4f, 1f));
-        AddBox("back wall", new Vector3(0f, 2f, 6.5f), new Vector3(80f, 4f, 1f));
-        var layer = LayerMask.NameToLayer("Enemy");
+        Runner = new HeadlessRunner(seed: 1);
+        world = Runner.Runtime.System<PhysicsWorld>();
+        BenchArena.AddWalledFloor(closed: true);
         for (var i = 0; i < Units; i++)
         {
-            var root = new SceneObject("unit " + i) { Layer = layer };
-            root.Transform.Position = new Vector3((i % 25 * 1.2f) - 15f, 0f, (i / 25 * 1.2f) - 4f);
-            var body = root.AddComponent<Body>();
-            body.FreezeRotation = true;
-            var capsule = root.AddComponent<CapsuleCollider>();
-            capsule.Radius = 0.4f;
-            capsule.Height = 1.8f;
-            capsule.Center = new Vector3(0f, 0.9f, 0f);
-            units.Add(body);
+            units.Add(BenchArena.AddUnit(i));
         }
 
         for (var i = 0; i < 500; i++)
@@ -51,9 +31,6 @@ public class PhysicsStepBenchmarks
             PhysicsStep();
         }
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => runner?.Dispose();
 
     [Benchmark]
     public void PhysicsStep()
@@ -72,12 +49,5 @@ public class PhysicsStepBenchmarks
 
         step++;
         world!.PhysicsStep(Time.FixedDeltaTime);
-    }
-
-    private static void AddBox(string name, Vector3 position, Vector3 size)
-    {
-        var box = new SceneObject(name) { Layer = LayerMask.NameToLayer("Environment") };
-        box.Transform.Position = position;
-        box.AddComponent<BoxCollider>().Size = size;
     }
 }

@@ -20,9 +20,9 @@ public static class CombatProps
     public static SceneObject HealthPickup(TemplateShelf shelf, int restore)
     {
         var pickup = Loose(shelf, "HealthPickup", 0.22f);
-        Part(pickup, "case", PrimitiveMesh.Box(0.44f, 0.3f, 0.3f), new Vector3(0f, 0.15f, 0f), new Color(0.95f, 0.95f, 0.95f));
-        Part(pickup, "crossBar", PrimitiveMesh.Box(0.3f, 0.08f, 0.32f), new Vector3(0f, 0.17f, 0f), new Color(0.85f, 0.1f, 0.1f));
-        Part(pickup, "crossPost", PrimitiveMesh.Box(0.08f, 0.22f, 0.32f), new Vector3(0f, 0.17f, 0f), new Color(0.85f, 0.1f, 0.1f));
+        ModelParts.Add(pickup, "case", PrimitiveMesh.Box(0.44f, 0.3f, 0.3f), new Vector3(0f, 0.15f, 0f), new Color(0.95f, 0.95f, 0.95f));
+        ModelParts.Add(pickup, "crossBar", PrimitiveMesh.Box(0.3f, 0.08f, 0.32f), new Vector3(0f, 0.17f, 0f), new Color(0.85f, 0.1f, 0.1f));
+        ModelParts.Add(pickup, "crossPost", PrimitiveMesh.Box(0.08f, 0.22f, 0.32f), new Vector3(0f, 0.17f, 0f), new Color(0.85f, 0.1f, 0.1f));
         var heal = pickup.AddComponent<HealthPickup>();
         heal.RestoreHP = restore;
         heal.pickupSFX = SoundNames.HealthPickup;
@@ -38,7 +38,7 @@ public static class CombatProps
         var shown = SceneObject.Instantiate(model, pickup.Transform);
         shown.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
         shown.Transform.LocalRotation = MathUtil.Euler(90f, 30f, 0f);
-        Part(pickup, "glow", PrimitiveMesh.Disc(0.35f), new Vector3(0f, 0.01f, 0f), new Color(1f, 0.9f, 0.3f, 0.35f));
+        ModelParts.Add(pickup, "glow", PrimitiveMesh.Disc(0.35f), new Vector3(0f, 0.01f, 0f), new Color(1f, 0.9f, 0.3f, 0.35f));
         var component = pickup.AddComponent<WeaponPickup>();
         component.weapon = weapon;
         component.SFX = SoundNames.WeaponPickup;
@@ -53,10 +53,10 @@ public static class CombatProps
         var box = crate.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.9f, 1f, 0.9f);
         box.Center = new Vector3(0f, 0.5f, 0f);
-        Part(crate, "box", PrimitiveMesh.Box(0.9f, 1f, 0.9f), new Vector3(0f, 0.5f, 0f), Wood);
-        Part(crate, "plankTop", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.96f, 0f), DarkWood);
-        Part(crate, "plankBottom", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.04f, 0f), DarkWood);
-        Part(crate, "brace", PrimitiveMesh.Box(0.08f, 1.2f, 0.94f), new Vector3(0f, 0.5f, 0f), DarkWood, MathUtil.Euler(0f, 0f, 42f));
+        ModelParts.Add(crate, "box", PrimitiveMesh.Box(0.9f, 1f, 0.9f), new Vector3(0f, 0.5f, 0f), Wood);
+        ModelParts.Add(crate, "plankTop", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.96f, 0f), DarkWood);
+        ModelParts.Add(crate, "plankBottom", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.04f, 0f), DarkWood);
+        ModelParts.Add(crate, "brace", PrimitiveMesh.Box(0.08f, 1.2f, 0.94f), new Vector3(0f, 0.5f, 0f), DarkWood, MathUtil.Euler(0f, 0f, 42f));
         return Breakable(crate, splinters, drop, chance);
     }
 
@@ -67,9 +67,9 @@ public static class CombatProps
         var box = barrel.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.7f, 1.1f, 0.7f);
         box.Center = new Vector3(0f, 0.55f, 0f);
-        Part(barrel, "drum", PrimitiveMesh.Cylinder(0.35f, 1.1f), new Vector3(0f, 0.55f, 0f), BarrelRed);
-        Part(barrel, "hoopTop", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.92f, 0f), Steel);
-        Part(barrel, "hoopBottom", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.15f, 0f), Steel);
+        ModelParts.Add(barrel, "drum", PrimitiveMesh.Cylinder(0.35f, 1.1f), new Vector3(0f, 0.55f, 0f), BarrelRed);
+        ModelParts.Add(barrel, "hoopTop", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.92f, 0f), Steel);
+        ModelParts.Add(barrel, "hoopBottom", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.15f, 0f), Steel);
         return Breakable(barrel, splinters, drop, chance);
     }
 
@@ -90,14 +90,14 @@ public static class CombatProps
 
         var rig = new SceneObject("rig");
         rig.Transform.SetParent(dummy.Transform, false);
-        Part(rig, "base", PrimitiveMesh.Cylinder(0.4f, 0.15f), new Vector3(0f, 0.075f, 0f), Steel);
+        ModelParts.Add(rig, "base", PrimitiveMesh.Cylinder(0.4f, 0.15f), new Vector3(0f, 0.075f, 0f), Steel);
         var pad = new SceneObject("pad");
         pad.Transform.SetParent(rig.Transform, false);
         pad.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        Part(pad, "post", PrimitiveMesh.Cylinder(0.06f, 0.5f), new Vector3(0f, 0.25f, 0f), DarkWood);
-        Part(pad, "torso", PrimitiveMesh.Capsule(0.3f, 0.9f), new Vector3(0f, 0.95f, 0f), new Color(0.85f, 0.72f, 0.45f));
-        Part(pad, "head", PrimitiveMesh.Sphere(0.17f), new Vector3(0f, 1.55f, 0f), new Color(0.85f, 0.72f, 0.45f));
-        Part(pad, "target", PrimitiveMesh.Disc(0.14f), new Vector3(0f, 1.05f, 0.31f), new Color(0.85f, 0.1f, 0.1f), MathUtil.Euler(90f, 0f, 0f));
+        ModelParts.Add(pad, "post", PrimitiveMesh.Cylinder(0.06f, 0.5f), new Vector3(0f, 0.25f, 0f), DarkWood);
+        ModelParts.Add(pad, "torso", PrimitiveMesh.Capsule(0.3f, 0.9f), new Vector3(0f, 0.95f, 0f), new Color(0.85f, 0.72f, 0.45f));
+        ModelParts.Add(pad, "head", PrimitiveMesh.Sphere(0.17f), new Vector3(0f, 1.55f, 0f), new Color(0.85f, 0.72f, 0.45f));
+        ModelParts.Add(pad, "target", PrimitiveMesh.Disc(0.14f), new Vector3(0f, 1.05f, 0.31f), new Color(0.85f, 0.1f, 0.1f), MathUtil.Euler(90f, 0f, 0f));
         var animator = rig.AddComponent<Animator>();
         animator.Controller = DummyController();
 
@@ -158,16 +158,5 @@ public static class CombatProps
         box.Size = new Vector3(0.4f, halfHeight * 2f, 0.4f);
         box.Center = new Vector3(0f, halfHeight, 0f);
         return pickup;
-    }
-
-    private static void Part(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 position, Color color, Quaternion? rotation = null)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(parent.Transform, false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(parent.Name + "." + name, color);
     }
 }

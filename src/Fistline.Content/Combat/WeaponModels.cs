@@ -17,9 +17,9 @@ public static class WeaponModels
         var knife = shelf.Create("KnifeInHand");
         knife.Transform.LocalPosition = new Vector3(0f, -0.08f, 0.02f);
         knife.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
-        Part(knife, "handle", PrimitiveMesh.Box(0.035f, 0.11f, 0.04f), new Vector3(0f, 0f, 0f), new Color(0.25f, 0.15f, 0.08f));
-        Part(knife, "guard", PrimitiveMesh.Box(0.07f, 0.015f, 0.05f), new Vector3(0f, 0.06f, 0f), new Color(0.5f, 0.5f, 0.55f));
-        Part(knife, "blade", PrimitiveMesh.Box(0.02f, 0.22f, 0.045f), new Vector3(0f, 0.175f, 0f), new Color(0.85f, 0.88f, 0.92f));
+        ModelParts.Add(knife, "handle", PrimitiveMesh.Box(0.035f, 0.11f, 0.04f), new Vector3(0f, 0f, 0f), new Color(0.25f, 0.15f, 0.08f));
+        ModelParts.Add(knife, "guard", PrimitiveMesh.Box(0.07f, 0.015f, 0.05f), new Vector3(0f, 0.06f, 0f), new Color(0.5f, 0.5f, 0.55f));
+        ModelParts.Add(knife, "blade", PrimitiveMesh.Box(0.02f, 0.22f, 0.045f), new Vector3(0f, 0.175f, 0f), new Color(0.85f, 0.88f, 0.92f));
         return knife;
     }
 
@@ -28,9 +28,9 @@ public static class WeaponModels
     {
         var pistol = shelf.Create("PistolInHand");
         pistol.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
-        Part(pistol, "grip", PrimitiveMesh.Box(0.04f, 0.05f, 0.11f), new Vector3(0f, 0f, -0.05f), new Color(0.12f, 0.12f, 0.13f));
-        Part(pistol, "slide", PrimitiveMesh.Box(0.045f, 0.2f, 0.05f), new Vector3(0f, -0.07f, 0f), new Color(0.2f, 0.2f, 0.22f));
-        Part(pistol, "muzzle", PrimitiveMesh.Cylinder(0.012f, 0.02f), new Vector3(0f, -0.175f, 0f), new Color(0.05f, 0.05f, 0.05f));
+        ModelParts.Add(pistol, "grip", PrimitiveMesh.Box(0.04f, 0.05f, 0.11f), new Vector3(0f, 0f, -0.05f), new Color(0.12f, 0.12f, 0.13f));
+        ModelParts.Add(pistol, "slide", PrimitiveMesh.Box(0.045f, 0.2f, 0.05f), new Vector3(0f, -0.07f, 0f), new Color(0.2f, 0.2f, 0.22f));
+        ModelParts.Add(pistol, "muzzle", PrimitiveMesh.Cylinder(0.012f, 0.02f), new Vector3(0f, -0.175f, 0f), new Color(0.05f, 0.05f, 0.05f));
         return pistol;
     }
 
@@ -38,7 +38,7 @@ public static class WeaponModels
     public static SceneObject Bullet(TemplateShelf shelf, SceneObject muzzleFlash)
     {
         var bullet = shelf.Create(CombatResourceNames.Bullet);
-        Part(bullet, "slug", PrimitiveMesh.Capsule(0.04f, 0.2f), Vector3.Zero, new Color(1f, 0.85f, 0.3f), MathUtil.Euler(0f, 0f, 90f));
+        ModelParts.Add(bullet, "slug", PrimitiveMesh.Capsule(0.04f, 0.2f), Vector3.Zero, new Color(1f, 0.85f, 0.3f), MathUtil.Euler(0f, 0f, 90f));
         var body = bullet.AddComponent<Body>();
         body.UseGravity = false;
         body.FreezeRotation = true;
@@ -99,15 +99,4 @@ public static class WeaponModels
             collHeight = 1.3f,
         },
     };
-
-    private static void Part(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 position, Color color, Quaternion? rotation = null)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(parent.Transform, false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(parent.Name + "." + name, color);
-    }
 }

@@ -1,4 +1,3 @@
-using Fistline.Engine;
 using Fistline.Game;
 
 namespace Fistline.Content.Localisation;

@@ -103,7 +103,7 @@ public sealed class OnScreenControls : IControlSurface
                 controlNames[obj.Name] = name;
             }
 
-            var centre = new Vector2(rect.X + (rect.Z * 0.5f), rect.Y + (rect.W * 0.5f));
+            var centre = Centre(rect);
             buttons[name] = centre;
             buttons[obj.Name] = centre;
             var labels = ShowPadLabels ? padLabelByControl : labelByControl;
@@ -117,7 +117,7 @@ public sealed class OnScreenControls : IControlSurface
         {
             var rect = ToWindow(item.Graphic.RectTransform.WorldRect, scale, windowHeight);
             hasJoystick = true;
-            joystickCentre = new Vector2(rect.X + (rect.Z * 0.5f), rect.Y + (rect.W * 0.5f));
+            joystickCentre = Centre(rect);
             joystickRadius = joystick.Radius * scale;
         }
     }
@@ -138,8 +138,13 @@ public sealed class OnScreenControls : IControlSurface
     }
 
     // x, y of the top-left corner, then width and height, in window pixels.
-    private static Vector4 ToWindow(UiRect rect, float scale, int windowHeight) =>
-        new(rect.X * scale, windowHeight - (rect.YMax * scale), rect.Width * scale, rect.Height * scale);
+    private static Vector4 ToWindow(UiRect rect, float scale, int windowHeight)
+    {
+        var window = UiPainter.ToWindow(rect, scale, windowHeight);
+        return new Vector4(window.X, window.Y, window.Width, window.Height);
+    }
+
+    private static Vector2 Centre(Vector4 rect) => new(rect.X + (rect.Z * 0.5f), rect.Y + (rect.W * 0.5f));
 
     private static Vector2 ToScreen(Vector2 windowPixel) => new(windowPixel.X, Screen.Height - windowPixel.Y);
 }

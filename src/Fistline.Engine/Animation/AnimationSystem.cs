@@ -4,7 +4,7 @@ namespace Fistline.Engine;
 [SharedOnCopy]
 public sealed class AnimationSystem : IAnimationStep
 {
-    private readonly List<Animator> animators = new();
+    private readonly WorldList<Animator> animators = new();
     private Animator[] snapshot = new Animator[64];
 
     public int Count => animators.Count;
@@ -33,31 +33,7 @@ public sealed class AnimationSystem : IAnimationStep
         }
     }
 
-    internal void Register(Animator animator)
-    {
-        // A copied animator carries its template's index; only a real entry counts.
-        var index = animator.SystemIndex;
-        if (index >= 0 && index < animators.Count && animators[index] == animator)
-        {
-            return;
-        }
+    internal void Register(Animator animator) => animators.Add(animator);
 
-        animator.SystemIndex = animators.Count;
-        animators.Add(animator);
-    }
-
-    internal void Unregister(Animator animator)
-    {
-        var index = animator.SystemIndex;
-        if (index < 0 || index >= animators.Count || animators[index] != animator)
-        {
-            return;
-        }
-
-        var last = animators[^1];
-        animators[index] = last;
-        last.SystemIndex = index;
-        animators.RemoveAt(animators.Count - 1);
-        animator.SystemIndex = -1;
-    }
+    internal void Unregister(Animator animator) => animators.Remove(animator);
 }

@@ -7,7 +7,7 @@ namespace Fistline.Engine;
 /// transitions, advances time, fires the clip events it crossed as messages to its object's components,
 /// and writes the (cross-faded) pose.
 /// </summary>
-public sealed class Animator : Component, IAnimationEventSink
+public sealed class Animator : Component, IAnimationEventSink, IWorldListed
 {
     private AnimatorController? controller;
     private AnimatorParameters parameters = new();
@@ -29,6 +29,12 @@ public sealed class Animator : Component, IAnimationEventSink
 
     /// <summary>Index in the animation system's list; -1 when not registered.</summary>
     internal int SystemIndex { get; set; } = -1;
+
+    int IWorldListed.WorldIndex
+    {
+        get => SystemIndex;
+        set => SystemIndex = value;
+    }
 
     public AnimatorController? Controller
     {

@@ -85,9 +85,10 @@ public abstract partial class Collider
     /// <summary>The shape already agrees with the transform (the simulation moved both).</summary>
     internal void AcceptVersion() => syncedVersion = CachedTransform.Version;
 
-    /// <summary>A shape property changed: rebuild at once so that the next query sees it.</summary>
-    protected void ShapeChanged()
+    /// <summary>Stores a shape property and rebuilds at once, so that the next query sees it.</summary>
+    protected void SetShape<T>(ref T field, T value)
     {
+        field = value;
         syncedVersion = int.MinValue;
         if (Proxy.IsRegistered)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game.Audio;
 
 namespace Fistline.Game;
 
@@ -19,7 +18,7 @@ public class HealthPickup : Component
 
     protected override void LateUpdate()
     {
-        LookForLatePlayers();
+        PickupSupport.LookForLatePlayers(ref Players, ref nextPlayerLookup);
         foreach (var player in Players)
         {
             if (!player.IsAlive() || Vector3.Distance(player.Transform.Position, Transform.Position) >= pickUpRange)
@@ -36,30 +35,10 @@ public class HealthPickup : Component
                 Log.Warning($"{player.Name} has no health component to heal");
             }
 
-            if (pickupEffect is not null)
-            {
-                SceneObject.Instantiate(pickupEffect, Transform.Position, Quaternion.Identity);
-            }
-
-            if (!string.IsNullOrEmpty(pickupSFX))
-            {
-                GlobalAudioPlayer.PlaySFXAtPosition(pickupSFX, Transform.Position);
-            }
+            PickupSupport.ShowTaken(pickupEffect, pickupSFX, Transform.Position);
 
             SceneObject.Destroy(SceneObject);
             return;
         }
-    }
-
-    // A pick-up placed before the player appears looks again now and then, instead of never working.
-    private void LookForLatePlayers()
-    {
-        if (Players.Length > 0 || Time.GameTime < nextPlayerLookup)
-        {
-            return;
-        }
-
-        nextPlayerLookup = Time.GameTime + 0.5f;
-        Players = TaggedObjects.FindAll("Player");
     }
 }

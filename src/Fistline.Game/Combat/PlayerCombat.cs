@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
@@ -95,8 +94,7 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     private CapsuleCollider? capsule;
     private HealthSystem? health;
     private PlayerMovement? movement;
-    private InputEventHandler? inputHandler;
-    private DirectionInputEventHandler? directionHandler;
+    private InputListeners? input;
 
     public Transform? weaponBone => animator?.weaponBone;
 
@@ -147,21 +145,12 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
         health = GetComponent<HealthSystem>();
         movement = GetComponent<PlayerMovement>();
         capsule = GetComponent<CapsuleCollider>();
-        inputHandler = OnInputEvent;
-        directionHandler = OnDirectionInputEvent;
+        input = new InputListeners(OnInputEvent, OnDirectionInputEvent);
     }
 
-    protected override void OnEnable()
-    {
-        InputManager.onInputEvent += inputHandler;
-        InputManager.onDirectionInputEvent += directionHandler;
-    }
+    protected override void OnEnable() => input?.Subscribe();
 
-    protected override void OnDisable()
-    {
-        InputManager.onInputEvent -= inputHandler;
-        InputManager.onDirectionInputEvent -= directionHandler;
-    }
+    protected override void OnDisable() => input?.Unsubscribe();
 
     protected override void Start()
     {

@@ -39,8 +39,7 @@ public class PlayerMovement : Component
     ];
 
     private readonly Collider[] overlapBuffer = new Collider[1];
-    private InputEventHandler? inputHandler;
-    private DirectionInputEventHandler? directionHandler;
+    private InputListeners? input;
 
     private UNITSTATE State
     {
@@ -79,21 +78,12 @@ public class PlayerMovement : Component
 
     protected override void Awake()
     {
-        inputHandler = OnInputEvent;
-        directionHandler = OnDirectionInputEvent;
+        input = new InputListeners(OnInputEvent, OnDirectionInputEvent);
     }
 
-    protected override void OnEnable()
-    {
-        InputManager.onInputEvent += inputHandler;
-        InputManager.onDirectionInputEvent += directionHandler;
-    }
+    protected override void OnEnable() => input?.Subscribe();
 
-    protected override void OnDisable()
-    {
-        InputManager.onInputEvent -= inputHandler;
-        InputManager.onDirectionInputEvent -= directionHandler;
-    }
+    protected override void OnDisable() => input?.Unsubscribe();
 
     protected override void Start()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game.Audio;
 
 namespace Fistline.Game;
 
@@ -16,15 +15,7 @@ public class WeaponPickup : Component
 
     public void OnPickup(SceneObject player)
     {
-        if (pickupEffect is not null)
-        {
-            SceneObject.Instantiate(pickupEffect, Transform.Position, Quaternion.Identity);
-        }
-
-        if (!string.IsNullOrEmpty(SFX))
-        {
-            GlobalAudioPlayer.PlaySFXAtPosition(SFX, Transform.Position);
-        }
+        PickupSupport.ShowTaken(pickupEffect, SFX, Transform.Position);
 
         if (weapon is not null && player.TryGetComponent<PlayerCombat>(out var combat))
         {
@@ -40,7 +31,7 @@ public class WeaponPickup : Component
 
     protected override void LateUpdate()
     {
-        LookForLatePlayers();
+        PickupSupport.LookForLatePlayers(ref Players, ref nextPlayerLookup);
         foreach (var player in Players)
         {
             if (!player.IsAlive())
@@ -62,17 +53,5 @@ public class WeaponPickup : Component
                 playerinRange = null;
             }
         }
-    }
-
-    // A pick-up placed before the player appears looks again now and then, instead of never working.
-    private void LookForLatePlayers()
-    {
-        if (Players.Length > 0 || Time.GameTime < nextPlayerLookup)
-        {
-            return;
-        }
-
-        nextPlayerLookup = Time.GameTime + 0.5f;
-        Players = TaggedObjects.FindAll("Player");
     }
 }

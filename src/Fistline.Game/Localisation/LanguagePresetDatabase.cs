@@ -1,5 +1,3 @@
-using Fistline.Engine;
-
 namespace Fistline.Game;
 
 /// <summary>The languages offered to the player, in display order.</summary>

@@ -1,5 +1,3 @@
-using Fistline.Engine;
-
 namespace Fistline.Game;
 
 /// <summary>One language offered to the player; the inherited icon is its button's picture.</summary>

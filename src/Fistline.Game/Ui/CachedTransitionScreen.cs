@@ -1,5 +1,3 @@
-using Fistline.Engine;
-
 namespace Fistline.Game;
 
 /// <summary>A screen that remembers the screen it was opened from, so that <see cref="Back()"/> returns there.</summary>

@@ -7,7 +7,6 @@ namespace Fistline.Game.Tests.Ui;
 internal sealed class ScreenFixture : IDisposable
 {
     private readonly SceneObject rootObject;
-    private readonly List<Action<Transform>> pending = new();
 
     public ScreenFixture()
     {
