@@ -196,6 +196,23 @@ public sealed class DesktopHost
         return ExitCodes.Success;
     }
 
+    // The game may ask for a frame rate; a cap given on the command line, and batch runs, stay as they are.
+    private int FollowTargetFrameRate(WindowSession session, int appliedCap)
+    {
+        if (options.FpsCap > 0 || options.IsBatch)
+        {
+            return appliedCap;
+        }
+
+        var wanted = Math.Max(0, session.TargetFrameRate);
+        if (wanted != appliedCap)
+        {
+            Raylib.SetTargetFPS(wanted);
+        }
+
+        return wanted;
+    }
+
     // Frames until the window closes or the asked-for count is reached; -1 when the screenshot failed.
     private int Loop(WindowSession session)
     {
@@ -203,6 +220,7 @@ public sealed class DesktopHost
         // A screenshot or a fixed run shows the same moment of the game on any machine.
         var fixedStep = options.ScreenshotPath is not null || (options.Frames > 0 && report is null);
         var frames = 0;
+        var appliedCap = options.FpsCap;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         while (!Raylib.WindowShouldClose())
@@ -219,6 +237,7 @@ public sealed class DesktopHost
             }
 
             frames++;
+            appliedCap = FollowTargetFrameRate(session, appliedCap);
             var stats = session.Statistics;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             stats.FrameSeconds = realSeconds;

@@ -26,6 +26,9 @@ public sealed class WindowSession : IDisposable
     private readonly GamepadRumble rumble = new();
     private bool sized;
 
+    /// <summary>The frame rate the game asks for (0: none).</summary>
+    public int TargetFrameRate => runtime.TargetFrameRate;
+
     /// <summary>Call with the window open and the runtime made.</summary>
     public WindowSession(GameRuntime runtime, InputBindings bindings, bool showStatistics)
     {

@@ -62,6 +62,9 @@ public sealed class GameRuntime
 
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>Frames per second the game asks the host for; 0 or less leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; }
+
     /// <summary>Number of components that take a per-frame update.</summary>
     public int UpdatingComponentCount => Lifecycle.LiveUpdateCount;
 

@@ -107,6 +107,7 @@ public partial class FightingSettings : Singletone<FightingSettings>
 
     protected override void Start()
     {
+        GameRuntime.Current.TargetFrameRate = 60;
         if (DataLinks.IsFirstSession?.Invoke() == true)
         {
             DataLinks.SendEvent?.Invoke("firstLaunch", 0f);

@@ -5,6 +5,18 @@ namespace Fistline.Game.Tests.Data;
 public class ContainerTests
 {
     [Fact]
+    public void The_settings_container_asks_for_sixty_frames_a_second_when_it_starts()
+    {
+        using var run = new HeadlessRunner();
+        new SceneObject("Settings").AddComponent<FightingSettings>();
+        Assert.Equal(0, run.Runtime.TargetFrameRate);
+
+        run.Step();
+
+        Assert.Equal(60, run.Runtime.TargetFrameRate);
+    }
+
+    [Fact]
     public void The_current_record_comes_from_the_stored_key_or_the_open_on_start_record()
     {
         using var fixture = new DataFixture(0);
