@@ -38,14 +38,27 @@ internal static class EnemyPoses
 
     public static Pose Passing() => Guard().Shift(0f, -0.02f, 0f);
 
-    /// <summary>A straight punch with the lead (left) or rear (right) hand fully out.</summary>
+    /// <summary>
+    /// A straight punch with the lead (left) or rear (right) hand fully out, stepping into it: the attack reach
+    /// is longer than an arm, so the body travels with the fist and the blow visibly lands.
+    /// </summary>
     public static Pose Jab(bool rightHand)
     {
-        var pose = Guard().Rotate(HumanoidBones.Chest, 2f, rightHand ? 28f : -30f);
+        var pose = Lunge(Guard().Rotate(HumanoidBones.Chest, 2f, rightHand ? 28f : -30f), rightHand ? 0.34f : 0.3f);
         return rightHand
-            ? pose.Rotate(HumanoidBones.UpperArmR, -88f, 0f, 4f).Rotate(HumanoidBones.ForearmR, -6f).Shift(0f, -0.06f, 0.08f)
-            : pose.Rotate(HumanoidBones.UpperArmL, -90f, 0f, -4f).Rotate(HumanoidBones.ForearmL, -6f).Shift(0f, -0.05f, 0.06f);
+            ? pose.Rotate(HumanoidBones.UpperArmR, -88f, 0f, 4f).Rotate(HumanoidBones.ForearmR, -6f)
+            : pose.Rotate(HumanoidBones.UpperArmL, -90f, 0f, -4f).Rotate(HumanoidBones.ForearmL, -6f);
     }
+
+    /// <summary>The hips carried <paramref name="reach"/> forward over a bent lead leg, the rear leg stretched behind.</summary>
+    public static Pose Lunge(Pose pose, float reach) => pose
+        .Rotate(HumanoidBones.ThighL, -46f, 0f, -4f)
+        .Rotate(HumanoidBones.ShinL, 44f)
+        .Rotate(HumanoidBones.FootL, 2f)
+        .Rotate(HumanoidBones.ThighR, 16f, 0f, 4f)
+        .Rotate(HumanoidBones.ShinR, 10f)
+        .Rotate(HumanoidBones.FootR, -16f)
+        .Shift(0f, -0.1f, reach);
 
     public static Pose JabWindUp(bool rightHand) => Guard()
         .Rotate(HumanoidBones.Chest, 4f, rightHand ? -22f : 14f)
@@ -60,7 +73,7 @@ internal static class EnemyPoses
         .Rotate(HumanoidBones.FootR, 30f)
         .Rotate(HumanoidBones.ThighL, -6f)
         .Rotate(HumanoidBones.ShinL, 14f)
-        .Shift(0f, -0.03f, -0.04f);
+        .Shift(0f, -0.03f, 0.14f);
 
     public static Pose KickChamber(float height) => Guard()
         .Rotate(HumanoidBones.ThighR, -height * 0.9f)
@@ -84,9 +97,12 @@ internal static class EnemyPoses
         .Rotate(HumanoidBones.Chest, 10f, 30f)
         .Rotate(HumanoidBones.UpperArmR, -95f, 0f, -6f)
         .Rotate(HumanoidBones.ForearmR, -12f)
-        .Rotate(HumanoidBones.ThighL, -40f)
-        .Rotate(HumanoidBones.ShinL, 40f)
-        .Shift(0f, -0.12f, 0.16f);
+        .Rotate(HumanoidBones.ThighL, -50f, 0f, -4f)
+        .Rotate(HumanoidBones.ShinL, 48f)
+        .Rotate(HumanoidBones.ThighR, 18f, 0f, 4f)
+        .Rotate(HumanoidBones.ShinR, 10f)
+        .Rotate(HumanoidBones.FootR, -16f)
+        .Shift(0f, -0.14f, 0.38f);
 
     public static Pose UppercutLow() => Guard()
         .Rotate(HumanoidBones.Spine, 20f, -10f)
@@ -99,7 +115,10 @@ internal static class EnemyPoses
         .Rotate(HumanoidBones.Chest, -8f, 20f)
         .Rotate(HumanoidBones.UpperArmR, -160f, 0f, 6f)
         .Rotate(HumanoidBones.ForearmR, -30f)
-        .Shift(0f, 0.04f, 0.06f);
+        .Rotate(HumanoidBones.ThighL, -36f, 0f, -4f)
+        .Rotate(HumanoidBones.ShinL, 30f)
+        .Rotate(HumanoidBones.ThighR, 12f, 0f, 4f)
+        .Shift(0f, 0f, 0.26f);
 
     /// <summary>Both fists high over the head before pounding the floor.</summary>
     public static Pose PoundRaise() => Guard()
