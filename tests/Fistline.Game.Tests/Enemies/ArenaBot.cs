@@ -74,6 +74,90 @@ internal sealed class ArenaBot : IDisposable
         return Cleared;
     }
 
+    /// <summary>Plays until the first wave is beaten or the frames run out.</summary>
+    public bool ClearFirstWave(int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames && !Waves.EnemyWaves[0].waveComplete(); frame++)
+        {
+            Think();
+            Run.Step();
+        }
+
+        LetGoOfButton();
+        LetGoOfStick();
+        Run.Step();
+        return Waves.EnemyWaves[0].waveComplete();
+    }
+
+    /// <summary>Walks with the stick toward <paramref name="target"/> until the player stands within <paramref name="tolerance"/> of it.</summary>
+    public bool WalkTo(Vector3 target, float tolerance, int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            var p = Player!.Transform.Position;
+            var dx = target.X - p.X;
+            var dz = target.Z - p.Z;
+            if (MathF.Abs(dx) <= tolerance && MathF.Abs(dz) <= tolerance)
+            {
+                LetGoOfStick();
+                Run.Step();
+                return true;
+            }
+
+            // The stick's right is world −x and its up is world −z.
+            Stick(new Vector2(MathF.Abs(dx) > tolerance ? -MathF.Sign(dx) : 0f, MathF.Abs(dz) > tolerance ? -MathF.Sign(dz) : 0f));
+            Run.Step();
+        }
+
+        LetGoOfStick();
+        return false;
+    }
+
+    /// <summary>Taps the stick toward world <paramref name="sign"/> x so the player turns that way.</summary>
+    public void Face(int sign)
+    {
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Stick(new Vector2(-sign, 0f));
+            Run.Step();
+        }
+
+        LetGoOfStick();
+        Run.Step(20);
+    }
+
+    /// <summary>Holds the stick toward world <paramref name="sign"/> x while tapping <paramref name="button"/>.</summary>
+    public void PushAndTap(int sign, string button, int frames)
+    {
+        Stick(new Vector2(-sign, 0f));
+        Run.Step();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Stick(new Vector2(-sign, 0f));
+            Run.Step();
+        }
+
+        EventSystem.Current.SetPointer(ButtonPointer, buttons[button], true);
+        Run.Step();
+        EventSystem.Current.SetPointer(ButtonPointer, buttons[button], false);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            Stick(new Vector2(-sign, 0f));
+            Run.Step();
+        }
+
+        LetGoOfStick();
+    }
+
+    /// <summary>Taps an on-screen button and lets the game run for <paramref name="frames"/> frames.</summary>
+    public void Tap(string button, int frames)
+    {
+        EventSystem.Current.SetPointer(ButtonPointer, buttons[button], true);
+        Run.Step();
+        EventSystem.Current.SetPointer(ButtonPointer, buttons[button], false);
+        Run.Step(frames);
+    }
+
     public void Dispose() => Run.Dispose();
 
     private void Think()
