@@ -21,7 +21,7 @@ public static class CombatEffects
 
     /// <summary>The flash at the pistol's muzzle.</summary>
     public static SceneObject MuzzleFlash(TemplateShelf shelf) =>
-        Burst(shelf, "MuzzleFlash", count: 8, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.5f, 0.1f, 0f), speed: new FloatRange(1f, 3f), size: new FloatRange(0.08f, 0.18f), lifetime: new FloatRange(0.05f, 0.12f), spread: 40f, gravity: 0f);
+        Burst(shelf, "MuzzleFlash", count: 14, new Color(1f, 0.97f, 0.7f), new Color(1f, 0.55f, 0.1f, 0f), speed: new FloatRange(1.5f, 4f), size: new FloatRange(0.16f, 0.32f), lifetime: new FloatRange(0.07f, 0.15f), spread: 40f, gravity: 0f);
 
     /// <summary>Splinters left where a prop or a weapon breaks.</summary>
     public static SceneObject Splinters(TemplateShelf shelf, string name, Color color) =>

@@ -23,14 +23,24 @@ public static class WeaponModels
         return knife;
     }
 
-    /// <summary>A pistol held with the barrel along the forearm, so it points forward when the arm is raised.</summary>
+    /// <summary>
+    /// A pistol held with the barrel along the forearm, so it points forward when the arm is raised. It is
+    /// drawn bigger than life in light gun-metal, or it vanishes into the fist at play distance.
+    /// </summary>
     public static SceneObject Pistol(TemplateShelf shelf)
     {
         var pistol = shelf.Create("PistolInHand");
-        pistol.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
-        ModelParts.Add(pistol, "grip", PrimitiveMesh.Box(0.04f, 0.05f, 0.11f), new Vector3(0f, 0f, -0.05f), new Color(0.12f, 0.12f, 0.13f));
-        ModelParts.Add(pistol, "slide", PrimitiveMesh.Box(0.045f, 0.2f, 0.05f), new Vector3(0f, -0.07f, 0f), new Color(0.2f, 0.2f, 0.22f));
-        ModelParts.Add(pistol, "muzzle", PrimitiveMesh.Cylinder(0.012f, 0.02f), new Vector3(0f, -0.175f, 0f), new Color(0.05f, 0.05f, 0.05f));
+        pistol.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        var metal = new Color(0.66f, 0.68f, 0.72f);
+        var frame = new Color(0.42f, 0.44f, 0.48f);
+        var grip = new Color(0.3f, 0.2f, 0.12f);
+        ModelParts.Add(pistol, "grip", PrimitiveMesh.Box(0.065f, 0.09f, 0.19f), new Vector3(0f, 0.01f, -0.1f), grip);
+        ModelParts.Add(pistol, "frame", PrimitiveMesh.Box(0.06f, 0.28f, 0.045f), new Vector3(0f, -0.1f, -0.035f), frame);
+        ModelParts.Add(pistol, "slide", PrimitiveMesh.Box(0.075f, 0.34f, 0.07f), new Vector3(0f, -0.12f, 0.02f), metal);
+        ModelParts.Add(pistol, "triggerGuard", PrimitiveMesh.Box(0.025f, 0.08f, 0.05f), new Vector3(0f, -0.07f, -0.08f), frame);
+        ModelParts.Add(pistol, "sight", PrimitiveMesh.Box(0.02f, 0.03f, 0.025f), new Vector3(0f, -0.27f, 0.065f), frame);
+        ModelParts.Add(pistol, "barrel", PrimitiveMesh.Cylinder(0.022f, 0.06f), new Vector3(0f, -0.31f, 0.02f), new Color(0.28f, 0.29f, 0.31f));
+        ModelParts.Add(pistol, "muzzle", PrimitiveMesh.Cylinder(0.012f, 0.062f), new Vector3(0f, -0.31f, 0.02f), new Color(0.05f, 0.05f, 0.05f));
         return pistol;
     }
 
