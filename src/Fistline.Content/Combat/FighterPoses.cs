@@ -19,19 +19,21 @@ public static class FighterPoses
 
     public static Pose GuardBreath() => Guard().With().Rotate(Chest, 9f, 12f).Shift(0f, -0.06f, 0f);
 
-    /// <summary>Left hand fully out at shoulder height, left shoulder turned in.</summary>
+    /// <summary>Left hand fully out at shoulder height, left shoulder turned in, stepping in over the lead leg.</summary>
     public static Pose Jab() => Guard().With()
         .Rotate(UpperArmL, -88f, 0f, -4f).Rotate(ForearmL, -4f)
         .Rotate(Chest, 4f, 28f).Rotate(Head, -4f, -20f)
-        .Shift(0f, -0.05f, 0.06f);
+        .Rotate(ThighL, -46f, 0f, -4f).Rotate(ShinL, 44f).Rotate(ThighR, 16f, 0f, 4f).Rotate(ShinR, 10f)
+        .Shift(0f, -0.1f, 0.3f);
 
-    /// <summary>Right hand thrown straight through, hips and shoulders turned into it.</summary>
+    /// <summary>Right hand thrown straight through, hips and shoulders turned into it, stepping in.</summary>
     public static Pose Cross() => Guard().With()
         .Rotate(UpperArmR, -92f, 0f, -6f).Rotate(ForearmR, -2f)
         .Rotate(UpperArmL, -45f, 0f, -18f).Rotate(ForearmL, -120f)
         .Rotate(Chest, 10f, -34f).Rotate(Spine, 0f, -12f).Rotate(Head, -6f, 30f)
         .Rotate(ThighR, 24f, 0f, 4f).Rotate(ShinR, 10f)
-        .Shift(0f, -0.06f, 0.1f);
+        .Rotate(ThighL, -46f, 0f, -4f).Rotate(ShinL, 44f)
+        .Shift(0f, -0.1f, 0.32f);
 
     /// <summary>Wind-up of the rising uppercut: dipped low, right fist cocked at the hip.</summary>
     public static Pose UppercutLoad() => Guard().With()
@@ -39,12 +41,12 @@ public static class FighterPoses
         .Rotate(Chest, 22f, -20f).Rotate(ThighR, -30f).Rotate(ShinR, 55f).Rotate(ThighL, -40f).Rotate(ShinL, 60f)
         .Shift(0f, -0.16f, 0f);
 
-    /// <summary>The uppercut at full reach: fist above the head, body rising off the toes.</summary>
+    /// <summary>The uppercut at full reach: fist rising up and out in front of the face, body driven forward.</summary>
     public static Pose Uppercut() => Guard().With()
-        .Rotate(UpperArmR, -150f, 0f, -8f).Rotate(ForearmR, -25f)
-        .Rotate(Chest, -14f, -30f).Rotate(Head, -18f, 20f)
-        .Rotate(ThighR, 10f).Rotate(ShinR, 4f).Rotate(ThighL, -10f).Rotate(ShinL, 6f)
-        .Shift(0f, 0.04f, 0.08f);
+        .Rotate(UpperArmR, -130f, 0f, -8f).Rotate(ForearmR, -30f)
+        .Rotate(Chest, -10f, -30f).Rotate(Head, -18f, 20f)
+        .Rotate(ThighR, 14f, 0f, 4f).Rotate(ShinR, 8f).Rotate(ThighL, -36f, 0f, -4f).Rotate(ShinL, 30f)
+        .Shift(0f, 0f, 0.28f);
 
     /// <summary>Knee chambered before a kick with the given leg.</summary>
     public static Pose KickChamber(bool rightLeg) => Guard().With()
@@ -57,7 +59,7 @@ public static class FighterPoses
         .Rotate(rightLeg ? ThighR : ThighL, -88f).Rotate(rightLeg ? ShinR : ShinL, 2f)
         .Rotate(rightLeg ? ThighL : ThighR, 4f).Rotate(rightLeg ? ShinL : ShinR, 8f)
         .Rotate(Chest, -16f, rightLeg ? -8f : 8f).Rotate(Spine, -8f)
-        .Shift(0f, -0.02f, -0.04f);
+        .Shift(0f, -0.02f, 0.14f);
 
     /// <summary>High kick to the head, body leaning well back.</summary>
     public static Pose HighKick() => Guard().With()
@@ -65,7 +67,7 @@ public static class FighterPoses
         .Rotate(ThighL, 8f).Rotate(ShinL, 6f)
         .Rotate(Chest, -28f, -15f).Rotate(Spine, -14f).Rotate(Head, 16f)
         .Rotate(UpperArmL, -20f, 0f, -40f).Rotate(ForearmL, -60f)
-        .Shift(0f, 0.02f, -0.08f);
+        .Shift(0f, 0.02f, 0.12f);
 
     /// <summary>A diving punch out of a run: body stretched forward, rear leg trailing.</summary>
     public static Pose SupermanPunch() => new Pose()

@@ -22,7 +22,8 @@ public sealed class ArenaCrateTests
         Assert.True(bot.ClearFirstWave(60 * 90), "the first wave was not beaten");
         var crate = FirstCrate();
 
-        // Come up at the crate's depth, then close in along the street until the body meets it.
+        // Go round the crate to its side, come up at its depth, then close in along the street until the body meets it.
+        Assert.True(bot.WalkTo(CrateSpot + new Vector3(side * 1.5f, 0f, 2f), 0.15f, 900), "the player never got round the crate");
         Assert.True(bot.WalkTo(CrateSpot + new Vector3(side * 1.5f, 0f, 0f), 0.08f, 900), "the player never reached the crate's depth");
         Assert.True(bot.WalkTo(CrateSpot + new Vector3(side * 0.8f, 0f, 0f), 0.06f, 600), "the player never got next to the crate");
         if (pushing)
