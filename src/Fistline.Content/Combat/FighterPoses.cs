@@ -43,10 +43,10 @@ public static class FighterPoses
 
     /// <summary>The uppercut at full reach: fist rising up and out in front of the face, body driven forward.</summary>
     public static Pose Uppercut() => Guard().With()
-        .Rotate(UpperArmR, -130f, 0f, -8f).Rotate(ForearmR, -30f)
-        .Rotate(Chest, -10f, -30f).Rotate(Head, -18f, 20f)
-        .Rotate(ThighR, 14f, 0f, 4f).Rotate(ShinR, 8f).Rotate(ThighL, -36f, 0f, -4f).Rotate(ShinL, 30f)
-        .Shift(0f, 0f, 0.28f);
+        .Rotate(UpperArmR, -118f, 0f, -8f).Rotate(ForearmR, -34f)
+        .Rotate(Chest, -6f, -30f).Rotate(Head, -18f, 20f)
+        .Rotate(ThighR, 18f, 0f, 4f).Rotate(ShinR, 10f).Rotate(ThighL, -44f, 0f, -4f).Rotate(ShinL, 40f)
+        .Shift(0f, -0.06f, 0.38f);
 
     /// <summary>Knee chambered before a kick with the given leg.</summary>
     public static Pose KickChamber(bool rightLeg) => Guard().With()

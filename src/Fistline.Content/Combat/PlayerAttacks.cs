@@ -14,15 +14,15 @@ public static class PlayerAttacks
     public static DamageObject[] PunchCombo() =>
     [
         Attack(Punch1, damage: 3, duration: 0.3f, reset: 0.35f, SoundNames.PunchHit, size: 1f, distance: 0.55f, height: 1.35f),
-        Attack(Punch2, damage: 3, duration: 0.34f, reset: 0.35f, SoundNames.PunchHit, size: 1f, distance: 0.6f, height: 1.35f),
-        Finisher(Attack(Punch3, damage: 6, duration: 0.5f, reset: 0.3f, SoundNames.HeavyHit, size: 1.1f, distance: 0.5f, height: 1.45f)),
+        Attack(Punch2, damage: 3, duration: 0.34f, reset: 0.35f, SoundNames.PunchHit, size: 1f, distance: 0.5f, height: 1.35f),
+        Finisher(Attack(Punch3, damage: 6, duration: 0.5f, reset: 0.3f, SoundNames.HeavyHit, size: 1.1f, distance: 0.35f, height: 1.45f)),
     ];
 
     public static DamageObject[] KickCombo() =>
     [
-        Attack(Kick1, damage: 4, duration: 0.4f, reset: 0.35f, SoundNames.KickHit, size: 1.1f, distance: 0.6f, height: 1f),
-        Attack(Kick2, damage: 4, duration: 0.45f, reset: 0.35f, SoundNames.KickHit, size: 1.1f, distance: 0.6f, height: 1f),
-        Finisher(Attack(Kick3, damage: 7, duration: 0.6f, reset: 0.3f, SoundNames.HeavyHit, size: 1.2f, distance: 0.6f, height: 1.4f)),
+        Attack(Kick1, damage: 4, duration: 0.4f, reset: 0.35f, SoundNames.KickHit, size: 1.1f, distance: 0.5f, height: 1f),
+        Attack(Kick2, damage: 4, duration: 0.45f, reset: 0.35f, SoundNames.KickHit, size: 1.1f, distance: 0.5f, height: 1f),
+        Finisher(Attack(Kick3, damage: 7, duration: 0.6f, reset: 0.3f, SoundNames.HeavyHit, size: 1.2f, distance: 0.45f, height: 1.4f)),
     ];
 
     public static DamageObject RunningPunch()
