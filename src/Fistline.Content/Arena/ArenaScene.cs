@@ -44,6 +44,7 @@ public static class ArenaScene
         var presets = new ArenaPresets(enemies, combat.PlayerSkins);
         EnsureSettings(presets);
         EnsureFactory(combat, enemies);
+        ArenaAmbience.Build();
 
         AddSun();
         AddStreet();
