@@ -78,6 +78,7 @@ public sealed class ScreenshotTests : IDisposable
         "--frames", frames.ToString(CultureInfo.InvariantCulture),
         "--data-dir", Path.Combine(Path.GetDirectoryName(shot)!, "data"),
         "--seed", "7",
+        "--scene", SceneCatalog.TestArenaIndex.ToString(CultureInfo.InvariantCulture),
     ];
 
     // The health fill's full rectangle and the punch button (centre and size), in pixels from the top-left.

@@ -16,8 +16,8 @@ public static class SceneCatalog
         (TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build),
     };
 
-    /// <summary>Where the program starts when no scene is asked for.</summary>
-    public static int DefaultBuildIndex => TestArenaIndex;
+    /// <summary>Where the program starts when no scene is asked for: the fight, until the level flow exists.</summary>
+    public static int DefaultBuildIndex => Arena.ArenaScene.BuildIndex;
 
     public static bool Contains(int buildIndex)
     {
