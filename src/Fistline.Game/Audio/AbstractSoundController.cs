@@ -1,7 +1,7 @@
 using Fistline.Engine;
 using Fistline.Engine.Json;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>One named sound effect under the sound manager.</summary>
 public abstract class AbstractSoundController : Component

@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>Turns pulse kinds into lengths and hands them to the platform's vibrator.</summary>
 public static class AndroidVibrate

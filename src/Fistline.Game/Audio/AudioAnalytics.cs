@@ -1,4 +1,4 @@
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>The analytics events of the audio and vibration toggles, sent without parameters.</summary>
 internal static class AudioAnalytics

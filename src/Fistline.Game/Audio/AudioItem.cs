@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>An entry of an imported effect list, turned into a sound effect object by the tester's copier.</summary>
 [Serializable]

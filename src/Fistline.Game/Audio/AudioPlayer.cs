@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>
 /// Holds the combat kit's sound list and volumes. Effects themselves go through

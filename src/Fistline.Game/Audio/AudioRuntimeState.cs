@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>The audio statics of one runtime.</summary>
 internal sealed class AudioRuntimeState

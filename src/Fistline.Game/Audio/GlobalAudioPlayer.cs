@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>The sound entry of the combat code: effects by name, optionally moved to where they happen.</summary>
 public static class GlobalAudioPlayer

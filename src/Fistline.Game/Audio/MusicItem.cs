@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>A music track by name.</summary>
 [Serializable]

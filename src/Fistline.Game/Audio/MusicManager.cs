@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>One looping music source that plays tracks by name and follows the master sound switch.</summary>
 public sealed class MusicManager : Singletone<MusicManager>

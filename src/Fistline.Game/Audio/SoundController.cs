@@ -3,7 +3,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Engine.Json;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>
 /// A sound effect with its own source: plays one of its clips at random, and in rising-pitch mode

@@ -2,7 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Engine.Json;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>Plays effects by name, and holds the master sound switch that silences effects and music.</summary>
 public sealed class SoundManager : Singletone<SoundManager>

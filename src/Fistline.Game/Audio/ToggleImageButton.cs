@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>A toggle button whose images show the on or off sprite (and colour) of one switch.</summary>
 public abstract class ToggleImageButton : Component

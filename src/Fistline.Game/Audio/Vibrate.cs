@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>Haptic pulses gated by the stored vibration switch.</summary>
 public static class Vibrate

@@ -1,6 +1,6 @@
 using Fistline.Engine;
 
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>Bound to a button's click: a short "pop" pulse.</summary>
 public sealed class VibrateButton : Component

@@ -1,4 +1,4 @@
-namespace Fistline.Game.Audio;
+namespace Fistline.Game;
 
 /// <summary>Kinds of haptic pulse; each has its own length.</summary>
 [Flags]

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game.Audio;
 
 namespace Fistline.Game;
 

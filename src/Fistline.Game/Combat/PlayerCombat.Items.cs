@@ -1,6 +1,5 @@
 using System.Collections;
 using Fistline.Engine;
-using Fistline.Game.Audio;
 
 namespace Fistline.Game;
 

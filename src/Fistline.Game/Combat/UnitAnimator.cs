@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game.Audio;
 
 namespace Fistline.Game;
 

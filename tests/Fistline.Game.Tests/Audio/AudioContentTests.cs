@@ -1,6 +1,5 @@
 using Fistline.Content.Audio;
 using Fistline.Engine;
-using Fistline.Game.Audio;
 
 namespace Fistline.Game.Tests.Audio;
 

@@ -1,4 +1,3 @@
-using Fistline.Game.Audio;
 
 namespace Fistline.Game.Tests.Audio;
 

@@ -1,7 +1,6 @@
 using Fistline.Content.Arena;
 using Fistline.Engine;
 using Fistline.Game;
-using Fistline.Game.Audio;
 
 namespace Fistline.Game.Tests.Enemies;
 

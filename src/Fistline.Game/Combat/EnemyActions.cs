@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game.Audio;
 
 namespace Fistline.Game;
 

@@ -1,5 +1,4 @@
 using Fistline.Engine;
-using Fistline.Game.Audio;
 
 namespace Fistline.Game;
 
