@@ -172,6 +172,7 @@ public sealed class DesktopHost
     {
         using var fileLog = OpenFileLog();
         var runtime = CreateRuntime(fileLog);
+        using var entered = runtime.Enter();
         runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync && !options.IsBatch ? "on" : "off")}, data in {options.DataDirectory}");
         ApplyLanguage(runtime);
         if (options.RemoteConfig is not null)

@@ -1,13 +1,22 @@
 namespace Fistline.Engine;
 
-/// <summary>A runtime without a window for tests and simulations: fixed 60 Hz frames and a fixed seed.</summary>
+/// <summary>
+/// A runtime without a window for tests and simulations: fixed 60 Hz frames, a fixed seed and a manual wall
+/// clock unless given one. The runner's runtime is current on the thread that made it until the runner is
+/// disposed (then the one before it is again), and during each of its steps.
+/// </summary>
 public sealed class HeadlessRunner : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>Where the manual wall clock of a runner starts.</summary>
+    public static readonly DateTimeOffset ClockStart = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
     private static readonly TimeSpan FrameSpan = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     private readonly bool ownsDirectory;
+    private RuntimeScope scope;
+    private bool disposed;
 
     public HeadlessRunner(int seed = 1, TimeProvider? clock = null, string? dataDirectory = null, Action<GameRuntimeOptions>? configure = null)
     {
@@ -17,13 +26,14 @@ public sealed class HeadlessRunner : IDisposable
         var options = new GameRuntimeOptions
         {
             Seed = seed,
-            Clock = clock ?? TimeProvider.System,
+            Clock = clock ?? new ManualClock(ClockStart),
             DataDirectory = DataDirectory,
         };
         configure?.Invoke(options);
         Runtime = new GameRuntime(options);
         Log = new MemoryLogSink();
         Runtime.Log.AddSink(Log);
+        scope = Runtime.Enter();
     }
 
     public GameRuntime Runtime { get; }
@@ -38,14 +48,13 @@ public sealed class HeadlessRunner : IDisposable
 
     public void Step(int frames = 1)
     {
+        using var entered = Runtime.Enter();
         for (var i = 0; i < frames; i++)
         {
             // A manual wall clock keeps pace with the frames, as the real one would.
             (Runtime.Clock as ManualClock)?.Advance(FrameSpan);
             Runtime.Step(FrameSeconds);
         }
-
-        Runtime.MakeCurrent();
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling((seconds / FrameSeconds) - 1e-4f));
@@ -54,7 +63,7 @@ public sealed class HeadlessRunner : IDisposable
     public bool RunUntil(Func<bool> condition, float timeoutSeconds)
     {
         ArgumentNullException.ThrowIfNull(condition);
-        Runtime.MakeCurrent();
+        using var entered = Runtime.Enter();
         var frames = (int)MathF.Ceiling(timeoutSeconds / FrameSeconds);
         for (var i = 0; i < frames; i++)
         {
@@ -70,6 +79,19 @@ public sealed class HeadlessRunner : IDisposable
     }
 
     public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        scope.Dispose();
+        scope = default;
+        DeleteOwnDirectory();
+    }
+
+    private void DeleteOwnDirectory()
     {
         if (!ownsDirectory)
         {
