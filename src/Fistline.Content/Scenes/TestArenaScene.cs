@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Engine;
+using Fistline.Game;
 
 namespace Fistline.Content.Scenes;
 
@@ -124,7 +125,7 @@ public static class TestArenaScene
 
     private static SceneObject BuildUnit(string name, Material body, Material skin, Material shadow)
     {
-        var unit = new SceneObject(name) { Layer = 9 };
+        var unit = new SceneObject(name) { Layer = LayerMask.NameToLayer(LayerNames.Enemy) };
         var torso = Solid("Body", PrimitiveMesh.Capsule(0.38f, 1.3f), body);
         torso.Transform.SetParent(unit.Transform, false);
         torso.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
