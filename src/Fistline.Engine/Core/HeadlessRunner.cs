@@ -5,6 +5,12 @@ namespace Fistline.Engine;
 /// clock unless given one. The runner's runtime is current on the thread that made it until the runner is
 /// disposed (then the one before it is again), and during each of its steps.
 /// </summary>
+/// <remarks>
+/// The log is strict: the engine logs every exception it catches (from hooks, messages, routines, posted work)
+/// as an error, and disposing a runner whose log holds an error that was not declared with
+/// <see cref="ExpectLog"/> throws, as does a declared line that never came. A test thereby fails on an
+/// <c>Update</c> that throws, even when it never reads the log.
+/// </remarks>
 public sealed class HeadlessRunner : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
@@ -16,6 +22,7 @@ public sealed class HeadlessRunner : IDisposable
 
     private readonly bool ownsDirectory;
     private RuntimeScope scope;
+    private readonly List<(LogLevel Level, string Fragment)> expectations = new();
     private bool disposed;
 
     public HeadlessRunner(int seed = 1, TimeProvider? clock = null, string? dataDirectory = null, Action<GameRuntimeOptions>? configure = null)
@@ -45,6 +52,29 @@ public sealed class HeadlessRunner : IDisposable
     public string DataDirectory { get; }
 
     public int Frame => Runtime.Time.FrameCount;
+
+    /// <summary>Whether disposing checks the log (see the remarks); simulations that accept errors turn it off.</summary>
+    public bool StrictLog { get; set; } = true;
+
+    /// <summary>
+    /// Declares a line this run is expected to log: a line of that level containing <paramref name="fragment"/>.
+    /// Errors that match are allowed; and the line must have appeared by the time the runner is disposed.
+    /// </summary>
+    public void ExpectLog(LogLevel level, string fragment)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fragment);
+        expectations.Add((level, fragment));
+    }
+
+    /// <summary>Throws when the log holds an undeclared error or misses a declared line; disposing calls it.</summary>
+    public void VerifyLog()
+    {
+        var problems = LogProblems();
+        if (problems is not null)
+        {
+            throw new InvalidOperationException(problems);
+        }
+    }
 
     public void Step(int frames = 1)
     {
@@ -89,6 +119,46 @@ public sealed class HeadlessRunner : IDisposable
         scope.Dispose();
         scope = default;
         DeleteOwnDirectory();
+        if (StrictLog)
+        {
+            VerifyLog();
+        }
+    }
+
+    private string? LogProblems()
+    {
+        var lines = Log.Lines;
+        var report = new System.Text.StringBuilder();
+        foreach (var (level, message) in lines)
+        {
+            if (level == LogLevel.Error && !IsExpected(level, message))
+            {
+                report.Append("  unexpected: [error] ").AppendLine(message);
+            }
+        }
+
+        foreach (var (level, fragment) in expectations)
+        {
+            if (Log.Count(level, fragment) == 0)
+            {
+                report.Append("  expected but not logged: [").Append(level.ToString().ToLowerInvariant()).Append("] ").AppendLine(fragment);
+            }
+        }
+
+        return report.Length == 0 ? null : "The run's log does not match what the test declared:" + Environment.NewLine + report;
+    }
+
+    private bool IsExpected(LogLevel level, string message)
+    {
+        foreach (var expectation in expectations)
+        {
+            if (expectation.Level == level && message.Contains(expectation.Fragment, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void DeleteOwnDirectory()
