@@ -25,7 +25,6 @@ public static class TestArenaInterface
     public static Canvas Build()
     {
         var resources = GameRuntime.Current.Resources;
-        LocalisationContent.Register(resources);
         var font = resources.Load<FontAsset>(LocalisationContent.BoldFont);
 
         var root = new SceneObject(CanvasName) { Layer = LayerMask.NameToLayer(LayerNames.UI) };

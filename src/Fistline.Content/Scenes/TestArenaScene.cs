@@ -35,7 +35,6 @@ public static class TestArenaScene
 
     public static void Build(Scene scene)
     {
-        LocalisationContent.Register(GameRuntime.Current.Resources);
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
         RenderSettings.Fog = true;
         RenderSettings.FogColor = SkyColor;
