@@ -109,7 +109,7 @@ public partial class GameController : Singletone<GameController>
             return;
         }
 
-        ShowInterstitial(AgainAds);
+        ShowInterstitial("Again", AgainAds);
     }
 
     /// <summary>Starts a rewarded revive.</summary>
@@ -195,7 +195,7 @@ public partial class GameController : Singletone<GameController>
         var record = CurrentLevel;
         if (record is null)
         {
-            Log.Error("No level to load: the level list is empty");
+            Log.Warning("No level to load: the level list is empty");
             AbandonLoad();
             return;
         }
@@ -219,14 +219,19 @@ public partial class GameController : Singletone<GameController>
         ShowMainScreen();
     }
 
-    private void StartLevel()
+    internal void StartLevel()
     {
+        if (level is null)
+        {
+            Log.Warning("Start pressed with no level loaded");
+        }
+
         level?.StartLevel();
         SetSafeZone(false, false);
     }
 
     /// <summary>The level-complete screen's action; the level number has already been advanced.</summary>
-    private void NextLevel()
+    internal void NextLevel()
     {
         if (loading)
         {
@@ -240,11 +245,12 @@ public partial class GameController : Singletone<GameController>
             return;
         }
 
-        ShowInterstitial(NextLevelAds);
+        ShowInterstitial("NextLevel", NextLevelAds);
     }
 
-    private void ShowInterstitial(Action<bool> report)
+    private void ShowInterstitial(string reason, Action<bool> report)
     {
+        Log.Info("Interstitial requested: " + reason);
         var placement = Singletone<FightingSettings>.Instance?.interstitial;
         placement?.ShowInterstitial(() => report(true), () => report(false));
     }
