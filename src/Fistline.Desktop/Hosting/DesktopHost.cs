@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fistline.Content.Arena;
 using Fistline.Content.Scenes;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
@@ -186,6 +187,12 @@ public sealed class DesktopHost
         SceneCatalog.RegisterAll(runtime.Scenes);
         session.ApplyWindowSize();
         runtime.Scenes.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultBuildIndex);
+        if (options.Bot)
+        {
+            session.Pilot = new ArenaPilot();
+            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+        }
+
         var frames = Loop(session);
         if (frames < 0)
         {
