@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Fistline.Content;
+using Fistline.Content.Arena;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
 using Fistline.Engine;
@@ -111,6 +112,12 @@ public sealed class DesktopHost
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         session.ApplyWindowSize();
         game.LoadFirstScene();
+        if (options.Bot)
+        {
+            session.Pilot = new ArenaPilot();
+            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+        }
+
         var frames = Loop(runtime, session);
         if (frames < 0)
         {
