@@ -112,4 +112,16 @@ public sealed class GameControllerTests
         Assert.True(game.Run.RunUntil(game.Shown<LevelFailScreen>, 3f));
         Assert.False(game.Shown<ReviveScreen>());
     }
+
+    [Fact]
+    public void Loading_offers_the_heal_until_the_start_button_begins_the_fight()
+    {
+        using var game = new FlowGame(startLevel: 3);
+        var heal = game.Screen<BattleHudScreen>().healButton;
+        Assert.True(heal.panel!.interactable);
+        game.Start();
+        game.Run.StepSeconds(1f);
+        Assert.False(heal.panel.interactable);
+        Assert.Equal(1, AbstractLevelController.attempt);
+    }
 }

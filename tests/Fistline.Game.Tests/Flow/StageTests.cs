@@ -101,6 +101,7 @@ public sealed class StageTests
         var level = game.Play(Level(Safe(10f), Battle(16f, Wave(0f, 1))));
         var safe = (SafeStageController)level.stages[0];
         game.Start();
+        game.Run.StepSeconds(0.6f);
         var player = game.Player!;
         var gate = safe.enterSafeZoneWall!;
         var x = gate.Transform.Position.X;
