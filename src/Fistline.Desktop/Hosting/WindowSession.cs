@@ -18,7 +18,8 @@ public sealed class WindowSession : IDisposable
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
     private readonly InterfaceHost ui;
-    private readonly AudioOutput audio;
+    private readonly RaylibAudioStream audioStream;
+    private readonly AudioOutputPump audio;
     private readonly StatsOverlay overlay;
     private readonly InputRouter router;
     private readonly IInputDevice device;
@@ -41,7 +42,8 @@ public sealed class WindowSession : IDisposable
         InterfaceHost.UseGameFonts(runtime, fonts);
         scene = new SceneRenderer(fonts, unitLayerMask);
         ui = new InterfaceHost(fonts, bindings);
-        audio = AudioOutput.Open(runtime.Log.Info);
+        audioStream = RaylibAudioStream.Open(runtime.Log.Info);
+        audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
         router = new InputRouter(bindings);
@@ -80,7 +82,7 @@ public sealed class WindowSession : IDisposable
         ui.ShowPadLabels = rumble.Connected;
         runtime.Step(stepSeconds);
         runtime.MakeCurrent();
-        audio.Update(runtime.System<AudioSystem>());
+        audio.Update();
 
         Raylib.BeginDrawing();
         scene.Draw(stats);
@@ -93,7 +95,7 @@ public sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
-        audio.Dispose();
+        audioStream.Dispose();
         ui.Dispose();
         scene.Dispose();
         fonts.Dispose();
