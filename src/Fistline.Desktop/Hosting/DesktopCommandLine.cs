@@ -25,6 +25,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit.", HelpName = "FILE" };
     private readonly Option<int> frames = new("--frames") { Description = "Frames to render before exiting (60 with --screenshot).", HelpName = "N" };
     private readonly Option<int> frameReport = new("--frame-report") { Description = "Play N frames, print frame-time statistics and bytes allocated per frame, exit.", HelpName = "N" };
+    private readonly Option<bool> bot = new("--bot") { Description = "The arena's bot plays the player on the on-screen controls against eight enemies (for --frame-report)." };
     private readonly Option<bool> stats = new("--stats") { Description = "Show the frame statistics overlay from the start (F3 toggles it)." };
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (0 picks one)." };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window: fixed 1/60 s frames as fast as the machine goes, for --frames or --frame-report frames." };
@@ -37,7 +38,7 @@ public sealed class DesktopCommandLine
         ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(tools);
         root = new RootCommand("Fistline: a 3D brawler. Mouse, keyboard or gamepad; F11 fullscreen, F3 frame statistics.");
-        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, lang, remoteConfig, scene, screenshot, frames, frameReport, stats, seed, headless, exportDefaults, validateConfig })
+        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, lang, remoteConfig, scene, screenshot, frames, frameReport, bot, stats, seed, headless, exportDefaults, validateConfig })
         {
             root.Add(option);
         }
@@ -219,6 +220,7 @@ public sealed class DesktopCommandLine
             Seed = result.GetValue(seed),
             ShowStatistics = result.GetValue(stats),
             Headless = result.GetValue(headless),
+            Bot = result.GetValue(bot),
         };
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Fistline.Content;
+using Fistline.Content.Arena;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
 using Fistline.Engine;
@@ -102,6 +103,7 @@ public sealed class DesktopHost
     {
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
         var runtime = HostRuntime.Create(options, TimeProvider.System, fileLog);
+        using var entered = runtime.Enter();
         runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync && !options.IsBatch ? "on" : "off")}, data in {options.DataDirectory}");
         var game = FistlineGame.Start(runtime, HostRuntime.GameOptions(options));
         var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
@@ -110,6 +112,12 @@ public sealed class DesktopHost
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         session.ApplyWindowSize();
         game.LoadFirstScene();
+        if (options.Bot)
+        {
+            session.Pilot = new ArenaPilot();
+            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+        }
+
         var frames = Loop(runtime, session);
         if (frames < 0)
         {

@@ -60,6 +60,7 @@ public sealed class HeadlessHost
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
         var clock = new ManualClock(TimeProvider.System.GetUtcNow());
         var runtime = HostRuntime.Create(options, clock, fileLog);
+        using var entered = runtime.Enter();
         runtime.Log.Info($"Starting headless: {options.FrameLimit} frames, data in {options.DataDirectory}");
         var game = FistlineGame.Start(runtime, HostRuntime.GameOptions(options));
         Screen.SetSize(options.Width, options.Height);

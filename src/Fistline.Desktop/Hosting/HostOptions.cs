@@ -39,6 +39,9 @@ public sealed class HostOptions
     /// <summary>Show the frame statistics overlay from the start.</summary>
     public bool ShowStatistics { get; init; }
 
+    /// <summary>The arena's bot plays the player through the on-screen controls, against a standing crowd.</summary>
+    public bool Bot { get; init; }
+
     /// <summary>A seed for the runtime's random source; 0 picks one.</summary>
     public int Seed { get; init; }
 

@@ -1,3 +1,4 @@
+using Fistline.Content.Arena;
 using Fistline.Desktop.Audio;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
@@ -56,6 +57,9 @@ public sealed class WindowSession : IDisposable
 
     public FrameStatistics Statistics { get; } = new();
 
+    /// <summary>A bot that presses the on-screen controls before every frame, or none.</summary>
+    public ArenaPilot? Pilot { get; set; }
+
     /// <summary>Tells the runtime how big the window is now.</summary>
     public void ApplyWindowSize()
     {
@@ -78,6 +82,7 @@ public sealed class WindowSession : IDisposable
         runtime.MakeCurrent();
         device.Read(input);
         router.Route(input, ui.Surface);
+        Pilot?.Think();
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
         runtime.Step(stepSeconds);
