@@ -63,7 +63,7 @@ public sealed class WindowSession : IDisposable
     /// <summary>Tells the runtime how big the window is now.</summary>
     public void ApplyWindowSize()
     {
-        runtime.MakeCurrent();
+        using var entered = runtime.Enter();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         sized = true;
     }
@@ -71,6 +71,8 @@ public sealed class WindowSession : IDisposable
     /// <summary>One frame of <paramref name="stepSeconds"/> of game time; saves a screenshot first when a path is given.</summary>
     public bool RunFrame(float stepSeconds, string? screenshotPath, TextWriter output, TextWriter errors)
     {
+        // Input, the overlay and the drawing read the game's facades: all of the frame runs inside this runtime.
+        using var entered = runtime.Enter();
         var stats = Statistics;
         stats.BeginFrame();
         HandleHostKeys();
@@ -79,14 +81,12 @@ public sealed class WindowSession : IDisposable
             ApplyWindowSize();
         }
 
-        runtime.MakeCurrent();
         device.Read(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
         runtime.Step(stepSeconds);
-        runtime.MakeCurrent();
         audio.Update();
 
         Raylib.BeginDrawing();
