@@ -99,6 +99,15 @@ public sealed class DesktopHost
         }
     }
 
+    // The tester's crash test ends the run here, through the same crash log and exit code as a real fault.
+    private static void RaiseRequestedCrash(GameRuntime runtime)
+    {
+        if (runtime.Services.Get<TesterAccess>()?.PendingCrash is { } crash)
+        {
+            throw crash;
+        }
+    }
+
     private int RunWindow()
     {
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
@@ -169,6 +178,7 @@ public sealed class DesktopHost
             }
 
             frames++;
+            RaiseRequestedCrash(runtime);
             appliedCap = FollowTargetFrameRate(session, appliedCap);
             var stats = session.Statistics;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -5,6 +5,7 @@ using Fistline.Desktop.Input;
 using Fistline.Desktop.Interface;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
+using Fistline.Game;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Hosting;
@@ -127,6 +128,11 @@ public sealed class WindowSession : IDisposable
         {
             overlay.Visible = !overlay.Visible;
             scene.CountUnits = overlay.Visible;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        {
+            UI.GetScreen<TesterScreen>()?.CloseOpen();
         }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
