@@ -20,7 +20,8 @@ public sealed class WindowSession : IDisposable
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
     private readonly InterfaceHost ui;
-    private readonly AudioOutput audio;
+    private readonly RaylibAudioStream audioStream;
+    private readonly AudioOutputPump audio;
     private readonly StatsOverlay overlay;
     private readonly InputRouter router;
     private readonly IInputDevice device;
@@ -43,7 +44,8 @@ public sealed class WindowSession : IDisposable
         InterfaceHost.UseGameFonts(runtime, fonts);
         scene = new SceneRenderer(fonts, unitLayerMask);
         ui = new InterfaceHost(fonts, bindings);
-        audio = AudioOutput.Open(runtime.Log.Info);
+        audioStream = RaylibAudioStream.Open(runtime.Log.Info);
+        audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
         router = new InputRouter(bindings);
@@ -62,7 +64,7 @@ public sealed class WindowSession : IDisposable
     /// <summary>Tells the runtime how big the window is now.</summary>
     public void ApplyWindowSize()
     {
-        runtime.MakeCurrent();
+        using var entered = runtime.Enter();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         sized = true;
     }
@@ -70,6 +72,8 @@ public sealed class WindowSession : IDisposable
     /// <summary>One frame of <paramref name="stepSeconds"/> of game time; saves a screenshot first when a path is given.</summary>
     public bool RunFrame(float stepSeconds, string? screenshotPath, TextWriter output, TextWriter errors)
     {
+        // Input, the overlay and the drawing read the game's facades: all of the frame runs inside this runtime.
+        using var entered = runtime.Enter();
         var stats = Statistics;
         stats.BeginFrame();
         HandleHostKeys();
@@ -78,15 +82,13 @@ public sealed class WindowSession : IDisposable
             ApplyWindowSize();
         }
 
-        runtime.MakeCurrent();
         device.Read(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
         runtime.Step(stepSeconds);
-        runtime.MakeCurrent();
-        audio.Update(runtime.System<AudioSystem>());
+        audio.Update();
 
         Raylib.BeginDrawing();
         scene.Draw(stats);
@@ -99,7 +101,7 @@ public sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
-        audio.Dispose();
+        audioStream.Dispose();
         ui.Dispose();
         scene.Dispose();
         fonts.Dispose();
