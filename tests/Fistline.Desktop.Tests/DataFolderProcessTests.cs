@@ -60,55 +60,57 @@ public sealed class DataFolderProcessTests : IDisposable
         Assert.Contains("larger than the game accepts", errors, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_second_program_on_the_same_data_folder_says_so_and_exits_non_zero()
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--no-vsync")]
+    public void A_second_program_on_the_same_data_folder_says_so_and_exits_non_zero_in_either_mode(string mode)
     {
         using var first = DataFolderLock.TryAcquire(folder, out _);
         Assert.NotNull(first);
 
-        var (exit, _, errors) = Run(["--data-dir", folder, "--frames", "1"], withDisplay: false);
+        var (exit, _, errors) = Run([mode, "--data-dir", folder, "--frames", "1"], withDisplay: false);
 
         Assert.Equal(5, exit);
         Assert.Contains("another copy of the game is using it", errors, StringComparison.Ordinal);
         Assert.Equal(new[] { DataFolderLock.FileName }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 
-    /// <summary>What is put in the data folder, and the file that must be set aside.</summary>
-    public static TheoryData<string, string?> Folders => new()
+    /// <summary>The file put in the data folder ("" for none), what it is, and the set-aside name it must end under.</summary>
+    public static TheoryData<string, string, string> Folders => new()
     {
-        { "empty data folder", null },
-        { "preferences.dat is a pipe", "preferences.dat" },
-        { "preferences.dat is a link to /dev/zero", "preferences.dat" },
-        { "input.json is a pipe", "input.json" },
-        { "input.json is a link to /dev/zero", "input.json" },
+        { "", "empty data folder", "" },
+        { "preferences.dat", "pipe", ".unreadable-" },
+        { "preferences.dat", "link to /dev/zero", ".unreadable-" },
+        { "fistline.log", "pipe", ".not-a-file-" },
     };
 
-    [WindowTheory]
+    [Theory]
     [MemberData(nameof(Folders))]
-    public void The_game_starts_on_any_data_folder_sets_aside_what_it_cannot_read_and_exits_0(string setUp, string? setAside)
+    public void The_game_without_a_window_starts_on_any_data_folder_sets_aside_what_it_cannot_use_and_exits_0(string file, string kind, string asideName)
     {
-        if (setAside is not null)
-        {
-            var path = Path.Combine(folder, setAside);
-            if (setUp.EndsWith("pipe", StringComparison.Ordinal))
-            {
-                Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.DEFFILEMODE));
-            }
-            else
-            {
-                File.CreateSymbolicLink(path, "/dev/zero");
-            }
-        }
+        Plant(file, kind);
+
+        var (exit, output, errors) = Run(["--headless", "--data-dir", folder, "--frames", "3"], withDisplay: false);
+
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        AssertSetAside(file, asideName, output + errors);
+        Assert.True(File.Exists(Path.Combine(folder, "preferences.dat")) || file.Length == 0, "the store was not written after the set-aside");
+    }
+
+    [WindowTheory]
+    [InlineData("", "empty data folder")]
+    [InlineData("input.json", "pipe")]
+    [InlineData("input.json", "link to /dev/zero")]
+    [InlineData("preferences.dat", "pipe")]
+    public void The_game_in_its_window_starts_on_any_data_folder_sets_aside_what_it_cannot_read_and_exits_0(string file, string kind)
+    {
+        Plant(file, kind);
 
         var (exit, output, errors) = Run(["--data-dir", folder, "--frames", "3"], withDisplay: true);
 
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         Assert.True(File.Exists(Path.Combine(folder, "input.json")), "the bindings file was not written");
-        if (setAside is not null)
-        {
-            var aside = Assert.Single(Directory.GetFileSystemEntries(folder, setAside + ".unreadable-*"));
-            Assert.Contains(aside, output + errors, StringComparison.Ordinal);
-        }
+        AssertSetAside(file, ".unreadable-", output + errors);
     }
 
     [WindowTheory]
@@ -124,6 +126,36 @@ public sealed class DataFolderProcessTests : IDisposable
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         Assert.Contains($"Bindings file '{bindings}' {warning}", output + errors, StringComparison.Ordinal);
         Assert.Equal(json, File.ReadAllText(bindings));
+    }
+
+    private void Plant(string file, string kind)
+    {
+        if (file.Length == 0)
+        {
+            return;
+        }
+
+        var path = Path.Combine(folder, file);
+        if (kind == "pipe")
+        {
+            Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.DEFFILEMODE));
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+    }
+
+    private void AssertSetAside(string file, string asideName, string said)
+    {
+        if (file.Length == 0)
+        {
+            Assert.Empty(Directory.GetFileSystemEntries(folder, "*.unreadable-*"));
+            return;
+        }
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder, file + asideName + "*"));
+        Assert.Contains(aside, said, StringComparison.Ordinal);
     }
 
     private static (int ExitCode, string Output, string Errors) Run(string[] args, bool withDisplay)
