@@ -150,21 +150,10 @@ public sealed class DesktopCommandLine
                 result.AddError("--remote-config: " + problem);
             }
         });
-        screenshot.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<string>();
-            if (string.IsNullOrWhiteSpace(value))
-            {
-                result.AddError("--screenshot needs a file name.");
-                return;
-            }
-
-            var folder = Path.GetDirectoryName(Path.GetFullPath(value));
-            if (folder is not null && !Directory.Exists(folder))
-            {
-                result.AddError($"--screenshot: the folder '{folder}' does not exist.");
-            }
-        });
+        PathChecks.Require(dataDir, PathChecks.DataFolder);
+        PathChecks.Require(screenshot, PathChecks.OutputFile);
+        PathChecks.Require(exportDefaults, PathChecks.OutputFile);
+        PathChecks.Require(validateConfig, PathChecks.InputFile);
         root.Validators.Add(result =>
         {
             if (result.GetResult(vsync) is not null && result.GetResult(noVsync) is not null)

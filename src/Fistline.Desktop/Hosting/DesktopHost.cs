@@ -37,6 +37,12 @@ public sealed class DesktopHost
             return ExitCodes.Usage;
         }
 
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         var display = DisplayCheck.Problem();
         if (display is not null)
         {
