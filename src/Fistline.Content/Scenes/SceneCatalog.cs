@@ -12,12 +12,16 @@ public static class SceneCatalog
 
     private static readonly (int Index, string Name, Action<Scene> Build)[] Entries =
     {
+        (Levels.MainScene.BuildIndex, Levels.MainScene.SceneName, Levels.MainScene.Build),
+        (Levels.StreetLooks.DayStreet.BuildIndex, Levels.StreetLooks.DayStreet.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.DayStreet)),
+        (Levels.StreetLooks.DuskHarbour.BuildIndex, Levels.StreetLooks.DuskHarbour.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.DuskHarbour)),
+        (Levels.StreetLooks.NightDistrict.BuildIndex, Levels.StreetLooks.NightDistrict.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.NightDistrict)),
         (Arena.ArenaScene.BuildIndex, Arena.ArenaScene.SceneName, Arena.ArenaScene.Build),
         (TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build),
     };
 
-    /// <summary>Where the program starts when no scene is asked for: the fight, until the level flow exists.</summary>
-    public static int DefaultBuildIndex => Arena.ArenaScene.BuildIndex;
+    /// <summary>Where the program starts when no scene is asked for: the main scene, which loads the current level.</summary>
+    public static int DefaultBuildIndex => Levels.MainScene.BuildIndex;
 
     public static bool Contains(int buildIndex)
     {
