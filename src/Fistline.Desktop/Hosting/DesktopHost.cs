@@ -182,7 +182,7 @@ public sealed class DesktopHost
 
         var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
         OpenWindow();
-        using var session = new WindowSession(runtime, bindings, options.ShowStatistics);
+        using var session = new WindowSession(runtime, bindings, options.ShowStatistics, options);
         SceneCatalog.RegisterAll(runtime.Scenes);
         session.ApplyWindowSize();
         runtime.Scenes.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultBuildIndex);
@@ -223,7 +223,7 @@ public sealed class DesktopHost
         var appliedCap = options.FpsCap;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !session.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var realSeconds = (float)(now - last);

@@ -2,6 +2,7 @@ using Fistline.Desktop.Audio;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Interface;
+using Fistline.Desktop.Platform;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
 using Raylib_cs;
@@ -17,20 +18,21 @@ public sealed class WindowSession : IDisposable
     private readonly GameRuntime runtime;
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
-    private readonly InterfaceHost ui;
+    private InterfaceHost ui;
     private readonly AudioOutput audio;
     private readonly StatsOverlay overlay;
-    private readonly InputRouter router;
-    private readonly RaylibInputDevice device;
+    private InputRouter router;
+    private RaylibInputDevice device;
     private readonly InputFrame input = new();
     private readonly GamepadRumble rumble = new();
     private bool sized;
+    private readonly DesktopPlatform platform;
 
     /// <summary>The frame rate the game asks for (0: none).</summary>
     public int TargetFrameRate => runtime.TargetFrameRate;
 
     /// <summary>Call with the window open and the runtime made.</summary>
-    public WindowSession(GameRuntime runtime, InputBindings bindings, bool showStatistics)
+    public WindowSession(GameRuntime runtime, InputBindings bindings, bool showStatistics, HostOptions options)
     {
         this.runtime = runtime;
         fonts = new FontLibrary(runtime.Log.Warning);
@@ -40,14 +42,13 @@ public sealed class WindowSession : IDisposable
         audio = AudioOutput.Open(runtime.Log.Info);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
-        router = new InputRouter(bindings);
-        router.FocusChanged += focused =>
-        {
-            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
-            runtime.SetFocus(focused);
-        };
+        router = NewRouter(bindings);
         device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        platform = new DesktopPlatform(runtime, bindings, options.VSync);
     }
+
+    /// <summary>The game asked to close the window.</summary>
+    public bool QuitRequested => platform.Window.QuitRequested;
 
     public FrameStatistics Statistics { get; } = new();
 
@@ -71,6 +72,11 @@ public sealed class WindowSession : IDisposable
         }
 
         runtime.MakeCurrent();
+        if (platform.BeforeStep(stepSeconds) is { } rebound)
+        {
+            Rebind(rebound);
+        }
+
         device.Read(input);
         router.Route(input, ui.Surface);
         rumble.Update(runtime);
@@ -94,6 +100,26 @@ public sealed class WindowSession : IDisposable
         ui.Dispose();
         scene.Dispose();
         fonts.Dispose();
+    }
+
+    // New bindings from the settings screen: the router, the polled keys and the key caps follow them.
+    private void Rebind(InputBindings bindings)
+    {
+        router = NewRouter(bindings);
+        device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        ui.Dispose();
+        ui = new InterfaceHost(fonts, bindings);
+    }
+
+    private InputRouter NewRouter(InputBindings bindings)
+    {
+        var made = new InputRouter(bindings);
+        made.FocusChanged += focused =>
+        {
+            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
+            runtime.SetFocus(focused);
+        };
+        return made;
     }
 
     private static bool SaveScreenshot(string path, TextWriter output, TextWriter errors)
