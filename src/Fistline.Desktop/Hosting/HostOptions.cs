@@ -39,8 +39,14 @@ public sealed class HostOptions
     /// <summary>Show the frame statistics overlay from the start.</summary>
     public bool ShowStatistics { get; init; }
 
+    /// <summary>The arena's bot plays the player through the on-screen controls, against a standing crowd.</summary>
+    public bool Bot { get; init; }
+
     /// <summary>A seed for the runtime's random source; 0 picks one.</summary>
     public int Seed { get; init; }
+
+    /// <summary>Run without a window: fixed 1/60 s frames as fast as the machine goes.</summary>
+    public bool Headless { get; init; }
 
     /// <summary>The program ends by itself: a screenshot, a report or a frame count.</summary>
     public bool IsBatch => ScreenshotPath is not null || FrameReportFrames > 0 || Frames > 0;

@@ -1,3 +1,4 @@
+using Fistline.Content.Arena;
 using Fistline.Desktop.Audio;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
@@ -22,7 +23,7 @@ public sealed class WindowSession : IDisposable
     private readonly AudioOutput audio;
     private readonly StatsOverlay overlay;
     private InputRouter router;
-    private RaylibInputDevice device;
+    private IInputDevice device;
     private readonly InputFrame input = new();
     private readonly GamepadRumble rumble = new();
     private bool sized;
@@ -31,26 +32,32 @@ public sealed class WindowSession : IDisposable
     /// <summary>The frame rate the game asks for (0: none).</summary>
     public int TargetFrameRate => runtime.TargetFrameRate;
 
-    /// <summary>Call with the window open and the runtime made.</summary>
-    public WindowSession(GameRuntime runtime, InputBindings bindings, bool showStatistics, HostOptions options)
+    /// <summary>Call with the window open and the game started on <paramref name="runtime"/>.</summary>
+    public WindowSession(GameRuntime runtime, InputBindings bindings, IInputDevice device, int unitLayerMask, bool showStatistics)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(bindings);
+        ArgumentNullException.ThrowIfNull(device);
         this.runtime = runtime;
+        this.device = device;
         fonts = new FontLibrary(runtime.Log.Warning);
-        InterfaceHost.RegisterAssets(runtime, fonts);
-        scene = new SceneRenderer(fonts);
+        InterfaceHost.UseGameFonts(runtime, fonts);
+        scene = new SceneRenderer(fonts, unitLayerMask);
         ui = new InterfaceHost(fonts, bindings);
         audio = AudioOutput.Open(runtime.Log.Info);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
         router = NewRouter(bindings);
-        device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
-        platform = new DesktopPlatform(runtime, bindings, options.VSync);
+        platform = new DesktopPlatform(runtime, bindings, Raylib.IsWindowState(ConfigFlags.VSyncHint));
     }
 
     /// <summary>The game asked to close the window.</summary>
     public bool QuitRequested => platform.Window.QuitRequested;
 
     public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>A bot that presses the on-screen controls before every frame, or none.</summary>
+    public ArenaPilot? Pilot { get; set; }
 
     /// <summary>Tells the runtime how big the window is now.</summary>
     public void ApplyWindowSize()
@@ -79,6 +86,7 @@ public sealed class WindowSession : IDisposable
 
         device.Read(input);
         router.Route(input, ui.Surface);
+        Pilot?.Think();
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
         runtime.Step(stepSeconds);
@@ -87,7 +95,7 @@ public sealed class WindowSession : IDisposable
 
         Raylib.BeginDrawing();
         scene.Draw(stats);
-        ui.Draw(stats);
+        ui.Draw(runtime, stats);
         overlay.Draw(stats, scene.CachedMeshCount);
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
         Raylib.EndDrawing();
@@ -106,7 +114,11 @@ public sealed class WindowSession : IDisposable
     private void Rebind(InputBindings bindings)
     {
         router = NewRouter(bindings);
-        device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        if (device is RaylibInputDevice)
+        {
+            device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        }
+
         ui.Dispose();
         ui = new InterfaceHost(fonts, bindings);
     }

@@ -13,6 +13,9 @@ public class Timer
     public bool isFirstLaunch;
     public int seconds;
 
+    // The stored start whose period has already fired.
+    private DateTime? triggeredFor;
+
     public Timer(string timerName, int delayInSeconds, bool autoRegisterNextTrigger, bool authoStartTimer)
     {
         this.timerName = timerName;
@@ -51,13 +54,20 @@ public class Timer
     public int SecondsToTrigger()
     {
         seconds = Seconds;
-        if (seconds <= delayInSeconds)
+        if (seconds < delayInSeconds)
         {
             timerUpdateAction?.Invoke(seconds);
-            if (seconds == delayInSeconds)
-            {
-                timerTriggerAction?.Invoke();
-            }
+            return seconds;
+        }
+
+        // Reached or passed: a restart or a slow check can skip the exact second, so the period fires once
+        // for each stored start however late it is noticed.
+        var start = nextTimerTrigger!.Value;
+        if (triggeredFor != start)
+        {
+            triggeredFor = start;
+            timerUpdateAction?.Invoke(Math.Min(seconds, delayInSeconds));
+            timerTriggerAction?.Invoke();
         }
 
         return seconds;

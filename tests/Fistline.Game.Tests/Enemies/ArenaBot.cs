@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Content.Arena;
 using Fistline.Engine;
+using Fistline.Content;
 
 namespace Fistline.Game.Tests.Enemies;
 
@@ -30,7 +31,7 @@ internal sealed class ArenaBot : IDisposable
     public ArenaBot(int seed)
     {
         Run = new HeadlessRunner(seed);
-        ArenaScene.Register(Run.Scenes);
+        FistlineGame.Start(Run.Runtime);
         Run.Scenes.LoadScene(ArenaScene.BuildIndex, LoadSceneMode.Single);
         Run.Step(2);
         screen = GameRuntime.Current.FindFirst<InputScreen>() ?? throw new InvalidOperationException("The arena has no on-screen controls");

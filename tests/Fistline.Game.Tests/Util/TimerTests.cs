@@ -52,21 +52,23 @@ public sealed class TimerTests
     }
 
     [Fact]
-    public void A_stale_timer_calls_neither_list_and_is_not_started()
+    public void A_timer_whose_period_passed_while_the_game_was_closed_triggers_once_and_is_not_started()
     {
         var clock = new ManualClock(Start);
         using var run = new HeadlessRunner(clock: clock);
         new SceneObject("timers").AddComponent<TimerManager>();
         var timer = new Timer("stale", 60, false, false);
         timer.SetNextTriggerTime(clock.GetLocalNow().DateTime - TimeSpan.FromHours(5));
-        var calls = 0;
-        timer.timerUpdateAction += _ => calls++;
-        timer.timerTriggerAction += () => calls++;
+        var updates = new List<int>();
+        var triggers = 0;
+        timer.timerUpdateAction += updates.Add;
+        timer.timerTriggerAction += () => triggers++;
 
         timer.Start();
         run.StepSeconds(2.1f);
 
-        Assert.Equal(0, calls);
+        Assert.Equal(1, triggers);
+        Assert.Equal(new[] { 60 }, updates);
         Assert.False(timer.IsStarted);
     }
 

@@ -1,0 +1,7 @@
+namespace Fistline.Game;
+
+/// <summary>A mission completed by one action of the player.</summary>
+public class ActionMission : Mission
+{
+    public override MissionType CurrenntType() => MissionType.Action;
+}

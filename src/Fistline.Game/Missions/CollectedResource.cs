@@ -1,0 +1,23 @@
+namespace Fistline.Game;
+
+/// <summary>What a collecting mission counts.</summary>
+public enum CollectedResource
+{
+    CollectCoins,
+    SaveCoins,
+    StoleCoins,
+    CompleteLevels,
+    CompleteLevlsInARow,
+    CompleteLevelsWithoutStop,
+    PlayGames,
+    Deaths,
+    HitCone,
+    HitTrash,
+    HitCar,
+    HitBarrier,
+    HitLamp,
+    HitHidrant,
+    HitBots,
+    Jumps,
+    OpenSkin,
+}

@@ -1,0 +1,4 @@
+namespace Fistline.Game;
+
+/// <summary>Receives a mission that was completed or activated.</summary>
+public delegate void MissionDelegate(Mission mission);

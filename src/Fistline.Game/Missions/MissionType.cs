@@ -1,0 +1,10 @@
+namespace Fistline.Game;
+
+/// <summary>What a mission asks of the player.</summary>
+public enum MissionType
+{
+    Action,
+    Composite,
+    Resource,
+    Social,
+}

@@ -1,0 +1,6 @@
+namespace Fistline.Game;
+
+/// <summary>The game's mission manager; nothing in this game shows missions, so its messages do nothing.</summary>
+public class MissionsController : MissionManager
+{
+}

@@ -1,0 +1,9 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>Every mission, in order.</summary>
+public class MissionsDatabase : SettingsAsset
+{
+    public List<Mission> missions = new();
+}

@@ -1,0 +1,12 @@
+namespace Fistline.Game;
+
+/// <summary>What a reward grants.</summary>
+public enum RewardType
+{
+    Battle,
+    BattleStage,
+    Skin,
+    Weapon,
+    Coins,
+    Gems,
+}

@@ -1,0 +1,12 @@
+namespace Fistline.Game;
+
+/// <summary>Where a social mission is done.</summary>
+public enum SocialNetwork
+{
+    Any,
+    Facebook,
+    Twitter,
+    Instagram,
+    YouTube,
+    VK,
+}

@@ -1,0 +1,12 @@
+namespace Fistline.Game;
+
+/// <summary>A pool whose objects return themselves when they are switched off.</summary>
+public class ProgressivePool : Pool<ProgressivePoolObject>
+{
+    public override ProgressivePoolObject? Instantiate()
+    {
+        var copy = base.Instantiate();
+        copy?.InitPool(this);
+        return copy;
+    }
+}
