@@ -2,7 +2,7 @@ using System.Numerics;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
 using Fistline.Game;
-using static Fistline.Content.Screens.MenuWidgets;
+using static Fistline.Content.Screens.Widgets;
 using K = Fistline.Content.Localisation.PhraseKeys;
 
 namespace Fistline.Content.Screens;

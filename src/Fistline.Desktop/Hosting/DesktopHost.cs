@@ -170,7 +170,7 @@ public sealed class DesktopHost
         var appliedCap = options.FpsCap;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !session.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var realSeconds = (float)(now - last);

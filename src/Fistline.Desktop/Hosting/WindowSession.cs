@@ -3,6 +3,7 @@ using Fistline.Desktop.Audio;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Interface;
+using Fistline.Desktop.Platform;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
 using Fistline.Game;
@@ -19,15 +20,16 @@ public sealed class WindowSession : IDisposable
     private readonly GameRuntime runtime;
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
-    private readonly InterfaceHost ui;
+    private InterfaceHost ui;
     private readonly RaylibAudioStream audioStream;
     private readonly AudioOutputPump audio;
     private readonly StatsOverlay overlay;
-    private readonly InputRouter router;
-    private readonly IInputDevice device;
+    private InputRouter router;
+    private IInputDevice device;
     private readonly InputFrame input = new();
     private readonly GamepadRumble rumble = new();
     private bool sized;
+    private readonly DesktopPlatform platform;
 
     /// <summary>The frame rate the game asks for (0: none).</summary>
     public int TargetFrameRate => runtime.TargetFrameRate;
@@ -48,13 +50,12 @@ public sealed class WindowSession : IDisposable
         audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
-        router = new InputRouter(bindings);
-        router.FocusChanged += focused =>
-        {
-            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
-            runtime.SetFocus(focused);
-        };
+        router = NewRouter(bindings);
+        platform = new DesktopPlatform(runtime, bindings, Raylib.IsWindowState(ConfigFlags.VSyncHint));
     }
+
+    /// <summary>The game asked to close the window.</summary>
+    public bool QuitRequested => platform.Window.QuitRequested;
 
     public FrameStatistics Statistics { get; } = new();
 
@@ -82,6 +83,11 @@ public sealed class WindowSession : IDisposable
             ApplyWindowSize();
         }
 
+        if (platform.BeforeStep(stepSeconds) is { } rebound)
+        {
+            Rebind(rebound);
+        }
+
         device.Read(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
@@ -105,6 +111,30 @@ public sealed class WindowSession : IDisposable
         ui.Dispose();
         scene.Dispose();
         fonts.Dispose();
+    }
+
+    // New bindings from the settings screen: the router, the polled keys and the key caps follow them.
+    private void Rebind(InputBindings bindings)
+    {
+        router = NewRouter(bindings);
+        if (device is RaylibInputDevice)
+        {
+            device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        }
+
+        ui.Dispose();
+        ui = new InterfaceHost(fonts, bindings);
+    }
+
+    private InputRouter NewRouter(InputBindings bindings)
+    {
+        var made = new InputRouter(bindings);
+        made.FocusChanged += focused =>
+        {
+            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
+            runtime.SetFocus(focused);
+        };
+        return made;
     }
 
     private static bool SaveScreenshot(string path, TextWriter output, TextWriter errors)
