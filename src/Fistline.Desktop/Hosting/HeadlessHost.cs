@@ -44,6 +44,12 @@ public sealed class HeadlessHost
             return ExitCodes.Usage;
         }
 
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         try
         {
             return RunFrames();

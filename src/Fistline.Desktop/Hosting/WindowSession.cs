@@ -3,8 +3,10 @@ using Fistline.Desktop.Audio;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Interface;
+using Fistline.Desktop.Platform;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
+using Fistline.Game;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Hosting;
@@ -18,15 +20,16 @@ public sealed class WindowSession : IDisposable
     private readonly GameRuntime runtime;
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
-    private readonly InterfaceHost ui;
+    private InterfaceHost ui;
     private readonly RaylibAudioStream audioStream;
     private readonly AudioOutputPump audio;
     private readonly StatsOverlay overlay;
-    private readonly InputRouter router;
-    private readonly IInputDevice device;
+    private InputRouter router;
+    private IInputDevice device;
     private readonly InputFrame input = new();
     private readonly GamepadRumble rumble = new();
     private bool sized;
+    private readonly DesktopPlatform platform;
 
     /// <summary>The frame rate the game asks for (0: none).</summary>
     public int TargetFrameRate => runtime.TargetFrameRate;
@@ -47,13 +50,12 @@ public sealed class WindowSession : IDisposable
         audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
-        router = new InputRouter(bindings);
-        router.FocusChanged += focused =>
-        {
-            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
-            runtime.SetFocus(focused);
-        };
+        router = NewRouter(bindings);
+        platform = new DesktopPlatform(runtime, bindings, Raylib.IsWindowState(ConfigFlags.VSyncHint));
     }
+
+    /// <summary>The game asked to close the window.</summary>
+    public bool QuitRequested => platform.Window.QuitRequested;
 
     public FrameStatistics Statistics { get; } = new();
 
@@ -81,6 +83,11 @@ public sealed class WindowSession : IDisposable
             ApplyWindowSize();
         }
 
+        if (platform.BeforeStep(stepSeconds) is { } rebound)
+        {
+            Rebind(rebound);
+        }
+
         device.Read(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
@@ -106,6 +113,30 @@ public sealed class WindowSession : IDisposable
         fonts.Dispose();
     }
 
+    // New bindings from the settings screen: the router, the polled keys and the key caps follow them.
+    private void Rebind(InputBindings bindings)
+    {
+        router = NewRouter(bindings);
+        if (device is RaylibInputDevice)
+        {
+            device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        }
+
+        ui.Dispose();
+        ui = new InterfaceHost(fonts, bindings);
+    }
+
+    private InputRouter NewRouter(InputBindings bindings)
+    {
+        var made = new InputRouter(bindings);
+        made.FocusChanged += focused =>
+        {
+            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
+            runtime.SetFocus(focused);
+        };
+        return made;
+    }
+
     private static bool SaveScreenshot(string path, TextWriter output, TextWriter errors)
     {
         // What is batched must reach the screen before it is read back.
@@ -129,6 +160,11 @@ public sealed class WindowSession : IDisposable
         {
             overlay.Visible = !overlay.Visible;
             scene.CountUnits = overlay.Visible;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        {
+            UI.GetScreen<TesterScreen>()?.CloseOpen();
         }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

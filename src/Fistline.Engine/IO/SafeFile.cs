@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Fistline.Engine.IO;
 
@@ -40,6 +41,15 @@ public static class SafeFile
         {
             return new FileReadResult(e is FileNotFoundException or DirectoryNotFoundException ? FileReadOutcome.Missing : FileReadOutcome.Failed, [], e.Message);
         }
+    }
+
+    /// <summary>UTF-8 text, with or without a byte-order mark.</summary>
+    public static string Text(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        return bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])
+            ? Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3)
+            : Encoding.UTF8.GetString(bytes);
     }
 
     public static string Describe(FileKind kind) => kind switch
