@@ -76,6 +76,7 @@ public sealed class WindowSession : IDisposable
 
         runtime.MakeCurrent();
         device.Read(input);
+        ui.Presence.Observe(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
         rumble.Update(runtime);
