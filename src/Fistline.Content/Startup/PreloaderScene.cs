@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Content.Screens;
 using Fistline.Content.Sprites;
+using Fistline.Content.Enemies;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
 using Fistline.Game;
@@ -28,6 +29,8 @@ public static class PreloaderScene
         LocalisationContent.Register(resources);
         LocalisationContent.BuildLanguageController();
 
+        // The enemy skins are registered before the shipped enemy data that names them is read.
+        EnemyContent.Get();
         var enemies = Singletone<EnemySettings>.Instance;
         var settings = Singletone<FightingSettings>.Instance;
         if (enemies is null || settings is null)

@@ -89,6 +89,7 @@ public sealed class WindowSession : IDisposable
         }
 
         device.Read(input);
+        ui.Presence.Observe(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
         rumble.Update(runtime);
