@@ -17,6 +17,9 @@ public static class ArenaScene
     public const int BuildIndex = 20;
     public const string SceneName = "Arena";
 
+    /// <summary>Seconds the player has on the street before the first wave comes in.</summary>
+    public const float FirstWaveDelay = 2.5f;
+
     public static readonly Color SkyColor = new(0.62f, 0.7f, 0.8f);
     private static readonly Color Asphalt = new(0.32f, 0.33f, 0.36f);
     private static readonly Color Pavement = new(0.55f, 0.54f, 0.5f);
@@ -174,6 +177,7 @@ public static class ArenaScene
             var trigger = zone.AddComponent<ArenaWaveTrigger>();
             trigger.waveSystem = system;
             trigger.waveIndex = i;
+            trigger.startDelay = i == 0 ? FirstWaveDelay : 0f;
         }
 
         holder.SetActive(true);

@@ -3,7 +3,7 @@ using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
 using Fistline.Game;
-using static Fistline.Content.Screens.MenuWidgets;
+using static Fistline.Content.Screens.Widgets;
 using K = Fistline.Content.Localisation.PhraseKeys;
 
 namespace Fistline.Content.Screens;
@@ -195,19 +195,6 @@ public static partial class MainSceneScreens
         var button = Button(name, panel, new Vector2(0.5f, 1f), new Vector2(0f, -210f - (index * 130f)), new Vector2(480f, 104f), key, sprite, fontSize: 42f, centred: true);
         CentreCaption(button);
         return button;
-    }
-
-    private static void CentreCaption(ButtonAndAction button)
-    {
-        var label = button.btn?.SceneObject.GetComponentInChildren<UiText>();
-        if (label == null)
-        {
-            return;
-        }
-
-        label.RectTransform.Stretch();
-        label.RectTransform.SizeDelta = new Vector2(-24f, -12f);
-        label.alignment = TextAnchor.MiddleCenter;
     }
 
     // The pause button, the keyboard's focus and the toast: above every screen, on a canvas of their own.

@@ -28,6 +28,7 @@ public sealed class DesktopCommandLine
     private readonly Option<bool> bot = new("--bot") { Description = "The arena's bot plays the player on the on-screen controls against eight enemies (for --frame-report)." };
     private readonly Option<bool> stats = new("--stats") { Description = "Show the frame statistics overlay from the start (F3 toggles it)." };
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (0 picks one)." };
+    private readonly Option<bool> tester = new("--tester") { Description = "Offer the developer's tester panel: F1 opens it." };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window: fixed 1/60 s frames as fast as the machine goes, for --frames or --frame-report frames." };
     private readonly Option<string> exportDefaults = new("--export-remote-defaults") { Description = "Write the shipped remote-configuration defaults to FILE and exit.", HelpName = "FILE" };
     private readonly Option<string> validateConfig = new("--validate-remote-config") { Description = "Check a remote-configuration JSON file and exit (0 when valid).", HelpName = "FILE" };
@@ -38,7 +39,7 @@ public sealed class DesktopCommandLine
         ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(tools);
         root = new RootCommand("Fistline: a 3D brawler. Mouse, keyboard or gamepad; F11 fullscreen, F3 frame statistics.");
-        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, lang, remoteConfig, scene, screenshot, frames, frameReport, bot, stats, seed, headless, exportDefaults, validateConfig })
+        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, lang, remoteConfig, scene, screenshot, frames, frameReport, bot, stats, seed, headless, tester, exportDefaults, validateConfig })
         {
             root.Add(option);
         }
@@ -210,6 +211,7 @@ public sealed class DesktopCommandLine
             ShowStatistics = result.GetValue(stats),
             Headless = result.GetValue(headless),
             Bot = result.GetValue(bot),
+            Tester = result.GetValue(tester),
         };
     }
 }

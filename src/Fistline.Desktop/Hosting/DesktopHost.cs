@@ -105,6 +105,15 @@ public sealed class DesktopHost
         }
     }
 
+    // The tester's crash test ends the run here, through the same crash log and exit code as a real fault.
+    private static void RaiseRequestedCrash(GameRuntime runtime)
+    {
+        if (runtime.Services.Get<TesterAccess>()?.PendingCrash is { } crash)
+        {
+            throw crash;
+        }
+    }
+
     private int RunWindow()
     {
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
@@ -161,7 +170,7 @@ public sealed class DesktopHost
         var appliedCap = options.FpsCap;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !session.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var realSeconds = (float)(now - last);
@@ -175,6 +184,7 @@ public sealed class DesktopHost
             }
 
             frames++;
+            RaiseRequestedCrash(runtime);
             appliedCap = FollowTargetFrameRate(session, appliedCap);
             var stats = session.Statistics;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -48,6 +48,9 @@ public sealed class HostOptions
     /// <summary>Run without a window: fixed 1/60 s frames as fast as the machine goes.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Offer the developer's tester panel (F1); debug builds always do.</summary>
+    public bool Tester { get; init; }
+
     /// <summary>The program ends by itself: a screenshot, a report or a frame count.</summary>
     public bool IsBatch => ScreenshotPath is not null || FrameReportFrames > 0 || Frames > 0;
 

@@ -45,7 +45,7 @@ public partial class PlayerCombat
     /// <summary>Takes a blow: blocked from the front while defending, else hit stun or a knockdown.</summary>
     public void Hit(DamageObject d)
     {
-        if (d is null || Time.GameTime < LastHitTime + hitThreshold || !HitableStates.Contains(State))
+        if (d is null || Time.GameTime < LastHitTime + hitThreshold || Time.GameTime < standUpGraceUntil || !HitableStates.Contains(State))
         {
             return;
         }
@@ -257,5 +257,11 @@ public partial class PlayerCombat
         State = UNITSTATE.STANDUP;
         yield return new WaitForSeconds(KnockdownStandUpTime);
         State = UNITSTATE.IDLE;
+        if (standUpGraceTime > 0f)
+        {
+            // The blink tells the player (and whoever watches) that the next moment is safe.
+            standUpGraceUntil = Time.GameTime + standUpGraceTime;
+            CoroutineExtention.Flick(this, 0f, standUpGraceTime, null);
+        }
     }
 }

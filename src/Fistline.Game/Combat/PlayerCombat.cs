@@ -42,6 +42,9 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     public float KnockdownUpForce = 5f;
     public float KnockbackForce = 4f;
     public float KnockdownStandUpTime = 0.8f;
+
+    /// <summary>Seconds after getting up in which blows pass harmlessly, so a downed player cannot be pinned by a chain of knockdowns.</summary>
+    public float standUpGraceTime = 1f;
     public string knockdownVoiceSFX = string.Empty;
     public string hitVoiceSFX = string.Empty;
     public string deathVoiceSFX = string.Empty;
@@ -90,6 +93,7 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     private readonly Collider[] overlapBuffer = new Collider[32];
     private readonly List<SceneObject> jumpKickVictims = [];
     private Routine? knockdownRoutine;
+    private float standUpGraceUntil = float.MinValue;
     private CapsuleCollider? capsule;
     private HealthSystem? health;
     private PlayerMovement? movement;

@@ -6,6 +6,21 @@ public static class GameOverlays
     // Found by class name: the overlays belong to the result and fight screens, which may not be laid in every scene.
     private static readonly string[] ClassNames = ["ProgressScreen", "BattleHudScreen", "ReloadWeaponScreen", "LevelPanelScreen"];
 
+    public static bool IsOverlay(CachedTransitionScreen screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var name = screen.GetType().Name;
+        foreach (var overlay in ClassNames)
+        {
+            if (name == overlay)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public static void SetVisible(bool visible)
     {
         var root = UI.Instance?.ui;

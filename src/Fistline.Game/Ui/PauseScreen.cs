@@ -16,6 +16,8 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
 
     public float musicFadeSeconds = 0.4f;
 
+    // The fight's controls and overlays, put away while the panel is open (their own hide runs on game time, which stands).
+    private readonly List<SceneObject> putAway = new();
     private float timeScaleBefore = 1f;
     private Routine? fade;
 
@@ -41,8 +43,8 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
                 return false;
             }
 
-            var fight = UI.GetScreen<InputScreen>();
-            if (fight == null || !fight.IsShow)
+            var fight = GameRuntime.Current.FindFirst<InputScreen>();
+            if (fight == null || !fight.IsShow || !fight.SceneObject.ActiveInHierarchy)
             {
                 return false;
             }
@@ -62,6 +64,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
         timeScaleBefore = Time.TimeScale > 0f ? Time.TimeScale : 1f;
         Time.TimeScale = 0f;
         FadeMusic(0f);
+        PutAwayFight();
         quitBtn.IsShow = HostWindow.Current.CanQuit;
         Show();
         Log.Info("Game paused");
@@ -77,6 +80,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
         IsPaused = false;
         Time.TimeScale = timeScaleBefore;
         FadeMusic(1f);
+        BringBackFight();
         Hide();
         Log.Info("Game resumed");
     }
@@ -109,6 +113,46 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
         }
 
         controller.SendMessage("LoadCurrentLevel");
+    }
+
+    private void PutAwayFight()
+    {
+        putAway.Clear();
+        var fight = GameRuntime.Current.FindFirst<InputScreen>();
+        if (fight != null)
+        {
+            putAway.Add(fight.SceneObject);
+        }
+
+        var root = UI.Instance?.ui;
+        if (root != null)
+        {
+            foreach (var screen in root.screens)
+            {
+                if (screen != null && screen.IsShow && GameOverlays.IsOverlay(screen))
+                {
+                    putAway.Add(screen.SceneObject);
+                }
+            }
+        }
+
+        foreach (var obj in putAway)
+        {
+            obj.SetActive(false);
+        }
+    }
+
+    private void BringBackFight()
+    {
+        foreach (var obj in putAway)
+        {
+            if (obj.IsAlive())
+            {
+                obj.SetActive(true);
+            }
+        }
+
+        putAway.Clear();
     }
 
     private static bool IsShown<T>()

@@ -11,50 +11,27 @@ internal sealed class MenuFixture : IDisposable
     {
         Run = new HeadlessRunner(seed: 5);
         Fistline.Engine.Screen.SetSize(1280, 720);
-        var canvasObject = new SceneObject("Canvas") { Layer = 5 };
-        canvasObject.AddComponent<RectTransform>();
-        Canvas = canvasObject.AddComponent<Canvas>();
-        var rootObject = new SceneObject("Screens") { Layer = 5 };
-        rootObject.Transform.SetParent(canvasObject.Transform, false);
-        rootObject.AddComponent<RectTransform>().Stretch();
-        rootObject.SetActive(false);
-        MainSceneScreens.AddAll(rootObject.Transform);
-        Registry = new SceneObject("UI").AddComponent<UI>();
-        Root = rootObject.AddComponent<UiController>();
-        Registry.ui = Root;
-        rootObject.SetActive(true);
-
-        var flow = new SceneObject("Game");
-        Settings = flow.AddComponent<FightingSettings>();
-        Game = flow.AddComponent<GameController>();
-        Services = flow.AddComponent<ServiceController>();
-        Desktop = flow.AddComponent<DesktopService>();
-        Services.desktop = Desktop;
-        Desktop.copiedFrase = new LocalizedFrase("share.copied", "Copied to clipboard");
-        if (withLevel)
-        {
-            Game.LevelIsLoaded(Level);
-        }
-
+        Run.Scenes.Register(0, "menus", _ => Build(withLevel));
+        Run.Scenes.LoadSceneNow(0);
         MenuAnalytics.Sink = (id, args) => Events.Add((id, args));
         Run.Step();
     }
 
     public HeadlessRunner Run { get; }
 
-    public Canvas Canvas { get; }
+    public Canvas Canvas { get; private set; } = null!;
 
-    public UI Registry { get; }
+    public UI Registry { get; private set; } = null!;
 
-    public AbstractUIScreen Root { get; }
+    public AbstractUIScreen Root { get; private set; } = null!;
 
-    public FightingSettings Settings { get; }
+    public FightingSettings Settings { get; private set; } = null!;
 
-    public GameController Game { get; }
+    public GameController Game { get; private set; } = null!;
 
-    public ServiceController Services { get; }
+    public ServiceController Services { get; private set; } = null!;
 
-    public DesktopService Desktop { get; }
+    public DesktopService Desktop { get; private set; } = null!;
 
     public RecordingLevel Level { get; } = new();
 
@@ -84,6 +61,36 @@ internal sealed class MenuFixture : IDisposable
         Run.Step();
         MenuInput.Current.Pressed = MenuCommand.None;
         Run.Step();
+    }
+
+    // As the main scene lays them: built inside a scene load, so components wake once everything is in place.
+    private void Build(bool withLevel)
+    {
+        var canvasObject = new SceneObject("Canvas") { Layer = 5 };
+        canvasObject.AddComponent<RectTransform>();
+        Canvas = canvasObject.AddComponent<Canvas>();
+        var rootObject = new SceneObject("Screens") { Layer = 5 };
+        rootObject.Transform.SetParent(canvasObject.Transform, false);
+        rootObject.AddComponent<RectTransform>().Stretch();
+        rootObject.SetActive(false);
+        MainSceneScreens.AddAll(rootObject.Transform);
+        Registry = new SceneObject("UI").AddComponent<UI>();
+        Root = rootObject.AddComponent<UiController>();
+        Registry.ui = Root;
+        rootObject.SetActive(true);
+
+        var flow = new SceneObject("Game");
+        Settings = flow.AddComponent<FightingSettings>();
+        Game = flow.AddComponent<GameController>();
+        Services = flow.AddComponent<ServiceController>();
+        Desktop = flow.AddComponent<DesktopService>();
+        Services.desktop = Desktop;
+        Desktop.copiedFrase = new LocalizedFrase("share.copied", "Copied to clipboard");
+        if (withLevel)
+        {
+            Game.LevelIsLoaded(Level);
+        }
+
     }
 
     public void Dispose() => Run.Dispose();
