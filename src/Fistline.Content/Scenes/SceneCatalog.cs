@@ -14,6 +14,7 @@ public static class SceneCatalog
     {
         (Arena.ArenaScene.BuildIndex, Arena.ArenaScene.SceneName, Arena.ArenaScene.Build),
         (TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build),
+        (Ads.AdsShowcaseScene.BuildIndex, Ads.AdsShowcaseScene.SceneName, Ads.AdsShowcaseScene.Build),
     };
 
     /// <summary>Where the program starts when no scene is asked for: the fight, until the level flow exists.</summary>

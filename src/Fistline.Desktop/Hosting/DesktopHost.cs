@@ -121,6 +121,7 @@ public sealed class DesktopHost
             runtime.Log.AddSink(fileLog);
         }
 
+        Interface.AdOverlay.Configure(runtime, options);
         return runtime;
     }
 

@@ -24,6 +24,7 @@ public sealed class WindowSession : IDisposable
     private readonly RaylibInputDevice device;
     private readonly InputFrame input = new();
     private readonly GamepadRumble rumble = new();
+    private readonly AdOverlay adOverlay;
     private bool sized;
 
     /// <summary>The frame rate the game asks for (0: none).</summary>
@@ -47,6 +48,7 @@ public sealed class WindowSession : IDisposable
             runtime.SetFocus(focused);
         };
         device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        adOverlay = new AdOverlay(fonts);
     }
 
     public FrameStatistics Statistics { get; } = new();
@@ -72,6 +74,7 @@ public sealed class WindowSession : IDisposable
 
         runtime.MakeCurrent();
         device.Read(input);
+        adOverlay.Capture(runtime, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         router.Route(input, ui.Surface);
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
@@ -82,6 +85,7 @@ public sealed class WindowSession : IDisposable
         Raylib.BeginDrawing();
         scene.Draw(stats);
         ui.Draw(stats);
+        adOverlay.Draw(runtime);
         overlay.Draw(stats, scene.CachedMeshCount);
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
         Raylib.EndDrawing();
