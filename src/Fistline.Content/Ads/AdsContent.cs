@@ -44,6 +44,22 @@ public static class AdsContent
         return (controller, analytics);
     }
 
+    /// <summary>
+    /// Registers the runtime's ad network: the simulated one, with <paramref name="settings"/> or its defaults,
+    /// seeded from the runtime when no seed is given, so that a run repeats.
+    /// </summary>
+    public static SimulatedAdNetwork RegisterNetwork(GameRuntime runtime, AdNetworkSettings? settings)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        settings ??= new AdNetworkSettings();
+        if (settings.Seed == 0)
+        {
+            settings.Seed = runtime.Random.Seed;
+        }
+
+        return UseSimulatedNetwork(runtime, settings);
+    }
+
     /// <summary>Makes the runtime's ad network a simulated one with these settings (before the ads controller starts).</summary>
     public static SimulatedAdNetwork UseSimulatedNetwork(GameRuntime runtime, AdNetworkSettings settings)
     {

@@ -16,7 +16,6 @@ public sealed class ArenaAmbience : Component
     public static void Build()
     {
         AudioContent.Build();
-        LocalisationContent.Register(GameRuntime.Current.Resources);
         LocalisationContent.BuildLanguageController();
         new SceneObject("ArenaAmbience").AddComponent<ArenaAmbience>();
     }

@@ -17,6 +17,9 @@ public static class ArenaScene
     public const int BuildIndex = 20;
     public const string SceneName = "Arena";
 
+    /// <summary>Seconds the player has on the street before the first wave comes in.</summary>
+    public const float FirstWaveDelay = 2.5f;
+
     public static readonly Color SkyColor = new(0.62f, 0.7f, 0.8f);
     private static readonly Color Asphalt = new(0.32f, 0.33f, 0.36f);
     private static readonly Color Pavement = new(0.55f, 0.54f, 0.5f);
@@ -166,7 +169,7 @@ public static class ArenaScene
         {
             var (near, far) = ArenaLayout.StartZones[i];
             // Out of every movement check: only the player's arrival matters.
-            var zone = new SceneObject("WaveStart " + (i + 1)) { Layer = LayerMask.NameToLayer("Ignore Raycast") };
+            var zone = new SceneObject("WaveStart " + (i + 1)) { Layer = LayerMask.NameToLayer(LayerNames.IgnoreRaycast) };
             zone.Transform.Position = new Vector3((near + far) * 0.5f, 1f, 0f);
             var box = zone.AddComponent<BoxCollider>();
             box.Size = new Vector3(near - far, 2f, ArenaLayout.HalfDepth * 2f);
@@ -174,6 +177,7 @@ public static class ArenaScene
             var trigger = zone.AddComponent<ArenaWaveTrigger>();
             trigger.waveSystem = system;
             trigger.waveIndex = i;
+            trigger.startDelay = i == 0 ? FirstWaveDelay : 0f;
         }
 
         holder.SetActive(true);
@@ -183,7 +187,7 @@ public static class ArenaScene
     {
         // On the default layer the wall holds bodies back, yet stays out of every fighter's ground and wall
         // checks, so once its wave is beaten and it turns into a trigger nobody mistakes it for a wall.
-        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("Default") };
+        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer(LayerNames.Default) };
         wall.Transform.Position = new Vector3(ArenaLayout.WallX[index], 1.5f, 0f);
         var area = wall.AddComponent<BoxCollider>();
         area.Size = new Vector3(0.6f, 3f, ArenaLayout.HalfDepth * 2f);
@@ -248,7 +252,7 @@ public static class ArenaScene
 
     private static void Solid(string name, Vector3 position, Vector3 size, Color? colour)
     {
-        var solid = new SceneObject(name) { Layer = LayerMask.NameToLayer("Environment") };
+        var solid = new SceneObject(name) { Layer = LayerMask.NameToLayer(LayerNames.Environment) };
         solid.Transform.Position = position;
         solid.AddComponent<BoxCollider>().Size = size;
         if (colour is { } c)

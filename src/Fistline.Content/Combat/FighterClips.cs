@@ -1,5 +1,5 @@
-using Fistline.Content.Audio;
 using Fistline.Engine;
+using Fistline.Game;
 using static Fistline.Content.Combat.FighterClipNames;
 
 namespace Fistline.Content.Combat;
@@ -64,7 +64,7 @@ public static class FighterClips
         Add(new ClipBuilder(PistolShot, p)
             .Key(0f, FighterPoses.Guard()).Key(0.08f, FighterPoses.Aim()).Key(0.12f, FighterPoses.Recoil())
             .Key(0.3f, FighterPoses.Aim()).Key(0.5f, FighterPoses.Guard())
-            .Event(0.1f, "SpawnProjectile", CombatResourceNames.Bullet).Event(0.1f, "CamShake", 0.08f).Build());
+            .Event(0.1f, "SpawnProjectile", ResourceNames.Bullet).Event(0.1f, "CamShake", 0.08f).Build());
         return clips;
     }
 

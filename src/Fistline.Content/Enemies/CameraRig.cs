@@ -20,6 +20,9 @@ public static class CameraRig
         follow.heightOffset = -5f;
         follow.viewAngle = -42f;
         follow.distanceToTarget = 9.5f;
+        // Framed for any window shape; a jump or a knockdown barely moves the view.
+        follow.keepTargetsInView = true;
+        follow.verticalFollow = 0.25f;
 
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         main.Transform.SetParent(rig.Transform, false);

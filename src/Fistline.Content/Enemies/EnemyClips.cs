@@ -1,6 +1,6 @@
-using Fistline.Content.Audio;
 using Fistline.Content.Combat;
 using Fistline.Engine;
+using Fistline.Game;
 
 namespace Fistline.Content.Enemies;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Fistline.Content.Ads;
 using Fistline.Desktop.Hosting;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Rendering;
@@ -36,12 +37,14 @@ public sealed class AdOverlay
         this.fonts = fonts;
     }
 
-    /// <summary>Makes the runtime's ad network the simulated one, with the rates asked for on the command line.</summary>
-    public static SimulatedAdNetwork Configure(GameRuntime runtime, HostOptions options)
+    /// <summary>
+    /// The simulated ad network's settings for a run: the rates asked for on the command line, and in the
+    /// headless mode a network that closes its advertisements itself, as no one can press close there.
+    /// </summary>
+    public static AdNetworkSettings NetworkSettings(HostOptions options)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
-        var settings = new AdNetworkSettings { Seed = runtime.Random.Seed };
+        var settings = new AdNetworkSettings { Seed = options.Seed, AutoDismiss = options.Headless };
         if (options.AdsFailRate is float rate)
         {
             settings.SetFailRate(rate);
@@ -52,10 +55,12 @@ public sealed class AdOverlay
             settings.LatencySeconds = Math.Max(0f, latency);
         }
 
-        var network = new SimulatedAdNetwork(settings, runtime.Log);
-        runtime.Services.Set<IAdNetwork>(network);
-        return network;
+        return settings;
     }
+
+    /// <summary>Makes the runtime's ad network the simulated one with the settings of <paramref name="options"/>.</summary>
+    public static SimulatedAdNetwork Configure(GameRuntime runtime, HostOptions options) =>
+        AdsContent.RegisterNetwork(runtime, NetworkSettings(options));
 
     /// <summary>The advertisement on screen in this runtime, if its network is the simulated one.</summary>
     public static ShownAdvertisement? Showing(GameRuntime runtime) =>
