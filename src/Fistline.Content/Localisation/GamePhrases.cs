@@ -108,6 +108,7 @@ public static class GamePhrases
 
         new(K.AdsLoading, "Loading video…", "Загрузка видео…", "Video wird geladen…", "Cargando vídeo…", "Carregando vídeo…"),
         new(K.AdsUnavailable, "No video available right now", "Видео сейчас недоступно", "Gerade ist kein Video verfügbar", "No hay vídeos disponibles ahora", "Nenhum vídeo disponível agora"),
+        new(K.AdsLoadingHint, "The video starts as soon as it is ready", "Видео начнётся, как только будет готово", "Das Video startet, sobald es bereit ist", "El vídeo empieza en cuanto esté listo", "O vídeo começa assim que estiver pronto"),
         new(K.ShareText, "Fight your way through Fistline with me!", "Пробивайся через Fistline вместе со мной!", "Kämpf dich mit mir durch Fistline!", "¡Ábrete paso a golpes en Fistline conmigo!", "Venha lutar comigo no Fistline!"),
     ];
 

@@ -103,5 +103,6 @@ public static class PhraseKeys
 
     public const string AdsLoading = "ads.loading";
     public const string AdsUnavailable = "ads.unavailable";
+    public const string AdsLoadingHint = "ads.loading.hint";
     public const string ShareText = "share.text";
 }

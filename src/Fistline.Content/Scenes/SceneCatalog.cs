@@ -14,6 +14,10 @@ public static class SceneCatalog
     {
         (Startup.ConsentScene.BuildIndex, Startup.ConsentScene.SceneName, Startup.ConsentScene.Build),
         (Startup.PreloaderScene.BuildIndex, Startup.PreloaderScene.SceneName, Startup.PreloaderScene.Build),
+        (Levels.MainScene.BuildIndex, Levels.MainScene.SceneName, Levels.MainScene.Build),
+        (Levels.StreetLooks.DayStreet.BuildIndex, Levels.StreetLooks.DayStreet.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.DayStreet)),
+        (Levels.StreetLooks.DuskHarbour.BuildIndex, Levels.StreetLooks.DuskHarbour.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.DuskHarbour)),
+        (Levels.StreetLooks.NightDistrict.BuildIndex, Levels.StreetLooks.NightDistrict.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.NightDistrict)),
         (Arena.ArenaScene.BuildIndex, Arena.ArenaScene.SceneName, Arena.ArenaScene.Build),
         (TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build),
     };

@@ -23,6 +23,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     private readonly Dictionary<string, UnitState> rewardedUnits = new(StringComparer.Ordinal);
     private readonly List<Scheduled> scheduled = new();
     private readonly List<AudioSource> pausedSources = new();
+    private readonly Dictionary<string, int> loadRequests = new(StringComparer.Ordinal);
     private float now;
     private int lastPumpedFrame = -1;
     private long order;
@@ -80,6 +81,14 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
     /// <summary>Rewards granted so far.</summary>
     public int RewardsGranted { get; private set; }
+
+    /// <summary>Loads that failed or found no fill, and shows that failed to display.</summary>
+    public int FailedLoads { get; private set; }
+
+    public int FailedDisplays { get; private set; }
+
+    /// <summary>Loads started for an ad unit (requests for a unit already loading or loaded are not counted).</summary>
+    public int LoadRequestsFor(string adUnit) => loadRequests.TryGetValue(adUnit, out var count) ? count : 0;
 
     public void SetSdkKey(string sdkKey) => this.sdkKey = sdkKey ?? string.Empty;
 
@@ -190,6 +199,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         }
 
         units[adUnit] = UnitState.Loading;
+        loadRequests[adUnit] = LoadRequestsFor(adUnit) + 1;
         var latency = settings.LatencySeconds * (0.5f + random.Value);
         Schedule(latency, () => FinishLoad(format, adUnit));
     }
@@ -214,6 +224,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
         if (error is int code)
         {
+            FailedLoads++;
             units[adUnit] = UnitState.Idle;
             if (format == AdFormat.Interstitial)
             {
@@ -282,6 +293,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
     private void ScheduleDisplayFailure(AdFormat format, string adUnit, int code) => Schedule(0f, () =>
     {
+        FailedDisplays++;
         if (format == AdFormat.Interstitial)
         {
             InterstitialDisplayFailed?.Invoke(adUnit, code);

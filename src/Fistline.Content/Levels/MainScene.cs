@@ -1,0 +1,109 @@
+using Fistline.Content.Audio;
+using Fistline.Content.Combat;
+using Fistline.Content.Enemies;
+using Fistline.Content.Localisation;
+using Fistline.Content.Screens;
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Content.Levels;
+
+/// <summary>
+/// The main scene: every long-lived part of the game (settings, unit factory, screens and their registry, the
+/// on-screen controls, audio, language, timers and the game controller). They all survive the level scenes
+/// that the game controller loads beneath them.
+/// </summary>
+public static class MainScene
+{
+    public const int BuildIndex = 2;
+    public const string SceneName = "Main";
+
+    public static void Build(Scene scene)
+    {
+        // Everything here outlives scene loads: a second visit finds it running.
+        if (Singletone<GameController>.Instance.IsAlive())
+        {
+            return;
+        }
+
+        LocalisationContent.Register(GameRuntime.Current.Resources);
+        LocalisationContent.BuildLanguageController();
+        AudioContent.Build();
+
+        // The enemy skins are registered before the enemy data that names them is read.
+        var enemies = EnemyContent.Get();
+        var combat = CombatContent.Assets;
+        EnsureSettings(combat);
+        EnsureFactory(combat, enemies);
+        EnsureTimers();
+
+        var input = new SceneObject("InputManager");
+        input.AddComponent<DontDestroyComponent>();
+        var inputManager = input.AddComponent<InputManager>();
+        BuildScreens(inputManager);
+
+        new SceneObject("GameController").AddComponent<GameController>();
+    }
+
+    /// <summary>The settings containers with the shipped values, unless an earlier scene made them.</summary>
+    public static FightingSettings EnsureSettings(CombatAssets combat)
+    {
+        ArgumentNullException.ThrowIfNull(combat);
+        var settings = Singletone<FightingSettings>.Instance;
+        if (settings is null)
+        {
+            var host = new SceneObject("Settings");
+            var enemySettings = host.AddComponent<EnemySettings>();
+            settings = host.AddComponent<FightingSettings>();
+            ShippedData.Fill(enemySettings, settings);
+        }
+
+        CombatContent.ConfigureWeapons(settings);
+        settings.playerUnit ??= PlayerPreset.Create(combat.PlayerSkins);
+        settings.safeZoneSettings.wallPrefab ??= StageWallTemplate.Build(new TemplateShelf("LevelTemplates"));
+        settings.exitWallTriggerSize = LevelLayout.WallSize;
+        return settings;
+    }
+
+    private static void EnsureFactory(CombatAssets combat, EnemyContent enemies)
+    {
+        if (DataLinks.UnitFactory is UnitFactory live && live.IsAlive())
+        {
+            return;
+        }
+
+        var holder = new SceneObject("UnitFactory");
+        holder.SetActive(false);
+        var factory = holder.AddComponent<UnitFactory>();
+        factory.playerPrefab = combat.PlayerMaster;
+        factory.botPrefab = enemies.BotMaster;
+        factory.enemyAnimator = enemies.Controller;
+        holder.SetActive(true);
+    }
+
+    private static void EnsureTimers()
+    {
+        if (TimerManager.Instance.IsAlive())
+        {
+            return;
+        }
+
+        var timers = new SceneObject("TimerManager");
+        timers.AddComponent<DontDestroyComponent>();
+        timers.AddComponent<TimerManager>();
+    }
+
+    // The screen root registers the screens among its children when it wakes, so they are laid first.
+    private static void BuildScreens(InputManager inputManager)
+    {
+        var root = new SceneObject("Screens");
+        root.SetActive(false);
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Canvas>().sortingOrder = InputScreenBuilder.SortingOrder;
+        InputScreenBuilder.Build(inputManager, root.Transform).SceneObject.SetActive(false);
+        MainSceneScreens.AddAll(root.Transform);
+        var controller = root.AddComponent<UiController>();
+        root.AddComponent<UI>().ui = controller;
+        root.SetActive(true);
+    }
+}
