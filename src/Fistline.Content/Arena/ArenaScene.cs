@@ -57,6 +57,7 @@ public static class ArenaScene
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         InputScreenBuilder.Build(input);
         AddHandPointer();
+        ComboCounterBuilder.Build();
 
         AddWaves(presets);
         AddProps(combat);
