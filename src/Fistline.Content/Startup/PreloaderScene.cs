@@ -4,7 +4,6 @@ using Fistline.Content.Enemies;
 using Fistline.Content.Localisation;
 using Fistline.Content.Screens;
 using Fistline.Content.Sprites;
-using Fistline.Content.Enemies;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
 using Fistline.Game;
