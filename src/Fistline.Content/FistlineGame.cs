@@ -114,5 +114,7 @@ public sealed class FistlineGame
             Runtime.Services.Set(new RemoteConfigService(new RemoteConfigSettings { Source = source }, Runtime.Clock, Runtime.DataDirectory));
             Runtime.Log.Info($"Remote configuration from {source}");
         }
+
+        Ads.AdsContent.RegisterNetwork(Runtime, Options.AdNetwork);
     }
 }

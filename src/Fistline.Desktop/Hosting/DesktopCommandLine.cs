@@ -25,12 +25,14 @@ public sealed class DesktopCommandLine
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit.", HelpName = "FILE" };
     private readonly Option<int> frames = new("--frames") { Description = "Frames to render before exiting (60 with --screenshot).", HelpName = "N" };
     private readonly Option<int> frameReport = new("--frame-report") { Description = "Play N frames, print frame-time statistics and bytes allocated per frame, exit.", HelpName = "N" };
-    private readonly Option<bool> bot = new("--bot") { Description = "The arena's bot plays the player on the on-screen controls against eight enemies (for --frame-report)." };
+    private readonly Option<bool> bot = new("--bot") { Description = "The arena's bot plays the player on the on-screen controls (with --frame-report: against eight enemies at once)." };
     private readonly Option<bool> stats = new("--stats") { Description = "Show the frame statistics overlay from the start (F3 toggles it)." };
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (0 picks one)." };
     private readonly Option<bool> tester = new("--tester") { Description = "Offer the developer's tester panel: F1 opens it." };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window: fixed 1/60 s frames as fast as the machine goes, for --frames or --frame-report frames." };
     private readonly Option<string> exportDefaults = new("--export-remote-defaults") { Description = "Write the shipped remote-configuration defaults to FILE and exit.", HelpName = "FILE" };
+    private readonly Option<float?> adsFailRate = new("--ads-fail-rate") { Description = "Chance (0 to 1) that the simulated ad network fails a load or a show.", HelpName = "RATE" };
+    private readonly Option<float?> adsLatency = new("--ads-latency") { Description = "Mean seconds the simulated ad network takes to load an advertisement.", HelpName = "SECONDS" };
     private readonly Option<string> validateConfig = new("--validate-remote-config") { Description = "Check a remote-configuration JSON file and exit (0 when valid).", HelpName = "FILE" };
     private readonly RootCommand root;
 
@@ -44,6 +46,9 @@ public sealed class DesktopCommandLine
             root.Add(option);
         }
 
+        root.Add(adsFailRate);
+        root.Add(adsLatency);
+        AddAdsValidators();
         AddValidators();
         root.SetAction(result =>
         {
@@ -115,6 +120,24 @@ public sealed class DesktopCommandLine
             if (TryGetInt(result, out var value) && value < 1)
             {
                 result.AddError(string.Create(CultureInfo.InvariantCulture, $"{option.Name} must be 1 or more (got {value})."));
+            }
+        });
+    }
+
+    private void AddAdsValidators()
+    {
+        adsFailRate.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<float?>() is float rate && (rate < 0f || rate > 1f || float.IsNaN(rate)))
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture, $"--ads-fail-rate must be between 0 and 1 (got {rate})."));
+            }
+        });
+        adsLatency.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<float?>() is float seconds && (seconds < 0f || seconds > 600f || float.IsNaN(seconds)))
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture, $"--ads-latency must be between 0 and 600 seconds (got {seconds})."));
             }
         });
     }
@@ -212,6 +235,8 @@ public sealed class DesktopCommandLine
             Headless = result.GetValue(headless),
             Bot = result.GetValue(bot),
             Tester = result.GetValue(tester),
+            AdsFailRate = result.GetValue(adsFailRate),
+            AdsLatency = result.GetValue(adsLatency),
         };
     }
 }

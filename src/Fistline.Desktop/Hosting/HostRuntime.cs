@@ -66,5 +66,6 @@ internal static class HostRuntime
         Scene = options.Scene,
         Language = options.Language,
         RemoteConfigSource = options.RemoteConfig,
+        AdNetwork = Interface.AdOverlay.NetworkSettings(options),
     };
 }

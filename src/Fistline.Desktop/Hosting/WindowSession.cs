@@ -28,6 +28,7 @@ public sealed class WindowSession : IDisposable
     private IInputDevice device;
     private readonly InputFrame input = new();
     private readonly GamepadRumble rumble = new();
+    private readonly AdOverlay adOverlay;
     private bool sized;
     private readonly DesktopPlatform platform;
 
@@ -52,6 +53,7 @@ public sealed class WindowSession : IDisposable
         scene.CountUnits = showStatistics;
         router = NewRouter(bindings);
         platform = new DesktopPlatform(runtime, bindings, Raylib.IsWindowState(ConfigFlags.VSyncHint));
+        adOverlay = new AdOverlay(fonts);
     }
 
     /// <summary>The game asked to close the window.</summary>
@@ -89,6 +91,7 @@ public sealed class WindowSession : IDisposable
         }
 
         device.Read(input);
+        adOverlay.Capture(runtime, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ui.Presence.Observe(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
@@ -100,6 +103,7 @@ public sealed class WindowSession : IDisposable
         Raylib.BeginDrawing();
         scene.Draw(stats);
         ui.Draw(runtime, stats);
+        adOverlay.Draw(runtime);
         overlay.Draw(stats, scene.CachedMeshCount);
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
         Raylib.EndDrawing();

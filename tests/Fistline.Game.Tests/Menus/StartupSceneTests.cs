@@ -106,6 +106,7 @@ public sealed class StartupSceneTests
     public void A_scene_to_load_that_does_not_exist_is_an_error_not_a_silent_wait()
     {
         using var run = new HeadlessRunner();
+        run.ExpectLog(LogLevel.Error, "PreloaderController: scene 77 to load after start-up does not exist");
         var preloader = new SceneObject("preloader").AddComponent<PreloaderController>();
         preloader.loadingSceneIndex = 77;
         preloader.loadOnStart = true;

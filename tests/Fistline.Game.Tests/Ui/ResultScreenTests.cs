@@ -80,6 +80,33 @@ public sealed class ResultScreenTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_failed_screen_restarts_the_level_once_by_its_button_or_by_itself(bool press)
+    {
+        using var ui = new HudFixture();
+        new SceneObject("Game").AddComponent<GameController>();
+        ui.Run.Step();
+        var screen = ui.Screen<LevelFailScreen>();
+        screen.Show();
+        ui.Run.StepSeconds(0.5f + screen.Config.showNexLevelButtonDelay + screen.nextLevelBtnShowDuration);
+        Assert.True(screen.againButton.panel!.interactable);
+        Assert.True(screen.IsShow);
+
+        if (press)
+        {
+            screen.againButton.btn!.onClick.Invoke();
+            screen.againButton.btn.onClick.Invoke();
+        }
+
+        ui.Run.StepSeconds((2f * screen.Config.showNexLevelDelay) + 1f);
+        Assert.False(screen.IsShow);
+
+        // The fixture has no level list: the game's first load and the one restart each say so once.
+        Assert.Equal(2, ui.Count("No level to load: the level list is empty"));
+    }
+
+    [Theory]
     [InlineData(5f, 0f, 6)]
     [InlineData(5f, 0.1f, 5)]
     [InlineData(5f, 0.5f, 3)]
