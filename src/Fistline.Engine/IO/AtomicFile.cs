@@ -38,7 +38,14 @@ public static class AtomicFile
             throw;
         }
 
-        files.SyncFolder(folder);
+        try
+        {
+            files.SyncFolder(folder);
+        }
+        catch (IOException e)
+        {
+            throw new IOException("the new content is in place, but the folder could not be synced (" + e.Message + ")", e);
+        }
     }
 
     /// <summary>Removes temporary files that killed writers left beside <paramref name="path"/>. Only one program uses a data folder at a time.</summary>

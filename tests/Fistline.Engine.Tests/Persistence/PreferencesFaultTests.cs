@@ -94,6 +94,24 @@ public sealed class PreferencesFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_runtime_whose_store_is_a_device_opens_it_once_and_never_again_on_later_reads()
+    {
+        File.CreateSymbolicLink(fixture.FilePath, "/dev/zero");
+        var runtime = new GameRuntime(new GameRuntimeOptions { DataDirectory = fixture.Folder });
+        runtime.Log.AddSink(fixture.Lines);
+
+        var first = runtime.Preferences;
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.Equal(0, runtime.Preferences.GetSecureInt("KnifeAmmo", 0));
+        }
+
+        Assert.Same(first, runtime.Preferences);
+        Assert.Equal(1, fixture.Warnings);
+        Assert.Equal("/dev/zero", File.ResolveLinkTarget(first.SetAsidePath!, false)!.FullName);
+    }
+
+    [Fact]
     public void When_the_store_cannot_be_set_aside_saving_is_off_for_the_run_and_the_file_is_untouched()
     {
         var original = Rewrite(Encoding.UTF8.GetString(Seed()).Replace("\"version\":1", "\"version\":2", StringComparison.Ordinal));
