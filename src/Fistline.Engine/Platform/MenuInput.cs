@@ -9,6 +9,12 @@ public sealed class MenuInput
     /// <summary>The current runtime's menu input.</summary>
     public static MenuInput Current => GameRuntime.Current.State<MenuInput>();
 
+    public static MenuInput Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.State<MenuInput>();
+    }
+
     /// <summary>The commands of this frame.</summary>
     public MenuCommand Pressed { get; set; }
 

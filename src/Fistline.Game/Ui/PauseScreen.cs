@@ -16,6 +16,8 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
 
     public float musicFadeSeconds = 0.4f;
 
+    // The fight's controls and overlays, put away while the panel is open (their own hide runs on game time, which stands).
+    private readonly List<SceneObject> putAway = new();
     private float timeScaleBefore = 1f;
     private Routine? fade;
 
@@ -41,8 +43,8 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
                 return false;
             }
 
-            var fight = UI.GetScreen<InputScreen>();
-            if (fight == null || !fight.IsShow)
+            var fight = GameRuntime.Current.FindFirst<InputScreen>();
+            if (fight == null || !fight.IsShow || !fight.SceneObject.ActiveInHierarchy)
             {
                 return false;
             }
@@ -62,6 +64,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
         timeScaleBefore = Time.TimeScale > 0f ? Time.TimeScale : 1f;
         Time.TimeScale = 0f;
         FadeMusic(0f);
+        PutAwayFight();
         quitBtn.IsShow = HostWindow.Current.CanQuit;
         Show();
         Log.Info("Game paused");
@@ -77,8 +80,16 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
         IsPaused = false;
         Time.TimeScale = timeScaleBefore;
         FadeMusic(1f);
+        BringBackFight();
         Hide();
         Log.Info("Game resumed");
+    }
+
+    /// <summary>Comes to the front of the screens laid after it (the fight's overlays) before it shows.</summary>
+    public override void Show(Action? finishAct)
+    {
+        Transform.SetAsLastSibling();
+        base.Show(finishAct);
     }
 
     public bool MenuBack()
@@ -98,17 +109,51 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
         settings.Show(this, null);
     }
 
-    /// <summary>Leaves the level: time runs again and the level is loaded anew, which shows the main screen.</summary>
+    /// <summary>Leaves the level: time runs again and the level is loaded anew, which ends on the main screen.</summary>
     public void BackToMain()
     {
         Resume();
-        var controller = Singletone<GameController>.Instance;
-        if (controller == null)
+        Singletone<GameController>.Instance?.Again();
+    }
+
+    private void PutAwayFight()
+    {
+        putAway.Clear();
+        var fight = GameRuntime.Current.FindFirst<InputScreen>();
+        if (fight != null)
         {
-            return;
+            putAway.Add(fight.SceneObject);
         }
 
-        controller.SendMessage("LoadCurrentLevel");
+        var root = UI.Instance?.ui;
+        if (root != null)
+        {
+            foreach (var screen in root.screens)
+            {
+                if (screen != null && screen.IsShow && GameOverlays.IsOverlay(screen))
+                {
+                    putAway.Add(screen.SceneObject);
+                }
+            }
+        }
+
+        foreach (var obj in putAway)
+        {
+            obj.SetActive(false);
+        }
+    }
+
+    private void BringBackFight()
+    {
+        foreach (var obj in putAway)
+        {
+            if (obj.IsAlive())
+            {
+                obj.SetActive(true);
+            }
+        }
+
+        putAway.Clear();
     }
 
     private static bool IsShown<T>()

@@ -53,6 +53,8 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
 
     public override void Show(Action? finishAct)
     {
+        // A dialog comes to the front of the screens laid after it (the fight's overlays).
+        Transform.SetAsLastSibling();
         base.Show(finishAct);
         if (musicVolume != null)
         {

@@ -11,50 +11,37 @@ internal sealed class MenuFixture : IDisposable
     {
         Run = new HeadlessRunner(seed: 5);
         Fistline.Engine.Screen.SetSize(1280, 720);
-        var canvasObject = new SceneObject("Canvas") { Layer = 5 };
-        canvasObject.AddComponent<RectTransform>();
-        Canvas = canvasObject.AddComponent<Canvas>();
-        var rootObject = new SceneObject("Screens") { Layer = 5 };
-        rootObject.Transform.SetParent(canvasObject.Transform, false);
-        rootObject.AddComponent<RectTransform>().Stretch();
-        rootObject.SetActive(false);
-        MainSceneScreens.AddAll(rootObject.Transform);
-        Registry = new SceneObject("UI").AddComponent<UI>();
-        Root = rootObject.AddComponent<UiController>();
-        Registry.ui = Root;
-        rootObject.SetActive(true);
+        Run.Scenes.Register(0, "menus", _ => Build(withLevel));
+        Run.Scenes.LoadSceneNow(0);
+        MenuAnalytics.Sink = (id, args) => Events.Add((id, args));
 
-        var flow = new SceneObject("Game");
-        Settings = flow.AddComponent<FightingSettings>();
-        Game = flow.AddComponent<GameController>();
-        Services = flow.AddComponent<ServiceController>();
-        Desktop = flow.AddComponent<DesktopService>();
-        Services.desktop = Desktop;
-        Desktop.copiedFrase = new LocalizedFrase("share.copied", "Copied to clipboard");
+        // The game controller finds no level to load here; the recording level then registers as a loaded one would.
+        Run.ExpectLog(LogLevel.Warning, "No level to load");
+        Run.Step();
         if (withLevel)
         {
             Game.LevelIsLoaded(Level);
         }
 
-        MenuAnalytics.Sink = (id, args) => Events.Add((id, args));
-        Run.Step();
+        Run.StepSeconds(0.5f);
+        Events.Clear();
     }
 
     public HeadlessRunner Run { get; }
 
-    public Canvas Canvas { get; }
+    public Canvas Canvas { get; private set; } = null!;
 
-    public UI Registry { get; }
+    public UI Registry { get; private set; } = null!;
 
-    public AbstractUIScreen Root { get; }
+    public AbstractUIScreen Root { get; private set; } = null!;
 
-    public FightingSettings Settings { get; }
+    public FightingSettings Settings { get; private set; } = null!;
 
-    public GameController Game { get; }
+    public GameController Game { get; private set; } = null!;
 
-    public ServiceController Services { get; }
+    public ServiceController Services { get; private set; } = null!;
 
-    public DesktopService Desktop { get; }
+    public DesktopService Desktop { get; private set; } = null!;
 
     public RecordingLevel Level { get; } = new();
 
@@ -86,6 +73,32 @@ internal sealed class MenuFixture : IDisposable
         Run.Step();
     }
 
+    // As the main scene lays them: built inside a scene load, so components wake once everything is in place.
+    private void Build(bool withLevel)
+    {
+        var canvasObject = new SceneObject("Canvas") { Layer = 5 };
+        canvasObject.AddComponent<RectTransform>();
+        Canvas = canvasObject.AddComponent<Canvas>();
+        var rootObject = new SceneObject("Screens") { Layer = 5 };
+        rootObject.Transform.SetParent(canvasObject.Transform, false);
+        rootObject.AddComponent<RectTransform>().Stretch();
+        rootObject.SetActive(false);
+        MainSceneScreens.AddAll(rootObject.Transform);
+        Registry = new SceneObject("UI").AddComponent<UI>();
+        Root = rootObject.AddComponent<UiController>();
+        Registry.ui = Root;
+        rootObject.SetActive(true);
+
+        var flow = new SceneObject("Game");
+        Settings = flow.AddComponent<FightingSettings>();
+        Game = flow.AddComponent<GameController>();
+        Services = flow.AddComponent<ServiceController>();
+        Desktop = flow.AddComponent<DesktopService>();
+        Services.desktop = Desktop;
+        Desktop.copiedFrase = new LocalizedFrase("share.copied", "Copied to clipboard");
+
+    }
+
     public void Dispose() => Run.Dispose();
 }
 
@@ -96,7 +109,12 @@ internal sealed class RecordingLevel : ILevelController
 
     public bool ReviveIsUsed => false;
 
-    public void StartLevel() => Starts++;
+    /// <summary>Like a level controller, starting hides the main screen.</summary>
+    public void StartLevel()
+    {
+        Starts++;
+        UI.GetScreen<MainScreen>()?.Hide();
+    }
 
     public void LevelComplete()
     {

@@ -7,7 +7,7 @@ using Fistline.Game;
 namespace Fistline.Content.Screens;
 
 /// <summary>Building blocks of the menu layouts: placed rectangles, images, localised labels, buttons, switches and sliders.</summary>
-internal static class MenuWidgets
+internal static class Widgets
 {
     public static readonly Color Ink = new(0.96f, 0.96f, 0.98f);
     public static readonly Color Muted = new(0.72f, 0.75f, 0.82f);
@@ -185,5 +185,19 @@ internal static class MenuWidgets
         slider.minValue = 0f;
         slider.maxValue = 1f;
         return slider;
+    }
+
+    /// <summary>Centres a button's caption over its whole face.</summary>
+    public static void CentreCaption(ButtonAndAction button)
+    {
+        var label = button.btn?.SceneObject.GetComponentInChildren<UiText>();
+        if (label == null)
+        {
+            return;
+        }
+
+        label.RectTransform.Stretch();
+        label.RectTransform.SizeDelta = new Vector2(-24f, -12f);
+        label.alignment = TextAnchor.MiddleCenter;
     }
 }
