@@ -15,7 +15,7 @@ public class CombatBenchmarks
 {
     private HeadlessRunner? runner;
 
-    [Params(8, 50)]
+    [Params(8, 50, 200)]
     public int Enemies { get; set; }
 
     [GlobalSetup]
@@ -33,6 +33,7 @@ public class CombatBenchmarks
         var holder = new SceneObject("factory");
         holder.SetActive(false);
         var factory = holder.AddComponent<UnitFactory>();
+        factory.playerPrefab = Fistline.Content.Combat.CombatContent.Assets.PlayerMaster;
         factory.botPrefab = content.BotMaster;
         factory.enemyAnimator = content.Controller;
         holder.SetActive(true);

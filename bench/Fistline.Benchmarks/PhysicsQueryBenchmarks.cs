@@ -59,7 +59,7 @@ public class PhysicsQueryBenchmarks
     [Benchmark]
     public bool FirstQueryOfAPhase()
     {
-        ((IFrameStep)runner!.Runtime.System<PhysicsWorld>()).FrameStep(0f);
+        runner!.Runtime.AdvancePhase();
         return Physics.CheckSphere(new Vector3(-0.2f, 0.5f, 0.3f), 0.4f, groundMask);
     }
 

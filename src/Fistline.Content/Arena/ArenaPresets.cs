@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fistline.Content.Audio;
 using Fistline.Content.Enemies;
 using Fistline.Engine;
 using Fistline.Game;

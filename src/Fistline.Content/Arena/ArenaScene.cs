@@ -174,7 +174,7 @@ public static class ArenaScene
         {
             var (near, far) = ArenaLayout.StartZones[i];
             // Out of every movement check: only the player's arrival matters.
-            var zone = new SceneObject("WaveStart " + (i + 1)) { Layer = LayerMask.NameToLayer("Ignore Raycast") };
+            var zone = new SceneObject("WaveStart " + (i + 1)) { Layer = LayerMask.NameToLayer(LayerNames.IgnoreRaycast) };
             zone.Transform.Position = new Vector3((near + far) * 0.5f, 1f, 0f);
             var box = zone.AddComponent<BoxCollider>();
             box.Size = new Vector3(near - far, 2f, ArenaLayout.HalfDepth * 2f);
@@ -192,7 +192,7 @@ public static class ArenaScene
     {
         // On the default layer the wall holds bodies back, yet stays out of every fighter's ground and wall
         // checks, so once its wave is beaten and it turns into a trigger nobody mistakes it for a wall.
-        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer("Default") };
+        var wall = new SceneObject("WaveWall " + (index + 1)) { Layer = LayerMask.NameToLayer(LayerNames.Default) };
         wall.Transform.Position = new Vector3(ArenaLayout.WallX[index], 1.5f, 0f);
         var area = wall.AddComponent<BoxCollider>();
         area.Size = new Vector3(0.6f, 3f, ArenaLayout.HalfDepth * 2f);
@@ -312,7 +312,7 @@ public static class ArenaScene
 
     private static void Solid(string name, Vector3 position, Vector3 size, Color? colour)
     {
-        var solid = new SceneObject(name) { Layer = LayerMask.NameToLayer("Environment") };
+        var solid = new SceneObject(name) { Layer = LayerMask.NameToLayer(LayerNames.Environment) };
         solid.Transform.Position = position;
         solid.AddComponent<BoxCollider>().Size = size;
         if (colour is { } c)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fistline.Content.Audio;
 using Fistline.Engine;
 using Fistline.Game;
 
@@ -12,7 +11,7 @@ public static class CombatProps
     public const float SolidPropHeight = 2f;
 
     /// <summary>Layer of loose pick-ups: they rest on the floor but never block a fighter.</summary>
-    public const string PickupLayer = "TransparentFX";
+    public const string PickupLayer = LayerNames.TransparentFX;
 
     private static readonly Color Wood = new(0.6f, 0.42f, 0.24f);
     private static readonly Color DarkWood = new(0.38f, 0.25f, 0.13f);
@@ -83,7 +82,7 @@ public static class CombatProps
     {
         ArgumentNullException.ThrowIfNull(sparks);
         var dummy = shelf.Create("TrainingDummy");
-        dummy.Layer = LayerMask.NameToLayer("DestroyableObject");
+        dummy.Layer = LayerMask.NameToLayer(LayerNames.DestroyableObject);
         var body = dummy.AddComponent<Body>();
         body.FreezeRotation = true;
         // Heavy enough that a fighter walking into it stops instead of shoving it along; blows still rock it.
@@ -126,7 +125,7 @@ public static class CombatProps
     private static AnimatorController DummyController()
     {
         var controller = new AnimatorController("TrainingDummy");
-        controller.AddTrigger("Hit");
+        controller.AddTrigger(AnimatorParameters.DummyHit);
         var rest = new AnimationClip("DummyRest", 0.5f, loop: true);
         rest.Track("pad").Rotation(0f, Vector3.Zero).Rotation(0.5f, Vector3.Zero);
         var wobble = new AnimationClip("DummyHit", 0.7f);
@@ -135,7 +134,7 @@ public static class CombatProps
         var idle = controller.AddState("Rest", rest);
         controller.DefaultState = idle;
         var hit = controller.AddState("Hit", wobble);
-        var enter = controller.AddAnyStateTransition(hit).When(AnimatorConditionMode.If, "Hit").FadeSeconds(0.02f);
+        var enter = controller.AddAnyStateTransition(hit).When(AnimatorConditionMode.If, AnimatorParameters.DummyHit).FadeSeconds(0.02f);
         enter.CanTransitionToSelf = true;
         hit.AddTransition(idle).AfterExitTime(1f).FadeSeconds(0.05f);
         return controller;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fistline.Content.Audio;
 using Fistline.Engine;
 using Fistline.Game;
 
@@ -16,7 +15,7 @@ public static class PlayerMaster
         ArgumentNullException.ThrowIfNull(shelf);
         var player = shelf.Create("Player");
         player.Tag = "Player";
-        player.Layer = LayerMask.NameToLayer("Player");
+        player.Layer = LayerMask.NameToLayer(LayerNames.Player);
 
         var body = player.AddComponent<Body>();
         body.FreezeRotation = true;
@@ -53,7 +52,7 @@ public static class PlayerMaster
         // Only the environment is ground and wall: a fallen enemy moves to the default layer, and stage walls
         // turn into triggers once passed; bodies still hold the player back from both.
         var movement = player.AddComponent<PlayerMovement>();
-        movement.CollisionLayer = LayerMask.GetMask("Environment");
+        movement.CollisionLayer = LayerMask.GetMask(LayerNames.Environment);
         movement.jumpUpVoice = SoundNames.JumpUpVoice;
         movement.jumpLandVoice = SoundNames.JumpLand;
         movement.currentDirection = DIRECTION.Right;
@@ -94,7 +93,7 @@ public static class PlayerMaster
         renderer.Mesh = PrimitiveMesh.Disc(0.4f);
         renderer.Material = new Material("BlobShadow", new Color(0f, 0f, 0f, 0.45f)) { Unlit = true };
         var blob = shadow.AddComponent<SimpleBlobShadow>();
-        blob.GroundLayerMask = LayerMask.GetMask("Environment", "stage");
+        blob.GroundLayerMask = LayerMask.GetMask(LayerNames.Environment, LayerNames.Stage);
         blob.Yoffset = 0.02f;
         blob.DistanceScale = 3f;
         return shadow;

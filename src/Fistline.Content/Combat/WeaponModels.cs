@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fistline.Content.Audio;
 using Fistline.Engine;
 using Fistline.Game;
 
@@ -52,7 +51,7 @@ public static class WeaponModels
     /// <summary>The bullet: a bright slug on a trigger that passes through the first enemy it meets.</summary>
     public static SceneObject Bullet(TemplateShelf shelf, SceneObject muzzleFlash)
     {
-        var bullet = shelf.Create(CombatResourceNames.Bullet);
+        var bullet = shelf.Create(ResourceNames.Bullet);
         ModelParts.Add(bullet, "slug", PrimitiveMesh.Capsule(0.04f, 0.2f), Vector3.Zero, new Color(1f, 0.85f, 0.3f), MathUtil.Euler(0f, 0f, 90f));
         var body = bullet.AddComponent<Body>();
         body.UseGravity = false;

@@ -9,13 +9,13 @@ namespace Fistline.Content;
 /// </summary>
 internal sealed class DesignerRuntime : IDisposable
 {
-    private readonly GameRuntime? previous;
+    private readonly RuntimeScope scope;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "fistline-designer", Guid.NewGuid().ToString("N"));
 
     public DesignerRuntime()
     {
-        previous = GameRuntime.HasCurrent ? GameRuntime.Current : null;
         Runtime = new GameRuntime(new GameRuntimeOptions { Seed = 1, DataDirectory = folder });
+        scope = Runtime.Enter();
         var host = new SceneObject("designer settings");
         Enemies = host.AddComponent<EnemySettings>();
         Settings = host.AddComponent<FightingSettings>();
@@ -32,7 +32,7 @@ internal sealed class DesignerRuntime : IDisposable
 
     public void Dispose()
     {
-        previous?.MakeCurrent();
+        scope.Dispose();
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);

@@ -58,30 +58,30 @@ public sealed class InterfaceHost : IDisposable
         set => controls.ShowPadLabels = value;
     }
 
-    /// <summary>Registers the interface assets (sprites, fonts, phrases) and makes the game's regular face the default one.</summary>
-    public static void RegisterAssets(GameRuntime runtime, FontLibrary fonts)
+    /// <summary>Makes the game's regular face, registered when the game started, the default one.</summary>
+    public static void UseGameFonts(GameRuntime runtime, FontLibrary fonts)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(fonts);
-        LocalisationContent.Register(runtime.Resources);
         fonts.DefaultFace = runtime.Resources.Load<FontAsset>(LocalisationContent.RegularFont);
     }
 
-    public void Draw(FrameStatistics stats)
+    public void Draw(GameRuntime runtime, FrameStatistics stats)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(stats);
         var windowHeight = Screen.Height;
         controls.BeginFrame();
         hintCount = 0;
         if (!inputScreen.IsAlive())
         {
-            inputScreen = GameRuntime.Current.FindFirst<InputScreen>();
+            inputScreen = runtime.FindFirst<InputScreen>();
         }
 
         var shown = Presence.ControlsShown;
         var screenRoot = inputScreen.IsAlive() && inputScreen.SceneObject.ActiveInHierarchy ? inputScreen.Transform : null;
         LiftFight(shown && screenRoot is not null);
-        OnScreenControls.CollectCanvases(GameRuntime.Current, canvases, roots, scratch);
+        OnScreenControls.CollectCanvases(runtime, canvases, roots, scratch);
         painter.Begin();
         for (var c = 0; c < canvases.Count; c++)
         {

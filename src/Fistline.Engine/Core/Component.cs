@@ -138,6 +138,8 @@ public abstract class Component
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 
+    internal SceneObject? Owner => owner;
+
     internal void Attach(SceneObject sceneObject)
     {
         owner = sceneObject;

@@ -10,16 +10,24 @@ public sealed class GameRuntime
     private static GameRuntime? current;
 
     private readonly GameRuntimeOptions options;
+    private readonly List<object> systems = new();
     private readonly List<IPhysicsStep> physicsSteps = new();
     private readonly List<IAnimationStep> animationSteps = new();
     private readonly List<IFrameStep> frameSteps = new();
+    private object?[] systemSlots = new object?[16];
     private object?[] slots = new object?[32];
     private Preferences? preferences;
     private float fixedAccumulator;
 
+    /// <summary>Builds a runtime with its engine systems. It is not current anywhere until entered (<see cref="Enter"/>).</summary>
     public GameRuntime(GameRuntimeOptions? options = null)
     {
         this.options = options ?? new GameRuntimeOptions();
+        if (string.IsNullOrWhiteSpace(this.options.DataDirectory))
+        {
+            throw new ArgumentException("A runtime needs a data folder: set GameRuntimeOptions.DataDirectory.", nameof(options));
+        }
+
         Log = new GameLog();
         Time = new GameTime(this.options.MaximumDeltaTime);
         Random = new RandomSource(this.options.Seed);
@@ -30,12 +38,19 @@ public sealed class GameRuntime
         Resources = new ResourceRegistry();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
-        current = this;
-        Scenes = new SceneManager(this);
+        using (Enter())
+        {
+            Scenes = new SceneManager(this);
+            EngineSystems.CreateAll(this);
+            foreach (var create in this.options.Systems)
+            {
+                AddSystem(create(this));
+            }
+        }
     }
 
-    /// <summary>The runtime of this thread: the last one made, made current, or stepping.</summary>
-    public static GameRuntime Current => current ?? throw new InvalidOperationException("No game runtime is current on this thread.");
+    /// <summary>The runtime of this thread: the one entered, or the one stepping.</summary>
+    public static GameRuntime Current => current ?? throw new InvalidOperationException("No game runtime is current on this thread: enter one first (using var _ = runtime.Enter()).");
 
     public static bool HasCurrent => current is not null;
 
@@ -70,34 +85,36 @@ public sealed class GameRuntime
 
     public int RunningRoutineCount => Routines.RunningCount;
 
+    /// <summary>The engine systems in their declared order: the order they were made and run in each step.</summary>
+    public IReadOnlyList<object> Systems => systems;
+
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }
 
-    public void MakeCurrent() => current = this;
+    /// <summary>
+    /// Counts the phases of the frame in which game code may move things: each physics step, the frame
+    /// systems and updates, the animators and late updates. Physics checks resting colliders once per phase.
+    /// </summary>
+    internal long Phase { get; private set; }
 
-    /// <summary>Per-runtime instance of a holder of game-wide state, made on first use.</summary>
-    public T State<T>()
-        where T : class, new()
+    internal void AdvancePhase() => Phase++;
+
+    /// <summary>Makes this runtime current on this thread until the scope is disposed, then the previous one again.</summary>
+    public RuntimeScope Enter()
     {
-        var index = RuntimeSlot<T>.Index;
-        if (index >= slots.Length)
-        {
-            Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
-        }
-
-        if (slots[index] is T existing)
-        {
-            return existing;
-        }
-
-        var created = new T();
-        slots[index] = created;
-        return created;
+        var previous = current;
+        current = this;
+        return new RuntimeScope(this, previous);
     }
 
-    /// <summary>An engine system of this runtime, made and hooked into the frame on first use.</summary>
-    public T System<T>()
+    /// <summary>Makes this runtime current on this thread with no scope; prefer <see cref="Enter"/>.</summary>
+    public void MakeCurrent() => current = this;
+
+    internal static void Restore(GameRuntime? previous) => current = previous;
+
+    /// <summary>Per-runtime instance of a holder of game-wide state, made on first use. Engine systems are not state: see <see cref="System{T}"/>.</summary>
+    public T State<T>()
         where T : class, new()
     {
         var index = RuntimeSlot<T>.Index;
@@ -106,15 +123,63 @@ public sealed class GameRuntime
             return existing;
         }
 
-        var system = State<T>();
+        if (StateCheck<T>.IsSystem || (index < systemSlots.Length && systemSlots[index] is not null))
+        {
+            throw new InvalidOperationException($"{typeof(T).Name} is an engine system, not state: use System<{typeof(T).Name}>().");
+        }
+
+        if (index >= slots.Length)
+        {
+            Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
+        }
+
+        var created = new T();
+        slots[index] = created;
+        return created;
+    }
+
+    /// <summary>An engine system of this runtime; every one is made when the runtime is built.</summary>
+    public T System<T>()
+        where T : class
+    {
+        var index = RuntimeSlot<T>.Index;
+        if (index < systemSlots.Length && systemSlots[index] is T existing)
+        {
+            return existing;
+        }
+
+        throw new InvalidOperationException($"{typeof(T).Name} is not an engine system of this runtime.");
+    }
+
+    /// <summary>Whether an engine system of that type runs in this runtime.</summary>
+    public bool HasSystem<T>()
+        where T : class
+    {
+        var index = RuntimeSlot<T>.Index;
+        return index < systemSlots.Length && systemSlots[index] is T;
+    }
+
+    /// <summary>Adds a system at the end of the declared order; only while the runtime is being built.</summary>
+    internal void AddSystem<T>(T system)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var index = RuntimeSlot.IndexOf(system.GetType());
+        if (index >= systemSlots.Length)
+        {
+            Array.Resize(ref systemSlots, Math.Max(index + 1, systemSlots.Length * 2));
+        }
+
+        if (systemSlots[index] is not null)
+        {
+            throw new InvalidOperationException($"{system.GetType().Name} is already a system of this runtime.");
+        }
+
+        systemSlots[index] = system;
+        systems.Add(system);
         if (system is IPhysicsStep physics)
         {
             physicsSteps.Add(physics);
-        }
-
-        if (system is IAnimationStep animation)
-        {
-            animationSteps.Add(animation);
         }
 
         if (system is IFrameStep frame)
@@ -122,7 +187,10 @@ public sealed class GameRuntime
             frameSteps.Add(frame);
         }
 
-        return system;
+        if (system is IAnimationStep animation)
+        {
+            animationSteps.Add(animation);
+        }
     }
 
     /// <summary>The first live component of a type in the loaded scenes.</summary>
@@ -141,6 +209,7 @@ public sealed class GameRuntime
             Scenes.ProcessLoads();
             RunPhysics();
             Lifecycle.RunStarts();
+            Phase++;
             var delta = Time.FrameDeltaTime;
             for (var i = 0; i < frameSteps.Count; i++)
             {
@@ -149,6 +218,7 @@ public sealed class GameRuntime
 
             Lifecycle.RunUpdates();
             Routines.ResumeFrame();
+            Phase++;
             for (var i = 0; i < animationSteps.Count; i++)
             {
                 animationSteps[i].AnimationStep(delta);
@@ -196,6 +266,7 @@ public sealed class GameRuntime
             steps++;
             Time.FixedTime += fixedStep;
             Time.InFixedStep = true;
+            Phase++;
             try
             {
                 Lifecycle.RunFixedUpdates();

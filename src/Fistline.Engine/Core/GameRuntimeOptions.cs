@@ -3,13 +3,14 @@ namespace Fistline.Engine;
 /// <summary>How a runtime is set up: seed, clock, data folder, preferences key and frame limits.</summary>
 public sealed class GameRuntimeOptions
 {
-    public int Seed { get; set; } = Environment.ProcessId;
+    /// <summary>Seed of the runtime's random source; the same seed and inputs play the same game.</summary>
+    public int Seed { get; set; } = 1;
 
     /// <summary>Wall clock for timers and dates.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    /// <summary>Where preferences, logs and analytics live; defaults to the user's data folder.</summary>
-    public string DataDirectory { get; set; } = DefaultDataDirectory();
+    /// <summary>Where preferences, logs and analytics live. Required: the host chooses it (see <see cref="DefaultDataDirectory"/>).</summary>
+    public string DataDirectory { get; set; } = string.Empty;
 
     /// <summary>Key of the encrypted preferences; a setting so that a build may change it.</summary>
     public string PreferencesKey { get; set; } = Preferences.DefaultEncryptionKey;
@@ -22,6 +23,13 @@ public sealed class GameRuntimeOptions
     /// <summary>Most physics steps one frame may catch up.</summary>
     public int MaximumPhysicsStepsPerFrame { get; set; } = 8;
 
+    /// <summary>
+    /// Systems the game adds to the engine's, made when the runtime is built and run after the engine's in
+    /// each step, in this order.
+    /// </summary>
+    public IList<Func<GameRuntime, object>> Systems { get; } = new List<Func<GameRuntime, object>>();
+
+    /// <summary>The player's own data folder, for the program to choose.</summary>
     public static string DefaultDataDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -143,7 +143,7 @@ public sealed class SceneObject
         return component;
     }
 
-    /// <summary>Adds a component made elsewhere (for components with constructor arguments).</summary>
+    /// <summary>Adds a component made elsewhere (for components with constructor arguments); one already attached is refused.</summary>
     public T AddComponent<T>(T component)
         where T : Component
     {
@@ -301,6 +301,13 @@ public sealed class SceneObject
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
+        }
+
+        // A component belongs to one object for its whole life: copy the object to get another.
+        if (component.Owner is { } owner)
+        {
+            throw new InvalidOperationException(
+                $"Cannot add {component.GetType().Name} to '{Name}': it is already attached to '{owner.Name}'.");
         }
 
         component.Attach(this);

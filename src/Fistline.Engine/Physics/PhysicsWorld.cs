@@ -5,7 +5,7 @@ namespace Fistline.Engine;
 /// <summary>
 /// The physics of one runtime: keeps the enabled bodies and colliders, runs the simulation in each physics
 /// step (after every <c>FixedUpdate</c>), writes positions back and sends trigger enter and exit messages to
-/// the components of both objects of a pair. Obtain it with <c>GameRuntime.Current.System&lt;PhysicsWorld&gt;()</c>.
+/// the components of both objects of a pair. Obtain it with <c>runtime.System&lt;PhysicsWorld&gt;()</c>.
 /// </summary>
 /// <remarks>
 /// Colliders follow their transforms by <see cref="Transform.Version"/>. Colliders on bodies, and any collider
@@ -14,7 +14,7 @@ namespace Fistline.Engine;
 /// each phase of the frame (fixed updates, updates, late updates): moved by game code and queried again within
 /// the same phase, it is found at its new place from the next phase on, or at once after <see cref="SyncTransforms"/>.
 /// </remarks>
-public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
+public sealed class PhysicsWorld : IPhysicsStep
 {
     // Colliders on bodies and those moved within this many physics steps are checked for movement before
     // every query; the others once per physics step and before the first query of each frame phase.
@@ -28,9 +28,14 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
     private readonly List<RayHit> rayHits = new();
     private readonly List<Component> receivers = new();
     private readonly List<Collider> adopted = new();
+    private readonly GameRuntime runtime;
     private int stepCount;
-    private int phase;
     private long sweptPhase = -1;
+
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+    }
 
     internal PhysicsSimulation Simulation { get; } = new();
 
@@ -55,7 +60,6 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
     public void PhysicsStep(float dt)
     {
         stepCount++;
-        phase++;
         SyncAll();
         Simulation.Step(dt);
         foreach (var body in bodies)
@@ -74,12 +78,6 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
 
         DispatchTriggers();
     }
-
-    // The frame's phases (each physics step, the updates, the late updates) mark when game code may have moved
-    // resting colliders; the first query of a phase looks at all of them.
-    void IFrameStep.FrameStep(float deltaTime) => phase++;
-
-    void IAnimationStep.AnimationStep(float deltaTime) => phase++;
 
     /// <summary>Takes up at once every transform change made by game code (normally seen at the next step).</summary>
     public void SyncTransforms()
@@ -331,7 +329,9 @@ public sealed class PhysicsWorld : IPhysicsStep, IFrameStep, IAnimationStep
 
     private void SyncMoving()
     {
-        var current = ((long)phase << 1) | (GameRuntime.Current.Time.InFixedStep ? 1L : 0L);
+        // The runtime's phases (each physics step, the updates, the animators and late updates) mark when game
+        // code may have moved resting colliders; the first query of a phase looks at all of them.
+        var current = runtime.Phase;
         if (current != sweptPhase)
         {
             sweptPhase = current;

@@ -83,7 +83,7 @@ public partial class PlayerCombat
             return;
         }
 
-        animator?.SetAnimatorBool("Defend", false);
+        animator?.SetAnimatorBool(AnimatorParameters.Defend, false);
         hitKnockDownCount = Time.GameTime - LastHitTime < hitKnockDownResetTime ? hitKnockDownCount + 1 : 1;
         LastHitTime = Time.GameTime;
         animator?.ShowHitEffect();
@@ -104,7 +104,7 @@ public partial class PlayerCombat
             return;
         }
 
-        animator?.SetAnimatorTrigger(GameRandom.Range(1, 3) == 1 ? "Hit1" : "Hit2");
+        animator?.SetAnimatorTrigger(GameRandom.Range(1, 3) == 1 ? AnimatorParameters.Hit1 : AnimatorParameters.Hit2);
         Stop();
         State = UNITSTATE.HIT;
         animator?.AddForce(IsFacing(d.inflictor) ? -HitStunPush : HitStunPush);
@@ -126,7 +126,7 @@ public partial class PlayerCombat
         animator?.StopAllCoroutines();
         Stop();
         PlayAtUnit(deathVoiceSFX);
-        animator?.SetAnimatorBool("Death", true);
+        animator?.SetAnimatorBool(AnimatorParameters.Death, true);
         NotifyEnemiesPlayerDied();
         Singletone<GameController>.Instance?.LevelFailed();
     }
@@ -150,7 +150,7 @@ public partial class PlayerCombat
         State = UNITSTATE.IDLE;
         movement?.Revive();
         CoroutineExtention.Flick(this, 0f, 2f, EndReviveFlicker);
-        animator?.SetAnimatorBool("Death", false);
+        animator?.SetAnimatorBool(AnimatorParameters.Death, false);
     }
 
     private void EndReviveFlicker()
@@ -180,7 +180,7 @@ public partial class PlayerCombat
 
     private IEnumerator JumpKickInProgress()
     {
-        animator?.SetAnimatorBool("JumpKickActive", true);
+        animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
         jumpKickVictims.Clear();
         yield return new WaitForSeconds(JumpKickStartDelay);
         while (State == UNITSTATE.JUMPKICK)
@@ -248,7 +248,7 @@ public partial class PlayerCombat
             movement.SetDirection(d);
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Up");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
         while (IsGrounded())
         {
             SetVelocity(new Vector3(KnockbackForce * -(int)d, KnockdownUpForce, 0f));
@@ -260,13 +260,13 @@ public partial class PlayerCombat
             yield return WaitForFixedUpdate.Instance;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Down");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
         while (!IsGrounded())
         {
             yield return WaitForFixedUpdate.Instance;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_End");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
         CombatCamera.Shake(LandShake);
         animator?.ShowDustEffectLand();
         GlobalAudioPlayer.PlaySFXAtPosition(dropSFX, Transform.Position);
@@ -283,7 +283,7 @@ public partial class PlayerCombat
 
         SetVelocity(Vector3.Zero);
         yield return new WaitForSeconds(KnockdownTimeout);
-        animator?.SetAnimatorTrigger("StandUp");
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         State = UNITSTATE.STANDUP;
         yield return new WaitForSeconds(KnockdownStandUpTime);
         State = UNITSTATE.IDLE;

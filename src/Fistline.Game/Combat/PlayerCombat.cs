@@ -166,9 +166,9 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     {
         playerState = GetComponent<UnitState>();
         rb = GetComponent<Body>();
-        EnemyLayer = LayerMask.NameToLayer("Enemy");
-        DestroyableObjectLayer = LayerMask.NameToLayer("DestroyableObject");
-        EnvironmentLayer = LayerMask.NameToLayer("Environment");
+        EnemyLayer = LayerMask.NameToLayer(LayerNames.Enemy);
+        DestroyableObjectLayer = LayerMask.NameToLayer(LayerNames.DestroyableObject);
+        EnvironmentLayer = LayerMask.NameToLayer(LayerNames.Environment);
         HitLayerMask = (1 << EnemyLayer) | (1 << DestroyableObjectLayer);
         if (playerState is null)
         {
@@ -189,7 +189,7 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
 
     protected override void Update()
     {
-        isGrounded = animator?.animator is { } skinAnimator && skinAnimator.GetBool("isGrounded");
+        isGrounded = animator?.animator is { } skinAnimator && skinAnimator.GetBool(AnimatorParameters.IsGrounded);
         Defend(InputManager.defendKeyDown);
     }
 
@@ -229,13 +229,13 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
             return;
         }
 
-        animator?.SetAnimatorBool("Defend", defend);
+        animator?.SetAnimatorBool(AnimatorParameters.Defend, defend);
         if (defend)
         {
             TurnToDir(currentDirection);
             Stop();
             State = UNITSTATE.DEFEND;
-            animator?.SetAnimatorBool("Run", false);
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
             return;
         }
 

@@ -363,6 +363,7 @@ public class AnimatorTests
     public void A_failing_behaviour_is_logged_and_other_animators_go_on()
     {
         using var run = new HeadlessRunner(seed: 1);
+        run.ExpectLog(LogLevel.Error, "ThrowingBehaviour.Enter on Skin failed");
         var broken = new UnitRig();
         broken.Animator.Controller!.FindState("Punch")!.AddBehaviour(new ThrowingBehaviour());
         var healthy = new UnitRig();

@@ -75,6 +75,7 @@ public sealed class LifecycleTests
     public void A_failing_hook_is_logged_and_the_frame_goes_on()
     {
         using var run = new HeadlessRunner();
+        run.ExpectLog(LogLevel.Error, "Thrower.Update on 'bad' failed");
         new SceneObject("bad").AddComponent<Thrower>();
         var journal = new List<string>();
         new SceneObject("good").AddComponent(new Probe { Journal = journal });

@@ -143,6 +143,7 @@ public sealed class RoutineTests
     public void A_routine_that_throws_is_logged_and_ended()
     {
         using var run = new HeadlessRunner();
+        run.ExpectLog(LogLevel.Error, "broken step");
         var owner = new SceneObject("owner").AddComponent<Owner>();
 
         IEnumerator Body()

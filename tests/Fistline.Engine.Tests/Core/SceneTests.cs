@@ -67,6 +67,7 @@ public sealed class SceneTests
     public void Loading_an_unregistered_scene_logs_an_error_and_finishes()
     {
         using var run = new HeadlessRunner();
+        run.ExpectLog(LogLevel.Error, "Scene with build index 42 cannot be loaded: it is not registered.");
         var operation = run.Scenes.LoadSceneAsync(42);
 
         Assert.True(operation.IsDone);

@@ -156,6 +156,7 @@ public class TriggerTests
     {
         var (scene, gate, gateProbe, player, playerProbe) = Gate();
         using var _ = scene;
+        scene.Run.ExpectLog(LogLevel.Error, "Throws.OnTriggerEnter on 'NextStageTrigger' failed");
         gate.SceneObject.AddComponent<Throws>();
         player.SceneObject.AddComponent<Walker>().velocity = new Vector3(-5f, 0f, 0f);
 

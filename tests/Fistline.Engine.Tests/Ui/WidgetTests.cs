@@ -162,6 +162,8 @@ public sealed class WidgetTests
     public void Damaged_font_data_is_reported_once_and_measured_with_fallback_metrics()
     {
         using var run = new HeadlessRunner();
+        run.ExpectLog(LogLevel.Error, "font broken cannot be read");
+        run.ExpectLog(LogLevel.Error, "font absent cannot be read");
         var font = FontAsset.FromBytes("broken", new byte[] { 0, 1, 0, 0, 0, 9, 1, 2, 3, 4, 5, 6, 7 }, GlyphRange.BasicLatin);
 
         Assert.False(font.IsValid);

@@ -69,6 +69,7 @@ public sealed class GroundAttackTests
         var factoryObject = new SceneObject("factory");
         factoryObject.SetActive(false);
         var factory = factoryObject.AddComponent<UnitFactory>();
+        factory.playerPrefab = Fistline.Content.Combat.CombatContent.Assets.PlayerMaster;
         factory.botPrefab = content.BotMaster;
         factory.enemyAnimator = content.Controller;
         factoryObject.SetActive(true);

@@ -108,6 +108,7 @@ public sealed class UnitAnimatorTests
     public void A_hitting_frame_on_a_skin_without_its_combat_component_reports_the_unit()
     {
         using var run = new HeadlessRunner();
+        run.ExpectLog(LogLevel.Error, "Lonely: no player combat component to check the hit");
         var unit = new SceneObject("Lonely") { Tag = "Player" };
         var skin = new SceneObject("skin");
         skin.Transform.SetParent(unit.Transform, false);

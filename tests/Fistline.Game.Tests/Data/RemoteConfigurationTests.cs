@@ -175,6 +175,7 @@ public class RemoteConfigurationTests
     public async Task An_unusable_source_skips_remote_configuration_and_asks_for_the_game_scene()
     {
         using var startup = new StartupFixture(source: "ftp://example.com/remote-config.json");
+        startup.Run.ExpectLog(LogLevel.Error, "Could not resolve all Firebase dependencies: UnavailableInvalid");
         startup.Run.Step();
         await startup.Manager.DependencyCheck.WaitAsync(TimeSpan.FromSeconds(20));
         startup.Run.Runtime.MakeCurrent();

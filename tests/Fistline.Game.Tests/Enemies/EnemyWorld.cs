@@ -11,6 +11,9 @@ internal sealed class EnemyWorld : IDisposable
     public EnemyWorld(int seed = 1)
     {
         Run = new HeadlessRunner(seed);
+
+        // This world has enemies only: the factory says that it has no player master.
+        Run.ExpectLog(LogLevel.Error, "Init player prefab on factory");
         Content = EnemyContent.Get();
         var floor = new SceneObject("floor") { Layer = LayerMask.NameToLayer("Environment") };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

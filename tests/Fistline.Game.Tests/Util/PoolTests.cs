@@ -57,6 +57,7 @@ public sealed class PoolTests
     public void A_pool_without_a_master_says_so_and_hands_out_nothing()
     {
         using var run = new HeadlessRunner();
+        run.ExpectLog(LogLevel.Error, "no master");
         var pool = new SceneObject("pool").AddComponent<Pool<Marker>>();
 
         Assert.Null(pool.Spawn());

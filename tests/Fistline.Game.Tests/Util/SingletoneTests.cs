@@ -52,6 +52,7 @@ public sealed class SingletoneTests
         run.Scenes.LoadSceneNow(1);
         Assert.False(keeper.IsDestroyed);
 
+        run.ExpectLog(LogLevel.Error, "DontDestroyComponent: not init animator in gameObject keeper");
         DevLogs.DebugErrorEmpty(keeper, "animator");
         Assert.Equal(1, run.Log.Count(LogLevel.Error, "DontDestroyComponent: not init animator in gameObject keeper"));
     }

@@ -1,4 +1,4 @@
-namespace Fistline.Content.Audio;
+namespace Fistline.Game;
 
 /// <summary>
 /// The names of the game's sound effects. Attack records, weapons, unit templates and props name
