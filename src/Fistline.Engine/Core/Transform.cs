@@ -25,6 +25,9 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
+    /// <summary>Whether the object was destroyed; kept here too for loops over many transforms.</summary>
+    internal bool IsDestroyed { get; set; }
+
     /// <summary>The physics colliders that follow this transform, told of every change.</summary>
     internal TransformWatch? Watch { get; set; }
 
