@@ -15,7 +15,7 @@ public class CombatBenchmarks
 {
     private HeadlessRunner? runner;
 
-    [Params(8, 50)]
+    [Params(8, 50, 200)]
     public int Enemies { get; set; }
 
     [GlobalSetup]

@@ -69,7 +69,7 @@ public sealed class FistlineGame
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var game = new FistlineGame(runtime, options ?? new FistlineGameOptions());
-        runtime.MakeCurrent();
+        using var entered = runtime.Enter();
         DefineLayers();
         game.RegisterScenes();
         game.RegisterLocalisation();
@@ -78,7 +78,11 @@ public sealed class FistlineGame
     }
 
     /// <summary>Loads the scene the options ask for, or the default one, right away.</summary>
-    public Scene LoadFirstScene() => Runtime.Scenes.LoadSceneNow(Options.Scene ?? DefaultSceneIndex);
+    public Scene LoadFirstScene()
+    {
+        using var entered = Runtime.Enter();
+        return Runtime.Scenes.LoadSceneNow(Options.Scene ?? DefaultSceneIndex);
+    }
 
     private void RegisterScenes() => SceneCatalog.RegisterAll(Runtime.Scenes);
 
@@ -110,5 +114,7 @@ public sealed class FistlineGame
             Runtime.Services.Set(new RemoteConfigService(new RemoteConfigSettings { Source = source }, Runtime.Clock, Runtime.DataDirectory));
             Runtime.Log.Info($"Remote configuration from {source}");
         }
+
+        Ads.AdsContent.RegisterNetwork(Runtime, Options.AdNetwork);
     }
 }

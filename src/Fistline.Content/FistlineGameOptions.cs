@@ -11,4 +11,7 @@ public sealed class FistlineGameOptions
 
     /// <summary>A JSON file or an http(s) address the remote configuration is fetched from, or null for none.</summary>
     public string? RemoteConfigSource { get; init; }
+
+    /// <summary>How the simulated ad network behaves, or null for its defaults.</summary>
+    public Fistline.Engine.AdNetworkSettings? AdNetwork { get; init; }
 }

@@ -44,6 +44,22 @@ public static class AdsContent
         return (controller, analytics);
     }
 
+    /// <summary>
+    /// Registers the runtime's ad network: the simulated one, with <paramref name="settings"/> or its defaults,
+    /// seeded from the runtime when no seed is given, so that a run repeats.
+    /// </summary>
+    public static SimulatedAdNetwork RegisterNetwork(GameRuntime runtime, AdNetworkSettings? settings)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        settings ??= new AdNetworkSettings();
+        if (settings.Seed == 0)
+        {
+            settings.Seed = runtime.Random.Seed;
+        }
+
+        return UseSimulatedNetwork(runtime, settings);
+    }
+
     /// <summary>Makes the runtime's ad network a simulated one with these settings (before the ads controller starts).</summary>
     public static SimulatedAdNetwork UseSimulatedNetwork(GameRuntime runtime, AdNetworkSettings settings)
     {
@@ -54,6 +70,39 @@ public static class AdsContent
         return network;
     }
 
+    /// <summary>
+    /// Gives the settings their shipped placements and switches when a scene made them without the shipped
+    /// data (the sandbox scenes).
+    /// </summary>
+    public static void EnsurePlacements(FightingSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (settings.rewarded != null && settings.interstitial != null)
+        {
+            return;
+        }
+
+        var ads = settings.adsData;
+        ads.banner ??= Placement(ShippedData.BannerPlacement);
+        if (ads.interstitials.Length == 0)
+        {
+            ads.interstitials = new[] { Placement(ShippedData.InterstitialPlacement) };
+        }
+
+        if (ads.rewardeds.Length == 0)
+        {
+            ads.rewardeds = new[] { Placement(ShippedData.RewardedPlacement) };
+        }
+
+        settings.interstitial ??= ads.interstitials[0];
+        settings.rewarded ??= ads.rewardeds[0];
+        var text = ShippedData.Text("adsData");
+        if (text != null)
+        {
+            ads.ParseData(text);
+        }
+    }
+
     /// <summary>The knife's and the pistol's offers: their icons and phrases, where they are not set yet.</summary>
     public static void FillOffers(FightingSettings settings)
     {
@@ -61,6 +110,14 @@ public static class AdsContent
         Fill(settings.adsPanelClan, GameSprites.Knife, PhraseKeys.AmmoKnifeHeader, PhraseKeys.AmmoKnifeDescription);
         Fill(settings.adsPanelPistol, GameSprites.Pistol, PhraseKeys.AmmoPistolHeader, PhraseKeys.AmmoPistolDescription);
     }
+
+    private static AdsPlacement Placement(string key) => SettingsAsset.Enable(new AdsPlacement
+    {
+        placementKey = key,
+        androidKey = "fistline-android-" + key,
+        iosKey = "fistline-ios-" + key,
+        desktopKey = "fistline-desktop-" + key,
+    });
 
     private static void Fill(BuyAmmoPanel.Settings offer, string icon, string headerKey, string descriptionKey)
     {

@@ -15,7 +15,8 @@ public sealed class ArenaPresets
     {
         ArgumentNullException.ThrowIfNull(enemies);
         Player = SettingsAsset.Create<UnitPreset>();
-        Player.skins = playerSkins;
+        var chosen = ChosenSkin(playerSkins);
+        Player.skins = chosen is null ? playerSkins : [chosen];
         Player.health = Health(100);
 
         Brawler = Enemy(enemies.Brawler, 30, Behaviour(defend: 10f, interval: 1.3f, walk: 1.95f),
@@ -41,6 +42,9 @@ public sealed class ArenaPresets
         Boss.unitSize = new Vector3(1.25f, 1.22f, 1.25f);
     }
 
+    /// <summary>Name of the player's skins database among the resources.</summary>
+    public const string SkinsDatabaseName = "SkinsDatabase";
+
     public UnitPreset Player { get; }
 
     public UnitPreset Brawler { get; }
@@ -52,6 +56,36 @@ public sealed class ArenaPresets
     public UnitPreset Bruiser { get; }
 
     public UnitPreset Boss { get; }
+
+    /// <summary>
+    /// The skin the player wears: the skins database's current one, kept in the preferences, so the fighter
+    /// looks the same from run to run. The first skin is chosen (and stored) when none is yet.
+    /// </summary>
+    public static Skin? ChosenSkin(Skin[] playerSkins)
+    {
+        ArgumentNullException.ThrowIfNull(playerSkins);
+        if (playerSkins.Length == 0)
+        {
+            return null;
+        }
+
+        var database = Resources.Load<SkinsDatabase>(SkinsDatabaseName);
+        if (database is null)
+        {
+            database = SettingsAsset.Create<SkinsDatabase>();
+            database.objectsList.AddRange(playerSkins);
+            Resources.Register(SkinsDatabaseName, database);
+        }
+
+        var current = database.CurrentObject;
+        if (current is null && database.objectsList.Count > 0)
+        {
+            current = database.objectsList[0];
+            database.CurrentObject = current;
+        }
+
+        return current;
+    }
 
     private static UnitPreset Enemy(Skin skin, int hitPoints, EnemyBehaviourSettings behaviour, params DamageObject[] attacks)
     {
@@ -86,6 +120,9 @@ public sealed class ArenaPresets
         midRangeDistance = reach + 1.6f,
         farRangeDistance = reach + 3.1f,
         KnockdownTimeout = 1f,
+        // A knockdown sends a fighter a few metres at most, so the fight stays on screen.
+        KnockdownUpForce = 3.5f,
+        KnockbackForce = 3.5f,
         randomizeValues = true,
     };
 

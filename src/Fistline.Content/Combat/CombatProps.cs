@@ -7,6 +7,9 @@ namespace Fistline.Content.Combat;
 /// <summary>Breakable crates and barrels, the pick-ups they drop, and the training dummy.</summary>
 public static class CombatProps
 {
+    /// <summary>Height of the solid part of a crate or barrel: a fighter's height, whatever the model's.</summary>
+    public const float SolidPropHeight = 2f;
+
     /// <summary>Layer of loose pick-ups: they rest on the floor but never block a fighter.</summary>
     public const string PickupLayer = LayerNames.TransparentFX;
 
@@ -49,9 +52,11 @@ public static class CombatProps
     public static SceneObject Crate(TemplateShelf shelf, SceneObject splinters, SceneObject? drop, float chance)
     {
         var crate = shelf.Create("Crate");
+        // The collider stands taller than the crate, so a fighter flung at it stops at its side instead of
+        // riding up over its edge.
         var box = crate.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.9f, 1f, 0.9f);
-        box.Center = new Vector3(0f, 0.5f, 0f);
+        box.Size = new Vector3(0.9f, SolidPropHeight, 0.9f);
+        box.Center = new Vector3(0f, SolidPropHeight * 0.5f, 0f);
         ModelParts.Add(crate, "box", PrimitiveMesh.Box(0.9f, 1f, 0.9f), new Vector3(0f, 0.5f, 0f), Wood);
         ModelParts.Add(crate, "plankTop", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.96f, 0f), DarkWood);
         ModelParts.Add(crate, "plankBottom", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.04f, 0f), DarkWood);
@@ -64,8 +69,8 @@ public static class CombatProps
     {
         var barrel = shelf.Create("Barrel");
         var box = barrel.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.7f, 1.1f, 0.7f);
-        box.Center = new Vector3(0f, 0.55f, 0f);
+        box.Size = new Vector3(0.7f, SolidPropHeight, 0.7f);
+        box.Center = new Vector3(0f, SolidPropHeight * 0.5f, 0f);
         ModelParts.Add(barrel, "drum", PrimitiveMesh.Cylinder(0.35f, 1.1f), new Vector3(0f, 0.55f, 0f), BarrelRed);
         ModelParts.Add(barrel, "hoopTop", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.92f, 0f), Steel);
         ModelParts.Add(barrel, "hoopBottom", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.15f, 0f), Steel);
@@ -80,7 +85,8 @@ public static class CombatProps
         dummy.Layer = LayerMask.NameToLayer(LayerNames.DestroyableObject);
         var body = dummy.AddComponent<Body>();
         body.FreezeRotation = true;
-        body.Mass = 120f;
+        // Heavy enough that a fighter walking into it stops instead of shoving it along; blows still rock it.
+        body.Mass = 600f;
         body.Drag = 4f;
         var capsule = dummy.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.35f;

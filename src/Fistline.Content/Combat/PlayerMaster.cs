@@ -39,6 +39,9 @@ public static class PlayerMaster
         combat.GroundPunchData = PlayerAttacks.GroundPunchData();
         combat.GroundKickData = PlayerAttacks.GroundKickData();
         combat.KnockdownTimeout = 1f;
+        // Knocked down, the player lands a few metres away, still in view and clear of the street's ends.
+        combat.KnockdownUpForce = 3.5f;
+        combat.KnockbackForce = 3f;
         combat.knockdownVoiceSFX = SoundNames.PlayerKnockdownVoice;
         combat.hitVoiceSFX = SoundNames.PlayerHitVoice;
         combat.deathVoiceSFX = SoundNames.PlayerDeathVoice;
@@ -62,7 +65,24 @@ public static class PlayerMaster
 
         var shadow = shadowTemplate is null ? BlobShadow() : SceneObject.Instantiate(shadowTemplate, player.Transform);
         shadow.Transform.SetParent(player.Transform, false);
+        AddMarker(shadow);
         return player;
+    }
+
+    /// <summary>The player's own colour: the ring under the feet and the combo counter.</summary>
+    public static readonly Color MarkerColor = new(0.2f, 0.85f, 1f);
+
+    // A bright disc just under the blob shadow, wider than it: the shadow darkens its middle and leaves a
+    // ring in the player's colour, so the player is found at a glance in a crowd. It rides on the shadow
+    // and so keeps to the ground through jumps and knockdowns.
+    private static void AddMarker(SceneObject shadow)
+    {
+        var ring = new SceneObject("PlayerMarker");
+        ring.Transform.SetParent(shadow.Transform, false);
+        ring.Transform.LocalPosition = new Vector3(0f, -0.006f, 0f);
+        var renderer = ring.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMesh.Disc(0.52f);
+        renderer.Material = new Material("PlayerMarker", MarkerColor) { Unlit = true };
     }
 
     /// <summary>A soft dark disc under a unit.</summary>

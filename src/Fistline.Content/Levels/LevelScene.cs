@@ -23,9 +23,6 @@ public static class LevelScene
         RenderSettings.FogStart = look.FogStart;
         RenderSettings.FogEnd = look.FogEnd;
 
-        // Stage walls hold the player; enemies entering from beyond a wall walk through it into the fight.
-        Physics.IgnoreLayerCollision(LayerMask.NameToLayer(AbstractStageController.StageLayerName), LayerMask.NameToLayer("Enemy"));
-
         AddSun(look);
         var street = new StreetBuilder(look);
         street.Build();

@@ -1,3 +1,4 @@
+using Fistline.Content.Ads;
 using Fistline.Content.Audio;
 using Fistline.Content.Combat;
 using Fistline.Content.Enemies;
@@ -10,7 +11,7 @@ namespace Fistline.Content.Levels;
 
 /// <summary>
 /// The main scene: every long-lived part of the game (settings, unit factory, screens and their registry, the
-/// on-screen controls, audio, language, timers and the game controller). They all survive the level scenes
+/// on-screen controls, advertising, analytics, audio, language, timers and the game controller). They all survive the level scenes
 /// that the game controller loads beneath them.
 /// </summary>
 public static class MainScene
@@ -34,8 +35,11 @@ public static class MainScene
         var enemies = EnemyContent.Get();
         var combat = CombatContent.Assets;
         EnsureSettings(combat);
+        DressEnemySkins(enemies);
         EnsureFactory(combat, enemies);
         EnsureTimers();
+        EnsureServices();
+        AdsContent.AddTo(scene);
 
         var input = new SceneObject("InputManager");
         input.AddComponent<DontDestroyComponent>();
@@ -65,6 +69,35 @@ public static class MainScene
         return settings;
     }
 
+    // Settings read by an earlier scene before the enemy models existed name skins without a look: give them theirs.
+    private static void DressEnemySkins(EnemyContent enemies)
+    {
+        var list = Singletone<EnemySettings>.Instance?.skinsList.list;
+        if (list is null)
+        {
+            return;
+        }
+
+        foreach (var skin in list)
+        {
+            if (skin is null || skin.skin is not null)
+            {
+                continue;
+            }
+
+            foreach (var dressed in enemies.Skins)
+            {
+                if (dressed.SecretUniqueKey == skin.SecretUniqueKey)
+                {
+                    skin.skin = dressed.skin;
+                    skin.label ??= dressed.label;
+                    skin.icon ??= dressed.icon;
+                    break;
+                }
+            }
+        }
+    }
+
     private static void EnsureFactory(CombatAssets combat, EnemyContent enemies)
     {
         if (DataLinks.UnitFactory is UnitFactory live && live.IsAlive())
@@ -91,6 +124,26 @@ public static class MainScene
         var timers = new SceneObject("TimerManager");
         timers.AddComponent<DontDestroyComponent>();
         timers.AddComponent<TimerManager>();
+    }
+
+    // Store pages, sharing and the rating prompt's facts.
+    private static void EnsureServices()
+    {
+        if (ServiceController.Instance.IsAlive())
+        {
+            return;
+        }
+
+        var holder = new SceneObject("ServiceController");
+        holder.SetActive(false);
+        var services = holder.AddComponent<ServiceController>();
+        var desktop = holder.AddComponent<DesktopService>();
+        var data = Singletone<FightingSettings>.Instance?.serviceData;
+        services.data = data;
+        desktop.data = data;
+        desktop.copiedFrase = GameRuntime.Current.Resources.Load<LocalizedFrasesDatabase>(LocalisationContent.Phrases)?.GetFrase(PhraseKeys.ShareCopied);
+        services.desktop = desktop;
+        holder.SetActive(true);
     }
 
     // The screen root registers the screens among its children when it wakes, so they are laid first.

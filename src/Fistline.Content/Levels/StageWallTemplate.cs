@@ -24,7 +24,9 @@ public static class StageWallTemplate
     {
         ArgumentNullException.ThrowIfNull(shelf);
         var root = shelf.Create(TemplateName);
-        root.Layer = LayerMask.NameToLayer(AbstractStageController.StageLayerName);
+        // On the default layer a solid gate holds enemies as well as the player: nobody knocked into a safe
+        // zone's closed gate ends up where the player cannot follow. It stays out of every ground and wall check.
+        root.Layer = LayerMask.NameToLayer("Default");
         var size = LevelLayout.WallSize;
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = size;

@@ -20,6 +20,7 @@ public static class SceneCatalog
         (Levels.StreetLooks.NightDistrict.BuildIndex, Levels.StreetLooks.NightDistrict.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.NightDistrict)),
         (Arena.ArenaScene.BuildIndex, Arena.ArenaScene.SceneName, Arena.ArenaScene.Build),
         (TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build),
+        (Ads.AdsShowcaseScene.BuildIndex, Ads.AdsShowcaseScene.SceneName, Ads.AdsShowcaseScene.Build),
     };
 
     /// <summary>Where the program starts when no scene is asked for: the consent scene, then the preloader, then the main scene.</summary>

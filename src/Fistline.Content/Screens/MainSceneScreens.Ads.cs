@@ -61,10 +61,12 @@ public static partial class MainSceneScreens
             var watchButton = watch.SceneObject.AddComponent<UiButton>();
             watchButton.targetGraphic = watch;
             watchButton.pressedColor = new Color(0.75f, 0.75f, 0.75f);
-            var play = Image(watch.Transform, "PlayIcon", new Vector2(-150f, 0f), new Vector2(56f, 56f), GameSprites.Circle, new Color(1f, 1f, 1f, 0.9f));
-            play.raycastTarget = false;
-            var label = Text(watch.Transform, "Label", new Vector2(30f, 0f), new Vector2(320f, 100f), 52f, Color.White, bold: true, PhraseKeys.AmmoWatch);
+            var label = Text(watch.Transform, "Label", Vector2.Zero, new Vector2(400f, 100f), 52f, Color.White, bold: true, PhraseKeys.AmmoWatch);
             label.Text = "WATCH";
+            var tag = Image(watch.Transform, "FreeTag", new Vector2(200f, 64f), new Vector2(150f, 50f), GameSprites.Bar, AdsAccent);
+            tag.raycastTarget = false;
+            var free = Text(tag.Transform, "Free", Vector2.Zero, new Vector2(150f, 50f), 30f, new Color(0.2f, 0.12f, 0.04f), bold: true, PhraseKeys.AmmoFree);
+            free.Text = "FREE";
             panel.button = new ButtonBuyWeapon { btn = watchButton, label = label };
 
             var close = CloseButton(panelTransform, size);

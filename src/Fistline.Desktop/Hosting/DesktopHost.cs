@@ -37,6 +37,12 @@ public sealed class DesktopHost
             return ExitCodes.Usage;
         }
 
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         var display = DisplayCheck.Problem();
         if (display is not null)
         {
@@ -99,6 +105,15 @@ public sealed class DesktopHost
         }
     }
 
+    // The tester's crash test ends the run here, through the same crash log and exit code as a real fault.
+    private static void RaiseRequestedCrash(GameRuntime runtime)
+    {
+        if (runtime.Services.Get<TesterAccess>()?.PendingCrash is { } crash)
+        {
+            throw crash;
+        }
+    }
+
     private int RunWindow()
     {
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
@@ -115,7 +130,10 @@ public sealed class DesktopHost
         if (options.Bot)
         {
             session.Pilot = new ArenaPilot();
-            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+            if (options.FrameReportFrames > 0)
+            {
+                new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+            }
         }
 
         var frames = Loop(runtime, session);
@@ -169,6 +187,7 @@ public sealed class DesktopHost
             }
 
             frames++;
+            RaiseRequestedCrash(runtime);
             appliedCap = FollowTargetFrameRate(session, appliedCap);
             var stats = session.Statistics;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

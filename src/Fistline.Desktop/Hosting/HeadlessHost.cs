@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Fistline.Content;
+using Fistline.Content.Arena;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Engine;
 
@@ -43,6 +44,12 @@ public sealed class HeadlessHost
             return ExitCodes.Usage;
         }
 
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         try
         {
             return RunFrames();
@@ -65,6 +72,12 @@ public sealed class HeadlessHost
         var game = FistlineGame.Start(runtime, HostRuntime.GameOptions(options));
         Screen.SetSize(options.Width, options.Height);
         game.LoadFirstScene();
+        var pilot = options.Bot ? new ArenaPilot() : null;
+        if (pilot is not null)
+        {
+            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+        }
+
         var pump = new AudioOutputPump(runtime, audio);
 
         var frames = options.FrameLimit;
@@ -75,6 +88,7 @@ public sealed class HeadlessHost
             var start = Stopwatch.GetTimestamp();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             clock.Advance(FrameSpan);
+            pilot?.Think();
             runtime.Step(FrameSeconds);
             audio.Advance(FrameSeconds);
             pump.Update();

@@ -36,6 +36,12 @@ internal static class HostRuntime
         }
     }
 
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
     public static GameRuntime Create(HostOptions options, TimeProvider clock, FileLogSink? fileLog)
     {
         var runtimeOptions = new GameRuntimeOptions { DataDirectory = options.DataDirectory, Clock = clock };
@@ -51,6 +57,7 @@ internal static class HostRuntime
             runtime.Log.AddSink(fileLog);
         }
 
+        runtime.Services.Set(new TesterAccess(options.Tester || IsDebugBuild));
         return runtime;
     }
 
@@ -59,5 +66,6 @@ internal static class HostRuntime
         Scene = options.Scene,
         Language = options.Language,
         RemoteConfigSource = options.RemoteConfig,
+        AdNetwork = Interface.AdOverlay.NetworkSettings(options),
     };
 }

@@ -6,6 +6,7 @@ using Fistline.Desktop.Interface;
 using Fistline.Desktop.Platform;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
+using Fistline.Game;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Hosting;
@@ -20,12 +21,14 @@ public sealed class WindowSession : IDisposable
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
     private InterfaceHost ui;
-    private readonly AudioOutput audio;
+    private readonly RaylibAudioStream audioStream;
+    private readonly AudioOutputPump audio;
     private readonly StatsOverlay overlay;
     private InputRouter router;
     private IInputDevice device;
     private readonly InputFrame input = new();
     private readonly GamepadRumble rumble = new();
+    private readonly AdOverlay adOverlay;
     private bool sized;
     private readonly DesktopPlatform platform;
 
@@ -44,11 +47,13 @@ public sealed class WindowSession : IDisposable
         InterfaceHost.UseGameFonts(runtime, fonts);
         scene = new SceneRenderer(fonts, unitLayerMask);
         ui = new InterfaceHost(fonts, bindings);
-        audio = AudioOutput.Open(runtime.Log.Info);
+        audioStream = RaylibAudioStream.Open(runtime.Log.Info);
+        audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
         router = NewRouter(bindings);
         platform = new DesktopPlatform(runtime, bindings, Raylib.IsWindowState(ConfigFlags.VSyncHint));
+        adOverlay = new AdOverlay(fonts);
     }
 
     /// <summary>The game asked to close the window.</summary>
@@ -62,7 +67,7 @@ public sealed class WindowSession : IDisposable
     /// <summary>Tells the runtime how big the window is now.</summary>
     public void ApplyWindowSize()
     {
-        runtime.MakeCurrent();
+        using var entered = runtime.Enter();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         sized = true;
     }
@@ -70,6 +75,8 @@ public sealed class WindowSession : IDisposable
     /// <summary>One frame of <paramref name="stepSeconds"/> of game time; saves a screenshot first when a path is given.</summary>
     public bool RunFrame(float stepSeconds, string? screenshotPath, TextWriter output, TextWriter errors)
     {
+        // Input, the overlay and the drawing read the game's facades: all of the frame runs inside this runtime.
+        using var entered = runtime.Enter();
         var stats = Statistics;
         stats.BeginFrame();
         HandleHostKeys();
@@ -78,24 +85,25 @@ public sealed class WindowSession : IDisposable
             ApplyWindowSize();
         }
 
-        runtime.MakeCurrent();
         if (platform.BeforeStep(stepSeconds) is { } rebound)
         {
             Rebind(rebound);
         }
 
         device.Read(input);
+        adOverlay.Capture(runtime, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ui.Presence.Observe(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
         runtime.Step(stepSeconds);
-        runtime.MakeCurrent();
-        audio.Update(runtime.System<AudioSystem>());
+        audio.Update();
 
         Raylib.BeginDrawing();
         scene.Draw(stats);
         ui.Draw(runtime, stats);
+        adOverlay.Draw(runtime);
         overlay.Draw(stats, scene.CachedMeshCount);
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
         Raylib.EndDrawing();
@@ -104,7 +112,7 @@ public sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
-        audio.Dispose();
+        audioStream.Dispose();
         ui.Dispose();
         scene.Dispose();
         fonts.Dispose();
@@ -157,6 +165,11 @@ public sealed class WindowSession : IDisposable
         {
             overlay.Visible = !overlay.Visible;
             scene.CountUnits = overlay.Visible;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        {
+            UI.GetScreen<TesterScreen>()?.CloseOpen();
         }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

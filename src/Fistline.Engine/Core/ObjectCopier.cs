@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Fistline.Engine;
 
@@ -13,13 +11,19 @@ namespace Fistline.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
     private static readonly ConcurrentDictionary<Type, CopyKind> KindCache = new();
+
+    // Copies nest (an Awake of a copy may copy again), so each copy rents its own scratch until it is done.
+    [ThreadStatic]
+    private static Stack<CopyScratch>? spareScratch;
 
     public static SceneObject Copy(SceneObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         var runtime = GameRuntime.Current;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var scratch = RentScratch();
+        var map = scratch.Map;
+        var pairs = scratch.Pairs;
         runtime.Lifecycle.BeginDefer();
         try
         {
@@ -30,11 +34,11 @@ internal static class ObjectCopier
             }
 
             RefreshActive(root, parent?.SceneObject.ActiveInHierarchy ?? true);
-            var pairs = new List<(Component Source, Component Copy)>();
             CopyComponents(template, map, pairs);
-            foreach (var (_, copy) in pairs)
+            for (var i = 0; i < pairs.Count; i++)
             {
-                RemapFields(copy, map);
+                var copy = pairs[i];
+                PlanOf(copy.GetType()).Remap(copy, map);
             }
 
             if (position is { } p)
@@ -48,15 +52,16 @@ internal static class ObjectCopier
             }
 
             // Attach last, in tree order, so that Awake sees the whole copy.
-            foreach (var (_, copy) in pairs)
+            for (var i = 0; i < pairs.Count; i++)
             {
-                runtime.Lifecycle.Added(copy);
+                runtime.Lifecycle.Added(pairs[i]);
             }
 
             return root;
         }
         finally
         {
+            ReturnScratch(scratch);
             runtime.Lifecycle.EndDefer();
         }
     }
@@ -67,6 +72,21 @@ internal static class ObjectCopier
         var index = IndexOf(sourceComponent.SceneObject.Components, sourceComponent);
         var copyComponents = copyRoot.Components;
         return index >= 0 && index < copyComponents.Count ? (T)copyComponents[index] : copyRoot.GetComponent<T>()!;
+    }
+
+    /// <summary>The plan of a type, made on its first copy.</summary>
+    internal static CopyPlan PlanOf(Type type) => Plans.GetOrAdd(type, static t => new CopyPlan(t));
+
+    private static CopyScratch RentScratch()
+    {
+        var spare = spareScratch ??= new Stack<CopyScratch>();
+        return spare.Count > 0 ? spare.Pop() : new CopyScratch();
+    }
+
+    private static void ReturnScratch(CopyScratch scratch)
+    {
+        scratch.Reset();
+        (spareScratch ??= new Stack<CopyScratch>()).Push(scratch);
     }
 
     private static int IndexOf(IReadOnlyList<Component> components, Component component)
@@ -115,11 +135,13 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static void CopyComponents(SceneObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static void CopyComponents(SceneObject source, Dictionary<object, object> map, List<Component> copies)
     {
         var copy = (SceneObject)map[source];
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed)
             {
                 continue;
@@ -129,30 +151,17 @@ internal static class ObjectCopier
             clone.PrepareClone(copy);
             copy.AddClonedComponent(clone);
             map[component] = clone;
-            pairs.Add((component, clone));
+            copies.Add(clone);
         }
 
         var children = source.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            CopyComponents(children[i].SceneObject, map, pairs);
+            CopyComponents(children[i].SceneObject, map, copies);
         }
     }
 
-    private static void RemapFields(object target, Dictionary<object, object> map)
-    {
-        foreach (var field in FieldsOf(target.GetType()))
-        {
-            var value = field.GetValue(target);
-            var copied = CopyValue(value, map);
-            if (!ReferenceEquals(copied, value))
-            {
-                field.SetValue(target, copied);
-            }
-        }
-    }
-
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         if (value is null)
         {
@@ -186,14 +195,21 @@ internal static class ObjectCopier
         var copy = (Array)source.Clone();
         map[source] = copy;
         var elementType = source.GetType().GetElementType()!;
-        if (elementType.IsValueType && KindOf(elementType) == CopyKind.Shared)
+        if (IsAlwaysShared(elementType))
         {
             return copy;
         }
 
-        for (var i = 0; i < copy.Length; i++)
+        // Arrays of references read and write as object arrays, without boxing or reflection.
+        var items = (object?[])copy;
+        for (var i = 0; i < items.Length; i++)
         {
-            copy.SetValue(CopyValue(source.GetValue(i), map), i);
+            var item = items[i];
+            var copied = CopyValue(item, map);
+            if (!ReferenceEquals(copied, item))
+            {
+                items[i] = copied;
+            }
         }
 
         return copy;
@@ -201,11 +217,11 @@ internal static class ObjectCopier
 
     private static IList CopyList(IList source, Dictionary<object, object> map)
     {
-        var copy = (IList)Activator.CreateInstance(source.GetType())!;
+        var copy = (IList)PlanOf(source.GetType()).CreateEmpty();
         map[source] = copy;
-        foreach (var item in source)
+        for (var i = 0; i < source.Count; i++)
         {
-            copy.Add(CopyValue(item, map));
+            copy.Add(CopyValue(source[i], map));
         }
 
         return copy;
@@ -213,7 +229,7 @@ internal static class ObjectCopier
 
     private static IDictionary CopyDictionary(IDictionary source, Dictionary<object, object> map)
     {
-        var copy = (IDictionary)Activator.CreateInstance(source.GetType())!;
+        var copy = (IDictionary)PlanOf(source.GetType()).CreateEmpty();
         map[source] = copy;
         foreach (DictionaryEntry entry in source)
         {
@@ -225,17 +241,33 @@ internal static class ObjectCopier
 
     private static object CopyPlain(object source, Dictionary<object, object> map)
     {
-        var copy = RuntimeHelpers.GetUninitializedObject(source.GetType());
+        var plan = PlanOf(source.GetType());
+        var copy = plan.CloneShallow(source);
         map[source] = copy;
-        foreach (var field in FieldsOf(source.GetType()))
-        {
-            field.SetValue(copy, CopyValue(field.GetValue(source), map));
-        }
-
+        plan.Remap(copy, map);
         return copy;
     }
 
     private static CopyKind KindOf(Type type) => KindCache.GetOrAdd(type, Classify);
+
+    /// <summary>Whether every value a field or element of this declared type can hold is shared by a copy.</summary>
+    internal static bool IsAlwaysShared(Type declared)
+    {
+        if (declared.IsValueType || declared.IsPointer || declared == typeof(string) || typeof(Type).IsAssignableFrom(declared))
+        {
+            // Structs are copied by value; one that holds references shares them.
+            return true;
+        }
+
+        // Assets, runtimes and types marked shared are never in the map of copied objects, nor are their subclasses.
+        return typeof(Asset).IsAssignableFrom(declared)
+            || typeof(GameRuntime).IsAssignableFrom(declared)
+            || declared.IsDefined(typeof(SharedOnCopyAttribute), true)
+            || (declared.IsSealed && !declared.IsArray && Classify(declared) == CopyKind.Shared && !IsTreeType(declared));
+    }
+
+    private static bool IsTreeType(Type type) =>
+        typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type);
 
     private static CopyKind Classify(Type type)
     {
@@ -251,11 +283,10 @@ internal static class ObjectCopier
 
         if (type.IsValueType)
         {
-            // Structs are copied by value; one that holds references shares them.
             return CopyKind.Shared;
         }
 
-        if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type))
+        if (IsTreeType(type))
         {
             // Outside the copied tree (inside ones were found in the map).
             return CopyKind.Shared;
@@ -268,7 +299,7 @@ internal static class ObjectCopier
 
         if (type.IsArray)
         {
-            return type.GetArrayRank() == 1 ? CopyKind.Array : CopyKind.Shared;
+            return type.GetArrayRank() == 1 && !type.GetElementType()!.IsPointer ? CopyKind.Array : CopyKind.Shared;
         }
 
         if (type.IsGenericType && type.GetConstructor(Type.EmptyTypes) is not null)
@@ -294,23 +325,6 @@ internal static class ObjectCopier
         return CopyKind.Plain;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
-        {
-            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!field.IsInitOnly || !field.FieldType.IsValueType)
-                {
-                    fields.Add(field);
-                }
-            }
-        }
-
-        return fields.ToArray();
-    });
-
     private enum CopyKind
     {
         Shared,
@@ -319,5 +333,18 @@ internal static class ObjectCopier
         List,
         Dictionary,
         Plain,
+    }
+
+    private sealed class CopyScratch
+    {
+        public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<Component> Pairs { get; } = new();
+
+        public void Reset()
+        {
+            Map.Clear();
+            Pairs.Clear();
+        }
     }
 }

@@ -51,6 +51,13 @@ public static class AtomicFile
         var removed = 0;
         try
         {
+            // Older builds also left "name.tmp" and ".name.tmp".
+            var hidden = Path.Combine(folder, "." + name + TemporaryEnd);
+            if (files.KindOf(hidden) is FileKind.Regular or FileKind.Other && TryDelete(files, hidden))
+            {
+                removed++;
+            }
+
             foreach (var entry in files.EntriesOf(folder, name + "*" + TemporaryEnd))
             {
                 if (IsTemporaryName(name, Path.GetFileName(entry)) && files.KindOf(entry) is FileKind.Regular or FileKind.Other or FileKind.Missing

@@ -362,6 +362,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         var position = Transform.Position;
         GlobalAudioPlayer.PlaySFXAtPosition(DO.hitSFX, position);
         ShowHitEffect(DO);
+        HitFlash.On(SceneObject);
         ShakeCamera(HitCameraShake);
         if (DO.slowMotionEffect)
         {

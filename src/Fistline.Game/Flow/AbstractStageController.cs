@@ -127,7 +127,7 @@ public abstract class AbstractStageController : Component
             return;
         }
 
-        waves[currentWave]?.StartWave(player);
+        waves[currentWave]?.StartWave(new StageSpawnArea(player, position.X, StageWidth));
     }
 
     public void StartNextWave()

@@ -59,7 +59,7 @@ public partial class LevelFailScreen : CachedTransitionScreen
             return;
         }
 
-        game.SendMessage("Again");
+        game.Again();
     }
 
     private void ShowProgressAnimation()

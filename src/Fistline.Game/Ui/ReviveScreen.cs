@@ -31,6 +31,9 @@ public partial class ReviveScreen : CachedTransitionScreen
     // countdown ending during the hide cannot undo what the choice already started.
     private bool open;
 
+    // Set once the player chose to revive, so timers still waiting for the show to finish never start.
+    private bool timersStopped;
+
     private int shownSeconds = -1;
 
     public event Action? reviveBtnClick
@@ -68,6 +71,7 @@ public partial class ReviveScreen : CachedTransitionScreen
     {
         Reset();
         open = true;
+        timersStopped = false;
         base.Show(() =>
         {
             finishAct?.Invoke();
@@ -86,13 +90,14 @@ public partial class ReviveScreen : CachedTransitionScreen
     public void StopTimers()
     {
         reviveBtn.IsShow = false;
+        timersStopped = true;
         StopRoutines();
         againBtn.IsShow = true;
     }
 
     private void TryStartTimers()
     {
-        if (!open || !SceneObject.ActiveInHierarchy)
+        if (!open || timersStopped || !SceneObject.ActiveInHierarchy)
         {
             return;
         }

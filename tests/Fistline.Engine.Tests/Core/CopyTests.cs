@@ -66,8 +66,69 @@ public sealed class CopyTests
         Assert.True(copy.GetComponent<LooksForChild>()!.FoundChild);
     }
 
+    [Fact]
+    public void A_type_is_planned_once_and_the_plan_covers_read_only_fields_arrays_and_loose_references()
+    {
+        using var run = new HeadlessRunner();
+        var root = new SceneObject("squad");
+        var member = new SceneObject("member");
+        member.Transform.SetParent(root.Transform);
+        var marker = member.AddComponent<Marker>();
+        var squad = root.AddComponent<Squad>();
+        squad.members = [marker, null];
+        squad.anything = (Action)(() => { });
+        squad.Stats.Add(new Stats(7, "brawler"));
+
+        var plan = ObjectCopier.PlanOf(typeof(Squad));
+        Assert.Same(plan, ObjectCopier.PlanOf(typeof(Squad)));
+        Assert.Equal(["members", "anything", "spawner", "<Stats>k__BackingField", "<Spawned>k__BackingField"], plan.FieldNames);
+
+        var copy = SceneObject.Instantiate(root).GetComponent<Squad>()!;
+
+        var copiedMarker = copy.SceneObject.Transform.Find("member")!.SceneObject.GetComponent<Marker>();
+        Assert.Same(copiedMarker, copy.members![0]);
+        Assert.Null(copy.members[1]);
+        Assert.Null(copy.anything);
+        Assert.NotSame(squad.Stats, copy.Stats);
+        Assert.Equal(new Stats(7, "brawler"), Assert.Single(copy.Stats));
+        Assert.Equal(3, copy.Count);
+
+        // A copy made while a copy wakes up gets its own scratch.
+        Assert.NotNull(copy.Spawned);
+        Assert.Same(copy.Spawned.SceneObject, copy.Spawned.SceneObject.Transform.Root.SceneObject);
+        Assert.NotSame(copy.SceneObject, copy.Spawned.SceneObject);
+    }
+
     private sealed class TestAsset : Asset
     {
+    }
+
+    private readonly record struct Stats(int Level, string Kind);
+
+    private sealed class Squad : Component
+    {
+        public Marker?[]? members;
+        public object? anything;
+        public int Count = 3;
+        private SceneObject? spawner;
+
+        public List<Stats> Stats { get; } = new();
+
+        public Marker? Spawned { get; private set; }
+
+        protected override void Awake()
+        {
+            // The template makes its spawner; each copy copies it once more.
+            if (spawner is null)
+            {
+                spawner = new SceneObject("spawner");
+                spawner.SetActive(false);
+                spawner.AddComponent<Marker>();
+                return;
+            }
+
+            Spawned = SceneObject.Instantiate(spawner).GetComponent<Marker>();
+        }
     }
 
     private sealed class AttackData

@@ -156,7 +156,7 @@ public sealed class PreferencesFaultTests : IDisposable
     public void Temporary_files_of_killed_writers_are_removed_and_nothing_else_is()
     {
         Seed();
-        foreach (var name in new[] { "preferences.dat.tmp", "preferences.dat.4242-0a1b2c3d4e5f.tmp", "preferences.dat.notes.tmp", "other.dat.1-a.tmp" })
+        foreach (var name in new[] { "preferences.dat.tmp", ".preferences.dat.tmp", "preferences.dat.4242-0a1b2c3d4e5f.tmp", "preferences.dat.notes.tmp", "other.dat.1-a.tmp" })
         {
             File.WriteAllText(Path.Combine(fixture.Folder, name), "left over");
         }
