@@ -240,6 +240,18 @@ public class MenuFocus : Component
         }
 
         var from = Centre(focused);
+        var best = Nearest(from, direction, coneOnly: true) ?? Nearest(from, direction, coneOnly: false);
+        if (best != null)
+        {
+            focused = best;
+        }
+
+        return true;
+    }
+
+    // The next element that way: the nearest row (or column) first, and within a cone of the direction when there is one.
+    private Component? Nearest(Vector2 from, Vector2 direction, bool coneOnly)
+    {
         Component? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in candidates)
@@ -257,7 +269,12 @@ public class MenuFocus : Component
             }
 
             var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-            var score = along + (across * 2f);
+            if (coneOnly && across > along * 4f)
+            {
+                continue;
+            }
+
+            var score = along + (across * 0.5f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -265,12 +282,7 @@ public class MenuFocus : Component
             }
         }
 
-        if (best != null)
-        {
-            focused = best;
-        }
-
-        return true;
+        return best;
     }
 
     private void PlaceHighlight(Component? target)
