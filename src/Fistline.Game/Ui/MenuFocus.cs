@@ -22,6 +22,9 @@ public class MenuFocus : Component
     /// <summary>Navigated when no registered screen is open (the consent screen of the start-up scene).</summary>
     public RectTransform? fallbackRoot;
 
+    /// <summary>Where the focus starts in <see cref="fallbackRoot"/>.</summary>
+    public Component? fallbackFirst;
+
     private readonly List<Component> candidates = new();
     private readonly List<UiButton> buttons = new();
     private readonly List<UiSlider> sliders = new();
@@ -178,9 +181,15 @@ public class MenuFocus : Component
         }
     }
 
-    // The element nearest the top left: where reading starts.
+    // The screen's main action, else the element nearest the top left: where reading starts.
     private Component? First()
     {
+        var preferred = scope is IMenuFirstFocus first ? first.FirstFocus : ReferenceEquals(scope, fallbackRoot) ? fallbackFirst : null;
+        if (preferred != null && candidates.Contains(preferred))
+        {
+            return preferred;
+        }
+
         Component? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in candidates)
