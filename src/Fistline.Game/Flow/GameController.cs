@@ -266,7 +266,7 @@ public partial class GameController : Singletone<GameController>
 
     private void ReviveStart() => Analytics.SendAdsEvent(true, "rewarded", "revive");
 
-    private void ReviveSuccess(bool success)
+    internal void ReviveSuccess(bool success)
     {
         reviveGranted = true;
         level?.RevivePlayer();
@@ -274,7 +274,7 @@ public partial class GameController : Singletone<GameController>
         Analytics.SendAdsEvent(false, "rewarded", "revive");
     }
 
-    private void ReviveFailed()
+    internal void ReviveFailed()
     {
         if (reviveGranted)
         {

@@ -103,6 +103,9 @@ public sealed class GameControllerTests
 
         game.Game.Revive();
         Assert.True(game.Run.RunUntil(() => !player.isDead, 20f), "the revive was not granted");
+
+        // However the network reports the close that follows the reward, the revive stands.
+        game.Game.ReviveFailed();
         game.Run.StepSeconds(3f);
         Assert.Same(level, game.Level);
         Assert.False(game.Game.IsLoading);

@@ -56,8 +56,11 @@ public sealed class StageTests
         Assert.True(game.Units(0, 2)[0].SceneObject.ActiveSelf);
         Assert.False(stage.battleWall!.IsTrigger);
 
+        var hand = GameRuntime.Current.FindFirst<HandPointer>()!;
+        Assert.False(hand.HandActive);
         game.Hurt(game.Units(0, 2)[0], 1000);
         Assert.True(stage.battleWall.IsTrigger);
+        Assert.True(hand.HandActive);
         Assert.Equal(1f, stage.StageState);
         Assert.Equal(3, level.stats.wavesComplete);
         Assert.Equal(1, level.completeBattleStages);
