@@ -26,7 +26,7 @@ public static class StageWallTemplate
         var root = shelf.Create(TemplateName);
         // On the default layer a solid gate holds enemies as well as the player: nobody knocked into a safe
         // zone's closed gate ends up where the player cannot follow. It stays out of every ground and wall check.
-        root.Layer = LayerMask.NameToLayer("Default");
+        root.Layer = LayerMask.NameToLayer(LayerNames.Default);
         var size = LevelLayout.WallSize;
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = size;

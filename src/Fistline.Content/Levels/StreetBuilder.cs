@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
+using Fistline.Game;
 
 namespace Fistline.Content.Levels;
 
@@ -213,7 +214,7 @@ internal sealed class StreetBuilder
 
     private static void Solid(string name, Vector3 position, Vector3 size, Color? colour)
     {
-        var solid = new SceneObject(name) { Layer = LayerMask.NameToLayer("Environment") };
+        var solid = new SceneObject(name) { Layer = LayerMask.NameToLayer(LayerNames.Environment) };
         solid.Transform.Position = position;
         solid.AddComponent<BoxCollider>().Size = size;
         if (colour is { } c)

@@ -142,17 +142,12 @@ public sealed class BindingsRemapper : IControlRemapper
 
     private void Commit()
     {
-        var json = editable.ToJson();
-        Current = InputBindings.Parse(json, warn);
+        Current = editable.ApplyTo(Current);
         pending = Current;
         Version++;
-        try
+        if (!Current.Save(dataDirectory, warn))
         {
-            BindingsFile.WriteAtomically(Path.Combine(dataDirectory, InputBindings.FileName), json);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            warn($"{InputBindings.FileName} could not be written ({exception.Message}); the new bindings last until the game closes.");
+            warn($"The new bindings last until the game closes: {InputBindings.FileName} was not written.");
         }
     }
 }

@@ -29,6 +29,10 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
 
     private int shownScore = -1;
 
+    private int shownLevel = -1;
+
+    private LanguageRefresh? languageRefresh;
+
     // The screen leaves once per showing: a second press, or the automatic advance after a press, does nothing.
     private bool advanced;
 
@@ -45,6 +49,7 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
 
     public void Show(int level, int score, bool isBossOnNext, Action? finishShow)
     {
+        shownLevel = level;
         levelLabel.Update(level);
         shownScore = -1;
         SetScore(0);
@@ -84,6 +89,27 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
 
         advanced = true;
         nextLevelAction?.Invoke();
+    }
+
+    protected override void OnEnable()
+    {
+        languageRefresh ??= new LanguageRefresh(RefreshTexts);
+        languageRefresh.Subscribe();
+    }
+
+    protected override void OnDisable() => languageRefresh?.Unsubscribe();
+
+    private void RefreshTexts()
+    {
+        if (shownLevel >= 0)
+        {
+            levelLabel.Update(shownLevel);
+        }
+
+        if (shownScore >= 0)
+        {
+            scoreLabel.Update(shownScore);
+        }
     }
 
     private void ShowProgressAnimation()
