@@ -1,3 +1,4 @@
+using Fistline.Game;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fistline.Content.Combat;
@@ -21,7 +22,7 @@ public class InstantiateBenchmarks
     {
         runner = new HeadlessRunner(seed: 1);
         var assets = CombatContent.Assets;
-        hitEffect = Resources.Load<SceneObject>(CombatResourceNames.HitEffect);
+        hitEffect = Resources.Load<SceneObject>(ResourceNames.HitEffect);
         bullet = assets.Bullet;
         runner.Step();
     }

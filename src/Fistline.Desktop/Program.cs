@@ -8,7 +8,9 @@ public static class Program
     public static int Main(string[] args)
     {
         var commandLine = new DesktopCommandLine(
-            options => new DesktopHost(options, Console.Out, Console.Error).Run(),
+            options => options.Headless
+                ? new HeadlessHost(options, Console.Out, Console.Error).Run()
+                : new DesktopHost(options, Console.Out, Console.Error).Run(),
             new DesignerTools(Console.Out, Console.Error));
         return commandLine.Run(args);
     }

@@ -2,6 +2,7 @@ using Fistline.Content.Scenes;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Interface;
 using Fistline.Engine;
+using Fistline.Content;
 
 namespace Fistline.Desktop.Tests;
 
@@ -20,7 +21,7 @@ public sealed class OnScreenControlsTests : IDisposable
     public OnScreenControlsTests()
     {
         Screen.SetSize(1280, 720);
-        SceneCatalog.RegisterAll(run.Scenes);
+        FistlineGame.Start(run.Runtime);
         run.Scenes.LoadSceneNow(SceneCatalog.TestArenaIndex);
         run.Step();
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Fistline.Content.Scenes;
 using Fistline.Engine;
+using Fistline.Content;
 
 namespace Fistline.Desktop.Tests;
 
@@ -86,7 +87,7 @@ public sealed class ScreenshotTests : IDisposable
     {
         using var run = new HeadlessRunner(seed: 7);
         Screen.SetSize(width, height);
-        SceneCatalog.RegisterAll(run.Scenes);
+        FistlineGame.Start(run.Runtime);
         run.Scenes.LoadSceneNow(SceneCatalog.TestArenaIndex);
         run.Step();
         var roots = new List<SceneObject>();
@@ -127,7 +128,7 @@ public sealed class ScreenshotTests : IDisposable
     {
         using var run = new HeadlessRunner(seed: 7);
         Screen.SetSize(width, height);
-        SceneCatalog.RegisterAll(run.Scenes);
+        FistlineGame.Start(run.Runtime);
         run.Scenes.LoadSceneNow(SceneCatalog.TestArenaIndex);
         var camera = Camera.Main!;
         var roots = new List<SceneObject>();

@@ -11,12 +11,11 @@ namespace Fistline.Content.Arena;
 /// </summary>
 public sealed class ArenaAmbience : Component
 {
-    public const string FightTrack = "Fight";
+    public const string FightTrack = SoundNames.FightMusic;
 
     public static void Build()
     {
         AudioContent.Build();
-        LocalisationContent.Register(GameRuntime.Current.Resources);
         LocalisationContent.BuildLanguageController();
         new SceneObject("ArenaAmbience").AddComponent<ArenaAmbience>();
     }

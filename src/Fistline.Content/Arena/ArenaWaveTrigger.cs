@@ -1,3 +1,4 @@
+using System.Collections;
 using Fistline.Engine;
 using Fistline.Game;
 
@@ -9,6 +10,9 @@ public class ArenaWaveTrigger : Component
     public EnemyWaveSystem? waveSystem;
     public int waveIndex;
     public bool started;
+
+    /// <summary>Seconds between the player's arrival and the wave coming in: a breath to find oneself first.</summary>
+    public float startDelay;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -23,6 +27,18 @@ public class ArenaWaveTrigger : Component
         }
 
         started = true;
+        if (startDelay > 0f)
+        {
+            StartCoroutine(StartLater());
+            return;
+        }
+
         waveSystem.StartNewWave();
+    }
+
+    private IEnumerator StartLater()
+    {
+        yield return new WaitForSeconds(startDelay);
+        waveSystem?.StartNewWave();
     }
 }

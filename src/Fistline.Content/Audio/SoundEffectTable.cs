@@ -1,3 +1,5 @@
+using Fistline.Game;
+
 namespace Fistline.Content.Audio;
 
 /// <summary>Every effect of the game with its recipe, in the order the sound manager lists them.</summary>

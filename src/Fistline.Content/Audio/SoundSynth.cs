@@ -1,3 +1,5 @@
+using Fistline.Game;
+
 namespace Fistline.Content.Audio;
 
 /// <summary>Renders the game's effects and music as mono samples at <see cref="SampleRate"/>.</summary>

@@ -43,13 +43,13 @@ public static class CombatContent
         var knifePickup = CombatProps.WeaponPickup(shelf, "KnifePickup", Uses(knife, 3), knifeHand);
         var pistolPickup = CombatProps.WeaponPickup(shelf, "PistolPickup", Uses(pistol, 2), pistolHand);
 
-        Resources.Register(CombatResourceNames.HitEffect, hit);
-        Resources.Register(CombatResourceNames.Bullet, bullet);
+        Resources.Register(ResourceNames.HitEffect, hit);
+        Resources.Register(ResourceNames.Bullet, bullet);
 
         // Loose pick-ups rest on the floor without shoving the fighters around.
         var pickupLayer = LayerMask.NameToLayer(CombatProps.PickupLayer);
-        Physics.IgnoreLayerCollision(pickupLayer, LayerMask.NameToLayer("Player"));
-        Physics.IgnoreLayerCollision(pickupLayer, LayerMask.NameToLayer("Enemy"));
+        Physics.IgnoreLayerCollision(pickupLayer, LayerMask.NameToLayer(LayerNames.Player));
+        Physics.IgnoreLayerCollision(pickupLayer, LayerMask.NameToLayer(LayerNames.Enemy));
         Physics.IgnoreLayerCollision(pickupLayer, pickupLayer);
 
         return new CombatAssets

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fistline.Content.Audio;
 using Fistline.Engine;
 using Fistline.Game;
 
@@ -8,8 +7,11 @@ namespace Fistline.Content.Combat;
 /// <summary>Breakable crates and barrels, the pick-ups they drop, and the training dummy.</summary>
 public static class CombatProps
 {
+    /// <summary>Height of the solid part of a crate or barrel: a fighter's height, whatever the model's.</summary>
+    public const float SolidPropHeight = 2f;
+
     /// <summary>Layer of loose pick-ups: they rest on the floor but never block a fighter.</summary>
-    public const string PickupLayer = "TransparentFX";
+    public const string PickupLayer = LayerNames.TransparentFX;
 
     private static readonly Color Wood = new(0.6f, 0.42f, 0.24f);
     private static readonly Color DarkWood = new(0.38f, 0.25f, 0.13f);
@@ -50,9 +52,11 @@ public static class CombatProps
     public static SceneObject Crate(TemplateShelf shelf, SceneObject splinters, SceneObject? drop, float chance)
     {
         var crate = shelf.Create("Crate");
+        // The collider stands taller than the crate, so a fighter flung at it stops at its side instead of
+        // riding up over its edge.
         var box = crate.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.9f, 1f, 0.9f);
-        box.Center = new Vector3(0f, 0.5f, 0f);
+        box.Size = new Vector3(0.9f, SolidPropHeight, 0.9f);
+        box.Center = new Vector3(0f, SolidPropHeight * 0.5f, 0f);
         ModelParts.Add(crate, "box", PrimitiveMesh.Box(0.9f, 1f, 0.9f), new Vector3(0f, 0.5f, 0f), Wood);
         ModelParts.Add(crate, "plankTop", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.96f, 0f), DarkWood);
         ModelParts.Add(crate, "plankBottom", PrimitiveMesh.Box(0.94f, 0.08f, 0.94f), new Vector3(0f, 0.04f, 0f), DarkWood);
@@ -65,8 +69,8 @@ public static class CombatProps
     {
         var barrel = shelf.Create("Barrel");
         var box = barrel.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.7f, 1.1f, 0.7f);
-        box.Center = new Vector3(0f, 0.55f, 0f);
+        box.Size = new Vector3(0.7f, SolidPropHeight, 0.7f);
+        box.Center = new Vector3(0f, SolidPropHeight * 0.5f, 0f);
         ModelParts.Add(barrel, "drum", PrimitiveMesh.Cylinder(0.35f, 1.1f), new Vector3(0f, 0.55f, 0f), BarrelRed);
         ModelParts.Add(barrel, "hoopTop", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.92f, 0f), Steel);
         ModelParts.Add(barrel, "hoopBottom", PrimitiveMesh.Cylinder(0.37f, 0.06f), new Vector3(0f, 0.15f, 0f), Steel);
@@ -78,10 +82,11 @@ public static class CombatProps
     {
         ArgumentNullException.ThrowIfNull(sparks);
         var dummy = shelf.Create("TrainingDummy");
-        dummy.Layer = LayerMask.NameToLayer("DestroyableObject");
+        dummy.Layer = LayerMask.NameToLayer(LayerNames.DestroyableObject);
         var body = dummy.AddComponent<Body>();
         body.FreezeRotation = true;
-        body.Mass = 120f;
+        // Heavy enough that a fighter walking into it stops instead of shoving it along; blows still rock it.
+        body.Mass = 600f;
         body.Drag = 4f;
         var capsule = dummy.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.35f;
@@ -120,7 +125,7 @@ public static class CombatProps
     private static AnimatorController DummyController()
     {
         var controller = new AnimatorController("TrainingDummy");
-        controller.AddTrigger("Hit");
+        controller.AddTrigger(AnimatorParameters.DummyHit);
         var rest = new AnimationClip("DummyRest", 0.5f, loop: true);
         rest.Track("pad").Rotation(0f, Vector3.Zero).Rotation(0.5f, Vector3.Zero);
         var wobble = new AnimationClip("DummyHit", 0.7f);
@@ -129,7 +134,7 @@ public static class CombatProps
         var idle = controller.AddState("Rest", rest);
         controller.DefaultState = idle;
         var hit = controller.AddState("Hit", wobble);
-        var enter = controller.AddAnyStateTransition(hit).When(AnimatorConditionMode.If, "Hit").FadeSeconds(0.02f);
+        var enter = controller.AddAnyStateTransition(hit).When(AnimatorConditionMode.If, AnimatorParameters.DummyHit).FadeSeconds(0.02f);
         enter.CanTransitionToSelf = true;
         hit.AddTransition(idle).AfterExitTime(1f).FadeSeconds(0.05f);
         return controller;

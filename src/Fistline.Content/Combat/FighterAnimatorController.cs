@@ -1,4 +1,5 @@
 using Fistline.Engine;
+using Fistline.Game;
 using static Fistline.Content.Combat.FighterClipNames;
 
 namespace Fistline.Content.Combat;
@@ -41,14 +42,14 @@ public static class FighterAnimatorController
         var death = c.AddState(Death, clips[Death]);
 
         // Death first: nothing else may interrupt it.
-        c.AddAnyStateTransition(death).When(AnimatorConditionMode.If, "Death").FadeSeconds(Blend);
-        death.AddTransition(standUp).When(AnimatorConditionMode.IfNot, "Death").FadeSeconds(Blend);
-        c.AddAnyStateTransition(knockUp).When(AnimatorConditionMode.If, "KnockDown_Up").FadeSeconds(0.05f).CanTransitionToSelf = true;
-        knockUp.AddTransition(knockDown).When(AnimatorConditionMode.If, "KnockDown_Down").FadeSeconds(0.1f);
-        knockUp.AddTransition(knockEnd).When(AnimatorConditionMode.If, "KnockDown_End").FadeSeconds(0.05f);
-        knockDown.AddTransition(knockEnd).When(AnimatorConditionMode.If, "KnockDown_End").FadeSeconds(0.05f);
+        c.AddAnyStateTransition(death).When(AnimatorConditionMode.If, AnimatorParameters.Death).FadeSeconds(Blend);
+        death.AddTransition(standUp).When(AnimatorConditionMode.IfNot, AnimatorParameters.Death).FadeSeconds(Blend);
+        c.AddAnyStateTransition(knockUp).When(AnimatorConditionMode.If, AnimatorParameters.KnockDownUp).FadeSeconds(0.05f).CanTransitionToSelf = true;
+        knockUp.AddTransition(knockDown).When(AnimatorConditionMode.If, AnimatorParameters.KnockDownDown).FadeSeconds(0.1f);
+        knockUp.AddTransition(knockEnd).When(AnimatorConditionMode.If, AnimatorParameters.KnockDownEnd).FadeSeconds(0.05f);
+        knockDown.AddTransition(knockEnd).When(AnimatorConditionMode.If, AnimatorParameters.KnockDownEnd).FadeSeconds(0.05f);
         knockEnd.AddTransition(lying).AfterExitTime(1f).FadeSeconds(0.1f);
-        c.AddAnyStateTransition(standUp).When(AnimatorConditionMode.If, "StandUp").FadeSeconds(0.1f);
+        c.AddAnyStateTransition(standUp).When(AnimatorConditionMode.If, AnimatorParameters.StandUp).FadeSeconds(0.1f);
         standUp.AddTransition(idle).AfterExitTime(1f).FadeSeconds(Blend);
 
         foreach (var trigger in TriggeredStates)
@@ -63,27 +64,27 @@ public static class FighterAnimatorController
         }
 
         var jumpKick = c.FindState(JumpKick)!;
-        jumpKick.AddTransition(land).When(AnimatorConditionMode.IfNot, "JumpInProgress").FadeSeconds(0.05f);
-        c.AddAnyStateTransition(jumpUp).When(AnimatorConditionMode.If, "JumpUp").FadeSeconds(0.05f);
-        jumpUp.AddTransition(land).When(AnimatorConditionMode.IfNot, "JumpInProgress").FadeSeconds(0.05f);
-        jumpUp.AddTransition(fall).When(AnimatorConditionMode.If, "Falling").FadeSeconds(0.15f);
-        fall.AddTransition(land).When(AnimatorConditionMode.IfNot, "JumpInProgress").When(AnimatorConditionMode.If, "isGrounded").FadeSeconds(0.05f);
+        jumpKick.AddTransition(land).When(AnimatorConditionMode.IfNot, AnimatorParameters.JumpInProgress).FadeSeconds(0.05f);
+        c.AddAnyStateTransition(jumpUp).When(AnimatorConditionMode.If, AnimatorParameters.JumpUp).FadeSeconds(0.05f);
+        jumpUp.AddTransition(land).When(AnimatorConditionMode.IfNot, AnimatorParameters.JumpInProgress).FadeSeconds(0.05f);
+        jumpUp.AddTransition(fall).When(AnimatorConditionMode.If, AnimatorParameters.Falling).FadeSeconds(0.15f);
+        fall.AddTransition(land).When(AnimatorConditionMode.IfNot, AnimatorParameters.JumpInProgress).When(AnimatorConditionMode.If, AnimatorParameters.IsGrounded).FadeSeconds(0.05f);
         land.AddTransition(idle).AfterExitTime(1f).FadeSeconds(Blend);
 
         foreach (var ground in new[] { idle, walk, run, land })
         {
-            ground.AddTransition(defend).When(AnimatorConditionMode.If, "Defend").FadeSeconds(0.06f);
-            ground.AddTransition(fall).When(AnimatorConditionMode.If, "Falling").FadeSeconds(0.15f);
+            ground.AddTransition(defend).When(AnimatorConditionMode.If, AnimatorParameters.Defend).FadeSeconds(0.06f);
+            ground.AddTransition(fall).When(AnimatorConditionMode.If, AnimatorParameters.Falling).FadeSeconds(0.15f);
         }
 
-        defend.AddTransition(idle).When(AnimatorConditionMode.IfNot, "Defend").FadeSeconds(Blend);
-        idle.AddTransition(run).When(AnimatorConditionMode.If, "Run").FadeSeconds(0.1f);
-        walk.AddTransition(run).When(AnimatorConditionMode.If, "Run").FadeSeconds(0.1f);
-        idle.AddTransition(walk).When(AnimatorConditionMode.Greater, "MovementSpeed", 0.1f).FadeSeconds(0.1f);
-        walk.AddTransition(idle).When(AnimatorConditionMode.Less, "MovementSpeed", 0.1f).FadeSeconds(0.12f);
-        run.AddTransition(walk).When(AnimatorConditionMode.IfNot, "Run").When(AnimatorConditionMode.Greater, "MovementSpeed", 0.1f).FadeSeconds(0.12f);
-        run.AddTransition(idle).When(AnimatorConditionMode.IfNot, "Run").FadeSeconds(0.12f);
-        fall.AddTransition(idle).When(AnimatorConditionMode.If, "isGrounded").When(AnimatorConditionMode.IfNot, "Falling").FadeSeconds(0.1f);
+        defend.AddTransition(idle).When(AnimatorConditionMode.IfNot, AnimatorParameters.Defend).FadeSeconds(Blend);
+        idle.AddTransition(run).When(AnimatorConditionMode.If, AnimatorParameters.Run).FadeSeconds(0.1f);
+        walk.AddTransition(run).When(AnimatorConditionMode.If, AnimatorParameters.Run).FadeSeconds(0.1f);
+        idle.AddTransition(walk).When(AnimatorConditionMode.Greater, AnimatorParameters.MovementSpeed, 0.1f).FadeSeconds(0.1f);
+        walk.AddTransition(idle).When(AnimatorConditionMode.Less, AnimatorParameters.MovementSpeed, 0.1f).FadeSeconds(0.12f);
+        run.AddTransition(walk).When(AnimatorConditionMode.IfNot, AnimatorParameters.Run).When(AnimatorConditionMode.Greater, AnimatorParameters.MovementSpeed, 0.1f).FadeSeconds(0.12f);
+        run.AddTransition(idle).When(AnimatorConditionMode.IfNot, AnimatorParameters.Run).FadeSeconds(0.12f);
+        fall.AddTransition(idle).When(AnimatorConditionMode.If, AnimatorParameters.IsGrounded).When(AnimatorConditionMode.IfNot, AnimatorParameters.Falling).FadeSeconds(0.1f);
         return c;
     }
 
@@ -91,21 +92,21 @@ public static class FighterAnimatorController
     public static void AddPlayerParameters(AnimatorController c)
     {
         ArgumentNullException.ThrowIfNull(c);
-        c.AddFloat("MovementSpeed");
-        c.AddBool("isGrounded", true);
-        c.AddBool("Falling");
-        c.AddBool("JumpInProgress");
-        c.AddBool("JumpKickActive");
-        c.AddBool("Run");
-        c.AddBool("Defend");
-        c.AddBool("Death");
-        c.AddBool("isDead");
-        c.AddTrigger("JumpUp");
-        c.AddTrigger("Idle");
-        c.AddTrigger("GroundHit");
-        c.AddTrigger("KnockDown_Up");
-        c.AddTrigger("KnockDown_Down");
-        c.AddTrigger("KnockDown_End");
-        c.AddTrigger("StandUp");
+        c.AddFloat(AnimatorParameters.MovementSpeed);
+        c.AddBool(AnimatorParameters.IsGrounded, true);
+        c.AddBool(AnimatorParameters.Falling);
+        c.AddBool(AnimatorParameters.JumpInProgress);
+        c.AddBool(AnimatorParameters.JumpKickActive);
+        c.AddBool(AnimatorParameters.Run);
+        c.AddBool(AnimatorParameters.Defend);
+        c.AddBool(AnimatorParameters.Death);
+        c.AddBool(AnimatorParameters.IsDead);
+        c.AddTrigger(AnimatorParameters.JumpUp);
+        c.AddTrigger(AnimatorParameters.Idle);
+        c.AddTrigger(AnimatorParameters.GroundHit);
+        c.AddTrigger(AnimatorParameters.KnockDownUp);
+        c.AddTrigger(AnimatorParameters.KnockDownDown);
+        c.AddTrigger(AnimatorParameters.KnockDownEnd);
+        c.AddTrigger(AnimatorParameters.StandUp);
     }
 }

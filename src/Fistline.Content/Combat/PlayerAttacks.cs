@@ -1,4 +1,3 @@
-using Fistline.Content.Audio;
 using Fistline.Game;
 using static Fistline.Content.Combat.FighterClipNames;
 

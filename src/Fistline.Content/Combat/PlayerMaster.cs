@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fistline.Content.Audio;
 using Fistline.Engine;
 using Fistline.Game;
 
@@ -16,7 +15,7 @@ public static class PlayerMaster
         ArgumentNullException.ThrowIfNull(shelf);
         var player = shelf.Create("Player");
         player.Tag = "Player";
-        player.Layer = LayerMask.NameToLayer("Player");
+        player.Layer = LayerMask.NameToLayer(LayerNames.Player);
 
         var body = player.AddComponent<Body>();
         body.FreezeRotation = true;
@@ -40,6 +39,9 @@ public static class PlayerMaster
         combat.GroundPunchData = PlayerAttacks.GroundPunchData();
         combat.GroundKickData = PlayerAttacks.GroundKickData();
         combat.KnockdownTimeout = 1f;
+        // Knocked down, the player lands a few metres away, still in view and clear of the street's ends.
+        combat.KnockdownUpForce = 3.5f;
+        combat.KnockbackForce = 3f;
         combat.knockdownVoiceSFX = SoundNames.PlayerKnockdownVoice;
         combat.hitVoiceSFX = SoundNames.PlayerHitVoice;
         combat.deathVoiceSFX = SoundNames.PlayerDeathVoice;
@@ -50,7 +52,7 @@ public static class PlayerMaster
         // Only the environment is ground and wall: a fallen enemy moves to the default layer, and stage walls
         // turn into triggers once passed; bodies still hold the player back from both.
         var movement = player.AddComponent<PlayerMovement>();
-        movement.CollisionLayer = LayerMask.GetMask("Environment");
+        movement.CollisionLayer = LayerMask.GetMask(LayerNames.Environment);
         movement.jumpUpVoice = SoundNames.JumpUpVoice;
         movement.jumpLandVoice = SoundNames.JumpLand;
         movement.currentDirection = DIRECTION.Right;
@@ -63,7 +65,24 @@ public static class PlayerMaster
 
         var shadow = shadowTemplate is null ? BlobShadow() : SceneObject.Instantiate(shadowTemplate, player.Transform);
         shadow.Transform.SetParent(player.Transform, false);
+        AddMarker(shadow);
         return player;
+    }
+
+    /// <summary>The player's own colour: the ring under the feet and the combo counter.</summary>
+    public static readonly Color MarkerColor = new(0.2f, 0.85f, 1f);
+
+    // A bright disc just under the blob shadow, wider than it: the shadow darkens its middle and leaves a
+    // ring in the player's colour, so the player is found at a glance in a crowd. It rides on the shadow
+    // and so keeps to the ground through jumps and knockdowns.
+    private static void AddMarker(SceneObject shadow)
+    {
+        var ring = new SceneObject("PlayerMarker");
+        ring.Transform.SetParent(shadow.Transform, false);
+        ring.Transform.LocalPosition = new Vector3(0f, -0.006f, 0f);
+        var renderer = ring.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMesh.Disc(0.52f);
+        renderer.Material = new Material("PlayerMarker", MarkerColor) { Unlit = true };
     }
 
     /// <summary>A soft dark disc under a unit.</summary>
@@ -74,7 +93,7 @@ public static class PlayerMaster
         renderer.Mesh = PrimitiveMesh.Disc(0.4f);
         renderer.Material = new Material("BlobShadow", new Color(0f, 0f, 0f, 0.45f)) { Unlit = true };
         var blob = shadow.AddComponent<SimpleBlobShadow>();
-        blob.GroundLayerMask = LayerMask.GetMask("Environment", "stage");
+        blob.GroundLayerMask = LayerMask.GetMask(LayerNames.Environment, LayerNames.Stage);
         blob.Yoffset = 0.02f;
         blob.DistanceScale = 3f;
         return shadow;

@@ -43,7 +43,7 @@ public static class ShippedData
             skins.Add(SettingsAsset.Enable(skin));
         }
 
-        Resources.Register("Skins", skins);
+        Resources.Register(ResourceNames.Skins, skins);
         return skins;
     }
 
@@ -54,7 +54,7 @@ public static class ShippedData
         ArgumentNullException.ThrowIfNull(settings);
         if (enemies.skinsList.list.Count == 0)
         {
-            enemies.skinsList.list.AddRange(Resources.Load<IReadOnlyList<Skin>>("Skins") ?? CreateSkins());
+            enemies.skinsList.list.AddRange(Resources.Load<IReadOnlyList<Skin>>(ResourceNames.Skins) ?? CreateSkins());
         }
 
         AddPlacements(settings);

@@ -20,6 +20,9 @@ public static class CameraRig
         follow.heightOffset = -5f;
         follow.viewAngle = -42f;
         follow.distanceToTarget = 9.5f;
+        // Framed for any window shape; a jump or a knockdown barely moves the view.
+        follow.keepTargetsInView = true;
+        follow.verticalFollow = 0.25f;
 
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         main.Transform.SetParent(rig.Transform, false);
@@ -33,6 +36,7 @@ public static class CameraRig
         shake.multiplier = 1.2f;
         shake.randomize = true;
         main.AddComponent<CamSlowMotionDelay>();
+        main.AddComponent<HitStop>();
         return follow;
     }
 

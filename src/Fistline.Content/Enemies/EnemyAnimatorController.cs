@@ -1,5 +1,6 @@
 using Fistline.Content.Combat;
 using Fistline.Engine;
+using Fistline.Game;
 
 namespace Fistline.Content.Enemies;
 
@@ -28,12 +29,12 @@ public static class EnemyAnimatorController
         var idle = controller.AddState("Idle", clips.Idle);
         controller.DefaultState = idle;
         var walk = controller.AddState("Walk", clips.Walk);
-        walk.AddTransition(idle).When(AnimatorConditionMode.Less, "MovementSpeed", WalkThreshold).When(AnimatorConditionMode.Greater, "MovementSpeed", -WalkThreshold).FadeSeconds(0.15f);
-        idle.AddTransition(walk).When(AnimatorConditionMode.Greater, "MovementSpeed", WalkThreshold).FadeSeconds(0.15f);
-        idle.AddTransition(walk).When(AnimatorConditionMode.Less, "MovementSpeed", -WalkThreshold).FadeSeconds(0.15f);
+        walk.AddTransition(idle).When(AnimatorConditionMode.Less, AnimatorParameters.MovementSpeed, WalkThreshold).When(AnimatorConditionMode.Greater, AnimatorParameters.MovementSpeed, -WalkThreshold).FadeSeconds(0.15f);
+        idle.AddTransition(walk).When(AnimatorConditionMode.Greater, AnimatorParameters.MovementSpeed, WalkThreshold).FadeSeconds(0.15f);
+        idle.AddTransition(walk).When(AnimatorConditionMode.Less, AnimatorParameters.MovementSpeed, -WalkThreshold).FadeSeconds(0.15f);
 
         var death = controller.AddState("Death", clips.Death);
-        controller.AddAnyStateTransition(death).When(AnimatorConditionMode.If, "Death").FadeSeconds(Fade);
+        controller.AddAnyStateTransition(death).When(AnimatorConditionMode.If, AnimatorParameters.Death).FadeSeconds(Fade);
 
         // While dead nothing else plays: every other move asks that "isDead" is clear.
         AddAttack(controller, idle, "Punch1", clips.Punch1);
@@ -53,36 +54,36 @@ public static class EnemyAnimatorController
         var lying = controller.AddState("Lying", clips.Lying);
         var groundHit = controller.AddState("GroundHit", clips.GroundHit);
         var standUp = controller.AddState("StandUp", clips.StandUp);
-        Alive(controller.AddAnyStateTransition(up).When(AnimatorConditionMode.If, "KnockDown_Up")).CanTransitionToSelf = true;
-        Alive(controller.AddAnyStateTransition(down).When(AnimatorConditionMode.If, "KnockDown_Down"));
-        Alive(controller.AddAnyStateTransition(end).When(AnimatorConditionMode.If, "KnockDown_End"));
+        Alive(controller.AddAnyStateTransition(up).When(AnimatorConditionMode.If, AnimatorParameters.KnockDownUp)).CanTransitionToSelf = true;
+        Alive(controller.AddAnyStateTransition(down).When(AnimatorConditionMode.If, AnimatorParameters.KnockDownDown));
+        Alive(controller.AddAnyStateTransition(end).When(AnimatorConditionMode.If, AnimatorParameters.KnockDownEnd));
         end.AddTransition(lying).AfterExitTime(1f).FadeSeconds(0.05f);
-        controller.AddAnyStateTransition(groundHit).When(AnimatorConditionMode.If, "GroundHit").FadeSeconds(0.04f).CanTransitionToSelf = true;
+        controller.AddAnyStateTransition(groundHit).When(AnimatorConditionMode.If, AnimatorParameters.GroundHit).FadeSeconds(0.04f).CanTransitionToSelf = true;
         groundHit.AddTransition(lying).AfterExitTime(1f).FadeSeconds(0.05f);
-        Alive(controller.AddAnyStateTransition(standUp).When(AnimatorConditionMode.If, "StandUp"));
+        Alive(controller.AddAnyStateTransition(standUp).When(AnimatorConditionMode.If, AnimatorParameters.StandUp));
         standUp.AddTransition(idle).AfterExitTime(1f).FadeSeconds(0.1f);
 
-        Alive(controller.AddAnyStateTransition(idle).When(AnimatorConditionMode.If, "Idle")).Duration = 0.12f;
+        Alive(controller.AddAnyStateTransition(idle).When(AnimatorConditionMode.If, AnimatorParameters.Idle)).Duration = 0.12f;
         return controller;
     }
 
     private static void AddParameters(AnimatorController controller)
     {
-        controller.AddFloat("MovementSpeed");
-        controller.AddBool("isGrounded", true);
-        controller.AddBool("Falling");
-        controller.AddBool("JumpInProgress");
-        controller.AddBool("JumpKickActive");
-        controller.AddBool("Run");
-        controller.AddBool("isDead");
-        foreach (var trigger in new[] { "JumpUp", "Pickup", "Hit1", "Hit2", "Idle", "GroundHit", "KnockDown_Up", "KnockDown_Down", "KnockDown_End", "StandUp" })
+        controller.AddFloat(AnimatorParameters.MovementSpeed);
+        controller.AddBool(AnimatorParameters.IsGrounded, true);
+        controller.AddBool(AnimatorParameters.Falling);
+        controller.AddBool(AnimatorParameters.JumpInProgress);
+        controller.AddBool(AnimatorParameters.JumpKickActive);
+        controller.AddBool(AnimatorParameters.Run);
+        controller.AddBool(AnimatorParameters.IsDead);
+        foreach (var trigger in new[] { AnimatorParameters.JumpUp, AnimatorParameters.Pickup, AnimatorParameters.Hit1, AnimatorParameters.Hit2, AnimatorParameters.Idle, AnimatorParameters.GroundHit, AnimatorParameters.KnockDownUp, AnimatorParameters.KnockDownDown, AnimatorParameters.KnockDownEnd, AnimatorParameters.StandUp })
         {
             controller.AddTrigger(trigger);
         }
 
         // "Defend" and "Death" are bools for the player and triggers for enemies; the enemies use the triggers.
-        controller.AddTrigger("Defend");
-        controller.AddTrigger("Death");
+        controller.AddTrigger(AnimatorParameters.Defend);
+        controller.AddTrigger(AnimatorParameters.Death);
         foreach (var trigger in AttackTriggers)
         {
             controller.AddTrigger(trigger);
@@ -99,5 +100,5 @@ public static class EnemyAnimatorController
     }
 
     private static AnimatorStateTransition Alive(AnimatorStateTransition transition) =>
-        transition.When(AnimatorConditionMode.IfNot, "isDead").FadeSeconds(Fade);
+        transition.When(AnimatorConditionMode.IfNot, AnimatorParameters.IsDead).FadeSeconds(Fade);
 }

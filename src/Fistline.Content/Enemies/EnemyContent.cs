@@ -30,7 +30,7 @@ public sealed class EnemyContent
     }
 
     /// <summary>The resource name the enemy container's skin list is filled from.</summary>
-    public const string SkinsResource = "Skins";
+    public const string SkinsResource = ResourceNames.Skins;
 
     public TemplateShelf Shelf { get; }
 

@@ -16,7 +16,7 @@ public static class EnemyMaster
         ArgumentNullException.ThrowIfNull(shelf);
         var root = shelf.Create("Enemy");
         root.Tag = "Enemy";
-        root.Layer = LayerMask.NameToLayer("Enemy");
+        root.Layer = LayerMask.NameToLayer(LayerNames.Enemy);
 
         var body = root.AddComponent<Body>();
         body.FreezeRotation = true;
@@ -28,7 +28,7 @@ public static class EnemyMaster
         root.AddComponent<HealthSystem>();
         var ai = root.AddComponent<EnemyAI>();
         ai.enableAI = true;
-        ai.CollisionLayer = LayerMask.GetMask("Environment");
+        ai.CollisionLayer = LayerMask.GetMask(LayerNames.Environment);
 
         var shadow = PlayerMaster.BlobShadow();
         shadow.Transform.SetParent(root.Transform, false);

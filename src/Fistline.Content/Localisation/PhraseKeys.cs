@@ -63,6 +63,33 @@ public static class PhraseKeys
     public const string RateText = "rate.text";
     public const string RateButton = "rate.button";
     public const string RateLater = "rate.later";
+    public const string MainQuit = "main.quit";
+    public const string ShareCopied = "share.copied";
+    public const string SettingsMusicVolume = "settings.music.volume";
+    public const string SettingsEffectsVolume = "settings.effects.volume";
+    public const string SettingsFullscreen = "settings.fullscreen";
+    public const string SettingsVSync = "settings.vsync";
+    public const string SettingsControls = "settings.controls";
+    public const string SettingsKeyboard = "settings.keyboard";
+    public const string SettingsGamepad = "settings.gamepad";
+    public const string RemapUp = "remap.up";
+    public const string RemapDown = "remap.down";
+    public const string RemapLeft = "remap.left";
+    public const string RemapRight = "remap.right";
+    public const string RemapPunch = "remap.punch";
+    public const string RemapKick = "remap.kick";
+    public const string RemapJump = "remap.jump";
+    public const string RemapDefend = "remap.defend";
+    public const string RemapPause = "remap.pause";
+    public const string RemapPress = "remap.press";
+    public const string RemapPressPad = "remap.press.pad";
+    public const string RemapConflict = "remap.conflict";
+    public const string RemapNone = "remap.none";
+    public const string RemapReset = "remap.reset";
+    public const string RemapUnavailable = "remap.unavailable";
+    public const string PauseTitle = "pause.title";
+    public const string PauseResume = "pause.resume";
+    public const string PauseMainMenu = "pause.main";
 
     public const string TesterTitle = "tester.title";
     public const string TesterConsole = "tester.console";
@@ -76,5 +103,6 @@ public static class PhraseKeys
 
     public const string AdsLoading = "ads.loading";
     public const string AdsUnavailable = "ads.unavailable";
+    public const string AdsLoadingHint = "ads.loading.hint";
     public const string ShareText = "share.text";
 }

@@ -12,12 +12,19 @@ public static class SceneCatalog
 
     private static readonly (int Index, string Name, Action<Scene> Build)[] Entries =
     {
+        (Startup.ConsentScene.BuildIndex, Startup.ConsentScene.SceneName, Startup.ConsentScene.Build),
+        (Startup.PreloaderScene.BuildIndex, Startup.PreloaderScene.SceneName, Startup.PreloaderScene.Build),
+        (Levels.MainScene.BuildIndex, Levels.MainScene.SceneName, Levels.MainScene.Build),
+        (Levels.StreetLooks.DayStreet.BuildIndex, Levels.StreetLooks.DayStreet.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.DayStreet)),
+        (Levels.StreetLooks.DuskHarbour.BuildIndex, Levels.StreetLooks.DuskHarbour.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.DuskHarbour)),
+        (Levels.StreetLooks.NightDistrict.BuildIndex, Levels.StreetLooks.NightDistrict.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.NightDistrict)),
         (Arena.ArenaScene.BuildIndex, Arena.ArenaScene.SceneName, Arena.ArenaScene.Build),
         (TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build),
+        (Ads.AdsShowcaseScene.BuildIndex, Ads.AdsShowcaseScene.SceneName, Ads.AdsShowcaseScene.Build),
     };
 
-    /// <summary>Where the program starts when no scene is asked for: the fight, until the level flow exists.</summary>
-    public static int DefaultBuildIndex => Arena.ArenaScene.BuildIndex;
+    /// <summary>Where the program starts when no scene is asked for: the consent scene, then the preloader, then the main scene.</summary>
+    public static int DefaultBuildIndex => Startup.ConsentScene.BuildIndex;
 
     public static bool Contains(int buildIndex)
     {

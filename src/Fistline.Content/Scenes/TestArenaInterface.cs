@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
+using Fistline.Game;
 
 namespace Fistline.Content.Scenes;
 
@@ -24,10 +25,9 @@ public static class TestArenaInterface
     public static Canvas Build()
     {
         var resources = GameRuntime.Current.Resources;
-        LocalisationContent.Register(resources);
         var font = resources.Load<FontAsset>(LocalisationContent.BoldFont);
 
-        var root = new SceneObject(CanvasName) { Layer = 5 };
+        var root = new SceneObject(CanvasName) { Layer = LayerMask.NameToLayer(LayerNames.UI) };
         // Components wake only after the scene is built, so the canvas' rectangle is added here.
         var canvasRect = root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
@@ -75,13 +75,13 @@ public static class TestArenaInterface
     {
         var panel = Image(RosterName, canvasRect, new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(380f, 300f), Sprite(GameSprites.Panel), new Color(0.1f, 0.11f, 0.16f, 0.75f));
         var scroll = panel.SceneObject.AddComponent<UiScrollView>();
-        var viewportObject = new SceneObject("Viewport") { Layer = 5 };
+        var viewportObject = new SceneObject("Viewport") { Layer = LayerMask.NameToLayer(LayerNames.UI) };
         viewportObject.Transform.SetParent(panel.Transform, false);
         var viewport = viewportObject.AddComponent<RectTransform>();
         viewport.Stretch();
         viewport.SizeDelta = new Vector2(-24f, -24f);
         viewportObject.AddComponent<UiRectMask>();
-        var contentObject = new SceneObject("Content") { Layer = 5 };
+        var contentObject = new SceneObject("Content") { Layer = LayerMask.NameToLayer(LayerNames.UI) };
         var content = Place(contentObject, viewport, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(356f, RosterRows * 44f));
         scroll.viewport = viewport;
         scroll.content = content;
@@ -99,7 +99,7 @@ public static class TestArenaInterface
 
     private static RectTransform Place(SceneObject obj, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        obj.Layer = 5;
+        obj.Layer = LayerMask.NameToLayer(LayerNames.UI);
         obj.Transform.SetParent(parent.Transform, false);
         var rect = obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
         rect.AnchorMin = anchor;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Engine;
+using Fistline.Game;
 
 namespace Fistline.Content.Scenes;
 
@@ -34,7 +35,6 @@ public static class TestArenaScene
 
     public static void Build(Scene scene)
     {
-        LocalisationContent.Register(GameRuntime.Current.Resources);
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
         RenderSettings.Fog = true;
         RenderSettings.FogColor = SkyColor;
@@ -124,7 +124,7 @@ public static class TestArenaScene
 
     private static SceneObject BuildUnit(string name, Material body, Material skin, Material shadow)
     {
-        var unit = new SceneObject(name) { Layer = 9 };
+        var unit = new SceneObject(name) { Layer = LayerMask.NameToLayer(LayerNames.Enemy) };
         var torso = Solid("Body", PrimitiveMesh.Capsule(0.38f, 1.3f), body);
         torso.Transform.SetParent(unit.Transform, false);
         torso.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);

@@ -17,6 +17,7 @@ public static partial class MainSceneScreens
         AddResultScreens(screenRoot);
         AddAdsScreens(screenRoot);
         AddOverlayScreens(screenRoot);
+        AddTesterScreens(screenRoot);
     }
 
     // The main, settings, rating and pause screens.
@@ -33,4 +34,7 @@ public static partial class MainSceneScreens
 
     // Fade, loading and anything that must draw above every other screen.
     static partial void AddOverlayScreens(Transform screenRoot);
+
+    // The developer's tester panel, above everything, in runs that offer it.
+    static partial void AddTesterScreens(Transform screenRoot);
 }

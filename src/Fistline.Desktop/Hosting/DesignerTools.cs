@@ -1,4 +1,6 @@
+using System.Text;
 using Fistline.Content;
+using Fistline.Engine.IO;
 using Fistline.Engine.Json;
 using Fistline.Game;
 
@@ -108,16 +110,16 @@ public class DesignerTools
 
     public virtual int ExportRemoteDefaults(string path)
     {
+        var problem = PathChecks.Given(path) ?? PathChecks.OutputFile(path);
+        if (problem is not null)
+        {
+            errors.WriteLine("fistline: --export-remote-defaults: " + problem);
+            return ExitCodes.Usage;
+        }
+
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder is not null && !Directory.Exists(folder))
-            {
-                errors.WriteLine($"fistline: the folder '{folder}' does not exist.");
-                return ExitCodes.Usage;
-            }
-
-            File.WriteAllText(path, RemoteDefaultsDocument());
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(RemoteDefaultsDocument()));
             output.WriteLine($"Remote defaults ({RemoteDefaults.Build().Count} keys) written to {path}");
             return ExitCodes.Success;
         }
@@ -130,17 +132,29 @@ public class DesignerTools
 
     public virtual int ValidateRemoteConfig(string path)
     {
-        string text;
-        try
+        var pathProblem = PathChecks.Given(path);
+        if (pathProblem is not null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"fistline: could not read '{path}': {exception.Message}");
+            errors.WriteLine("fistline: --validate-remote-config: " + pathProblem);
             return ExitCodes.Usage;
         }
 
+        // Read as the game reads it: a document the game would refuse is not valid, however good its JSON.
+        var read = SafeFile.Read(path, FileLimits.ValidatorInput);
+        switch (read.Outcome)
+        {
+            case FileReadOutcome.Read:
+                break;
+            case FileReadOutcome.TooLarge:
+                errors.WriteLine($"error: the document is larger than the game accepts ({FileLimits.ValidatorInput} bytes).");
+                errors.WriteLine($"{path}: not valid (1 errors).");
+                return ExitCodes.Invalid;
+            default:
+                errors.WriteLine($"fistline: could not read '{path}': {read.Problem}.");
+                return ExitCodes.Usage;
+        }
+
+        var text = SafeFile.Text(read.Bytes);
         var (problems, warnings) = Check(text);
         foreach (var warning in warnings)
         {

@@ -25,9 +25,14 @@ public sealed class DesktopCommandLine
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit.", HelpName = "FILE" };
     private readonly Option<int> frames = new("--frames") { Description = "Frames to render before exiting (60 with --screenshot).", HelpName = "N" };
     private readonly Option<int> frameReport = new("--frame-report") { Description = "Play N frames, print frame-time statistics and bytes allocated per frame, exit.", HelpName = "N" };
+    private readonly Option<bool> bot = new("--bot") { Description = "The arena's bot plays the player on the on-screen controls (with --frame-report: against eight enemies at once)." };
     private readonly Option<bool> stats = new("--stats") { Description = "Show the frame statistics overlay from the start (F3 toggles it)." };
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (0 picks one)." };
+    private readonly Option<bool> tester = new("--tester") { Description = "Offer the developer's tester panel: F1 opens it." };
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window: fixed 1/60 s frames as fast as the machine goes, for --frames or --frame-report frames." };
     private readonly Option<string> exportDefaults = new("--export-remote-defaults") { Description = "Write the shipped remote-configuration defaults to FILE and exit.", HelpName = "FILE" };
+    private readonly Option<float?> adsFailRate = new("--ads-fail-rate") { Description = "Chance (0 to 1) that the simulated ad network fails a load or a show.", HelpName = "RATE" };
+    private readonly Option<float?> adsLatency = new("--ads-latency") { Description = "Mean seconds the simulated ad network takes to load an advertisement.", HelpName = "SECONDS" };
     private readonly Option<string> validateConfig = new("--validate-remote-config") { Description = "Check a remote-configuration JSON file and exit (0 when valid).", HelpName = "FILE" };
     private readonly RootCommand root;
 
@@ -36,11 +41,14 @@ public sealed class DesktopCommandLine
         ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(tools);
         root = new RootCommand("Fistline: a 3D brawler. Mouse, keyboard or gamepad; F11 fullscreen, F3 frame statistics.");
-        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, lang, remoteConfig, scene, screenshot, frames, frameReport, stats, seed, exportDefaults, validateConfig })
+        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, lang, remoteConfig, scene, screenshot, frames, frameReport, bot, stats, seed, headless, tester, exportDefaults, validateConfig })
         {
             root.Add(option);
         }
 
+        root.Add(adsFailRate);
+        root.Add(adsLatency);
+        AddAdsValidators();
         AddValidators();
         root.SetAction(result =>
         {
@@ -116,6 +124,24 @@ public sealed class DesktopCommandLine
         });
     }
 
+    private void AddAdsValidators()
+    {
+        adsFailRate.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<float?>() is float rate && (rate < 0f || rate > 1f || float.IsNaN(rate)))
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture, $"--ads-fail-rate must be between 0 and 1 (got {rate})."));
+            }
+        });
+        adsLatency.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<float?>() is float seconds && (seconds < 0f || seconds > 600f || float.IsNaN(seconds)))
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture, $"--ads-latency must be between 0 and 600 seconds (got {seconds})."));
+            }
+        });
+    }
+
     private void AddValidators()
     {
         RequireRange(width, MinimumSide, MaximumSide);
@@ -147,21 +173,10 @@ public sealed class DesktopCommandLine
                 result.AddError("--remote-config: " + problem);
             }
         });
-        screenshot.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<string>();
-            if (string.IsNullOrWhiteSpace(value))
-            {
-                result.AddError("--screenshot needs a file name.");
-                return;
-            }
-
-            var folder = Path.GetDirectoryName(Path.GetFullPath(value));
-            if (folder is not null && !Directory.Exists(folder))
-            {
-                result.AddError($"--screenshot: the folder '{folder}' does not exist.");
-            }
-        });
+        PathChecks.Require(dataDir, PathChecks.DataFolder);
+        PathChecks.Require(screenshot, PathChecks.OutputFile);
+        PathChecks.Require(exportDefaults, PathChecks.OutputFile);
+        PathChecks.Require(validateConfig, PathChecks.InputFile);
         root.Validators.Add(result =>
         {
             if (result.GetResult(vsync) is not null && result.GetResult(noVsync) is not null)
@@ -169,6 +184,30 @@ public sealed class DesktopCommandLine
                 result.AddError("--vsync and --no-vsync cannot both be given.");
             }
         });
+        root.Validators.Add(CheckHeadless);
+    }
+
+    // Without a window there is nothing to show, capture or pace; and the run must end by itself.
+    private void CheckHeadless(CommandResult result)
+    {
+        if (result.GetResult(headless) is null || !result.GetValue(headless))
+        {
+            return;
+        }
+
+        foreach (var windowOnly in new Option[] { screenshot, fullscreen, vsync, noVsync, fpsCap, stats })
+        {
+            if (result.GetResult(windowOnly) is not null)
+            {
+                result.AddError($"--headless has no window: {windowOnly.Name} cannot be used with it.");
+            }
+        }
+
+        var reports = result.GetResult(frameReport) is not null && result.GetValue(frameReport) > 0;
+        if (result.GetResult(frames) is null && !reports)
+        {
+            result.AddError("--headless needs --frames N or --frame-report N to know when to stop.");
+        }
     }
 
     private HostOptions ToOptions(ParseResult result)
@@ -193,6 +232,11 @@ public sealed class DesktopCommandLine
             FrameReportFrames = result.GetValue(frameReport),
             Seed = result.GetValue(seed),
             ShowStatistics = result.GetValue(stats),
+            Headless = result.GetValue(headless),
+            Bot = result.GetValue(bot),
+            Tester = result.GetValue(tester),
+            AdsFailRate = result.GetValue(adsFailRate),
+            AdsLatency = result.GetValue(adsLatency),
         };
     }
 }

@@ -1,10 +1,9 @@
 using System.Diagnostics;
-using Fistline.Content.Scenes;
+using Fistline.Content;
+using Fistline.Content.Arena;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
 using Fistline.Engine;
-using Fistline.Engine.RemoteConfig;
-using Fistline.Game;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Hosting;
@@ -31,11 +30,17 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var folderProblem = DataFolderProblem(options.DataDirectory);
+        var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
         if (folderProblem is not null)
         {
             errors.WriteLine($"fistline: cannot use the data folder '{options.DataDirectory}': {folderProblem}");
             return ExitCodes.Usage;
+        }
+
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
         }
 
         var display = DisplayCheck.Problem();
@@ -66,79 +71,11 @@ public sealed class DesktopHost
         }
     }
 
-    private void ApplyLanguage(GameRuntime runtime)
-    {
-        if (options.Language is null)
-        {
-            return;
-        }
-
-        var code = DeviceLanguage.FromLocaleName(options.Language);
-        if (code == (int)SystemLanguage.Unknown)
-        {
-            runtime.Log.Warning($"Language '{options.Language}' is not known; the system language is used.");
-            return;
-        }
-
-        DeviceLanguage.SetOverride(code);
-        runtime.Log.Info($"Language set to {options.Language}");
-    }
-
-    // Saves, settings and logs go there: it must exist (or be made) and be a folder.
-    private static string? DataFolderProblem(string folder)
-    {
-        try
-        {
-            Directory.CreateDirectory(folder);
-            return null;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return exception.Message;
-        }
-    }
-
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
     {
         if (e.ExceptionObject is Exception exception)
         {
             CrashLog.Write(options.DataDirectory, exception);
-        }
-    }
-
-    private GameRuntime CreateRuntime(FileLogSink? fileLog)
-    {
-        var runtimeOptions = new GameRuntimeOptions { DataDirectory = options.DataDirectory };
-        if (options.Seed != 0)
-        {
-            runtimeOptions.Seed = options.Seed;
-        }
-
-        var runtime = new GameRuntime(runtimeOptions);
-        runtime.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        if (fileLog is not null)
-        {
-            runtime.Log.AddSink(fileLog);
-        }
-
-        return runtime;
-    }
-
-    private FileLogSink? OpenFileLog()
-    {
-        try
-        {
-            return new FileLogSink(Path.Combine(options.DataDirectory, "fistline.log"), TimeProvider.System);
-        }
-        catch (IOException exception)
-        {
-            errors.WriteLine($"fistline: cannot write the log in {options.DataDirectory}: {exception.Message}");
-            return null;
-        }
-        catch (UnauthorizedAccessException exception)
-        {
-            errors.WriteLine($"fistline: cannot write the log in {options.DataDirectory}: {exception.Message}");
-            return null;
         }
     }
 
@@ -168,26 +105,38 @@ public sealed class DesktopHost
         }
     }
 
+    // The tester's crash test ends the run here, through the same crash log and exit code as a real fault.
+    private static void RaiseRequestedCrash(GameRuntime runtime)
+    {
+        if (runtime.Services.Get<TesterAccess>()?.PendingCrash is { } crash)
+        {
+            throw crash;
+        }
+    }
+
     private int RunWindow()
     {
-        using var fileLog = OpenFileLog();
-        var runtime = CreateRuntime(fileLog);
+        using var fileLog = HostRuntime.OpenFileLog(options, errors);
+        var runtime = HostRuntime.Create(options, TimeProvider.System, fileLog);
         using var entered = runtime.Enter();
         runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync && !options.IsBatch ? "on" : "off")}, data in {options.DataDirectory}");
-        ApplyLanguage(runtime);
-        if (options.RemoteConfig is not null)
-        {
-            runtime.Services.Set(new RemoteConfigService(new RemoteConfigSettings { Source = options.RemoteConfig }, runtime.Clock, runtime.DataDirectory));
-            runtime.Log.Info($"Remote configuration from {options.RemoteConfig}");
-        }
-
+        var game = FistlineGame.Start(runtime, HostRuntime.GameOptions(options));
         var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
         OpenWindow();
-        using var session = new WindowSession(runtime, bindings, options.ShowStatistics);
-        SceneCatalog.RegisterAll(runtime.Scenes);
+        var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         session.ApplyWindowSize();
-        runtime.Scenes.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultBuildIndex);
-        var frames = Loop(session);
+        game.LoadFirstScene();
+        if (options.Bot)
+        {
+            session.Pilot = new ArenaPilot();
+            if (options.FrameReportFrames > 0)
+            {
+                new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+            }
+        }
+
+        var frames = Loop(runtime, session);
         if (frames < 0)
         {
             return ExitCodes.Failure;
@@ -215,7 +164,7 @@ public sealed class DesktopHost
     }
 
     // Frames until the window closes or the asked-for count is reached; -1 when the screenshot failed.
-    private int Loop(WindowSession session)
+    private int Loop(GameRuntime runtime, WindowSession session)
     {
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
         // A screenshot or a fixed run shows the same moment of the game on any machine.
@@ -224,7 +173,7 @@ public sealed class DesktopHost
         var appliedCap = options.FpsCap;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !session.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var realSeconds = (float)(now - last);
@@ -238,6 +187,7 @@ public sealed class DesktopHost
             }
 
             frames++;
+            RaiseRequestedCrash(runtime);
             appliedCap = FollowTargetFrameRate(session, appliedCap);
             var stats = session.Statistics;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -251,10 +201,9 @@ public sealed class DesktopHost
 
         if (report is not null)
         {
-            output.Write(report.Summarise($"Frame report, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene {GameRuntime.Current.Scenes.ActiveScene.Name}"));
+            output.Write(report.Summarise($"Frame report, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene {runtime.Scenes.ActiveScene.Name}"));
         }
 
         return frames;
     }
-
 }

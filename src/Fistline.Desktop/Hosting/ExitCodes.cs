@@ -16,4 +16,7 @@ public static class ExitCodes
 
     /// <summary>A checked file is not valid.</summary>
     public const int Invalid = 4;
+
+    /// <summary>Another copy of the game is using the data folder.</summary>
+    public const int DataFolderInUse = 5;
 }

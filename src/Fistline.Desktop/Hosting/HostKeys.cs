@@ -7,6 +7,6 @@ public static class HostKeys
 {
     public static IEnumerable<int> All { get; } = new[]
     {
-        (int)KeyboardKey.F3, (int)KeyboardKey.F11, (int)KeyboardKey.LeftAlt, (int)KeyboardKey.RightAlt, (int)KeyboardKey.Enter,
+        (int)KeyboardKey.F1, (int)KeyboardKey.F3, (int)KeyboardKey.F11, (int)KeyboardKey.LeftAlt, (int)KeyboardKey.RightAlt, (int)KeyboardKey.Enter,
     };
 }

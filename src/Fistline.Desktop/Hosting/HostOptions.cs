@@ -39,8 +39,23 @@ public sealed class HostOptions
     /// <summary>Show the frame statistics overlay from the start.</summary>
     public bool ShowStatistics { get; init; }
 
+    /// <summary>The arena's bot plays the player through the on-screen controls, against a standing crowd.</summary>
+    public bool Bot { get; init; }
+
     /// <summary>A seed for the runtime's random source; 0 picks one.</summary>
     public int Seed { get; init; }
+
+    /// <summary>Run without a window: fixed 1/60 s frames as fast as the machine goes.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Offer the developer's tester panel (F1); debug builds always do.</summary>
+    public bool Tester { get; init; }
+
+    /// <summary>Chance (0 to 1) that the simulated ad network fails a load or a show; null keeps its default.</summary>
+    public float? AdsFailRate { get; init; }
+
+    /// <summary>Mean seconds the simulated ad network takes to answer a load; null keeps its default.</summary>
+    public float? AdsLatency { get; init; }
 
     /// <summary>The program ends by itself: a screenshot, a report or a frame count.</summary>
     public bool IsBatch => ScreenshotPath is not null || FrameReportFrames > 0 || Frames > 0;

@@ -17,7 +17,7 @@ public static class RemoteConfigSource
             return IsWebAddress(source) ? null : $"'{source}' is not an http or https address.";
         }
 
-        return File.Exists(source) ? null : $"the file '{source}' does not exist.";
+        return PathChecks.Given(source) ?? PathChecks.InputFile(source);
     }
 
     public static bool IsWebAddress(string source) =>

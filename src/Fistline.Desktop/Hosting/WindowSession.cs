@@ -1,9 +1,12 @@
+using Fistline.Content.Arena;
 using Fistline.Desktop.Audio;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Interface;
+using Fistline.Desktop.Platform;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
+using Fistline.Game;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Hosting;
@@ -17,44 +20,54 @@ public sealed class WindowSession : IDisposable
     private readonly GameRuntime runtime;
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
-    private readonly InterfaceHost ui;
-    private readonly AudioOutput audio;
+    private InterfaceHost ui;
+    private readonly RaylibAudioStream audioStream;
+    private readonly AudioOutputPump audio;
     private readonly StatsOverlay overlay;
-    private readonly InputRouter router;
-    private readonly RaylibInputDevice device;
+    private InputRouter router;
+    private IInputDevice device;
     private readonly InputFrame input = new();
     private readonly GamepadRumble rumble = new();
+    private readonly AdOverlay adOverlay;
     private bool sized;
+    private readonly DesktopPlatform platform;
 
     /// <summary>The frame rate the game asks for (0: none).</summary>
     public int TargetFrameRate => runtime.TargetFrameRate;
 
-    /// <summary>Call with the window open and the runtime made.</summary>
-    public WindowSession(GameRuntime runtime, InputBindings bindings, bool showStatistics)
+    /// <summary>Call with the window open and the game started on <paramref name="runtime"/>.</summary>
+    public WindowSession(GameRuntime runtime, InputBindings bindings, IInputDevice device, int unitLayerMask, bool showStatistics)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(bindings);
+        ArgumentNullException.ThrowIfNull(device);
         this.runtime = runtime;
+        this.device = device;
         fonts = new FontLibrary(runtime.Log.Warning);
-        InterfaceHost.RegisterAssets(runtime, fonts);
-        scene = new SceneRenderer(fonts);
+        InterfaceHost.UseGameFonts(runtime, fonts);
+        scene = new SceneRenderer(fonts, unitLayerMask);
         ui = new InterfaceHost(fonts, bindings);
-        audio = AudioOutput.Open(runtime.Log.Info);
+        audioStream = RaylibAudioStream.Open(runtime.Log.Info);
+        audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         scene.CountUnits = showStatistics;
-        router = new InputRouter(bindings);
-        router.FocusChanged += focused =>
-        {
-            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
-            runtime.SetFocus(focused);
-        };
-        device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        router = NewRouter(bindings);
+        platform = new DesktopPlatform(runtime, bindings, Raylib.IsWindowState(ConfigFlags.VSyncHint));
+        adOverlay = new AdOverlay(fonts);
     }
 
+    /// <summary>The game asked to close the window.</summary>
+    public bool QuitRequested => platform.Window.QuitRequested;
+
     public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>A bot that presses the on-screen controls before every frame, or none.</summary>
+    public ArenaPilot? Pilot { get; set; }
 
     /// <summary>Tells the runtime how big the window is now.</summary>
     public void ApplyWindowSize()
     {
-        runtime.MakeCurrent();
+        using var entered = runtime.Enter();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         sized = true;
     }
@@ -62,6 +75,8 @@ public sealed class WindowSession : IDisposable
     /// <summary>One frame of <paramref name="stepSeconds"/> of game time; saves a screenshot first when a path is given.</summary>
     public bool RunFrame(float stepSeconds, string? screenshotPath, TextWriter output, TextWriter errors)
     {
+        // Input, the overlay and the drawing read the game's facades: all of the frame runs inside this runtime.
+        using var entered = runtime.Enter();
         var stats = Statistics;
         stats.BeginFrame();
         HandleHostKeys();
@@ -70,18 +85,25 @@ public sealed class WindowSession : IDisposable
             ApplyWindowSize();
         }
 
-        runtime.MakeCurrent();
+        if (platform.BeforeStep(stepSeconds) is { } rebound)
+        {
+            Rebind(rebound);
+        }
+
         device.Read(input);
+        adOverlay.Capture(runtime, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ui.Presence.Observe(input);
         router.Route(input, ui.Surface);
+        Pilot?.Think();
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
         runtime.Step(stepSeconds);
-        runtime.MakeCurrent();
-        audio.Update(runtime.System<AudioSystem>());
+        audio.Update();
 
         Raylib.BeginDrawing();
         scene.Draw(stats);
-        ui.Draw(stats);
+        ui.Draw(runtime, stats);
+        adOverlay.Draw(runtime);
         overlay.Draw(stats, scene.CachedMeshCount);
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
         Raylib.EndDrawing();
@@ -90,10 +112,34 @@ public sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
-        audio.Dispose();
+        audioStream.Dispose();
         ui.Dispose();
         scene.Dispose();
         fonts.Dispose();
+    }
+
+    // New bindings from the settings screen: the router, the polled keys and the key caps follow them.
+    private void Rebind(InputBindings bindings)
+    {
+        router = NewRouter(bindings);
+        if (device is RaylibInputDevice)
+        {
+            device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        }
+
+        ui.Dispose();
+        ui = new InterfaceHost(fonts, bindings);
+    }
+
+    private InputRouter NewRouter(InputBindings bindings)
+    {
+        var made = new InputRouter(bindings);
+        made.FocusChanged += focused =>
+        {
+            runtime.Log.Info(focused ? "Window focused." : "Window lost focus.");
+            runtime.SetFocus(focused);
+        };
+        return made;
     }
 
     private static bool SaveScreenshot(string path, TextWriter output, TextWriter errors)
@@ -119,6 +165,11 @@ public sealed class WindowSession : IDisposable
         {
             overlay.Visible = !overlay.Visible;
             scene.CountUnits = overlay.Visible;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        {
+            UI.GetScreen<TesterScreen>()?.CloseOpen();
         }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

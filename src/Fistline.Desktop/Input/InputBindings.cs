@@ -1,17 +1,22 @@
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using Fistline.Engine.IO;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Input;
 
 /// <summary>
-/// Which keys and pad buttons press which on-screen controls, read from "input.json" in the data folder
-/// (written with the defaults when missing, so players can edit it). A bad entry is logged and skipped;
-/// an unreadable file falls back to the defaults and is left as it is.
+/// Which keys and pad buttons press which on-screen controls, kept in "input.json" in the data folder
+/// (written with the defaults when missing, so players can edit it; always replaced atomically).
+/// Whatever in the file cannot be used is reported in one warning with its line; every entry that can be
+/// read is kept, and the defaults fill the rest. A file that cannot be read at all is moved aside and kept,
+/// and a fresh one is written.
 /// </summary>
 public sealed class InputBindings
 {
     public const string FileName = "input.json";
+
+    private const float DefaultDeadZone = 0.2f;
 
     private InputBindings(IReadOnlyList<ControlBinding> buttons, JoystickBinding joystick)
     {
@@ -23,7 +28,7 @@ public sealed class InputBindings
 
     public JoystickBinding Joystick { get; }
 
-    public static InputBindings Defaults { get; } = Parse(DefaultJson(), _ => { });
+    public static InputBindings Defaults { get; } = BindingsReader.ReadDefaults(DefaultJson());
 
     /// <summary>Every key some binding or the host uses, for polling.</summary>
     public IEnumerable<int> AllKeys()
@@ -45,64 +50,175 @@ public sealed class InputBindings
         }
     }
 
-    /// <summary>Reads the file in <paramref name="dataDirectory"/>, writing the defaults first if there is none.</summary>
-    public static InputBindings Load(string dataDirectory, Action<string> warn)
+    /// <summary>The binding of a control by its name, or null.</summary>
+    public ControlBinding? Find(string control)
     {
+        foreach (var button in Buttons)
+        {
+            if (string.Equals(button.Control, control, StringComparison.Ordinal))
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A copy in which <paramref name="control"/> is pressed by these keys and pad buttons (added when new).</summary>
+    public InputBindings WithButton(string control, IReadOnlyList<int> keys, IReadOnlyList<int> padButtons)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(control);
+        ArgumentNullException.ThrowIfNull(keys);
+        ArgumentNullException.ThrowIfNull(padButtons);
+        var replacement = Binding(control, keys, padButtons);
+        var buttons = new List<ControlBinding>(Buttons.Count + 1);
+        var replaced = false;
+        foreach (var button in Buttons)
+        {
+            if (string.Equals(button.Control, control, StringComparison.Ordinal))
+            {
+                buttons.Add(replacement);
+                replaced = true;
+            }
+            else
+            {
+                buttons.Add(button);
+            }
+        }
+
+        if (!replaced)
+        {
+            buttons.Add(replacement);
+        }
+
+        return new InputBindings(buttons, Joystick);
+    }
+
+    /// <summary>A copy with other joystick keys or settings.</summary>
+    public InputBindings WithJoystick(JoystickBinding joystick)
+    {
+        ArgumentNullException.ThrowIfNull(joystick);
+        return new InputBindings(Buttons, joystick);
+    }
+
+    /// <summary>
+    /// Writes these bindings to the file in <paramref name="dataDirectory"/>, atomically: a reader, or a
+    /// crash, sees the old file or the new one. False, with one warning, when it could not be written.
+    /// </summary>
+    public bool Save(string dataDirectory, Action<string> warn, IFileSystem? files = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentNullException.ThrowIfNull(warn);
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            if (!File.Exists(path))
-            {
-                Directory.CreateDirectory(dataDirectory);
-                File.WriteAllText(path, DefaultJson());
-                return Defaults;
-            }
-
-            return Parse(File.ReadAllText(path), message => warn($"{FileName}: {message}"));
+            Replace(path, Encoding.UTF8.GetBytes(ToJson()), warn, files, null);
+            return true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            warn($"{FileName} could not be read ({exception.Message}); using the default bindings.");
-            return Defaults;
+            warn($"Bindings file '{path}' could not be written ({e.Message}).");
+            return false;
         }
     }
 
-    /// <summary>Reads bindings JSON; what cannot be understood is reported and left out.</summary>
-    public static InputBindings Parse(string json, Action<string> warn)
+    /// <summary>
+    /// Writes the bindings file atomically; a file there that held something unusable (the player's own
+    /// edit gone wrong, or a file that could not be read) is moved aside and kept first, never written over.
+    /// </summary>
+    internal static void Replace(string path, byte[] bytes, Action<string>? warn, IFileSystem? files, TimeProvider? clock)
     {
-        ArgumentNullException.ThrowIfNull(warn);
-        var root = JsonNode.Parse(json) as JsonObject ?? throw new JsonException("the file is not a JSON object");
-        var buttons = new List<ControlBinding>();
-        if (root["buttons"] is JsonObject buttonTable)
+        files ??= DiskFileSystem.Instance;
+        var existing = SafeFile.Read(path, FileLimits.Bindings, files);
+        var keep = existing.Outcome is FileReadOutcome.TooLarge or FileReadOutcome.Failed
+            || (existing.IsRead && !IsBlank(existing.Bytes) && LosesSomething(existing.Bytes));
+        if (keep)
         {
-            foreach (var (name, value) in buttonTable)
-            {
-                if (value is not JsonObject entry)
-                {
-                    warn($"button '{name}' is not an object; skipped.");
-                    continue;
-                }
-
-                var keys = Keys(entry["keys"], $"button '{name}'", warn);
-                var pads = PadButtons(entry["gamepad"], $"button '{name}'", warn);
-                buttons.Add(new ControlBinding(name, keys, pads)
-                {
-                    Label = keys.Count > 0 ? KeyLabel(keys[0]) : string.Empty,
-                    PadLabel = pads.Count > 0 ? PadLabel(pads[0]) : string.Empty,
-                });
-            }
+            var aside = SetAside.Move(path, "unreadable", (clock ?? TimeProvider.System).GetUtcNow(), files);
+            warn?.Invoke($"Bindings file '{path}' held entries that could not be used; it was moved to '{aside}' and kept before the new bindings were written.");
         }
 
-        var stick = root["joystick"] as JsonObject;
-        var joystick = new JoystickBinding(
-            stick is null ? Array.Empty<int>() : Keys(stick["up"], "joystick up", warn),
-            stick is null ? Array.Empty<int>() : Keys(stick["down"], "joystick down", warn),
-            stick is null ? Array.Empty<int>() : Keys(stick["left"], "joystick left", warn),
-            stick is null ? Array.Empty<int>() : Keys(stick["right"], "joystick right", warn),
-            stick?["gamepadStick"]?.GetValueKind() == JsonValueKind.False ? false : true,
-            ReadDeadZone(stick, warn));
-        return new InputBindings(buttons, joystick);
+        AtomicFile.Write(path, bytes, files);
+    }
+
+    /// <summary>The file's form of these bindings, with names that read back to the same keys and buttons.</summary>
+    public string ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("about", About);
+            json.WriteStartObject("joystick");
+            WriteNames(json, "up", Joystick.Up, KeyNames.KeyName);
+            WriteNames(json, "down", Joystick.Down, KeyNames.KeyName);
+            WriteNames(json, "left", Joystick.Left, KeyNames.KeyName);
+            WriteNames(json, "right", Joystick.Right, KeyNames.KeyName);
+            json.WriteBoolean("gamepadStick", Joystick.UseGamepadStick);
+            json.WriteNumber("deadZone", Math.Round(Joystick.DeadZone, 4));
+            json.WriteEndObject();
+            json.WriteStartObject("buttons");
+            foreach (var button in Buttons)
+            {
+                json.WriteStartObject(button.Control);
+                WriteNames(json, "keys", button.Keys, KeyNames.KeyName);
+                WriteNames(json, "gamepad", button.PadButtons, KeyNames.PadButtonName);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    /// <summary>
+    /// Reads the file in <paramref name="dataDirectory"/>; writes the defaults first when there is none, and
+    /// sets an unreadable one aside before writing fresh defaults. Never throws for what is on the disk.
+    /// </summary>
+    public static InputBindings Load(string dataDirectory, Action<string> warn, IFileSystem? files = null, TimeProvider? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
+        ArgumentNullException.ThrowIfNull(warn);
+        files ??= DiskFileSystem.Instance;
+        var path = Path.Combine(dataDirectory, FileName);
+        AtomicFile.RemoveStaleTemporaries(path, files);
+        var read = SafeFile.Read(path, FileLimits.Bindings, files);
+        if (read.Outcome == FileReadOutcome.Missing)
+        {
+            TryWrite(path, Encoding.UTF8.GetBytes(DefaultJson()), warn, files);
+            return Defaults;
+        }
+
+        if (!read.IsRead || IsBlank(read.Bytes))
+        {
+            var problem = read.IsRead ? "it is empty" : read.Problem;
+            ReplaceUnreadable(path, problem, warn, files, clock ?? TimeProvider.System);
+            return Defaults;
+        }
+
+        var bindings = BindingsReader.Read(read.Bytes, Defaults, out var problems);
+        if (problems.Count > 0)
+        {
+            warn(BindingsReader.Describe(path, problems));
+        }
+
+        return bindings;
+    }
+
+    /// <summary>Reads bindings JSON; what cannot be used is reported in one warning, and the defaults fill in.</summary>
+    public static InputBindings Parse(string json, Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(warn);
+        var bindings = BindingsReader.Read(Encoding.UTF8.GetBytes(json), Defaults, out var problems);
+        if (problems.Count > 0)
+        {
+            warn(BindingsReader.Describe(FileName, problems));
+        }
+
+        return bindings;
     }
 
     /// <summary>Short text for a key: "Space", "J", "↑".</summary>
@@ -116,7 +232,7 @@ public sealed class InputBindings
         KeyboardKey.Enter => "Enter",
         KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((char)key).ToString(),
-        _ => ((KeyboardKey)key).ToString(),
+        _ => KeyNames.KeyName(key),
     };
 
     /// <summary>The usual printed name of a pad button (Xbox layout): "A", "B", "X", "Y", "LB", "Start"...</summary>
@@ -136,7 +252,7 @@ public sealed class InputBindings
         GamepadButton.LeftFaceDown => "↓",
         GamepadButton.LeftFaceLeft => "←",
         GamepadButton.LeftFaceRight => "→",
-        _ => ((GamepadButton)button).ToString(),
+        _ => KeyNames.PadButtonName(button),
     };
 
     public static string DefaultJson() => """
@@ -158,58 +274,82 @@ public sealed class InputBindings
             "Pause": { "keys": [ "Escape", "P" ], "gamepad": [ "MiddleRight" ] }
           }
         }
+
         """;
 
-    private static float ReadDeadZone(JsonObject? stick, Action<string> warn)
+    internal static float DeadZoneDefault => DefaultDeadZone;
+
+    internal static ControlBinding Binding(string control, IReadOnlyList<int> keys, IReadOnlyList<int> pads) =>
+        new(control, keys, pads)
+        {
+            Label = keys.Count > 0 ? KeyLabel(keys[0]) : string.Empty,
+            PadLabel = pads.Count > 0 ? PadLabel(pads[0]) : string.Empty,
+        };
+
+    internal static InputBindings Create(IReadOnlyList<ControlBinding> buttons, JoystickBinding joystick) => new(buttons, joystick);
+
+    private static string About =>
+        "Keys and gamepad buttons that press the on-screen controls, found by the control's object name (with or without a trailing 'Button'). Key names: A-Z, Zero-Nine, Space, Enter, Escape, Up, Down, Left, Right, LeftShift, Tab... Gamepad names: RightFaceDown (A), RightFaceRight (B), RightFaceLeft (X), RightFaceUp (Y), LeftTrigger1, RightTrigger1, MiddleRight (Start), MiddleLeft (Back).";
+
+    private static void WriteNames(Utf8JsonWriter json, string property, IReadOnlyList<int> values, Func<int, string> name)
     {
-        if (stick?["deadZone"] is not JsonValue value)
+        json.WriteStartArray(property);
+        foreach (var value in values)
         {
-            return 0.2f;
+            json.WriteStringValue(name(value));
         }
 
-        if (value.TryGetValue<double>(out var number) && number >= 0 && number < 1)
-        {
-            return (float)number;
-        }
-
-        warn("joystick deadZone must be a number from 0 to below 1; using 0.2.");
-        return 0.2f;
+        json.WriteEndArray();
     }
 
-    private static List<int> Keys(JsonNode? node, string what, Action<string> warn) =>
-        Names<KeyboardKey>(node, what, "key", warn);
-
-    private static List<int> PadButtons(JsonNode? node, string what, Action<string> warn) =>
-        Names<GamepadButton>(node, what, "gamepad button", warn);
-
-    private static List<int> Names<T>(JsonNode? node, string what, string kind, Action<string> warn)
-        where T : struct, Enum
+    private static bool LosesSomething(byte[] bytes)
     {
-        var result = new List<int>();
-        if (node is null)
-        {
-            return result;
-        }
+        BindingsReader.Read(bytes, Defaults, out _, out var lost);
+        return lost;
+    }
 
-        if (node is not JsonArray array)
+    private static bool IsBlank(byte[] bytes)
+    {
+        foreach (var b in bytes)
         {
-            warn($"{what}: expected a list of {kind} names.");
-            return result;
-        }
-
-        foreach (var item in array)
-        {
-            var name = item?.GetValueKind() == JsonValueKind.String ? item.GetValue<string>() : null;
-            if (name is not null && !int.TryParse(name, out _) && Enum.TryParse<T>(name, true, out var value) && Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture) > 0)
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n'))
             {
-                result.Add(Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
-            }
-            else
-            {
-                warn($"{what}: '{item?.ToJsonString()}' is not a {kind} name; skipped.");
+                return false;
             }
         }
 
-        return result;
+        return true;
+    }
+
+    private static void ReplaceUnreadable(string path, string problem, Action<string> warn, IFileSystem files, TimeProvider clock)
+    {
+        string aside;
+        try
+        {
+            aside = SetAside.Move(path, "unreadable", clock.GetUtcNow(), files);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"Bindings file '{path}' could not be read ({problem}) and could not be moved aside ({e.Message}); the default bindings are used and the file is left as it is.");
+            return;
+        }
+
+        var written = TryWrite(path, Encoding.UTF8.GetBytes(DefaultJson()), _ => { }, files);
+        warn($"Bindings file '{path}' could not be read ({problem}); it was moved to '{aside}' and kept, and the default bindings are used"
+            + (written ? " and written fresh." : " (a fresh file could not be written)."));
+    }
+
+    private static bool TryWrite(string path, byte[] bytes, Action<string> warn, IFileSystem? files)
+    {
+        try
+        {
+            AtomicFile.Write(path, bytes, files);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"Bindings file '{path}' could not be written ({e.Message}).");
+            return false;
+        }
     }
 }

@@ -4,8 +4,10 @@ using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
+using Fistline.Game;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
+using Transform = Fistline.Engine.Transform;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Fistline.Desktop.Interface;
@@ -24,6 +26,10 @@ public sealed class InterfaceHost : IDisposable
     private readonly List<Canvas> scratch = new();
     private readonly List<Canvas> canvases = new();
     private readonly List<UiDrawItem> items = new();
+    private readonly string[] hintKeys = new string[MaxHints];
+    private readonly string[] hintTexts = new string[MaxHints];
+    private int hintCount;
+    private InputScreen? inputScreen;
 
     public InterfaceHost(FontLibrary fonts, InputBindings bindings)
     {
@@ -32,7 +38,18 @@ public sealed class InterfaceHost : IDisposable
         controls = new OnScreenControls(bindings);
     }
 
+    private const int MaxHints = 8;
+
+    // Share of the view's height the fight is lifted by while the on-screen controls cover the foot of it.
+    private const float ControlsViewLift = 0.07f;
+
     public IControlSurface Surface => controls;
+
+    /// <summary>Whether the on-screen controls or the key hints are drawn.</summary>
+    public ControlsPresence Presence { get; } = new();
+
+    /// <summary>The bound keys of the joystick, as one key cap ("WASD").</summary>
+    public string MoveKeysLabel { get; set; } = "WASD";
 
     /// <summary>Key caps name the pad's buttons instead of keys.</summary>
     public bool ShowPadLabels
@@ -41,21 +58,30 @@ public sealed class InterfaceHost : IDisposable
         set => controls.ShowPadLabels = value;
     }
 
-    /// <summary>Registers the interface assets (sprites, fonts, phrases) and makes the game's regular face the default one.</summary>
-    public static void RegisterAssets(GameRuntime runtime, FontLibrary fonts)
+    /// <summary>Makes the game's regular face, registered when the game started, the default one.</summary>
+    public static void UseGameFonts(GameRuntime runtime, FontLibrary fonts)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(fonts);
-        LocalisationContent.Register(runtime.Resources);
         fonts.DefaultFace = runtime.Resources.Load<FontAsset>(LocalisationContent.RegularFont);
     }
 
-    public void Draw(FrameStatistics stats)
+    public void Draw(GameRuntime runtime, FrameStatistics stats)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(stats);
         var windowHeight = Screen.Height;
         controls.BeginFrame();
-        OnScreenControls.CollectCanvases(GameRuntime.Current, canvases, roots, scratch);
+        hintCount = 0;
+        if (!inputScreen.IsAlive())
+        {
+            inputScreen = runtime.FindFirst<InputScreen>();
+        }
+
+        var shown = Presence.ControlsShown;
+        var screenRoot = inputScreen.IsAlive() && inputScreen.SceneObject.ActiveInHierarchy ? inputScreen.Transform : null;
+        LiftFight(shown && screenRoot is not null);
+        OnScreenControls.CollectCanvases(runtime, canvases, roots, scratch);
         painter.Begin();
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -65,7 +91,13 @@ public sealed class InterfaceHost : IDisposable
             for (var i = 0; i < items.Count; i++)
             {
                 var item = items[i];
-                if (painter.Draw(item, scale, windowHeight))
+                var onControls = screenRoot is not null && IsUnder(item.Graphic.Transform, screenRoot);
+                if (onControls && !shown)
+                {
+                    // Not drawn, yet still there for the keys to press.
+                    NoteHint(item);
+                }
+                else if (painter.Draw(item, scale, windowHeight))
                 {
                     stats.UiItemsDrawn++;
                 }
@@ -75,12 +107,103 @@ public sealed class InterfaceHost : IDisposable
         }
 
         painter.End();
-        DrawKeyCaps();
+        if (shown)
+        {
+            DrawKeyCaps();
+        }
+        else if (Presence.Hints == KeyHintStyle.Strip && hintCount > 0)
+        {
+            DrawHintStrip();
+        }
+
         items.Clear();
         canvases.Clear();
     }
 
     public void Dispose() => painter.Dispose();
+
+    private static bool IsUnder(Transform transform, Transform root)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // While the controls cover the foot of the window the camera frames the fight a little higher.
+    private static void LiftFight(bool controlsShown)
+    {
+        var camera = Engine.Camera.Main;
+        var rig = camera?.Transform.Parent;
+        if (rig is not null && rig.SceneObject.TryGetComponent<CameraFollow>(out var follow))
+        {
+            follow.viewLift = controlsShown ? ControlsViewLift : 0f;
+        }
+    }
+
+    // A button's label, seen while the controls are hidden, becomes a hint beside its key.
+    private void NoteHint(in UiDrawItem item)
+    {
+        if (hintCount == MaxHints || item.Graphic is not UiText text || text.Transform.Parent is not { } parent)
+        {
+            return;
+        }
+
+        if (controls.TryGetKeyLabel(parent.SceneObject.Name, out var key))
+        {
+            hintKeys[hintCount] = key;
+            hintTexts[hintCount] = text.Text;
+            hintCount++;
+        }
+    }
+
+    // One row of key caps with the action beside each, centred at the foot of the window.
+    private void DrawHintStrip()
+    {
+        var size = Math.Clamp(Screen.Height * 0.022f, 12f, 26f);
+        var font = fonts.Get(null, (int)MathF.Ceiling(size));
+        var gap = size * 0.9f;
+        var pad = size * 0.35f;
+        var width = 0f;
+        width += CapWidth(font, MoveKeysLabel, size, pad) + gap;
+        for (var i = 0; i < hintCount; i++)
+        {
+            width += CapWidth(font, hintKeys[i], size, pad) + pad + Raylib.MeasureTextEx(font, hintTexts[i], size, 0f).X + gap;
+        }
+
+        var height = size * 1.4f;
+        var x = MathF.Round((Screen.Width - width + gap) * 0.5f);
+        var y = MathF.Round(Screen.Height - height - (size * 0.8f));
+        Raylib.DrawRectangleRounded(new Rectangle(x - gap, y - (size * 0.3f), width + gap, height + (size * 0.6f)), 0.5f, 6, new Color(10, 12, 18, 150));
+        x += DrawCap(font, MoveKeysLabel, x, y, size, pad, height) + gap;
+        for (var i = 0; i < hintCount; i++)
+        {
+            x += DrawCap(font, hintKeys[i], x, y, size, pad, height) + pad;
+            var text = hintTexts[i];
+            var measured = Raylib.MeasureTextEx(font, text, size, 0f);
+            Raylib.DrawTextEx(font, text, new Vector2(x, MathF.Round(y + ((height - measured.Y) * 0.5f))), size, 0f, new Color(235, 238, 245, 230));
+            x += measured.X + gap;
+        }
+    }
+
+    private static float CapWidth(Font font, string label, float size, float pad) =>
+        MathF.Max(Raylib.MeasureTextEx(font, label, size * 0.85f, 0f).X + (pad * 2f), size * 1.4f);
+
+    private static float DrawCap(Font font, string label, float x, float y, float size, float pad, float height)
+    {
+        var width = CapWidth(font, label, size, pad);
+        var cap = new Rectangle(x, y, width, height);
+        Raylib.DrawRectangleRounded(cap, 0.35f, 6, new Color(28, 30, 40, 235));
+        Raylib.DrawRectangleRoundedLinesEx(cap, 0.35f, 6, MathF.Max(1f, size * 0.07f), new Color(255, 255, 255, 190));
+        var measured = Raylib.MeasureTextEx(font, label, size * 0.85f, 0f);
+        Raylib.DrawTextEx(font, label, new Vector2(MathF.Round(x + ((width - measured.X) * 0.5f)), MathF.Round(y + ((height - measured.Y) * 0.5f))), size * 0.85f, 0f, Color.RayWhite);
+        return width;
+    }
 
     // A small key cap at the top-right corner of each bound button.
     private void DrawKeyCaps()

@@ -130,6 +130,19 @@ public sealed class OnScreenControls : IControlSurface
 
     public bool TryFindButton(string name, out Vector2 windowCentre) => buttons.TryGetValue(name, out windowCentre);
 
+    /// <summary>The key (or pad button) label bound to the on-screen button of this object name.</summary>
+    public bool TryGetKeyLabel(string objectName, out string label)
+    {
+        if (!controlNames.TryGetValue(objectName, out var name))
+        {
+            name = ControlName(objectName);
+            controlNames[objectName] = name;
+        }
+
+        var labels = ShowPadLabels ? padLabelByControl : labelByControl;
+        return labels.TryGetValue(name, out label!) || labels.TryGetValue(objectName, out label!);
+    }
+
     public bool TryFindJoystick(out Vector2 windowCentre, out float windowRadius)
     {
         windowCentre = joystickCentre;

@@ -12,9 +12,6 @@ namespace Fistline.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const int PlayerLayer = 8;
-    private const int EnemyLayer = 9;
-
     private readonly MeshCache meshes = new();
     private readonly LitShader shader = new();
     private readonly ParticleDrawer particles = new();
@@ -26,10 +23,13 @@ public sealed class SceneRenderer : IDisposable
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] transparentKeys = new float[64];
     private readonly HashSet<Transform> unitRoots = new();
+    private readonly int unitLayerMask;
 
-    public SceneRenderer(FontLibrary fonts)
+    /// <param name="unitLayerMask">The layers whose roots are units, as the game defines them.</param>
+    public SceneRenderer(FontLibrary fonts, int unitLayerMask)
     {
         texts = new WorldTextDrawer(fonts);
+        this.unitLayerMask = unitLayerMask;
     }
 
     /// <summary>Also count the units on screen (costs a walk up each tree; for the overlay).</summary>
@@ -314,8 +314,7 @@ public sealed class SceneRenderer : IDisposable
     private void CountUnit(MeshRenderer mesh)
     {
         var root = mesh.Transform.Root;
-        var layer = root.SceneObject.Layer;
-        if (layer == PlayerLayer || layer == EnemyLayer)
+        if (LayerMask.Contains(unitLayerMask, root.SceneObject.Layer))
         {
             unitRoots.Add(root);
         }

@@ -1,36 +1,68 @@
 namespace Fistline.Engine;
 
-/// <summary>The project's named layers (32 of them) and masks built from their names.</summary>
+/// <summary>
+/// Numbered layers (32 of them), the names the game gives them, and masks built from those names. The
+/// engine names no layer itself: the game's content defines its names once at start-up, as a project's
+/// settings would, and every runtime of the process shares them.
+/// </summary>
 public static class LayerMask
 {
     public const int LayerCount = 32;
 
-    private static readonly string[] Names = CreateNames();
+    private static readonly Lock WriteLock = new();
 
-    /// <summary>The layer's index, or -1 for an unknown name.</summary>
-    public static int NameToLayer(string name)
+    // Replaced whole on every definition, so readers on other threads never see a half-written table.
+    private static volatile string[] names = CreateEmpty();
+
+    /// <summary>
+    /// Names <paramref name="layer"/>. Defining the same name again is harmless; giving a named layer
+    /// another name, or a name to a second layer, is refused, since masks already built would silently change.
+    /// </summary>
+    public static void DefineLayer(int layer, string name)
     {
-        for (var i = 0; i < Names.Length; i++)
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, LayerCount);
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        lock (WriteLock)
         {
-            if (string.Equals(Names[i], name, StringComparison.Ordinal) && Names[i].Length > 0)
+            var table = names;
+            if (table[layer] == name)
             {
-                return i;
+                return;
             }
-        }
 
-        return -1;
+            if (table[layer].Length > 0)
+            {
+                throw new InvalidOperationException($"Layer {layer} is already named '{table[layer]}'; it cannot be renamed '{name}'.");
+            }
+
+            var existing = Find(table, name);
+            if (existing >= 0)
+            {
+                throw new InvalidOperationException($"The layer name '{name}' already belongs to layer {existing}.");
+            }
+
+            var copy = (string[])table.Clone();
+            copy[layer] = name;
+            names = copy;
+        }
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? Names[layer] : string.Empty;
+    /// <summary>The layer's index, or -1 for a name no layer has.</summary>
+    public static int NameToLayer(string name) => Find(names, name);
+
+    /// <summary>The layer's name, or an empty string for an unnamed or out-of-range layer.</summary>
+    public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? names[layer] : string.Empty;
 
     /// <summary>A mask with the bits of the named layers; unknown names add nothing.</summary>
     public static int GetMask(params string[] layerNames)
     {
         ArgumentNullException.ThrowIfNull(layerNames);
+        var table = names;
         var mask = 0;
         foreach (var name in layerNames)
         {
-            var layer = NameToLayer(name);
+            var layer = Find(table, name);
             if (layer >= 0)
             {
                 mask |= 1 << layer;
@@ -42,20 +74,28 @@ public static class LayerMask
 
     public static bool Contains(int mask, int layer) => layer is >= 0 and < LayerCount && (mask & (1 << layer)) != 0;
 
-    private static string[] CreateNames()
+    private static int Find(string[] table, string name)
     {
-        var names = new string[LayerCount];
-        Array.Fill(names, string.Empty);
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
-        names[8] = "Player";
-        names[9] = "Enemy";
-        names[10] = "Environment";
-        names[11] = "DestroyableObject";
-        names[12] = "stage";
-        return names;
+        if (string.IsNullOrEmpty(name))
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < table.Length; i++)
+        {
+            if (string.Equals(table[i], name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static string[] CreateEmpty()
+    {
+        var table = new string[LayerCount];
+        Array.Fill(table, string.Empty);
+        return table;
     }
 }

@@ -1,11 +1,14 @@
 using System.Globalization;
+using Fistline.Engine.IO;
 
 namespace Fistline.Engine;
 
 /// <summary>
 /// The key-value store of one runtime, kept in one file. Plain entries are stored in clear; secure
 /// entries keep both name and value encrypted. Every change rewrites the file atomically at once.
-/// Main thread only.
+/// A file that cannot be read whole (damaged, unreadable, not a file, too large, of another or a newer
+/// version) is moved aside and kept before anything is written; when it cannot be moved, saves stay off
+/// for the run rather than overwrite it. Main thread only.
 /// </summary>
 public sealed class Preferences
 {
@@ -17,9 +20,11 @@ public sealed class Preferences
     private readonly Dictionary<string, StoredValue> plain;
     private readonly Dictionary<string, SecureEntry> secure;
     private readonly Dictionary<string, string> hiddenNames = new(StringComparer.Ordinal);
+    private readonly IFileSystem files;
+    private readonly TimeProvider clock;
     private bool saveFailing;
 
-    public Preferences(string filePath, string encryptionKey, GameLog log)
+    public Preferences(string filePath, string encryptionKey, GameLog log, IFileSystem? files = null, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentException.ThrowIfNullOrEmpty(encryptionKey);
@@ -27,6 +32,8 @@ public sealed class Preferences
         FilePath = Path.GetFullPath(filePath);
         cipher = new PreferencesCipher(encryptionKey);
         this.log = log;
+        this.files = files ?? DiskFileSystem.Instance;
+        this.clock = clock ?? TimeProvider.System;
 
         var content = Load();
         plain = content.Plain;
@@ -34,6 +41,12 @@ public sealed class Preferences
     }
 
     public string FilePath { get; }
+
+    /// <summary>False for a run whose unreadable file could not be moved aside: changes then stay in memory.</summary>
+    public bool SavingEnabled { get; private set; } = true;
+
+    /// <summary>Where an unusable file was moved at start-up; null when none was.</summary>
+    public string? SetAsidePath { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGetPlain(key, StoredValueKind.Int, out var value) ? value.IntValue : defaultValue;
@@ -174,47 +187,73 @@ public sealed class Preferences
 
     private PreferencesFileContent Load()
     {
-        byte[] bytes;
-        try
+        AtomicFile.RemoveStaleTemporaries(FilePath, files);
+        var read = SafeFile.Read(FilePath, FileLimits.Store, files);
+        if (read.Outcome == FileReadOutcome.Missing)
         {
-            if (!File.Exists(FilePath))
-            {
-                return new PreferencesFileContent();
-            }
-
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning("Preferences file '" + FilePath + "' could not be read (" + e.Message + "); stored values read as absent.");
             return new PreferencesFileContent();
         }
 
-        var content = PreferencesFile.Read(bytes, cipher);
-        if (content.Problem is not null)
+        if (!read.IsRead)
         {
-            // One line for the whole file; what survived is written back clean on the next change.
-            log.Warning("Preferences file '" + FilePath + "' is damaged (" + content.Problem + ", "
-                + content.UnreadableLines.ToString(CultureInfo.InvariantCulture) + " unreadable lines); "
-                + "what could not be read counts as absent, and the next change rewrites the file clean.");
+            KeepAside("unreadable", "could not be read (" + read.Problem + ")", "The game starts from the default values.");
+            return new PreferencesFileContent();
+        }
+
+        var content = PreferencesFile.Read(read.Bytes, cipher);
+        if (content.NewerVersion is { } version)
+        {
+            KeepAside(
+                "version-" + version.ToString(CultureInfo.InvariantCulture),
+                "was written by a newer version of the game (format version " + version.ToString(CultureInfo.InvariantCulture) + ")",
+                "This version starts from the default values and leaves it for the newer one.");
+        }
+        else if (content.Problem is not null)
+        {
+            // What survived stays in use; the damaged original is kept for whoever wants the rest back.
+            KeepAside(
+                "unreadable",
+                "is damaged (" + content.Problem + ", " + content.UnreadableLines.ToString(CultureInfo.InvariantCulture) + " unreadable lines)",
+                "What could be read is in use; what could not counts as absent.");
         }
 
         return content;
     }
 
-    private void Save()
+    /// <summary>Moves the file aside under a telling name, or turns saving off for the run; one warning either way.</summary>
+    private void KeepAside(string label, string what, string consequence)
     {
-        var bytes = PreferencesFile.Write(plain, secure);
         try
         {
-            AtomicFile.Write(FilePath, bytes);
+            SetAsidePath = SetAside.Move(FilePath, label, clock.GetUtcNow(), files);
+            log.Warning("Preferences file '" + FilePath + "' " + what + "; it was moved to '" + SetAsidePath + "' and kept. " + consequence);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Values stay in memory; the next change tries again. One line per run of failures.
+            SavingEnabled = false;
+            log.Warning("Preferences file '" + FilePath + "' " + what + " and could not be moved aside (" + e.Message
+                + "); saving is off for this run so that it is not overwritten. " + consequence);
+        }
+    }
+
+    private void Save()
+    {
+        if (!SavingEnabled)
+        {
+            return;
+        }
+
+        var bytes = PreferencesFile.Write(plain, secure);
+        try
+        {
+            AtomicFile.Write(FilePath, bytes, files);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Values stay in memory and the old file stays whole; the next change tries again. One line per run of failures.
             if (!saveFailing)
             {
-                log.Error("Preferences could not be saved to '" + FilePath + "': " + e.Message);
+                log.Warning("Preferences could not be saved to '" + FilePath + "' (" + e.Message + "); the file keeps its last saved values and the next change tries again.");
             }
 
             saveFailing = true;

@@ -124,6 +124,13 @@ internal static class PreferencesFile
             return true;
         }
 
+        if (format.ValueKind == JsonValueKind.String && format.ValueEquals(FormatName)
+            && version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out var newer) && newer > FormatVersion
+            && version.GetRawText() == newer.ToString(CultureInfo.InvariantCulture))
+        {
+            content.NewerVersion = newer;
+        }
+
         content.DropEverything("the file has an unknown format or version (" + version.GetRawText() + ")", lineCount);
         return false;
     }

@@ -13,6 +13,9 @@ internal sealed class PreferencesFileContent
     /// <summary>The first damage found; null when the whole file read cleanly.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>The format version of a file written by a newer build; null for any other file.</summary>
+    public int? NewerVersion { get; set; }
+
     public void ReportDamage(string problem) => Problem ??= problem;
 
     public void ReportUnreadableLine()

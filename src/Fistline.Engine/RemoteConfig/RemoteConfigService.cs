@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fistline.Engine.IO;
 using Fistline.Engine.Json;
 
 namespace Fistline.Engine.RemoteConfig;
@@ -237,13 +238,14 @@ public sealed class RemoteConfigService : IDisposable
 
             case SourceKind.File:
                 var path = Uri.TryCreate(location, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : location;
-                var length = new FileInfo(path).Length;
-                if (length > settings.MaxDocumentBytes)
+                // Regular files only, and never past the limit: a pipe or a device would hold the fetch for ever.
+                var read = await Task.Run(() => SafeFile.Read(path, settings.MaxDocumentBytes), cancellation).ConfigureAwait(false);
+                if (!read.IsRead)
                 {
-                    throw new RemoteConfigException(FetchFailureReason.Error, "The remote document is larger than " + settings.MaxDocumentBytes + " bytes");
+                    throw new RemoteConfigException(FetchFailureReason.Error, "The remote document '" + path + "' cannot be used: " + read.Problem);
                 }
 
-                return await File.ReadAllTextAsync(path, cancellation).ConfigureAwait(false);
+                return SafeFile.Text(read.Bytes);
             default:
                 throw new RemoteConfigException(FetchFailureReason.Error, "Unsupported remote-config source: " + location);
         }

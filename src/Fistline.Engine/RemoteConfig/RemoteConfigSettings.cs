@@ -17,5 +17,5 @@ public sealed class RemoteConfigSettings
     public TimeSpan ThrottleWindow { get; set; } = TimeSpan.FromHours(1);
 
     /// <summary>Largest document accepted, in bytes.</summary>
-    public long MaxDocumentBytes { get; set; } = 16 * 1024 * 1024;
+    public long MaxDocumentBytes { get; set; } = IO.FileLimits.RemoteDocument;
 }

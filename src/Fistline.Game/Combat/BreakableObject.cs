@@ -48,5 +48,5 @@ public class BreakableObject : Component, IDamagable<DamageObject>
         }
     }
 
-    protected override void Awake() => SceneObject.Layer = LayerMask.NameToLayer("DestroyableObject");
+    protected override void Awake() => SceneObject.Layer = LayerMask.NameToLayer(LayerNames.DestroyableObject);
 }

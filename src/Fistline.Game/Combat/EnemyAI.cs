@@ -24,20 +24,20 @@ public class EnemyAI : EnemyActions
         CancelInvoke();
         enableAI = false;
         isDead = true;
-        animator?.SetAnimatorBool("isDead", true);
+        animator?.SetAnimatorBool(AnimatorParameters.IsDead, true);
         StandStill();
         EnemyManager.RemoveEnemyFromList(SceneObject);
-        SceneObject.Layer = LayerMask.NameToLayer("Default");
+        SceneObject.Layer = LayerMask.NameToLayer(LayerNames.Default);
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
             StartCoroutine(GroundHit());
         }
         else
         {
-            animator?.SetAnimatorTrigger("Death");
+            animator?.SetAnimatorTrigger(AnimatorParameters.Death);
         }
 
-        GlobalAudioPlayer.PlaySFXAtPosition("EnemyDeath", Transform.Position);
+        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyDeath, Transform.Position);
         CoroutineExtention.Flick(this, DeathFlickerDelay, DeathFlickerDuration, HideAfterFlicker);
         enemyState = UNITSTATE.DEATH;
         RaiseUnitDestroy(SceneObject);

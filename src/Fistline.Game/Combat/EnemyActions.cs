@@ -136,15 +136,15 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             KnockbackForce *= GameRandom.Range(0.7f, 1.5f);
         }
 
-        HitLayerMask = 1 << LayerMask.NameToLayer("Player");
+        HitLayerMask = 1 << LayerMask.NameToLayer(LayerNames.Player);
         if (s.canHitEnemies)
         {
-            HitLayerMask |= 1 << LayerMask.NameToLayer("Enemy");
+            HitLayerMask |= 1 << LayerMask.NameToLayer(LayerNames.Enemy);
         }
 
         if (s.canHitDestroyableObjects)
         {
-            HitLayerMask |= 1 << LayerMask.NameToLayer("DestroyableObject");
+            HitLayerMask |= 1 << LayerMask.NameToLayer(LayerNames.DestroyableObject);
         }
     }
 
@@ -230,7 +230,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             if (CanWalk())
             {
                 Move(SafeNormalize(moveDirection), settings.walkSpeed);
-                animator?.SetAnimatorFloat("MovementSpeed", BodySpeed());
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, BodySpeed());
                 return;
             }
         }
@@ -240,13 +240,13 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             if (CanWalk())
             {
                 Move(SafeNormalize(moveDirection), settings.walkBackwardSpeed);
-                animator?.SetAnimatorFloat("MovementSpeed", -BodySpeed());
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, -BodySpeed());
                 return;
             }
         }
 
         StandStill();
-        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
     }
 
     /// <summary>Sets the velocity for the next physics step; nothing moves in the states that stand.</summary>
@@ -364,6 +364,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         var position = Transform.Position;
         GlobalAudioPlayer.PlaySFXAtPosition(DO.hitSFX, position);
         ShowHitEffect(DO);
+        HitFlash.On(SceneObject);
         ShakeCamera(HitCameraShake);
         if (DO.slowMotionEffect)
         {
@@ -397,7 +398,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             return;
         }
 
-        animator?.SetAnimatorTrigger(GameRandom.Range(1, 3) == 1 ? "Hit1" : "Hit2");
+        animator?.SetAnimatorTrigger(GameRandom.Range(1, 3) == 1 ? AnimatorParameters.Hit1 : AnimatorParameters.Hit2);
         enemyState = UNITSTATE.HIT;
         LookAtTarget(inflictor.IsAlive() ? inflictor.Transform : null);
         animator?.AddForce(-settings.KnockbackForce);
@@ -413,8 +414,8 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     public void Ready()
     {
         enemyState = UNITSTATE.IDLE;
-        animator?.SetAnimatorTrigger("Idle");
-        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.SetAnimatorTrigger(AnimatorParameters.Idle);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
         StandStill();
     }
 
@@ -463,7 +464,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         capsule ??= GetComponent<CapsuleCollider>();
         if (CollisionLayer == 0)
         {
-            CollisionLayer = LayerMask.GetMask("Environment");
+            CollisionLayer = LayerMask.GetMask(LayerNames.Environment);
         }
     }
 
@@ -536,15 +537,15 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     protected IEnumerator GroundHit()
     {
         CancelInvoke();
-        GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", Transform.Position);
-        animator?.SetAnimatorTrigger("GroundHit");
+        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, Transform.Position);
+        animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
         yield return new WaitForSeconds(settings.KnockdownTimeout);
         if (isDead)
         {
             yield break;
         }
 
-        animator?.SetAnimatorTrigger("StandUp");
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         Invoke(nameof(Ready), settings.standUpTime);
     }
 
@@ -600,14 +601,14 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     {
         enemyState = UNITSTATE.DEFEND;
         animator?.ShowDefendEffect();
-        animator?.SetAnimatorTrigger("Defend");
-        GlobalAudioPlayer.PlaySFXAtPosition("DefendHit", Transform.Position);
+        animator?.SetAnimatorTrigger(AnimatorParameters.Defend);
+        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.DefendHit, Transform.Position);
         animator?.SetDirection(currentDirection);
     }
 
     private void ShowHitEffect(DamageObject d)
     {
-        var template = Resources.Load<SceneObject>("HitEffect");
+        var template = Resources.Load<SceneObject>(ResourceNames.HitEffect);
         if (template is null)
         {
             return;
@@ -684,7 +685,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         currentDirection = d;
         animator?.SetDirection(d);
         TurnToDir(d);
-        animator?.SetAnimatorTrigger("KnockDown_Up");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
 
         while (CheckGrounded())
         {
@@ -698,15 +699,15 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             yield return WaitForFixedUpdate.Instance;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Down");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
         while (!CheckGrounded())
         {
             yield return WaitForFixedUpdate.Instance;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_End");
-        GlobalAudioPlayer.PlaySFXAtPosition("Drop", Transform.Position);
-        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
+        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, Transform.Position);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
         enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
         StandStill();
         ShakeCamera(LandingCameraShake);
@@ -727,7 +728,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         StandStill();
         yield return new WaitForSeconds(settings.KnockdownTimeout);
         enemyState = UNITSTATE.STANDUP;
-        animator?.SetAnimatorTrigger("StandUp");
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         Invoke(nameof(Ready), settings.standUpTime);
     }
 

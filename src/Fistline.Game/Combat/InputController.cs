@@ -35,7 +35,7 @@ public class InputController : Singletone<InputController>
         touch += static _ => { };
         touchUp += static _ => { };
         touchDown += static () => { };
-        click += static () => SoundManager.PlaySound("ClickNew");
+        click += static () => SoundManager.PlaySound(SoundNames.ClickNew);
     }
 
     protected override void Update()

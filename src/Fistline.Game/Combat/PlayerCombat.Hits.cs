@@ -19,9 +19,11 @@ public partial class PlayerCombat
         }
 
         var count = OverlapAttackBox(d, lastAttackDirection);
+        var landed = false;
         for (var i = 0; i < count; i++)
         {
-            var target = overlapBuffer[i].SceneObject.GetComponent<IDamagable<DamageObject>>();
+            var victim = overlapBuffer[i].SceneObject;
+            var target = victim.GetComponent<IDamagable<DamageObject>>();
             if (target is null)
             {
                 continue;
@@ -29,6 +31,12 @@ public partial class PlayerCombat
 
             target.Hit(d);
             targetHit = true;
+            landed |= CountLanded(victim);
+        }
+
+        if (landed)
+        {
+            HitStop.Landed(IsFinisher(d));
         }
 
         if (count == 0)
@@ -42,10 +50,27 @@ public partial class PlayerCombat
         }
     }
 
+    // A blow that lands on an enemy keeps the chain going; a pause longer than the combo window starts a new one.
+    private bool CountLanded(SceneObject victim)
+    {
+        if (!victim.CompareTag("Enemy"))
+        {
+            return false;
+        }
+
+        var now = Time.GameTime;
+        landedCombo = now - lastLandedTime <= comboWindow ? landedCombo + 1 : 1;
+        lastLandedTime = now;
+        return true;
+    }
+
+    // The blows that end a chain or fell the one struck get the longer stop.
+    private static bool IsFinisher(DamageObject d) => d.knockDown || d.slowMotionEffect;
+
     /// <summary>Takes a blow: blocked from the front while defending, else hit stun or a knockdown.</summary>
     public void Hit(DamageObject d)
     {
-        if (d is null || Time.GameTime < LastHitTime + hitThreshold || !HitableStates.Contains(State))
+        if (d is null || Time.GameTime < LastHitTime + hitThreshold || Time.GameTime < standUpGraceUntil || !HitableStates.Contains(State))
         {
             return;
         }
@@ -58,10 +83,11 @@ public partial class PlayerCombat
             return;
         }
 
-        animator?.SetAnimatorBool("Defend", false);
+        animator?.SetAnimatorBool(AnimatorParameters.Defend, false);
         hitKnockDownCount = Time.GameTime - LastHitTime < hitKnockDownResetTime ? hitKnockDownCount + 1 : 1;
         LastHitTime = Time.GameTime;
         animator?.ShowHitEffect();
+        HitFlash.On(SceneObject);
         health?.SubstractHealth(d.damage);
         if (health is not null && health.CurrentHp == 0)
         {
@@ -78,7 +104,7 @@ public partial class PlayerCombat
             return;
         }
 
-        animator?.SetAnimatorTrigger(GameRandom.Range(1, 3) == 1 ? "Hit1" : "Hit2");
+        animator?.SetAnimatorTrigger(GameRandom.Range(1, 3) == 1 ? AnimatorParameters.Hit1 : AnimatorParameters.Hit2);
         Stop();
         State = UNITSTATE.HIT;
         animator?.AddForce(IsFacing(d.inflictor) ? -HitStunPush : HitStunPush);
@@ -100,7 +126,7 @@ public partial class PlayerCombat
         animator?.StopAllCoroutines();
         Stop();
         PlayAtUnit(deathVoiceSFX);
-        animator?.SetAnimatorBool("Death", true);
+        animator?.SetAnimatorBool(AnimatorParameters.Death, true);
         NotifyEnemiesPlayerDied();
         Singletone<GameController>.Instance?.LevelFailed();
     }
@@ -124,7 +150,7 @@ public partial class PlayerCombat
         State = UNITSTATE.IDLE;
         movement?.Revive();
         CoroutineExtention.Flick(this, 0f, 2f, EndReviveFlicker);
-        animator?.SetAnimatorBool("Death", false);
+        animator?.SetAnimatorBool(AnimatorParameters.Death, false);
     }
 
     private void EndReviveFlicker()
@@ -154,7 +180,7 @@ public partial class PlayerCombat
 
     private IEnumerator JumpKickInProgress()
     {
-        animator?.SetAnimatorBool("JumpKickActive", true);
+        animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
         jumpKickVictims.Clear();
         yield return new WaitForSeconds(JumpKickStartDelay);
         while (State == UNITSTATE.JUMPKICK)
@@ -186,6 +212,10 @@ public partial class PlayerCombat
             {
                 target.Hit(d);
                 CombatCamera.Shake(BlowShake);
+                if (CountLanded(victim))
+                {
+                    HitStop.Landed(IsFinisher(d));
+                }
             }
         }
     }
@@ -218,7 +248,7 @@ public partial class PlayerCombat
             movement.SetDirection(d);
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Up");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
         while (IsGrounded())
         {
             SetVelocity(new Vector3(KnockbackForce * -(int)d, KnockdownUpForce, 0f));
@@ -230,13 +260,13 @@ public partial class PlayerCombat
             yield return WaitForFixedUpdate.Instance;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Down");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
         while (!IsGrounded())
         {
             yield return WaitForFixedUpdate.Instance;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_End");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
         CombatCamera.Shake(LandShake);
         animator?.ShowDustEffectLand();
         GlobalAudioPlayer.PlaySFXAtPosition(dropSFX, Transform.Position);
@@ -253,9 +283,15 @@ public partial class PlayerCombat
 
         SetVelocity(Vector3.Zero);
         yield return new WaitForSeconds(KnockdownTimeout);
-        animator?.SetAnimatorTrigger("StandUp");
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         State = UNITSTATE.STANDUP;
         yield return new WaitForSeconds(KnockdownStandUpTime);
         State = UNITSTATE.IDLE;
+        if (standUpGraceTime > 0f)
+        {
+            // The blink tells the player (and whoever watches) that the next moment is safe.
+            standUpGraceUntil = Time.GameTime + standUpGraceTime;
+            CoroutineExtention.Flick(this, 0f, standUpGraceTime, null);
+        }
     }
 }

@@ -52,7 +52,7 @@ public partial class PlayerCombat
 
         if (pressed && state == UNITSTATE.RUN && isGrounded && (punch || kick))
         {
-            animator?.SetAnimatorBool("Run", false);
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
             var running = punch ? RunningPunch : RunningKick;
             if (!IsEmpty(running))
             {

@@ -177,7 +177,7 @@ public partial class PlayerCombat
             return;
         }
 
-        animator?.SetAnimatorTrigger("Pickup");
+        animator?.SetAnimatorTrigger(AnimatorParameters.Pickup);
         State = UNITSTATE.PICKUPITEM;
         Stop();
         Invoke(nameof(Ready), PickupReadyDelay);

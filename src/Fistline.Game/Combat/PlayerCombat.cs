@@ -42,6 +42,16 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     public float KnockdownUpForce = 5f;
     public float KnockbackForce = 4f;
     public float KnockdownStandUpTime = 0.8f;
+
+    /// <summary>Blows landed on enemies in the current chain, and when the last one landed (game time).</summary>
+    public int landedCombo;
+    public float lastLandedTime = float.MinValue;
+
+    /// <summary>Longest pause between two landed blows of one chain.</summary>
+    public float comboWindow = 1.2f;
+
+    /// <summary>Seconds after getting up in which blows pass harmlessly, so a downed player cannot be pinned by a chain of knockdowns.</summary>
+    public float standUpGraceTime = 1f;
     public string knockdownVoiceSFX = string.Empty;
     public string hitVoiceSFX = string.Empty;
     public string deathVoiceSFX = string.Empty;
@@ -90,6 +100,7 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     private readonly Collider[] overlapBuffer = new Collider[32];
     private readonly List<SceneObject> jumpKickVictims = [];
     private Routine? knockdownRoutine;
+    private float standUpGraceUntil = float.MinValue;
     private CapsuleCollider? capsule;
     private HealthSystem? health;
     private PlayerMovement? movement;
@@ -155,9 +166,9 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     {
         playerState = GetComponent<UnitState>();
         rb = GetComponent<Body>();
-        EnemyLayer = LayerMask.NameToLayer("Enemy");
-        DestroyableObjectLayer = LayerMask.NameToLayer("DestroyableObject");
-        EnvironmentLayer = LayerMask.NameToLayer("Environment");
+        EnemyLayer = LayerMask.NameToLayer(LayerNames.Enemy);
+        DestroyableObjectLayer = LayerMask.NameToLayer(LayerNames.DestroyableObject);
+        EnvironmentLayer = LayerMask.NameToLayer(LayerNames.Environment);
         HitLayerMask = (1 << EnemyLayer) | (1 << DestroyableObjectLayer);
         if (playerState is null)
         {
@@ -178,7 +189,7 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
 
     protected override void Update()
     {
-        isGrounded = animator?.animator is { } skinAnimator && skinAnimator.GetBool("isGrounded");
+        isGrounded = animator?.animator is { } skinAnimator && skinAnimator.GetBool(AnimatorParameters.IsGrounded);
         Defend(InputManager.defendKeyDown);
     }
 
@@ -218,13 +229,13 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
             return;
         }
 
-        animator?.SetAnimatorBool("Defend", defend);
+        animator?.SetAnimatorBool(AnimatorParameters.Defend, defend);
         if (defend)
         {
             TurnToDir(currentDirection);
             Stop();
             State = UNITSTATE.DEFEND;
-            animator?.SetAnimatorBool("Run", false);
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
             return;
         }
 

@@ -127,10 +127,10 @@ public class PlayerMovement : Component
         }
 
         var grounded = IsGrounded();
-        animator.SetAnimatorBool("isGrounded", grounded);
+        animator.SetAnimatorBool(AnimatorParameters.IsGrounded, grounded);
         if (grounded)
         {
-            animator.SetAnimatorBool("Falling", false);
+            animator.SetAnimatorBool(AnimatorParameters.Falling, false);
             MoveGrounded();
         }
         else
@@ -184,9 +184,9 @@ public class PlayerMovement : Component
         JumpNextFixedUpdate = false;
         jumpInProgress = true;
         rb!.Velocity = new Vector3(0f, JumpForce, 0f);
-        animator!.SetAnimatorBool("JumpInProgress", true);
-        animator.SetAnimatorBool("Run", false);
-        animator.SetAnimatorTrigger("JumpUp");
+        animator!.SetAnimatorBool(AnimatorParameters.JumpInProgress, true);
+        animator.SetAnimatorBool(AnimatorParameters.Run, false);
+        animator.SetAnimatorTrigger(AnimatorParameters.JumpUp);
         animator.ShowDustEffectJump();
         if (!string.IsNullOrEmpty(jumpUpVoice))
         {
@@ -200,12 +200,12 @@ public class PlayerMovement : Component
         State = UNITSTATE.LAND;
         rb!.Velocity = Vector3.Zero;
         landTime = Time.GameTime;
-        animator!.SetAnimatorFloat("MovementSpeed", 0f);
-        animator.SetAnimatorBool("JumpInProgress", false);
-        animator.SetAnimatorBool("JumpKickActive", false);
-        animator.SetAnimatorBool("Falling", false);
+        animator!.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+        animator.SetAnimatorBool(AnimatorParameters.JumpInProgress, false);
+        animator.SetAnimatorBool(AnimatorParameters.JumpKickActive, false);
+        animator.SetAnimatorBool(AnimatorParameters.Falling, false);
         animator.ShowDustEffectLand();
-        GlobalAudioPlayer.PlaySFXAtPosition("FootStep", Transform.Position);
+        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.FootStep, Transform.Position);
         if (!string.IsNullOrEmpty(jumpLandVoice))
         {
             GlobalAudioPlayer.PlaySFXAtPosition(jumpLandVoice, Transform.Position);
@@ -224,16 +224,16 @@ public class PlayerMovement : Component
         {
             var speed = State == UNITSTATE.RUN ? runSpeed : walkSpeed;
             rb.Velocity = new Vector3(-inputDirection.X * speed, falling, -inputDirection.Y * ZSpeed);
-            animator!.SetAnimatorFloat("MovementSpeed", rb.Velocity.Length());
+            animator!.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb.Velocity.Length());
         }
         else
         {
             rb.Velocity = new Vector3(0f, falling, 0f);
-            animator!.SetAnimatorFloat("MovementSpeed", 0f);
+            animator!.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
             State = UNITSTATE.IDLE;
         }
 
-        animator.SetAnimatorBool("Run", State == UNITSTATE.RUN);
+        animator.SetAnimatorBool(AnimatorParameters.Run, State == UNITSTATE.RUN);
     }
 
     private void MoveAirborne()
@@ -246,7 +246,7 @@ public class PlayerMovement : Component
         var velocity = rb.Velocity;
         if (velocity.Y < 0.1f && State != UNITSTATE.KNOCKDOWN)
         {
-            animator!.SetAnimatorBool("Falling", true);
+            animator!.SetAnimatorBool(AnimatorParameters.Falling, true);
         }
 
         if (WallAhead())

@@ -20,7 +20,7 @@ public class TrainingDummy : Component, IDamagable<DamageObject>
             return;
         }
 
-        animator.SetTrigger("Hit");
+        animator.SetTrigger(AnimatorParameters.DummyHit);
         GlobalAudioPlayer.PlaySFXAtPosition(HitSound, Transform.Position);
         var d = DO.inflictor is not null && DO.inflictor.Transform.Position.X < Transform.Position.X ? -1f : 1f;
         addForce = Vector3.UnitX * (d * -DO.knockBackForce);

@@ -18,7 +18,7 @@ public class EnemySettings : Singletone<EnemySettings>
     /// <summary>Appends every skin registered under the resource name "Skins" that the list does not hold yet.</summary>
     public void FindSkinsAndAdd()
     {
-        var skins = Resources.Load<IReadOnlyList<Skin>>("Skins");
+        var skins = Resources.Load<IReadOnlyList<Skin>>(ResourceNames.Skins);
         if (skins is null)
         {
             return;

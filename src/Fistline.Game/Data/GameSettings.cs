@@ -5,7 +5,7 @@ namespace Fistline.Game;
 /// <summary>Engine-level values, found in the resources under "GameSettings".</summary>
 public class GameSettings : SettingsAsset
 {
-    public const string ResourceName = "GameSettings";
+    public const string ResourceName = ResourceNames.GameSettings;
 
     /// <summary>The normal game speed, restored after slow motion.</summary>
     public float timeScale = 1f;

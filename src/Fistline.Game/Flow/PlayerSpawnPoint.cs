@@ -17,10 +17,7 @@ public class PlayerSpawnPoint : Component
 
         factory.CreateUnit(preset, Transform.Position, false);
 
-        // The level controller learns of the player by name, so scenes without one are unaffected.
-        if (Singletone<GameController>.Instance?.level is Component level)
-        {
-            level.SendMessage("InitPlayerHUD");
-        }
+        // The level of this scene; a scene without one (the sandbox) has no HUD to fill.
+        GameRuntime.Current.FindFirst<AbstractLevelController>()?.InitPlayerHUD();
     }
 }

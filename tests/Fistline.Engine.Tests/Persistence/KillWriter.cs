@@ -22,16 +22,19 @@ internal sealed class KillWriter
     {
         var built = FindBuildOutput();
         var staged = Directory.CreateDirectory(Path.Combine(folder, "writer")).FullName;
-        foreach (var file in Directory.GetFiles(built))
+        // Native libraries sit in runtimes/ below the output.
+        foreach (var file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
         {
-            File.Copy(file, Path.Combine(staged, Path.GetFileName(file)), overwrite: true);
+            var target = Path.Combine(staged, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
         }
 
         File.Copy(typeof(Preferences).Assembly.Location, Path.Combine(staged, "Fistline.Engine.dll"), overwrite: true);
         return new KillWriter(Path.Combine(staged, ProjectName + ".dll"));
     }
 
-    public Process Start(string preferencesPath, StringBuilder errors)
+    public Process Start(string mode, string path, StringBuilder errors)
     {
         var start = new ProcessStartInfo(DotnetHost)
         {
@@ -40,7 +43,8 @@ internal sealed class KillWriter
             RedirectStandardError = true,
         };
         start.ArgumentList.Add(assemblyPath);
-        start.ArgumentList.Add(preferencesPath);
+        start.ArgumentList.Add(mode);
+        start.ArgumentList.Add(path);
         var process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, line) =>
         {

@@ -62,8 +62,11 @@ public sealed class PreferencesDamageTests : IDisposable
             Assert.Equal(lost.Value, absent);
         }
 
-        // Reading alone leaves the file as it was; the next write replaces it whole.
-        Assert.Equal(damaged, File.ReadAllBytes(fixture.FilePath));
+        // The damaged original is kept aside, byte for byte, and named in the warning; the next write starts a clean file.
+        Assert.NotNull(preferences.SetAsidePath);
+        Assert.Equal(1, fixture.Lines.Count(LogLevel.Warning, preferences.SetAsidePath));
+        Assert.Equal(damaged, File.ReadAllBytes(preferences.SetAsidePath));
+        Assert.False(File.Exists(fixture.FilePath));
         preferences.SetSecureInt("after the damage", 1);
         var reopened = fixture.Open();
 

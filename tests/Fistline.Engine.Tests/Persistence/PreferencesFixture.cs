@@ -23,6 +23,8 @@ public sealed class PreferencesFixture : IDisposable
 
     public Preferences Open(string key = Preferences.DefaultEncryptionKey) => new(FilePath, key, Log);
 
+    public Preferences Open(Fistline.Engine.IO.IFileSystem files) => new(FilePath, Preferences.DefaultEncryptionKey, Log, files);
+
     public string FileText() => File.ReadAllText(FilePath);
 
     public void Dispose()

@@ -205,7 +205,7 @@ public sealed class PreferencesTests : IDisposable
         preferences.SetSecureInt("KnifeAmmo", 4);
 
         Assert.Equal(4, preferences.GetSecureInt("KnifeAmmo", 0));
-        Assert.Equal(1, fixture.Lines.Count(LogLevel.Error, "could not be saved"));
+        Assert.Equal(1, fixture.Lines.Count(LogLevel.Warning, "could not be saved"));
 
         File.Delete(blocked);
         preferences.SetSecureInt("KnifeAmmo", 5);

@@ -1,5 +1,6 @@
 using Fistline.Content.Audio;
 using Fistline.Engine;
+using Fistline.Game;
 
 namespace Fistline.Game.Tests.Audio;
 

@@ -17,7 +17,7 @@ public sealed class ProjectileTests
         var enemy = Box("Enemy", "Enemy", "Enemy", new Vector3(side * 3f, 0f, 0f));
         var blow = new DamageObject { damage = 9 };
 
-        var bullet = SceneObject.Instantiate(Resources.Load<SceneObject>(CombatResourceNames.Bullet)!, new Vector3(0f, 0.9f, 0f), Quaternion.Identity);
+        var bullet = SceneObject.Instantiate(Resources.Load<SceneObject>(ResourceNames.Bullet)!, new Vector3(0f, 0.9f, 0f), Quaternion.Identity);
         var projectile = bullet.GetComponent<Projectile>()!;
         projectile.direction = direction;
         projectile.SetDamage(blow);

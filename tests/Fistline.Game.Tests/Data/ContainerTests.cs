@@ -133,6 +133,7 @@ public class ContainerTests
         Assert.False(data.interstitials[0].IsEnabled);
         Assert.Equal(1, refreshed);
         Assert.Same(data.rewardeds[1], data.RewardedPlacement("other-unit"));
+        Assert.Null(data.RewardedPlacement("other-android-unit"));
         Assert.Null(data.InterPlacement("other-unit"));
     }
 
@@ -179,7 +180,7 @@ public class ContainerTests
         var data = SettingsAsset.Create<AdsData>();
         data.banner = new AdsPlacement { placementKey = "banner" };
         data.interstitials = new[] { new AdsPlacement { placementKey = "inter" } };
-        data.rewardeds = new[] { new AdsPlacement { placementKey = "reward" }, new AdsPlacement { placementKey = "other", androidKey = "other-unit" } };
+        data.rewardeds = new[] { new AdsPlacement { placementKey = "reward" }, new AdsPlacement { placementKey = "other", androidKey = "other-android-unit", desktopKey = "other-unit" } };
         return data;
     }
 

@@ -1,6 +1,7 @@
 using Fistline.Content.Arena;
 using Fistline.Engine;
 using Fistline.Game;
+using Fistline.Content;
 
 namespace Fistline.Game.Tests.Enemies;
 
@@ -10,7 +11,7 @@ public sealed class ArenaAmbienceTests
     public void The_arena_played_alone_has_its_sounds_its_language_and_the_fight_track()
     {
         using var run = new HeadlessRunner(seed: 3);
-        ArenaScene.Register(run.Scenes);
+        FistlineGame.Start(run.Runtime);
         run.Scenes.LoadSceneNow(ArenaScene.BuildIndex);
         run.Step(2);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Content.Arena;
 using Fistline.Engine;
+using Fistline.Content;
 
 namespace Fistline.Game.Tests.Enemies;
 
@@ -26,15 +27,19 @@ internal sealed class ArenaBot : IDisposable
     private string? held;
     private int framesSinceTap;
     private int framesSinceBlock = CounterFrames;
+    private readonly EnemyWaveSystem? waves;
+    private readonly Func<IEnumerable<SceneObject?>>? enemySource;
+    private readonly Func<bool>? clearedWhen;
+    private readonly bool ownsRun = true;
 
     public ArenaBot(int seed)
     {
         Run = new HeadlessRunner(seed);
-        ArenaScene.Register(Run.Scenes);
+        FistlineGame.Start(Run.Runtime);
         Run.Scenes.LoadScene(ArenaScene.BuildIndex, LoadSceneMode.Single);
         Run.Step(2);
         screen = GameRuntime.Current.FindFirst<InputScreen>() ?? throw new InvalidOperationException("The arena has no on-screen controls");
-        Waves = GameRuntime.Current.FindFirst<EnemyWaveSystem>() ?? throw new InvalidOperationException("The arena has no wave system");
+        waves = GameRuntime.Current.FindFirst<EnemyWaveSystem>() ?? throw new InvalidOperationException("The arena has no wave system");
         foreach (var button in screen.buttons)
         {
             buttons[button.actionDown] = button.GetComponent<RectTransform>()!.WorldRect.Center;
@@ -44,13 +49,30 @@ internal sealed class ArenaBot : IDisposable
         Run.RunUntil(() => Player is not null, 2f);
     }
 
+    /// <summary>A bot for a game already running (a level): it fights <paramref name="enemies"/> until <paramref name="cleared"/> holds.</summary>
+    public ArenaBot(HeadlessRunner run, InputScreen controls, Func<IEnumerable<SceneObject?>> enemies, Func<bool> cleared)
+    {
+        Run = run;
+        ownsRun = false;
+        screen = controls;
+        enemySource = enemies;
+        clearedWhen = cleared;
+        var canvas = controls.GetComponentInParent<Canvas>();
+        foreach (var button in screen.buttons)
+        {
+            buttons[button.actionDown] = ToScreen(canvas, button.GetComponent<RectTransform>()!.WorldRect.Center);
+        }
+
+        stickCentre = ToScreen(canvas, screen.moveJoystick!.GetComponent<RectTransform>()!.WorldRect.Center);
+    }
+
     public HeadlessRunner Run { get; }
 
-    public EnemyWaveSystem Waves { get; }
+    public EnemyWaveSystem Waves => waves ?? throw new InvalidOperationException("This bot fights a level, not the arena's waves");
 
     public PlayerCombat? Player => GameRuntime.Current.FindFirst<PlayerCombat>();
 
-    public bool Cleared => Waves.AllWavesComplete;
+    public bool Cleared => clearedWhen?.Invoke() ?? Waves.AllWavesComplete;
 
     /// <summary>Plays until every wave is beaten or the frames run out; calls <paramref name="onFrame"/> after every frame.</summary>
     public bool Play(int maxFrames, Action? onFrame = null)
@@ -158,7 +180,43 @@ internal sealed class ArenaBot : IDisposable
         Run.Step(frames);
     }
 
-    public void Dispose() => Run.Dispose();
+    public void Dispose()
+    {
+        if (ownsRun)
+        {
+            Run.Dispose();
+        }
+    }
+
+    /// <summary>Lets go of the stick and any button, as a player taking their thumbs off.</summary>
+    public void LetGo()
+    {
+        LetGoOfButton();
+        LetGoOfStick();
+    }
+
+    private static Vector2 ToScreen(Canvas? canvas, Vector2 point) => canvas is null ? point : canvas.CanvasToScreen(point);
+
+    private IEnumerable<SceneObject?> EnemyUnits()
+    {
+        if (enemySource is not null)
+        {
+            foreach (var unit in enemySource())
+            {
+                yield return unit;
+            }
+
+            yield break;
+        }
+
+        foreach (var wave in Waves.EnemyWaves)
+        {
+            foreach (var point in wave.EnemyList)
+            {
+                yield return point.enemy;
+            }
+        }
+    }
 
     private void Think()
     {
@@ -236,21 +294,18 @@ internal sealed class ArenaBot : IDisposable
             return false;
         }
 
-        foreach (var wave in Waves.EnemyWaves)
+        foreach (var enemy in EnemyUnits())
         {
-            foreach (var point in wave.EnemyList)
+            if (enemy is not { ActiveInHierarchy: true } unit || !unit.TryGetComponent<EnemyAI>(out var ai) || ai.enemyState != UNITSTATE.ATTACK)
             {
-                if (point.enemy is not { ActiveInHierarchy: true } unit || !unit.TryGetComponent<EnemyAI>(out var ai) || ai.enemyState != UNITSTATE.ATTACK)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var e = unit.Transform.Position;
-                var towardPlayer = (p.X - e.X) * (int)ai.currentDirection > 0f;
-                if (towardPlayer && MathF.Abs(p.X - e.X) < 2.4f && MathF.Abs(p.Z - e.Z) < 1.3f)
-                {
-                    return true;
-                }
+            var e = unit.Transform.Position;
+            var towardPlayer = (p.X - e.X) * (int)ai.currentDirection > 0f;
+            if (towardPlayer && MathF.Abs(p.X - e.X) < 2.4f && MathF.Abs(p.Z - e.Z) < 1.3f)
+            {
+                return true;
             }
         }
 
@@ -261,22 +316,18 @@ internal sealed class ArenaBot : IDisposable
     {
         EnemyAI? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var wave in Waves.EnemyWaves)
+        foreach (var unit in EnemyUnits())
         {
-            foreach (var point in wave.EnemyList)
+            if (unit is null || !unit.ActiveInHierarchy || !unit.TryGetComponent<EnemyAI>(out var ai) || ai.isDead)
             {
-                var unit = point.enemy;
-                if (unit is null || !unit.ActiveInHierarchy || !unit.TryGetComponent<EnemyAI>(out var ai) || ai.isDead)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var distance = Vector3.Distance(from, unit.Transform.Position);
-                if (distance < bestDistance)
-                {
-                    best = ai;
-                    bestDistance = distance;
-                }
+            var distance = Vector3.Distance(from, unit.Transform.Position);
+            if (distance < bestDistance)
+            {
+                best = ai;
+                bestDistance = distance;
             }
         }
 

@@ -99,3 +99,41 @@ public sealed class CameraTests
         Assert.Equal(Vector3.Zero, shake.Transform.LocalPosition);
     }
 }
+
+public sealed class FightFramingTests
+{
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 1000)]
+    public void The_player_knocked_back_to_the_near_fence_stays_in_view_at_every_window_shape(int width, int height)
+    {
+        using var arena = new ArenaBot(seed: 4);
+        Screen.SetSize(width, height);
+        var player = arena.Player!;
+        var camera = Camera.Main!;
+        var worst = 0.5f;
+        for (var blow = 0; blow < 3; blow++)
+        {
+            var at = player.Transform.Position;
+            player.Hit(new DamageObject { damage = 1, knockDown = true, inflictor = Attacker(at.X - 0.8f), hitSFX = string.Empty });
+            for (var frame = 0; frame < 240; frame++)
+            {
+                arena.Run.Step();
+                var seen = camera.WorldToViewportPoint(player.Transform.Position + (Vector3.UnitY * 0.9f));
+                worst = MathF.Min(worst, MathF.Min(MathF.Min(seen.X, 1f - seen.X), MathF.Min(seen.Y, 1f - seen.Y)));
+            }
+        }
+
+        Assert.True(player.Transform.Position.X > 8.5f, $"the player was not driven to the fence (x {player.Transform.Position.X})");
+        Assert.True(worst > 0.03f, $"the player came within {worst} of the edge of a {width}x{height} view");
+    }
+
+    private static SceneObject Attacker(float x)
+    {
+        var attacker = new SceneObject("Attacker");
+        attacker.Transform.Position = new Vector3(x, 0f, 0f);
+        return attacker;
+    }
+}

@@ -16,7 +16,7 @@ public sealed class EnemyWaveSystemTests
         Assert.Same(first.AreaCollider, follow.CurrentAreaCollider);
         Assert.False(second.AreaCollider!.SceneObject.ActiveSelf);
         Assert.All(second.EnemyList, p => Assert.False(p.enemy!.ActiveSelf));
-        arena.Run.StepSeconds(1.5f);
+        arena.Run.StepSeconds(Fistline.Content.Arena.ArenaScene.FirstWaveDelay + 1.5f);
         Assert.False(hand.HandActive);
 
         var kills = 0;

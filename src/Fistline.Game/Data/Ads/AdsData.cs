@@ -47,17 +47,18 @@ public class AdsData : SettingsAsset, IFirebaseSettings
         return text;
     }
 
-    /// <summary>The first interstitial placement with this Android identifier.</summary>
-    public AdsPlacement? InterPlacement(string Key) => FindByAndroidKey(interstitials, Key);
+    /// <summary>The first interstitial placement with this ad-unit identifier of the build's platform.</summary>
+    public AdsPlacement? InterPlacement(string Key) => FindByKey(interstitials, Key);
 
-    /// <summary>The first rewarded placement with this Android identifier.</summary>
-    public AdsPlacement? RewardedPlacement(string Key) => FindByAndroidKey(rewardeds, Key);
+    /// <summary>The first rewarded placement with this ad-unit identifier of the build's platform.</summary>
+    public AdsPlacement? RewardedPlacement(string Key) => FindByKey(rewardeds, Key);
 
-    private static AdsPlacement? FindByAndroidKey(AdsPlacement[] placements, string key)
+    // Requests carry the build's identifier, so the network's answers are mapped back by the same one.
+    private static AdsPlacement? FindByKey(AdsPlacement[] placements, string key)
     {
         foreach (var placement in placements)
         {
-            if (placement is not null && string.Equals(placement.androidKey, key, StringComparison.Ordinal))
+            if (placement is not null && string.Equals(placement.Key, key, StringComparison.Ordinal))
             {
                 return placement;
             }

@@ -1,0 +1,120 @@
+using Fistline.Content.Localisation;
+using Fistline.Content.Scenes;
+using Fistline.Engine;
+using Fistline.Engine.RemoteConfig;
+using Fistline.Game;
+
+namespace Fistline.Content;
+
+/// <summary>
+/// The game put together in one place: layers and their names, scenes, localisation, services and
+/// content. Every host (the window, the headless mode, test fixtures) starts the game through
+/// <see cref="Start"/> and wires nothing itself.
+/// </summary>
+public sealed class FistlineGame
+{
+    public const int DefaultLayer = 0;
+    public const int TransparentFXLayer = 1;
+    public const int IgnoreRaycastLayer = 2;
+    public const int WaterLayer = 4;
+    public const int UILayer = 5;
+    public const int PlayerLayer = 8;
+    public const int EnemyLayer = 9;
+    public const int EnvironmentLayer = 10;
+    public const int DestroyableObjectLayer = 11;
+    public const int StageLayer = 12;
+
+    /// <summary>The game's layers by number; game code and content find them by name.</summary>
+    public static readonly IReadOnlyList<(int Layer, string Name)> Layers =
+    [
+        (DefaultLayer, LayerNames.Default),
+        (TransparentFXLayer, LayerNames.TransparentFX),
+        (IgnoreRaycastLayer, LayerNames.IgnoreRaycast),
+        (WaterLayer, LayerNames.Water),
+        (UILayer, LayerNames.UI),
+        (PlayerLayer, LayerNames.Player),
+        (EnemyLayer, LayerNames.Enemy),
+        (EnvironmentLayer, LayerNames.Environment),
+        (DestroyableObjectLayer, LayerNames.DestroyableObject),
+        (StageLayer, LayerNames.Stage),
+    ];
+
+    /// <summary>Layers whose roots are fighters: the renderer counts them as units on screen.</summary>
+    public const int UnitLayerMask = (1 << PlayerLayer) | (1 << EnemyLayer);
+
+    private FistlineGame(GameRuntime runtime, FistlineGameOptions options)
+    {
+        Runtime = runtime;
+        Options = options;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public FistlineGameOptions Options { get; }
+
+    /// <summary>Where a host starts when it is asked for no scene.</summary>
+    public static int DefaultSceneIndex => SceneCatalog.DefaultBuildIndex;
+
+    /// <summary>Names the game's layers; safe to call any number of times, from any thread.</summary>
+    public static void DefineLayers()
+    {
+        foreach (var (layer, name) in Layers)
+        {
+            LayerMask.DefineLayer(layer, name);
+        }
+    }
+
+    /// <summary>Sets up <paramref name="runtime"/> to play the game; load a scene afterwards (<see cref="LoadFirstScene"/>).</summary>
+    public static FistlineGame Start(GameRuntime runtime, FistlineGameOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var game = new FistlineGame(runtime, options ?? new FistlineGameOptions());
+        using var entered = runtime.Enter();
+        DefineLayers();
+        game.RegisterScenes();
+        game.RegisterLocalisation();
+        game.RegisterServices();
+        return game;
+    }
+
+    /// <summary>Loads the scene the options ask for, or the default one, right away.</summary>
+    public Scene LoadFirstScene()
+    {
+        using var entered = Runtime.Enter();
+        return Runtime.Scenes.LoadSceneNow(Options.Scene ?? DefaultSceneIndex);
+    }
+
+    private void RegisterScenes() => SceneCatalog.RegisterAll(Runtime.Scenes);
+
+    private void RegisterLocalisation()
+    {
+        LocalisationContent.Register(Runtime.Resources);
+        var language = Options.Language;
+        if (language is null)
+        {
+            return;
+        }
+
+        var code = DeviceLanguage.FromLocaleName(language);
+        if (code == (int)SystemLanguage.Unknown)
+        {
+            Runtime.Log.Warning($"Language '{language}' is not known; the system language is used.");
+            return;
+        }
+
+        DeviceLanguage.SetOverride(code);
+        Runtime.Log.Info($"Language set to {language}");
+    }
+
+    // The services the game's parts find in the runtime. New services are registered here, one line each.
+    private void RegisterServices()
+    {
+        if (Options.RemoteConfigSource is { } source)
+        {
+            Runtime.Services.Set(new RemoteConfigService(new RemoteConfigSettings { Source = source }, Runtime.Clock, Runtime.DataDirectory));
+            Runtime.Log.Info($"Remote configuration from {source}");
+        }
+
+        Ads.AdsContent.RegisterNetwork(Runtime, Options.AdNetwork);
+    }
+}

@@ -1,0 +1,22 @@
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Content.Levels;
+
+/// <summary>How the player of a level is made: one of the player skins and its hit points.</summary>
+public static class PlayerPreset
+{
+    public const int HitPoints = 100;
+
+    public static UnitPreset Create(Skin[] skins)
+    {
+        ArgumentNullException.ThrowIfNull(skins);
+        var preset = SettingsAsset.Create<UnitPreset>();
+        preset.skins = skins;
+        var health = SettingsAsset.Create<HealthPreset>();
+        health.maxHP = HitPoints;
+        health.currentHP = HitPoints;
+        preset.health = health;
+        return preset;
+    }
+}

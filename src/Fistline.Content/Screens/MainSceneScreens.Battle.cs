@@ -1,0 +1,230 @@
+using System.Numerics;
+using Fistline.Content.Localisation;
+using Fistline.Content.Sprites;
+using Fistline.Engine;
+using Fistline.Game;
+using static Fistline.Content.Screens.ScreenParts;
+
+namespace Fistline.Content.Screens;
+
+public static partial class MainSceneScreens
+{
+    public const string BattleHudName = "BattleHudScreen";
+    public const string ReloadWeaponName = "ReloadWeaponScreen";
+    public const string LevelPanelName = "LevelPanelScreen";
+
+    private const float HudTransitionSeconds = 0.25f;
+
+    // Where the progress bar and the safe-zone label stand across the top, between the
+    // fighters' panels (off the middle, since the enemy's panel leaves room for the pause button).
+    private const float TopColumn = 0.47f;
+
+    // Canvas units at the top right taken by the pause button, which is drawn above every screen.
+    private const float PauseButtonRoom = 160f;
+
+    private static readonly Color PlayerHealthColour = new(0.36f, 0.86f, 0.34f);
+    private static readonly Color EnemyHealthColour = new(0.94f, 0.3f, 0.24f);
+    private static readonly Color TrailColour = new(1f, 0.93f, 0.6f);
+    private static readonly Color PanelTint = new(1f, 1f, 1f, 0.88f);
+
+    static partial void AddBattleScreens(Transform screenRoot)
+    {
+        var hud = BuildBattleHud(screenRoot);
+        BuildReloadWeaponScreen(screenRoot);
+        BuildLevelPanel(screenRoot, hud);
+    }
+
+    private static BattleHudScreen BuildBattleHud(Transform screenRoot)
+    {
+        var screen = Screen<BattleHudScreen>(screenRoot, BattleHudName);
+        var root = screen.Transform;
+
+        // The flash sits beneath the panels, so a hurt player still reads the health bar.
+        var flash = Image(Fill("HurtFlash", root), HudSprites.Vignette, new Color(0.95f, 0.1f, 0.1f, 0f));
+        var blink = flash.SceneObject.AddComponent<BlinkPopup>();
+        blink.blinkBG = flash;
+        blink.showColor = new Color(0.95f, 0.08f, 0.08f, 0.85f);
+        blink.hideColor = new Color(0.95f, 0.08f, 0.08f, 0f);
+        blink.curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(1f, 0f));
+        blink.duration = 0.45f;
+        blink.stopActiveAction = true;
+        screen.blink = blink;
+
+        // The panels share the top edge with the progress bar between them: each takes about a third of
+        // the width, so they stay apart in a narrow window too.
+        screen.player = BuildFighterPanel(root, "PlayerHud", isEnemy: false);
+        screen.enemy = BuildFighterPanel(root, "EnemyHud", isEnemy: true);
+        screen.enemy.SceneObject.SetActive(false);
+
+        var heal = At("HealButton", root, TopLeft, new Vector2(24f, -176f), new Vector2(260f, 96f));
+        screen.healButton = StartHidden(Button(heal, GameSprites.ButtonGreen, PhraseKeys.HudHeal, GameSprites.Heart, 44f));
+        screen.healShowDuration = 0.4f;
+
+        ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, HudTransitionSeconds);
+        return screen;
+    }
+
+    private static PlayerHud BuildFighterPanel(Transform parent, string name, bool isEnemy)
+    {
+        var anchorMin = isEnemy ? new Vector2(0.61f, 1f) : new Vector2(0f, 1f);
+        var anchorMax = isEnemy ? new Vector2(1f, 1f) : new Vector2(0.33f, 1f);
+        var pivot = isEnemy ? TopRight : TopLeft;
+        float side = isEnemy ? -1f : 1f;
+
+        // The enemy's panel keeps clear of the pause button in the top right corner.
+        float edgeGap = isEnemy ? PauseButtonRoom : 24f;
+        var panel = Node(name, parent, anchorMin, anchorMax, pivot, new Vector2(edgeGap * side, -20f), new Vector2(-edgeGap - 12f, 136f));
+        Image(panel, GameSprites.Panel, PanelTint);
+        var hud = panel.SceneObject.AddComponent<PlayerHud>();
+
+        var edge = isEnemy ? Right : Left;
+        var frame = Image("PortraitFrame", panel.Transform, edge, new Vector2(10f * side, 0f), new Vector2(120f, 120f), GameSprites.Circle, isEnemy ? EnemyHealthColour : PlayerHealthColour);
+        var portrait = Image("Portrait", frame.Transform, Centre, Vector2.Zero, new Vector2(108f, 108f), isEnemy ? GameSprites.PortraitEnemy : GameSprites.PortraitPlayer, Color.White);
+        portrait.preserveAspect = true;
+        hud.icon = portrait;
+        hud.iconElements = [frame.SceneObject];
+
+        var namePivot = isEnemy ? TopRight : TopLeft;
+        var nameRect = Node("Name", panel.Transform, new Vector2(0f, 1f), Vector2.One, namePivot, new Vector2(146f * side, -12f), new Vector2(-160f, 50f));
+        var nameText = Text(nameRect, string.Empty, 40f, Color.White, isEnemy ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft);
+        hud.playerName = Updatable(nameText, isEnemy ? PhraseKeys.HudEnemyName : PhraseKeys.HudPlayerName);
+
+        var barPivot = isEnemy ? BottomRight : BottomLeft;
+        var barRect = Node("Health", panel.Transform, Vector2.Zero, new Vector2(1f, 0f), barPivot, new Vector2(146f * side, 22f), new Vector2(-162f, 44f));
+        Image(barRect, GameSprites.Bar, new Color(0.05f, 0.06f, 0.09f, 0.95f));
+        int origin = isEnemy ? 1 : 0;
+        var trail = Filled(Image(Fill("Trail", barRect.Transform, 5f), GameSprites.Bar, TrailColour), ImageFillMethod.Horizontal, origin);
+        var fill = Filled(Image(Fill("Fill", barRect.Transform, 5f), GameSprites.Bar, isEnemy ? EnemyHealthColour : PlayerHealthColour), ImageFillMethod.Horizontal, origin);
+        var bar = barRect.SceneObject.AddComponent<HealthBar>();
+        bar.healthBar = fill;
+        bar.healthBarImpact = trail;
+        bar.impactDelay = 0.35f;
+        bar.impactShowDuration = 0.45f;
+        hud.health = bar;
+        return hud;
+    }
+
+    private static ReloadWeaponScreen BuildReloadWeaponScreen(Transform screenRoot)
+    {
+        var screen = Screen<ReloadWeaponScreen>(screenRoot, ReloadWeaponName);
+
+        // A row just above the movement stick, where the left thumb reaches and no fight control lies.
+        screen.handBtn = BuildWeaponButton(screen.Transform, "HandButton", new Vector2(104f, 528f), GameSprites.Fist, hasAmmunition: false);
+        screen.knifeBtn = BuildWeaponButton(screen.Transform, "KnifeButton", new Vector2(244f, 528f), GameSprites.Knife, hasAmmunition: true);
+        screen.pistolBtn = BuildWeaponButton(screen.Transform, "PistolButton", new Vector2(384f, 528f), GameSprites.Pistol, hasAmmunition: true);
+        screen.magazineCount = 8;
+        screen.SetActiveWeapon(WeaponType.Hand);
+        ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, HudTransitionSeconds);
+        return screen;
+    }
+
+    private static ProgressButtonWeapon BuildWeaponButton(Transform parent, string name, Vector2 centre, string icon, bool hasAmmunition)
+    {
+        const float Size = 124f;
+        var root = Node(name, parent, BottomLeft, BottomLeft, Centre, centre, new Vector2(Size, Size));
+        var button = root.SceneObject.AddComponent<ProgressButtonWeapon>();
+        button.emptyColor = new Color(0.95f, 0.28f, 0.22f);
+        button.halfColor = new Color(1f, 0.8f, 0.2f);
+        button.fullColor = new Color(0.4f, 0.9f, 0.36f);
+
+        if (hasAmmunition)
+        {
+            button.background = Filled(Image(Fill("GaugeBack", root.Transform), HudSprites.Ring, new Color(0.05f, 0.06f, 0.09f, 0.8f)), ImageFillMethod.Radial360);
+            button.progress = Filled(Image(Fill("Gauge", root.Transform), HudSprites.Ring, button.fullColor), ImageFillMethod.Radial360);
+        }
+
+        var disc = Image("Disc", root.Transform, Centre, Vector2.Zero, new Vector2(96f, 96f), GameSprites.Circle, new Color(0.16f, 0.19f, 0.29f, 0.94f));
+        disc.raycastTarget = true;
+        var press = disc.SceneObject.AddComponent<UiButton>();
+        press.targetGraphic = disc;
+        button.generalAction = new ButtonAndAction { btn = press };
+        var iconImage = Image("Icon", disc.Transform, Centre, Vector2.Zero, new Vector2(66f, 66f), icon, Color.White);
+        iconImage.preserveAspect = true;
+
+        var dim = Image("Dim", disc.Transform, Centre, Vector2.Zero, new Vector2(96f, 96f), GameSprites.Circle, new Color(0f, 0f, 0f, 0.35f));
+        button.disableIndicator = dim.SceneObject;
+
+        // A gold rim on the disc, inside the gauge, marks the weapon in hand.
+        var selected = Image("Selected", root.Transform, Centre, Vector2.Zero, new Vector2(106f, 106f), HudSprites.RingThin, Gold);
+        button.selectedIndicator = selected.SceneObject;
+
+        if (!hasAmmunition)
+        {
+            return button;
+        }
+
+        var empty = Image("NotAvailable", disc.Transform, Centre, Vector2.Zero, new Vector2(96f, 96f), GameSprites.Circle, new Color(0.08f, 0.08f, 0.1f, 0.72f));
+        Phrase(Fill("Text", empty.Transform, 8f), PhraseKeys.HudNoAmmo, 24f, new Color(1f, 0.45f, 0.4f));
+        button.notAvailableIndicator = empty.SceneObject;
+
+        var badge = Image("Uses", root.Transform, Centre, new Vector2(42f, -42f), new Vector2(46f, 46f), GameSprites.Circle, Ink);
+        button.usesLabel = Text(Fill("Count", badge.Transform, 4f), "0", 28f, Color.White);
+
+        var add = At("AddAmmo", root.Transform, Centre, Vector2.Zero, new Vector2(54f, 54f));
+        add.AnchoredPosition = new Vector2(46f, 46f);
+        add.Pivot = Centre;
+        var addImage = Image(add, HudSprites.Plus, Color.White);
+        addImage.raycastTarget = true;
+        var addButton = add.SceneObject.AddComponent<UiButton>();
+        addButton.targetGraphic = addImage;
+        addButton.interactable = false;
+        button.additionAction = new ButtonAndAction { btn = addButton };
+        button.animator = AddPopAnimator(add.SceneObject, 0.3f);
+        return button;
+    }
+
+    // The same show/hide clips the screens use, on a single control: it starts hidden.
+    private static Animator AddPopAnimator(SceneObject obj, float seconds)
+    {
+        obj.AddComponent<UiGroup>();
+        obj.AddComponent<AnimatedOpacity>();
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = ScreenTransitions.CreateController(obj.Name + " transitions", ScreenTransitionKind.Pop, seconds, out _);
+        obj.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0f);
+        return animator;
+    }
+
+    private static LevelPanelScreen BuildLevelPanel(Transform screenRoot, BattleHudScreen hud)
+    {
+        var screen = Screen<LevelPanelScreen>(screenRoot, LevelPanelName);
+        // Centred like the main screen's start button, which it is shown with.
+        var label = At("LevelLabel", screen.Transform, Top, new Vector2(0f, -172f), new Vector2(520f, 116f));
+
+        var normal = Image(Fill("Default", label.Transform), GameSprites.Button, Color.White);
+        var boss = Image(Fill("Boss", label.Transform), GameSprites.ButtonRed, Color.White);
+        var skull = Image("Skull", boss.Transform, Left, new Vector2(18f, 4f), new Vector2(84f, 84f), HudSprites.Skull, Color.White);
+        skull.preserveAspect = true;
+        var badge = Image("Badge", boss.Transform, Top, new Vector2(0f, 38f), new Vector2(190f, 56f), GameSprites.Bar, Ink);
+        Phrase(Fill("Text", badge.Transform, 6f), PhraseKeys.HudBoss, 34f, new Color(1f, 0.4f, 0.35f));
+        boss.SceneObject.SetActive(false);
+
+        var levelText = Text(Node("Text", label.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(0f, 4f), new Vector2(-60f, -24f)), string.Empty, 62f, Color.White);
+        screen.lvlPanel = new LevelLabelPanel
+        {
+            levelLabel = Updatable(levelText, PhraseKeys.HudLevel),
+            bossLevelPanel = boss.SceneObject,
+            defaultLevelPanel = normal.SceneObject,
+        };
+
+        // The safe-zone label shows while the level is played, when this screen is already hidden, so it
+        // lives on the battle HUD; this screen keeps the reference game flow switches it through.
+        screen.savePanel = BuildSafeZoneLabel(hud.Transform);
+        ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, 0.3f);
+        return screen;
+    }
+
+    private static SaveZoneLabel BuildSafeZoneLabel(Transform parent)
+    {
+        var rect = Node("SafeZoneLabel", parent, new Vector2(TopColumn, 1f), new Vector2(TopColumn, 1f), Top, new Vector2(0f, -150f), new Vector2(460f, 88f));
+        var back = Image(rect, GameSprites.Bar, new Color(0.1f, 0.42f, 0.2f, 0.92f));
+        var shield = Image("Shield", rect.Transform, Left, new Vector2(14f, 0f), new Vector2(72f, 72f), HudSprites.Shield, Color.White);
+        shield.preserveAspect = true;
+        Phrase(Node("Text", rect.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(40f, 2f), new Vector2(-120f, -20f)), PhraseKeys.HudSafeZone, 44f, Color.White);
+        var label = rect.SceneObject.AddComponent<SaveZoneLabel>();
+        var button = rect.SceneObject.AddComponent<UiButton>();
+        button.targetGraphic = back;
+        label.safeZone = StartHidden(new ButtonAndAction { btn = button, panel = rect.SceneObject.AddComponent<UiGroup>() });
+        label.showDuration = 0.5f;
+        return label;
+    }
+}

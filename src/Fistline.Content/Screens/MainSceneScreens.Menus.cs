@@ -1,0 +1,269 @@
+using System.Numerics;
+using Fistline.Content.Localisation;
+using Fistline.Content.Sprites;
+using Fistline.Engine;
+using Fistline.Game;
+using static Fistline.Content.Screens.Widgets;
+using K = Fistline.Content.Localisation.PhraseKeys;
+
+namespace Fistline.Content.Screens;
+
+public static partial class MainSceneScreens
+{
+    public const string MainScreenName = "MainScreen";
+    public const string SettingsScreenName = "SettingsScreen";
+    public const string RateScreenName = "RateScreen";
+    public const string PauseScreenName = "PauseScreen";
+
+    /// <summary>The pause button's object: the "Pause" binding (Esc, P, Start) presses it.</summary>
+    public const string PauseButtonName = "PauseButton";
+
+    public const string MenuToolsName = "Menu Tools";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
+    static partial void AddMenuScreens(Transform screenRoot)
+    {
+        LocalisationContent.Register(GameRuntime.Current.Resources);
+        AddMainScreen(screenRoot);
+        AddSettingsScreen(screenRoot);
+        AddRateScreen(screenRoot);
+        AddPauseScreen(screenRoot);
+        AddMenuTools();
+    }
+
+    private static void AddMainScreen(Transform root)
+    {
+        var screen = Screen<MainScreen>(root, MainScreenName);
+        var t = screen.Transform;
+        screen.startGameBtn = Button("StartButton", t, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(560f, 150f), K.MainStart, GameSprites.ButtonGreen, fontSize: 72f, centred: true);
+        CentreCaption(screen.startGameBtn);
+        screen.settingsBtn = Button("SettingsButton", t, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, GameSprites.Button, GameSprites.Gear);
+        screen.shareBtn = Button("ShareButton", t, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(130f, 130f), null, GameSprites.Button, GameSprites.Share);
+        screen.quitBtn = Button("QuitButton", t, new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(240f, 100f), K.MainQuit, GameSprites.ButtonRed, fontSize: 40f);
+        CentreCaption(screen.quitBtn);
+        ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, 0.25f);
+    }
+
+    // Instant, without a transition: it also opens from the pause panel, where game time stands still.
+    private static void AddSettingsScreen(Transform root)
+    {
+        var screen = Screen<SettingsScreen>(root, SettingsScreenName);
+        Shade(screen.Transform);
+        var panel = Image("Panel", screen.Transform, Centre, Vector2.Zero, new Vector2(1240f, 1010f), GameSprites.Panel, PanelColor, centred: true).Transform;
+        Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(800f, 80f), K.MainSettings, 56f).RectTransform.Pivot = new Vector2(0.5f, 1f);
+
+        const float column = 560f;
+        const float step = 76f;
+        var left = new Vector2(40f, -110f);
+        screen.audioToggle = Toggle("Sound", panel, left, column, K.SettingsSound);
+        screen.vibroToggle = Toggle("Vibration", panel, left + new Vector2(0f, -step), column, K.SettingsVibration);
+        screen.musicVolume = Slider("Music", panel, left + new Vector2(0f, -2 * step), column, K.SettingsMusicVolume);
+        screen.effectsVolume = Slider("Effects", panel, left + new Vector2(0f, -3 * step), column, K.SettingsEffectsVolume);
+        screen.fullscreenToggle = Toggle("Fullscreen", panel, left + new Vector2(0f, -4 * step), column, K.SettingsFullscreen);
+        screen.vsyncToggle = Toggle("VSync", panel, left + new Vector2(0f, -5 * step), column, K.SettingsVSync);
+        Label("Language", panel, TopLeft, left + new Vector2(0f, -6 * step), new Vector2(column, 56f), K.SettingsLanguage, 36f, alignment: TextAnchor.MiddleLeft);
+        screen.langPanel = LanguagePanel(panel, left + new Vector2(0f, (-6 * step) - 58f), column);
+        screen.privacyPolicyBtn = Button("PrivacyButton", panel, TopLeft, left + new Vector2(0f, (-6 * step) - 224f), new Vector2(column, 70f), K.SettingsPrivacy, GameSprites.Button, fontSize: 32f);
+        CentreCaption(screen.privacyPolicyBtn);
+
+        screen.remapList = RemapSection(panel, new Vector2(640f, -120f), column);
+        screen.backBtn = Button("BackButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(360f, 100f), K.SettingsBack, GameSprites.ButtonGreen, fontSize: 44f, centred: true);
+        CentreCaption(screen.backBtn);
+    }
+
+    private static SetLanguagePanel LanguagePanel(Transform parent, Vector2 position, float width)
+    {
+        var holder = new SceneObject("Languages");
+        Place(holder, parent, TopLeft, position, new Vector2(width, 150f));
+        var panel = holder.AddComponent<SetLanguagePanel>();
+        panel.languages = GameRuntime.Current.Resources.Load<LanguagePresetDatabase>(LocalisationContent.Languages);
+        panel.languagesNames = Frase(K.LanguageNames);
+
+        var template = Image("Language", holder.Transform, TopLeft, Vector2.Zero, new Vector2(176f, 64f), GameSprites.Button, Color.White);
+        var button = template.SceneObject.AddComponent<UiButton>();
+        button.targetGraphic = template;
+        var languageButton = template.SceneObject.AddComponent<SetLanguageButton>();
+        languageButton.btn = button;
+        languageButton.label = Text("Label", template.Transform, Centre, Vector2.Zero, new Vector2(160f, 54f), string.Empty, 28f);
+        languageButton.label.RectTransform.Pivot = Centre;
+        var mark = Image("Selected", template.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(120f, 8f), GameSprites.Bar, Accent, centred: true);
+        mark.raycastTarget = false;
+        languageButton.selectedIndicator = mark.SceneObject;
+        template.SceneObject.SetActive(false);
+        panel.btnPrefab = languageButton;
+
+        // Three to a row: the copies are laid out by a grid on the holder.
+        holder.AddComponent<LanguageGrid>().cell = new Vector2(186f, 78f);
+        panel.parentForButtons = holder.Transform;
+        return panel;
+    }
+
+    private static RemapList RemapSection(Transform parent, Vector2 position, float width)
+    {
+        var section = new SceneObject("Controls");
+        Place(section, parent, TopLeft, position, new Vector2(width, 800f));
+        var list = section.AddComponent<RemapList>();
+        list.phrases = Phrases;
+        Label("Header", section.Transform, TopLeft, Vector2.Zero, new Vector2(width, 56f), K.SettingsControls, 38f, alignment: TextAnchor.MiddleLeft);
+        Label("Keyboard", section.Transform, TopLeft, new Vector2(230f, -56f), new Vector2(160f, 40f), K.SettingsKeyboard, 24f, bold: false).color = Muted;
+        Label("Gamepad", section.Transform, TopLeft, new Vector2(400f, -56f), new Vector2(160f, 40f), K.SettingsGamepad, 24f, bold: false).color = Muted;
+
+        var row = new SceneObject("Remap Row");
+        Place(row, section.Transform, TopLeft, new Vector2(0f, -100f), new Vector2(width, 58f));
+        var remapRow = row.AddComponent<RemapRow>();
+        remapRow.actionText = Text("Action", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(220f, 50f), string.Empty, 28f, alignment: TextAnchor.MiddleLeft);
+        remapRow.actionText.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        remapRow.conflictText = Text("Conflict", row.Transform, new Vector2(0f, 0f), new Vector2(0f, -6f), new Vector2(220f, 24f), string.Empty, 20f, bold: false, alignment: TextAnchor.MiddleLeft);
+        remapRow.conflictText.color = Warning;
+        (remapRow.keyButton, remapRow.keyText) = BindingButton("Key", row.Transform, new Vector2(230f, 0f));
+        (remapRow.padButton, remapRow.padText) = BindingButton("Pad", row.Transform, new Vector2(400f, 0f));
+        row.SetActive(false);
+        list.rowTemplate = remapRow;
+        list.content = section.Transform;
+
+        list.resetBtn = Button("ResetButton", section.Transform, TopLeft, new Vector2(0f, -640f), new Vector2(width, 70f), K.RemapReset, GameSprites.Button, fontSize: 32f);
+        list.unavailableText = Label("Unavailable", section.Transform, TopLeft, new Vector2(0f, -110f), new Vector2(width, 120f), K.RemapUnavailable, 28f, bold: false);
+        list.unavailableText.Wrap = true;
+        list.unavailableText.color = Muted;
+        return list;
+    }
+
+    private static (UiButton Button, UiText Text) BindingButton(string name, Transform row, Vector2 position)
+    {
+        var image = Image(name, row, new Vector2(0f, 0.5f), position, new Vector2(156f, 52f), GameSprites.Button, Color.White);
+        image.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var button = image.SceneObject.AddComponent<UiButton>();
+        button.targetGraphic = image;
+        var text = Text("Binding", image.Transform, Centre, Vector2.Zero, new Vector2(146f, 46f), string.Empty, 26f);
+        text.RectTransform.Pivot = Centre;
+        return (button, text);
+    }
+
+    private static void AddRateScreen(Transform root)
+    {
+        var screen = Screen<RateScreen>(root, RateScreenName);
+        Shade(screen.Transform);
+        var panel = Image("Panel", screen.Transform, Centre, Vector2.Zero, new Vector2(900f, 620f), GameSprites.Panel, PanelColor, centred: true).Transform;
+        Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(820f, 80f), K.RateTitle, 52f).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        var text = Label("Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 90f), K.RateText, 34f, bold: false);
+        text.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        text.Wrap = true;
+        text.color = Muted;
+
+        var stars = new RateStar[5];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var star = new SceneObject("Star " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Centred(star, panel, Centre, new Vector2((i - 2) * 140f, -10f), new Vector2(120f, 120f));
+            var hit = star.AddComponent<UiImage>();
+            hit.color = new Color(1f, 1f, 1f, 0f);
+            var button = star.AddComponent<UiButton>();
+            var empty = Image("Empty", star.Transform, Centre, Vector2.Zero, new Vector2(110f, 110f), GameSprites.StarEmpty, Color.White, centred: true);
+            empty.raycastTarget = false;
+            var full = Image("Full", star.Transform, Centre, Vector2.Zero, new Vector2(110f, 110f), GameSprites.Star, Accent, centred: true);
+            full.raycastTarget = false;
+            full.SceneObject.SetActive(false);
+            var rateStar = star.AddComponent<RateStar>();
+            rateStar.active = full.SceneObject;
+            rateStar.disabled = empty.SceneObject;
+            rateStar.click = new ButtonAndAction { btn = button };
+            stars[i] = rateStar;
+        }
+
+        screen.stars = stars;
+        screen.close = Button("LaterButton", panel, new Vector2(0.5f, 0f), new Vector2(-190f, 90f), new Vector2(320f, 96f), K.RateLater, GameSprites.Button, fontSize: 40f, centred: true);
+        CentreCaption(screen.close);
+        screen.rate = Button("RateButton", panel, new Vector2(0.5f, 0f), new Vector2(190f, 90f), new Vector2(320f, 96f), K.RateButton, GameSprites.ButtonGreen, fontSize: 40f, centred: true);
+        CentreCaption(screen.rate);
+        ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, 0.2f);
+    }
+
+    // Instant, without a transition: it is shown and hidden while game time stands still.
+    private static void AddPauseScreen(Transform root)
+    {
+        var screen = Screen<PauseScreen>(root, PauseScreenName);
+        Shade(screen.Transform);
+        var panel = Image("Panel", screen.Transform, Centre, Vector2.Zero, new Vector2(640f, 720f), GameSprites.Panel, PanelColor, centred: true).Transform;
+        Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 90f), K.PauseTitle, 60f).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        screen.resumeBtn = PanelButton(panel, "ResumeButton", 0, K.PauseResume, GameSprites.ButtonGreen);
+        screen.settingsBtn = PanelButton(panel, "PauseSettingsButton", 1, K.MainSettings, GameSprites.Button);
+        screen.mainMenuBtn = PanelButton(panel, "MainMenuButton", 2, K.PauseMainMenu, GameSprites.Button);
+        screen.quitBtn = PanelButton(panel, "PauseQuitButton", 3, K.MainQuit, GameSprites.ButtonRed);
+    }
+
+    private static ButtonAndAction PanelButton(Transform panel, string name, int index, string key, string sprite)
+    {
+        var button = Button(name, panel, new Vector2(0.5f, 1f), new Vector2(0f, -210f - (index * 130f)), new Vector2(480f, 104f), key, sprite, fontSize: 42f, centred: true);
+        CentreCaption(button);
+        return button;
+    }
+
+    // Sharing, rating and links: the desktop's service behind the service controller. A scene that already
+    // holds a controller keeps it; its desktop service gets the share text when it has none.
+    private static void AddServices(Transform parent)
+    {
+        var running = Singletone<ServiceController>.Instance;
+        if (running.IsAlive())
+        {
+            if (running.desktop is DesktopService present)
+            {
+                DressShare(present);
+            }
+
+            return;
+        }
+
+        var obj = new SceneObject("Services");
+        obj.Transform.SetParent(parent, false);
+        obj.SetActive(false);
+        var controller = obj.AddComponent<ServiceController>();
+        var desktop = obj.AddComponent<DesktopService>();
+        DressShare(desktop);
+        controller.desktop = desktop;
+        obj.SetActive(true);
+    }
+
+    private static void DressShare(DesktopService desktop)
+    {
+        if (desktop.shareFrases.Length == 0)
+        {
+            desktop.sharePattern = "{1} {0}";
+            desktop.shareFrases = [Frase(K.ShareText)];
+        }
+
+        desktop.copiedFrase ??= Frase(K.ShareCopied);
+    }
+
+    // The pause button, the keyboard's focus and the toast: above every screen, on a canvas of their own.
+    private static void AddMenuTools()
+    {
+        var tools = new SceneObject(MenuToolsName) { Layer = 5 };
+        tools.AddComponent<RectTransform>();
+        var canvas = tools.AddComponent<Canvas>();
+        canvas.sortingOrder = 50;
+
+        var holder = new SceneObject("Pause Holder");
+        Place(holder, tools.Transform, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(110f, 110f));
+        var pauseImage = Image(PauseButtonName, holder.Transform, Centre, Vector2.Zero, new Vector2(110f, 110f), GameSprites.Circle, new Color(0.1f, 0.11f, 0.16f, 0.8f), centred: true);
+        var pauseButton = pauseImage.SceneObject.AddComponent<UiButton>();
+        pauseButton.targetGraphic = pauseImage;
+        Image("Bar L", pauseImage.Transform, Centre, new Vector2(-16f, 0f), new Vector2(18f, 54f), null, Ink, centred: true).raycastTarget = false;
+        Image("Bar R", pauseImage.Transform, Centre, new Vector2(16f, 0f), new Vector2(18f, 54f), null, Ink, centred: true).raycastTarget = false;
+        holder.AddComponent<PauseButton>().button = pauseButton;
+
+        var focus = tools.AddComponent<MenuFocus>();
+        focus.highlight = Image("Focus", tools.Transform, Centre, Vector2.Zero, Vector2.One, GameSprites.Button, Accent);
+        tools.AddComponent<AudioVolumes>();
+        AddServices(tools.Transform);
+
+        var toastImage = Image("Toast", tools.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 90f), GameSprites.Panel, new Color(0.05f, 0.05f, 0.08f, 0.9f));
+        toastImage.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        toastImage.raycastTarget = false;
+        var toast = toastImage.SceneObject.AddComponent<Toast>();
+        toast.group = toastImage.SceneObject.AddComponent<UiGroup>();
+        toast.label = Text("Text", toastImage.Transform, Centre, Vector2.Zero, new Vector2(720f, 70f), string.Empty, 36f);
+        toast.label.RectTransform.Pivot = Centre;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Fistline.Content.Localisation;
+using Fistline.Content.Sprites;
+using Fistline.Engine;
+using Fistline.Game;
+using static Fistline.Content.Screens.ScreenParts;
+
+namespace Fistline.Content.Screens;
+
+public static partial class MainSceneScreens
+{
+    public const string ProgressName = "ProgressScreen";
+    public const string LevelCompleteName = "LevelCompleteScreen";
+    public const string LevelFailName = "LevelFailScreen";
+    public const string ReviveName = "ReviveScreen";
+
+    private const float DialogSeconds = 0.3f;
+
+    private static readonly Color BackdropColour = new(0.02f, 0.03f, 0.06f, 0.62f);
+
+    static partial void AddResultScreens(Transform screenRoot)
+    {
+        BuildProgressScreen(screenRoot);
+        BuildLevelCompleteScreen(screenRoot);
+        BuildLevelFailScreen(screenRoot);
+        BuildReviveScreen(screenRoot);
+    }
+
+    private static ProgressScreen BuildProgressScreen(Transform screenRoot)
+    {
+        var screen = Screen<ProgressScreen>(screenRoot, ProgressName);
+
+        // Between the two fighter panels, a quarter of the width, so it fits a narrow window as well.
+        var root = Node("Progress", screen.Transform, new Vector2(TopColumn - 0.13f, 1f), new Vector2(TopColumn + 0.13f, 1f), Top, new Vector2(0f, -44f), new Vector2(-20f, 80f));
+
+        var frame = Image(Node("Frame", root.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Centre, Vector2.Zero, new Vector2(-44f, 46f)), GameSprites.Bar, new Color(0.05f, 0.06f, 0.09f, 0.9f));
+        var barArea = Node("Bar", frame.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-76f, -10f));
+        var back = Image(Fill("Back", barArea.Transform), HudSprites.StageBar(1), new Color(0.3f, 0.33f, 0.42f, 0.95f));
+        var fill = Filled(Image(Fill("Fill", barArea.Transform), HudSprites.StageBar(1), Gold), ImageFillMethod.Horizontal);
+        screen.progressBack = back;
+        screen.progress = fill;
+        var bars = new Sprite?[HudSprites.MaxStageArtwork];
+        for (int i = 0; i < bars.Length; i++)
+        {
+            bars[i] = HudSprites.Get(HudSprites.StageBar(i + 1));
+        }
+
+        screen.progressBarsList = bars;
+        screen.progressBackList = (Sprite?[])bars.Clone();
+
+        // One cell per battle stage across the bar, each with its mark at the stage's end.
+        var row = Fill("Stages", barArea.Transform);
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.childExpandMainSize = true;
+        layout.childControlCrossSize = true;
+        screen.stagesParent = row.Transform;
+        screen.indicatorProgress = BuildStageMark(root.Transform);
+
+        screen.currentLevel = LevelBadge(root.Transform, "CurrentLevel", Left, Gold);
+        screen.nextLevel = LevelBadge(root.Transform, "NextLevel", Right, Pale);
+        ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, HudTransitionSeconds);
+        return screen;
+    }
+
+    private static StageIndicator BuildStageMark(Transform parent)
+    {
+        var cell = At("StageMark", parent, Centre, Vector2.Zero, new Vector2(10f, 10f));
+        cell.SceneObject.AddComponent<LayoutElement>().flexible = 1f;
+        var mark = cell.SceneObject.AddComponent<StageIndicator>();
+        var rim = Image(Node("Rim", cell.Transform, Right, Right, Centre, Vector2.Zero, new Vector2(44f, 44f)), GameSprites.Circle, Ink);
+        mark.bg = Image(Node("Back", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(32f, 32f)), GameSprites.Circle, new Color(0.62f, 0.67f, 0.8f));
+        mark.progress = Image(Node("Done", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(40f, 40f)), GameSprites.Star, Color.White);
+        mark.progress.preserveAspect = true;
+        cell.SceneObject.SetActive(false);
+        return mark;
+    }
+
+    private static UiText LevelBadge(Transform parent, string name, Vector2 edge, Color colour)
+    {
+        var disc = Image(name, parent, edge, Vector2.Zero, new Vector2(80f, 80f), GameSprites.Circle, Ink);
+        var inner = Image("Inner", disc.Transform, Centre, Vector2.Zero, new Vector2(66f, 66f), GameSprites.Circle, colour);
+        return Text(Fill("Number", inner.Transform, 6f), "1", 38f, Ink);
+    }
+
+    private static LevelCompleteScreen BuildLevelCompleteScreen(Transform screenRoot)
+    {
+        var screen = Screen<LevelCompleteScreen>(screenRoot, LevelCompleteName);
+        Backdrop(screen.Transform, BackdropColour);
+        var card = Card(screen.Transform, new Vector2(860f, 720f), GameSprites.ButtonGreen, PhraseKeys.CompleteTitle);
+
+        var level = Text(At("Level", card.Transform, Top, new Vector2(0f, -110f), new Vector2(700f, 70f)), string.Empty, 54f, Pale);
+        screen.levelLabel = Updatable(level, PhraseKeys.CompleteLevel);
+
+        var stars = new SceneObject[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            float x = (i - 1) * 210f;
+            float y = i == 1 ? 20f : -10f;
+            float size = i == 1 ? 200f : 160f;
+            var slot = Image("StarSlot" + i, card.Transform, Centre, new Vector2(x, 70f + y), new Vector2(size, size), GameSprites.StarEmpty, Color.White);
+            slot.preserveAspect = true;
+            var star = Image("Star", slot.Transform, Centre, Vector2.Zero, new Vector2(size, size), GameSprites.Star, Color.White);
+            star.preserveAspect = true;
+            star.SceneObject.SetActive(false);
+            stars[i] = star.SceneObject;
+        }
+
+        screen.stars = stars;
+        var score = Text(At("Score", card.Transform, Centre, new Vector2(0f, -110f), new Vector2(700f, 80f)), string.Empty, 60f, Gold);
+        screen.scoreLabel = Updatable(score, PhraseKeys.CompleteScore);
+
+        var next = At("NextLevelButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f));
+        screen.nextLevelBtn = StartHidden(Button(next, GameSprites.ButtonGreen, PhraseKeys.CompleteNext, HudSprites.Arrow, 52f));
+        screen.nextLevelBtnShowDuration = 0.5f;
+        ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, DialogSeconds);
+        return screen;
+    }
+
+    private static LevelFailScreen BuildLevelFailScreen(Transform screenRoot)
+    {
+        var screen = Screen<LevelFailScreen>(screenRoot, LevelFailName);
+        Backdrop(screen.Transform, new Color(0.12f, 0.02f, 0.03f, 0.66f));
+        var card = Card(screen.Transform, new Vector2(820f, 600f), GameSprites.ButtonRed, PhraseKeys.FailTitle);
+        var skull = Image("Skull", card.Transform, Centre, new Vector2(0f, 40f), new Vector2(220f, 220f), HudSprites.Skull, Color.White);
+        skull.preserveAspect = true;
+
+        var again = At("AgainButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f));
+        screen.againButton = StartHidden(Button(again, GameSprites.Button, PhraseKeys.FailAgain, HudSprites.Retry, 52f));
+        screen.nextLevelBtnShowDuration = 0.5f;
+        ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, DialogSeconds);
+        return screen;
+    }
+
+    private static ReviveScreen BuildReviveScreen(Transform screenRoot)
+    {
+        var screen = Screen<ReviveScreen>(screenRoot, ReviveName);
+        Backdrop(screen.Transform, BackdropColour);
+        var card = Card(screen.Transform, new Vector2(820f, 800f), GameSprites.Button, PhraseKeys.ReviveTitle);
+
+        // The countdown's number stands on the heart; without a countdown the heart is shown alone.
+        var heart = Image("Heart", card.Transform, Top, new Vector2(0f, -110f), new Vector2(210f, 210f), GameSprites.Heart, Color.White);
+        heart.preserveAspect = true;
+        screen.timerLabel = Text(Node("Timer", heart.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(0f, 6f), new Vector2(-60f, -80f)), string.Empty, 110f, Color.White);
+
+        Phrase(At("Text", card.Transform, Centre, new Vector2(0f, -10f), new Vector2(720f, 110f)), PhraseKeys.ReviveText, 40f, Pale, TextAnchor.MiddleCenter, Regular);
+
+        var revive = At("ReviveButton", card.Transform, Bottom, new Vector2(0f, 170f), new Vector2(500f, 140f));
+        screen.reviveBtn = Button(revive, GameSprites.ButtonGreen, PhraseKeys.ReviveButton, HudSprites.Play, 54f);
+
+        var again = At("AgainButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(380f, 96f));
+        screen.againBtn = StartHidden(Button(again, GameSprites.Panel, PhraseKeys.ReviveAgain, null, 40f));
+        screen.showAgainAnimation = 1f;
+        ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, DialogSeconds);
+        return screen;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Fistline.Content;
+using Fistline.Content.Arena;
+using Fistline.Desktop.Diagnostics;
+using Fistline.Engine;
+
+namespace Fistline.Desktop.Hosting;
+
+/// <summary>
+/// The game without a window: no graphics, no input devices, fixed 1/60 s frames as fast as the machine
+/// goes, the wall clock moving with the frames. The sound is mixed as in the window and handed to an
+/// output that takes it at the pace of game time (and drops it, unless a capture is given).
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private static readonly TimeSpan FrameSpan = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    private readonly HostOptions options;
+    private readonly TextWriter output;
+    private readonly TextWriter errors;
+    private readonly GameTimeAudioOutput audio;
+
+    /// <param name="audio">Where the mixed sound goes; null drops it after mixing.</param>
+    public HeadlessHost(HostOptions options, TextWriter output, TextWriter errors, GameTimeAudioOutput? audio = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+        this.options = options;
+        this.output = output;
+        this.errors = errors;
+        this.audio = audio ?? new GameTimeAudioOutput();
+    }
+
+    public int Run()
+    {
+        var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
+        if (folderProblem is not null)
+        {
+            errors.WriteLine($"fistline: cannot use the data folder '{options.DataDirectory}': {folderProblem}");
+            return ExitCodes.Usage;
+        }
+
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
+        try
+        {
+            return RunFrames();
+        }
+        catch (Exception exception)
+        {
+            var path = CrashLog.Write(options.DataDirectory, exception);
+            errors.WriteLine($"fistline: the game stopped on an error: {exception.Message}" + (path is null ? string.Empty : $" (details in {path})"));
+            return ExitCodes.Failure;
+        }
+    }
+
+    private int RunFrames()
+    {
+        using var fileLog = HostRuntime.OpenFileLog(options, errors);
+        var clock = new ManualClock(TimeProvider.System.GetUtcNow());
+        var runtime = HostRuntime.Create(options, clock, fileLog);
+        using var entered = runtime.Enter();
+        runtime.Log.Info($"Starting headless: {options.FrameLimit} frames, data in {options.DataDirectory}");
+        var game = FistlineGame.Start(runtime, HostRuntime.GameOptions(options));
+        Screen.SetSize(options.Width, options.Height);
+        game.LoadFirstScene();
+        var pilot = options.Bot ? new ArenaPilot() : null;
+        if (pilot is not null)
+        {
+            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+        }
+
+        var pump = new AudioOutputPump(runtime, audio);
+
+        var frames = options.FrameLimit;
+        var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
+        var total = Stopwatch.StartNew();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            clock.Advance(FrameSpan);
+            pilot?.Think();
+            runtime.Step(FrameSeconds);
+            audio.Advance(FrameSeconds);
+            pump.Update();
+            report?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        }
+
+        total.Stop();
+        if (report is not null)
+        {
+            output.Write(report.Summarise($"Frame report, headless, scene {runtime.Scenes.ActiveScene.Name}"));
+            output.WriteLine(Summary(frames, total.Elapsed.TotalSeconds));
+        }
+
+        runtime.Log.Info($"Closing after {frames} frames.");
+        return ExitCodes.Success;
+    }
+
+    // The whole run against the game time it played.
+    private static string Summary(int frames, double wallSeconds)
+    {
+        var gameSeconds = frames * (double)FrameSeconds;
+        var seconds = Math.Max(wallSeconds, 1e-9);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"  whole run: {gameSeconds:0.0} s of game time in {wallSeconds:0.000} s ({gameSeconds / seconds:0.0}x real time), {frames / seconds:0} frames per second, {wallSeconds * 1e6 / Math.Max(1, frames):0} us per frame");
+    }
+}

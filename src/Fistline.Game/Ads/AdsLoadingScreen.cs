@@ -1,0 +1,110 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>
+/// The rewarded flow: shows the advertisement at once when the placement is loaded, otherwise waits on this
+/// screen until it is. Closing the waiting screen drops the request, and none of the callbacks is called.
+/// </summary>
+public class AdsLoadingScreen : CachedTransitionScreen
+{
+    public UiButton? closeBtn;
+    public Action<bool>? successAction;
+    public Action? startAction;
+    public Action? closeAction;
+    public AdsPlacement? placement;
+
+    private Action<bool>? loadedHandler;
+    private Action? closeHandler;
+
+    public override void InitButtons()
+    {
+        base.InitButtons();
+        if (closeBtn != null)
+        {
+            closeHandler ??= Back;
+            closeBtn.onClick.RemoveListener(closeHandler);
+            closeBtn.onClick.AddListener(closeHandler);
+        }
+    }
+
+    /// <summary>
+    /// Runs a rewarded advertisement: <paramref name="startAction"/> when it is displayed,
+    /// <paramref name="success"/>(true) when the reward is granted, <paramref name="closeAction"/> when it
+    /// is closed without the reward.
+    /// </summary>
+    public void Show(AdsPlacement? adsRewarded, Action<bool>? success, Action? closeAction, Action? startAction)
+    {
+        // A request made while another one waits replaces it, so the load handler is never bound twice.
+        ResetRequest();
+        successAction = success;
+        this.closeAction = closeAction;
+        this.startAction = startAction;
+        placement = adsRewarded;
+        if (adsRewarded == null)
+        {
+            return;
+        }
+
+        Log.Info("ads try show");
+        var controller = Singletone<AdsController>.Instance;
+        if (controller == null || !controller.PassesGate(adsRewarded))
+        {
+            Log.Info("ads unavailable: the request is dropped");
+            ResetRequest();
+            return;
+        }
+
+        if (adsRewarded.IsReadyToShow)
+        {
+            ShowAds();
+            return;
+        }
+
+        Show();
+        loadedHandler ??= AdsLoaded;
+        adsRewarded.RegisterOnLoad(loadedHandler);
+    }
+
+    public void AdsLoaded(bool state)
+    {
+        if (state && placement != null)
+        {
+            ShowAds();
+        }
+    }
+
+    public override void Hide(Action? finishAct)
+    {
+        ResetRequest();
+        base.Hide(finishAct);
+    }
+
+    private void ShowAds()
+    {
+        var shown = placement;
+        var success = successAction;
+        var close = closeAction;
+        var start = startAction;
+        ResetRequest();
+        if (shown != null)
+        {
+            shown.ShowRewarded(success, close, start);
+        }
+
+        Hide();
+    }
+
+    private void ResetRequest()
+    {
+        if (placement != null && loadedHandler != null)
+        {
+            placement.UnRegisterOnLoad(loadedHandler);
+        }
+
+        placement = null;
+        successAction = null;
+        closeAction = null;
+        startAction = null;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>
+/// A battle stage: a solid wall at its far end holds the player and the camera until every wave is beaten,
+/// then becomes passable. Each next wave starts when the one before it is worn down to its threshold.
+/// </summary>
+public class BattleStageController : AbstractStageController
+{
+    public const string WallName = "battleStageWall";
+
+    /// <summary>The wall at the stage's far end.</summary>
+    public BoxCollider? battleWall;
+
+    /// <summary>How the wall looks: a copy of the safe-zone wall template, when the settings carry one.</summary>
+    public SafeZoneWall? wallLook;
+
+    private bool opened;
+    private int wavesCounted;
+
+    public override void GenerateWalls()
+    {
+        var wall = new SceneObject(WallName) { Layer = LayerMask.NameToLayer(StageLayerName) };
+        var size = WallSize;
+        wall.Transform.Position = position - new Vector3(StageWidth, 0f, 0f) + new Vector3(0f, size.Y * 0.5f, 0f);
+        battleWall = wall.AddComponent<BoxCollider>();
+        battleWall.Size = size;
+        battleWall.IsTrigger = false;
+        wallLook = SafeZoneWall.CreateLook(wall.Transform, position - new Vector3(StageWidth, 0f, 0f));
+        Paint(closed: true);
+    }
+
+    public override void Prepare()
+    {
+        var follow = GameRuntime.Current.FindFirst<CameraFollow>();
+        if (follow is not null)
+        {
+            follow.UseWaveAreaCollider = true;
+            follow.CurrentAreaCollider = battleWall;
+        }
+    }
+
+    public override void StartStage(PlayerCombat player)
+    {
+        EnemyManager.MaxAttackers = stage?.maxAttackers ?? EnemyManager.MaxAttackers;
+        base.StartStage(player);
+        StartWave();
+        FindHandPointer()?.DeActivateHandPointer();
+
+        // Nothing to beat (no waves, or waves without hit points): the way on is open at once.
+        if (stageMaxHP <= 0f || stage is null || stage.waves.Count == 0)
+        {
+            Log.Warning("stage has nothing to beat: it opens at once");
+            Open();
+        }
+    }
+
+    public override void ReceivedDamageToEnemy(float damage)
+    {
+        var waves = stage?.waves;
+        if (waves is not null && currentWave >= 0 && currentWave < waves.Count && waves[currentWave] is { IsNeedStartNextWave: true })
+        {
+            StartNextWave();
+            Log.Info("stage wave is complete");
+        }
+
+        CountCompletedWaves();
+        var state = StageState;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "stage state is {0}", state));
+        if (state >= 1f)
+        {
+            Open();
+        }
+    }
+
+    public override void PrepareNextStage()
+    {
+        var follow = GameRuntime.Current.FindFirst<CameraFollow>();
+        if (follow is not null)
+        {
+            follow.UseWaveAreaCollider = true;
+            follow.CurrentAreaCollider = null;
+        }
+
+        base.PrepareNextStage();
+        if (battleWall.IsAlive())
+        {
+            battleWall.IsTrigger = true;
+        }
+
+        Paint(closed: false);
+        FindHandPointer()?.ActivateHandPointer();
+    }
+
+    public override void StageComplete()
+    {
+        base.StageComplete();
+        if (battleWall.IsAlive())
+        {
+            battleWall.Enabled = false;
+            battleWall.IsTrigger = false;
+        }
+
+        FindHandPointer()?.DeActivateHandPointer();
+    }
+
+    private static HandPointer? FindHandPointer() => GameRuntime.Current.FindFirst<HandPointer>();
+
+    // The stage opens once: a later blow on a beaten stage must not prepare the next stage again.
+    private void Open()
+    {
+        if (opened)
+        {
+            return;
+        }
+
+        opened = true;
+        PrepareNextStage();
+    }
+
+    // A wave counts as completed once every one of its units is down.
+    private void CountCompletedWaves()
+    {
+        var waves = stage?.waves;
+        if (waves is null)
+        {
+            return;
+        }
+
+        while (wavesCounted < waves.Count && wavesCounted <= currentWave && waves[wavesCounted] is { } wave && wave.enemys.Count > 0 && wave.WaveCurrentHp <= 0f)
+        {
+            wavesCounted++;
+            (level as AbstractLevelController)?.WaveComplete();
+        }
+    }
+
+    private void Paint(bool closed)
+    {
+        var zone = Config?.safeZoneSettings;
+        if (wallLook is null || zone is null)
+        {
+            return;
+        }
+
+        wallLook.SetEnterAvailability(closed ? zone.notAvailableColor : zone.availableColor, !closed);
+    }
+}

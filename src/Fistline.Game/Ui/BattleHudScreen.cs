@@ -1,0 +1,153 @@
+using System.Globalization;
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>
+/// The fight's overlay: the player's panel, the panel of the enemy struck last, the hurt flash and the heal
+/// button. It follows every unit's health changes itself.
+/// </summary>
+public partial class BattleHudScreen : CachedTransitionScreen
+{
+    private const string PlayerTag = "Player";
+    private const string EnemyTag = "Enemy";
+
+    public PlayerHud? player;
+
+    public PlayerHud? enemy;
+
+    public BlinkPopup? blink;
+
+    /// <summary>Seconds the heal button takes to fade in or out.</summary>
+    public float healShowDuration = 0.4f;
+
+    public ButtonAndAction healButton = new();
+
+    protected SceneObject? lastHitedEnemy;
+
+    private OnHealthChange? healthListener;
+
+    public Settings config => Singletone<FightingSettings>.Instance?.battleHudSettings ?? Defaults;
+
+    private static Settings Defaults => GameRuntime.Current.State<DefaultSettings>().value;
+
+    public override void InitButtons()
+    {
+        if (healthListener == null)
+        {
+            healthListener = UpdateHealth;
+            HealthSystem.onHealthChange += healthListener;
+        }
+
+        base.InitButtons();
+    }
+
+    public override void Show()
+    {
+        player?.Reset();
+        enemy?.Reset();
+        enemy?.Hide(0f);
+        base.Show();
+    }
+
+    public void SetHealth(float value, bool isPlayer)
+    {
+        var panel = isPlayer ? player : enemy;
+        if (panel != null)
+        {
+            panel.Health = value;
+        }
+    }
+
+    public void Blink() => blink?.Blink();
+
+    public void SetSafeZoneState(bool isSafe)
+    {
+        if (isSafe)
+        {
+            healButton.Show(healShowDuration);
+        }
+        else
+        {
+            healButton.Hide(healShowDuration);
+        }
+    }
+
+    /// <summary>A unit's health changed: the player's panel follows the player, the enemy panel the enemy struck last.</summary>
+    public void UpdateHealth(float percentage, SceneObject go)
+    {
+        if (go == null || !this.IsAlive())
+        {
+            return;
+        }
+
+        if (go.CompareTag(PlayerTag))
+        {
+            if (player != null)
+            {
+                player.Health = percentage;
+            }
+
+            return;
+        }
+
+        if (!go.CompareTag(EnemyTag) || enemy == null)
+        {
+            return;
+        }
+
+        float hideDelay = config.delayForHideEnemyHud;
+        if (percentage != 0f)
+        {
+            enemy.Show();
+        }
+        else
+        {
+            enemy.Hide(hideDelay);
+        }
+
+        // A unit at full health (a new one arriving) does not take over a panel that shows another living enemy.
+        if (percentage == 1f && enemy.Health != 0f && lastHitedEnemy != null)
+        {
+            return;
+        }
+
+        var health = go.GetComponent<HealthSystem>();
+        string name = health != null ? health.PlayerName : string.Empty;
+        var portrait = health?.HUDPortrait;
+        if (ReferenceEquals(go, lastHitedEnemy))
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "current enemy {0} hit", go));
+            enemy.Health = percentage;
+            enemy.Name = name;
+            enemy.Icon = portrait;
+        }
+        else
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "new enemy {0} hit", go));
+            enemy.Init(name, percentage, portrait);
+
+            // Taking over the panel cancels its pending hide; an enemy felled by its first blow must still go.
+            if (percentage == 0f)
+            {
+                enemy.Hide(hideDelay);
+            }
+        }
+
+        lastHitedEnemy = go;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (healthListener != null)
+        {
+            HealthSystem.onHealthChange -= healthListener;
+            healthListener = null;
+        }
+    }
+
+    private sealed class DefaultSettings
+    {
+        public readonly Settings value = new();
+    }
+}

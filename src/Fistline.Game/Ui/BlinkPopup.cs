@@ -1,0 +1,86 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>A full-screen flash, played when the player is hurt.</summary>
+public class BlinkPopup : Component
+{
+    public UiImage? blinkBG;
+
+    public Color showColor = new(1f, 0f, 0f, 0.4f);
+
+    public Color hideColor = new(1f, 0f, 0f, 0f);
+
+    /// <summary>Maps the flash's progress 0..1 to the blend from the hide colour to the show colour.</summary>
+    public AnimationCurve curve = new(new Keyframe(0f, 0f), new Keyframe(0.2f, 1f), new Keyframe(1f, 0f));
+
+    public float duration = 0.35f;
+
+    /// <summary>A new flash restarts a running one instead of being ignored.</summary>
+    public bool stopActiveAction;
+
+    /// <summary>The image stays enabled between flashes.</summary>
+    public bool imageAlwaysActive;
+
+    protected Routine? blinkRoutine;
+
+    public void Blink()
+    {
+        if (blinkRoutine != null)
+        {
+            if (!stopActiveAction)
+            {
+                return;
+            }
+
+            blinkRoutine.Stop();
+            blinkRoutine = null;
+        }
+
+        if (blinkBG == null)
+        {
+            return;
+        }
+
+        blinkBG.Enabled = true;
+        blinkBG.color = hideColor;
+        var owner = UI.TimerOwner(this);
+        if (owner == null)
+        {
+            EndBlink();
+            return;
+        }
+
+        blinkRoutine = CoroutineExtention.StartLerp(owner, duration, SetProgress, EndBlink);
+    }
+
+    protected override void Awake()
+    {
+        if (blinkBG == null)
+        {
+            return;
+        }
+
+        blinkBG.color = ColorAt(0f);
+        blinkBG.Enabled = imageAlwaysActive;
+    }
+
+    private Color ColorAt(float f) => Color.Lerp(hideColor, showColor, curve.Evaluate(f));
+
+    private void SetProgress(float f)
+    {
+        if (blinkBG != null && this.IsAlive())
+        {
+            blinkBG.color = ColorAt(f);
+        }
+    }
+
+    private void EndBlink()
+    {
+        blinkRoutine = null;
+        if (blinkBG != null && this.IsAlive())
+        {
+            blinkBG.Enabled = imageAlwaysActive;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>The watch-an-advertisement button of an ammunition offer, with its label.</summary>
+[Serializable]
+public class ButtonBuyWeapon : ButtonAndAction
+{
+    public UiText? label;
+}

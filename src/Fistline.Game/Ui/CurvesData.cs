@@ -1,0 +1,7 @@
+namespace Fistline.Game;
+
+/// <summary>A set of curves to pick from.</summary>
+public class CurvesData
+{
+    public List<CurveData> curves = new();
+}

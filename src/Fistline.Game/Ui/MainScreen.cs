@@ -1,0 +1,73 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>Between levels: start, share, settings and quit over the loaded level.</summary>
+public class MainScreen : CachedTransitionScreen
+{
+    public ButtonAndAction settingsBtn = new();
+    public ButtonAndAction shareBtn = new();
+    public ButtonAndAction startGameBtn = new();
+
+    /// <summary>Leaves the game (desktop only: hidden where the host cannot quit).</summary>
+    public ButtonAndAction quitBtn = new();
+
+    public override void InitButtons()
+    {
+        base.InitButtons();
+        shareBtn.RegisterAction(ShareClick);
+        settingsBtn.RegisterAction(SettingsClick);
+        startGameBtn.RegisterAction(StartGameClick);
+        quitBtn.RegisterAction(QuitClick);
+    }
+
+    public void ShareClick()
+    {
+        Singletone<ServiceController>.Instance?.Share();
+        MenuAnalytics.Send("Share_Click");
+    }
+
+    public void SettingsClick()
+    {
+        var settings = UI.GetScreen<SettingsScreen>();
+        if (settings == null)
+        {
+            Log.Warning("no settings screen to open");
+            return;
+        }
+
+        settings.Show(this, null);
+        GameOverlays.SetVisible(false);
+    }
+
+    /// <summary>Begins the loaded level; nothing happens while no level has registered.</summary>
+    public void StartGameClick()
+    {
+        var game = Singletone<GameController>.Instance;
+        if (game?.level is null)
+        {
+            Log.Warning("Start pressed with no level loaded");
+            return;
+        }
+
+        // Through the game controller, which also takes the safe-zone offers away as the level starts.
+        game.StartLevel();
+    }
+
+    public void QuitClick() => HostWindow.Current.Quit();
+
+    public override void Show(CachedTransitionScreen receiver, Action? finalAct)
+    {
+        base.Show(receiver, finalAct);
+        if (receiver != null && receiver.GetType() == typeof(SettingsScreen))
+        {
+            GameOverlays.SetVisible(true);
+        }
+    }
+
+    public override void Show(Action? finishAct)
+    {
+        quitBtn.IsShow = HostWindow.Current.CanQuit;
+        base.Show(finishAct);
+    }
+}

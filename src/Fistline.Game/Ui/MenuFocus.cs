@@ -1,0 +1,323 @@
+using System.Numerics;
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>
+/// Keyboard and pad use of the menus: the arrows or the stick move a highlight between the buttons,
+/// switches and sliders of the topmost open menu, confirm presses the highlighted one, left and right
+/// move a slider, back asks the menu to go back. The highlight shows only once the keys are used.
+/// </summary>
+public class MenuFocus : Component
+{
+    private const float SliderStep = 0.1f;
+    private const float RingWidth = 8f;
+
+    // The fight's own controls and its overlays are played, not navigated.
+    private static readonly Type[] Unfocused = [typeof(InputScreen), typeof(FadeScreen), typeof(LoadingScreen)];
+
+    /// <summary>Drawn around the focused element.</summary>
+    public UiImage? highlight;
+
+    /// <summary>Navigated when no registered screen is open (the consent screen of the start-up scene).</summary>
+    public RectTransform? fallbackRoot;
+
+    private readonly List<Component> candidates = new();
+    private readonly List<UiButton> buttons = new();
+    private readonly List<UiSlider> sliders = new();
+    private readonly List<ProppertyTogglePanel> toggles = new();
+    private Component? focused;
+    private Component? scope;
+    private bool visible;
+    private Component? placedOn;
+
+    /// <summary>The element confirm would press, or null.</summary>
+    public Component? Focused => focused;
+
+    protected override void Awake()
+    {
+        if (highlight != null)
+        {
+            highlight.raycastTarget = false;
+            highlight.SceneObject.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = MenuInput.Current;
+        if (!visible && input.Pressed == MenuCommand.None)
+        {
+            return;
+        }
+
+        var current = FindScope();
+        if (!ReferenceEquals(current, scope))
+        {
+            scope = current;
+            focused = null;
+        }
+
+        if (current == null)
+        {
+            PlaceHighlight(null);
+            return;
+        }
+
+        Collect(current);
+        if (focused != null && !candidates.Contains(focused))
+        {
+            focused = null;
+        }
+
+        if (input.IsPressed(MenuCommand.Back))
+        {
+            visible = true;
+            if (current is IMenuBack back)
+            {
+                back.MenuBack();
+            }
+
+            return;
+        }
+
+        var moved = Move(input);
+        if (moved || (focused == null && input.Pressed != MenuCommand.None && !input.Capturing))
+        {
+            visible = true;
+            focused ??= First();
+        }
+        else if (input.IsPressed(MenuCommand.Confirm) && focused != null)
+        {
+            visible = true;
+            Press(focused);
+        }
+
+        PlaceHighlight(visible ? focused : null);
+    }
+
+    private static bool Excluded(CachedTransitionScreen screen) => GameOverlays.IsOverlay(screen) || Array.IndexOf(Unfocused, screen.GetType()) >= 0;
+
+    private static void Press(Component element)
+    {
+        switch (element)
+        {
+            case UiButton button when button.IsInteractable():
+                button.onClick.Invoke();
+                break;
+            case ProppertyTogglePanel toggle:
+                toggle.ClickEvent();
+                break;
+        }
+    }
+
+    private static Vector2 Centre(Component element)
+    {
+        var rect = element.SceneObject.GetComponent<RectTransform>();
+        return rect == null ? Vector2.Zero : rect.WorldRect.Center;
+    }
+
+    // The topmost open screen with something to press; screens later in the root are drawn above.
+    private Component? FindScope()
+    {
+        var root = UI.Instance?.ui;
+        if (root != null)
+        {
+            for (var i = root.screens.Count - 1; i >= 0; i--)
+            {
+                var screen = root.screens[i];
+                if (screen == null || !screen.IsShow || !screen.SceneObject.ActiveInHierarchy || Excluded(screen))
+                {
+                    continue;
+                }
+
+                Collect(screen);
+                if (candidates.Count > 0)
+                {
+                    return screen;
+                }
+            }
+        }
+
+        if (fallbackRoot != null && fallbackRoot.SceneObject.ActiveInHierarchy)
+        {
+            return fallbackRoot;
+        }
+
+        return null;
+    }
+
+    private void Collect(Component within)
+    {
+        candidates.Clear();
+        within.SceneObject.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+        {
+            if (button.IsInteractable() && button.SceneObject.ActiveInHierarchy)
+            {
+                candidates.Add(button);
+            }
+        }
+
+        within.SceneObject.GetComponentsInChildren(toggles);
+        foreach (var toggle in toggles)
+        {
+            if (toggle.SceneObject.ActiveInHierarchy)
+            {
+                candidates.Add(toggle);
+            }
+        }
+
+        within.SceneObject.GetComponentsInChildren(sliders);
+        foreach (var slider in sliders)
+        {
+            if (slider.interactable && slider.SceneObject.ActiveInHierarchy)
+            {
+                candidates.Add(slider);
+            }
+        }
+    }
+
+    // The element nearest the top left: where reading starts.
+    private Component? First()
+    {
+        Component? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in candidates)
+        {
+            var centre = Centre(candidate);
+            var score = centre.X - (centre.Y * 4f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+
+        return best;
+    }
+
+    private bool Move(MenuInput input)
+    {
+        if (input.Capturing)
+        {
+            return false;
+        }
+
+        var direction = Vector2.Zero;
+        if (input.IsPressed(MenuCommand.Up))
+        {
+            direction = Vector2.UnitY;
+        }
+        else if (input.IsPressed(MenuCommand.Down))
+        {
+            direction = -Vector2.UnitY;
+        }
+        else if (input.IsPressed(MenuCommand.Left))
+        {
+            direction = -Vector2.UnitX;
+        }
+        else if (input.IsPressed(MenuCommand.Right))
+        {
+            direction = Vector2.UnitX;
+        }
+
+        if (direction == Vector2.Zero)
+        {
+            return false;
+        }
+
+        if (focused is UiSlider slider && direction.Y == 0f && visible)
+        {
+            slider.Value += direction.X * SliderStep * (slider.maxValue - slider.minValue);
+            return true;
+        }
+
+        if (focused == null)
+        {
+            focused = First();
+            return true;
+        }
+
+        var from = Centre(focused);
+        Component? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in candidates)
+        {
+            if (ReferenceEquals(candidate, focused))
+            {
+                continue;
+            }
+
+            var offset = Centre(candidate) - from;
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            var score = along + (across * 2f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+
+        if (best != null)
+        {
+            focused = best;
+        }
+
+        return true;
+    }
+
+    private void PlaceHighlight(Component? target)
+    {
+        if (highlight == null)
+        {
+            return;
+        }
+
+        if (target == null)
+        {
+            if (highlight.SceneObject.ActiveSelf)
+            {
+                highlight.SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        // A ring drawn just before the element, in its parent, a little larger than it.
+        var rect = highlight.RectTransform;
+        var targetRect = target.SceneObject.GetComponent<RectTransform>();
+        var parent = target.Transform.Parent;
+        if (targetRect == null || parent == null)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(placedOn, target))
+        {
+            rect.Transform.SetParent(parent, false);
+            rect.Transform.SetAsLastSibling();
+            rect.Transform.SetSiblingIndex(target.Transform.GetSiblingIndex());
+            placedOn = target;
+        }
+
+        rect.AnchorMin = targetRect.AnchorMin;
+        rect.AnchorMax = targetRect.AnchorMax;
+        rect.Pivot = targetRect.Pivot;
+        rect.SizeDelta = targetRect.SizeDelta + new Vector2(RingWidth * 2f, RingWidth * 2f);
+        rect.AnchoredPosition = targetRect.AnchoredPosition + ((targetRect.Pivot - new Vector2(0.5f, 0.5f)) * RingWidth * 2f);
+        rect.Transform.LocalPosition = target.Transform.LocalPosition;
+        rect.Transform.LocalScale = target.Transform.LocalScale;
+
+        if (!highlight.SceneObject.ActiveSelf)
+        {
+            highlight.SceneObject.SetActive(true);
+        }
+    }
+}

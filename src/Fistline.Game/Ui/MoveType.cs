@@ -1,0 +1,8 @@
+namespace Fistline.Game;
+
+/// <summary>Whether a motion follows a straight blend or a curve.</summary>
+public enum MoveType
+{
+    Linear = 0,
+    Curve = 1,
+}

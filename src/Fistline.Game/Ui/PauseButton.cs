@@ -1,0 +1,44 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>
+/// The small pause button over a fight; Esc, P and the pad's Start press it. It sits on an object that
+/// stays active and shows its button only while a level can be paused.
+/// </summary>
+public class PauseButton : Component
+{
+    public UiButton? button;
+
+    private Action? click;
+
+    public void Click() => UI.GetScreen<PauseScreen>()?.Pause();
+
+    protected override void Awake()
+    {
+        if (button == null)
+        {
+            return;
+        }
+
+        click ??= Click;
+        button.onClick.RemoveListener(click);
+        button.onClick.AddListener(click);
+        button.SceneObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (button == null)
+        {
+            return;
+        }
+
+        var pause = UI.GetScreen<PauseScreen>();
+        var wanted = pause != null && !pause.IsPaused && PauseScreen.CanPause;
+        if (button.SceneObject.ActiveSelf != wanted)
+        {
+            button.SceneObject.SetActive(wanted);
+        }
+    }
+}

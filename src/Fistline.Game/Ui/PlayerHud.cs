@@ -1,0 +1,100 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>A fighter's panel on the battle HUD: portrait, name and health bar.</summary>
+public class PlayerHud : Component
+{
+    public UiImage? icon;
+
+    /// <summary>Objects that decorate the portrait; shown only with a portrait.</summary>
+    public SceneObject[] iconElements = [];
+
+    public UpdatableText playerName = new();
+
+    public HealthBar? health;
+
+    protected Routine? hideHud;
+
+    public Sprite? Icon
+    {
+        get => icon != null ? icon.sprite : null;
+        set
+        {
+            bool hasIcon = value != null;
+            if (icon != null)
+            {
+                icon.sprite = value;
+                icon.SceneObject.SetActive(hasIcon);
+            }
+
+            foreach (var element in iconElements)
+            {
+                element?.SetActive(hasIcon);
+            }
+        }
+    }
+
+    /// <summary>The fighter's name on the panel (the object's own name stays on <see cref="Component.Name"/> of the base).</summary>
+    public new string Name
+    {
+        get => playerName.text?.Text ?? string.Empty;
+        set => playerName.Update(value);
+    }
+
+    public float Health
+    {
+        get => health != null ? health.CurrentValue : 0f;
+        set
+        {
+            if (health != null)
+            {
+                health.SetPercentage(float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f), false);
+            }
+        }
+    }
+
+    /// <summary>Shows the panel for a fighter at once: portrait, name, bar set without trailing; a pending hide is cancelled.</summary>
+    public void Init(string name, float health, Sprite? icon)
+    {
+        Icon = icon;
+        Name = name;
+        this.health?.SetPercentage(float.IsNaN(health) ? 0f : health, true);
+        CancelHide();
+        SceneObject.SetActive(true);
+    }
+
+    public void Reset() => health?.Reset();
+
+    /// <summary>Hides the panel after <paramref name="delay"/> seconds; the wait runs on the registry, so it outlives the HUD's own hiding.</summary>
+    public void Hide(float delay)
+    {
+        CancelHide();
+        var owner = UI.TimerOwner(this);
+        if (owner == null)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        hideHud = CoroutineExtention.WaitAndStart(owner, delay, HideNow);
+    }
+
+    /// <summary>Shows the panel; a pending hide still runs.</summary>
+    public void Show() => SceneObject.SetActive(true);
+
+    private void CancelHide()
+    {
+        hideHud?.Stop();
+        hideHud = null;
+    }
+
+    private void HideNow()
+    {
+        hideHud = null;
+        if (this.IsAlive())
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Fistline.Game;
+
+/// <summary>The one axis a centring label moves along.</summary>
+public enum ResultAxis
+{
+    X = 0,
+    Y = 1,
+    Z = 2,
+}

@@ -1,0 +1,8 @@
+namespace Fistline.Game;
+
+/// <summary>Whether a rotator moves between two angles or turns at a speed.</summary>
+public enum RotateMode
+{
+    Angles = 0,
+    Speed = 1,
+}

@@ -1,0 +1,10 @@
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>One generated button of the tester panel.</summary>
+public class TestScreenButton : Component
+{
+    public ButtonAndAction btn = new();
+    public UiText? label;
+}

@@ -1,0 +1,40 @@
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Game.Tests.Analytics;
+
+/// <summary>The analytics facade with its data provider, started, and the three services' files read back.</summary>
+internal sealed class AnalyticsFixture : IDisposable
+{
+    public AnalyticsFixture()
+    {
+        Run = new HeadlessRunner(seed: 11);
+        var obj = new SceneObject("Analytics");
+        obj.SetActive(false);
+        var provider = obj.AddComponent<FighterAnalyticProvider>();
+        Facade = obj.AddComponent<Game.Analytics>();
+        Facade.dataProvider = provider;
+        obj.SetActive(true);
+        Run.Step();
+    }
+
+    public HeadlessRunner Run { get; }
+
+    public Game.Analytics Facade { get; }
+
+    public AnalyticsServices Services => AnalyticsServices.Of(Run.Runtime);
+
+    public List<AnalyticsRecord> Read(string file)
+    {
+        Services.Flush();
+        return AnalyticsRecord.ReadAll(Path.Combine(Run.DataDirectory, file));
+    }
+
+    public List<AnalyticsRecord> AppMetrica() => Read(AnalyticsServices.AppMetricaFile);
+
+    public void Dispose()
+    {
+        AnalyticsServices.Existing(Run.Runtime)?.Dispose();
+        Run.Dispose();
+    }
+}

@@ -1,0 +1,132 @@
+using Fistline.Content;
+using Fistline.Content.Ads;
+using Fistline.Content.Levels;
+using Fistline.Engine;
+
+namespace Fistline.Game.Tests.Flow;
+
+/// <summary>
+/// The whole game from its main scene, on a simulated ad network that plays every advertisement to its end
+/// and never fails; helpers press on-screen buttons and wait for the loop of play to get somewhere.
+/// </summary>
+internal sealed class FlowGame : IDisposable
+{
+    public FlowGame(int seed = 7, int startLevel = 1)
+    {
+        Run = new HeadlessRunner(seed);
+        Fistline.Engine.Screen.SetSize(1280, 720);
+        FistlineGame.Start(Run.Runtime);
+        var network = new AdNetworkSettings { AutoDismiss = true, LatencySeconds = 0.2f, Seed = seed };
+        network.SetFailRate(0f);
+        Network = AdsContent.UseSimulatedNetwork(Run.Runtime, network);
+        if (startLevel != 1)
+        {
+            Run.Runtime.Preferences.SetSecureInt(PreferenceKeys.CurrentGameLevelIndex, startLevel);
+        }
+
+        Run.Scenes.LoadSceneNow(MainScene.BuildIndex);
+        Assert.True(WaitForLevel(), "the first level never registered");
+    }
+
+    public HeadlessRunner Run { get; }
+
+    public SimulatedAdNetwork Network { get; }
+
+    public GameController Game => Singletone<GameController>.Instance ?? throw new InvalidOperationException("no game controller");
+
+    /// <summary>The registered level controller while it lives.</summary>
+    public LevelController? Level => Game.level is LevelController { IsDestroyed: false } level ? level : null;
+
+    public PlayerCombat? Player => GameRuntime.Current.FindFirst<PlayerCombat>();
+
+    public T Screen<T>()
+        where T : CachedTransitionScreen => UI.GetScreen<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name);
+
+    public bool Shown<T>()
+        where T : CachedTransitionScreen => UI.GetScreen<T>() is { IsShow: true } screen && screen.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Steps until a level (a new one, when <paramref name="after"/> is given) has registered and nothing is loading.</summary>
+    public bool WaitForLevel(LevelController? after = null, float seconds = 12f) =>
+        Run.RunUntil(() => Level is { } level && !ReferenceEquals(level, after) && !Game.IsLoading && Shown<MainScreen>(), seconds);
+
+    /// <summary>Waits until <paramref name="button"/> can be pressed, then presses and releases the pointer on it.</summary>
+    public bool Click(ButtonAndAction button, float seconds = 8f)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!Run.RunUntil(() => button.btn is { } b && b.IsInteractable(), seconds))
+        {
+            return false;
+        }
+
+        var rect = button.btn!.GetComponent<RectTransform>()!;
+        var canvas = button.btn.GetComponentInParent<Canvas>()!;
+        var at = canvas.CanvasToScreen(rect.WorldRect.Center);
+        EventSystem.Current.SetPointer(0, at, true);
+        Run.Step();
+        EventSystem.Current.SetPointer(0, at, false);
+        Run.Step();
+        return true;
+    }
+
+    public FightingSettings Settings => Singletone<FightingSettings>.Instance ?? throw new InvalidOperationException("no settings");
+
+    /// <summary>Replaces the level list and reloads the current level from it (a retry, so no interstitial below its level).</summary>
+    public LevelController Play(params Level[] levels)
+    {
+        var list = Settings.levels.objectsList;
+        list.Clear();
+        list.AddRange(levels);
+        var before = Level;
+        Game.Again();
+        Assert.True(WaitForLevel(before), "the level did not reload");
+        return Level!;
+    }
+
+    /// <summary>Presses start and waits for the fight's controls.</summary>
+    public void Start()
+    {
+        Assert.True(Click(Screen<MainScreen>().startGameBtn), "no start button");
+        Assert.True(Run.RunUntil(() => Shown<InputScreen>(), 3f), "the fight's controls did not show");
+    }
+
+    /// <summary>The units of one wave of a stage.</summary>
+    public List<EnemyActions> Units(int stage, int wave)
+    {
+        var units = new List<EnemyActions>();
+        foreach (var unit in Level!.stages[stage].stage!.waves[wave].enemys)
+        {
+            units.Add((EnemyActions)unit!);
+        }
+
+        return units;
+    }
+
+    /// <summary>Takes <paramref name="amount"/> hit points from a unit, as a blow would.</summary>
+    public void Hurt(EnemyActions unit, int amount)
+    {
+        unit.GetComponent<HealthSystem>()!.SubstractHealth(amount);
+        Run.Step();
+    }
+
+    /// <summary>The units of every wave of every stage of the level.</summary>
+    public IEnumerable<SceneObject?> Enemies()
+    {
+        if (Level is not { } level)
+        {
+            yield break;
+        }
+
+        foreach (var stage in level.stages)
+        {
+            foreach (var wave in stage.stage?.waves ?? [])
+            {
+                foreach (var unit in wave.enemys)
+                {
+                    yield return (unit as Component)?.SceneObject;
+                }
+            }
+        }
+    }
+
+    public void Dispose() => Run.Dispose();
+}

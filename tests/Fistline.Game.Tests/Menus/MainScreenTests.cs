@@ -1,0 +1,32 @@
+using Fistline.Engine;
+
+namespace Fistline.Game.Tests.Menus;
+
+public sealed class MainScreenTests
+{
+    [Fact]
+    public void Start_button_starts_the_loaded_level()
+    {
+        using var menu = new MenuFixture();
+        var main = menu.Screen<MainScreen>();
+        main.Show();
+        menu.Run.StepSeconds(0.5f);
+
+        menu.Click(main.startGameBtn);
+
+        Assert.Equal(1, menu.Level.Starts);
+    }
+
+    [Fact]
+    public void Start_without_a_level_does_nothing_but_say_so()
+    {
+        using var menu = new MenuFixture(withLevel: false);
+        var main = menu.Screen<MainScreen>();
+        main.Show();
+        menu.Run.StepSeconds(0.5f);
+
+        menu.Click(main.startGameBtn);
+
+        Assert.Equal(1, menu.Run.Log.Count(LogLevel.Warning, "Start pressed with no level loaded"));
+    }
+}

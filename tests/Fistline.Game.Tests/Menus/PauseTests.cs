@@ -1,0 +1,105 @@
+using Fistline.Engine;
+
+namespace Fistline.Game.Tests.Menus;
+
+public sealed class PauseTests
+{
+    [Fact]
+    public void The_pause_button_stops_game_time_fades_the_music_and_back_resumes()
+    {
+        using var menu = new MenuFixture();
+        var fight = Fight(menu);
+        var pauseButton = PauseButton(menu);
+        Assert.True(pauseButton.SceneObject.ActiveSelf);
+
+        menu.Click(pauseButton);
+        var pause = menu.Screen<PauseScreen>();
+        Assert.True(pause.IsPaused);
+        Assert.True(pause.IsShow);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(fight.SceneObject.ActiveSelf);
+        Assert.False(pauseButton.SceneObject.ActiveSelf);
+        menu.Run.StepSeconds(0.6f);
+        Assert.Equal(0f, AudioVolumes.MusicFade);
+
+        menu.Press(MenuCommand.Back);
+        Assert.False(pause.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(fight.SceneObject.ActiveSelf);
+        menu.Run.StepSeconds(0.6f);
+        Assert.Equal(1f, AudioVolumes.MusicFade);
+        Assert.True(pauseButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Nothing_pauses_while_a_menu_covers_the_fight_or_no_fight_is_on()
+    {
+        using var menu = new MenuFixture(withLevel: false);
+        Assert.False(PauseScreen.CanPause);
+        menu.Game.LevelIsLoaded(menu.Level);
+        Fight(menu);
+        Assert.True(PauseScreen.CanPause);
+
+        menu.Screen<MainScreen>().Show();
+        menu.Run.Step();
+        Assert.False(PauseScreen.CanPause);
+        Assert.False(PauseButton(menu).SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Settings_open_from_the_pause_panel_while_time_stands_and_return_to_it()
+    {
+        using var menu = new MenuFixture();
+        Fight(menu);
+        menu.Click(PauseButton(menu));
+        var pause = menu.Screen<PauseScreen>();
+
+        // Keys: focus lands on the first button (resume), down moves to settings, confirm opens them.
+        menu.Press(MenuCommand.Down);
+        menu.Press(MenuCommand.Down);
+        var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
+        Assert.Same(pause.settingsBtn.btn, focus.Focused);
+        menu.Press(MenuCommand.Confirm);
+
+        var settings = menu.Screen<SettingsScreen>();
+        Assert.True(settings.IsShow);
+        Assert.False(pause.IsShow);
+        menu.Click(settings.audioToggle!);
+        menu.Run.StepSeconds(0.6f);
+        Assert.False(settings.audioToggle!.IsSliding);
+
+        menu.Click(settings.backBtn);
+        Assert.True(pause.IsShow);
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Quit_asks_the_window_to_close()
+    {
+        using var menu = new MenuFixture();
+        Fight(menu);
+        menu.Click(PauseButton(menu));
+
+        menu.Screen<PauseScreen>().quitBtn.btn!.onClick.Invoke();
+
+        Assert.Equal(1, ((HeadlessHostWindow)HostWindow.Current).QuitRequests);
+    }
+
+    private static InputScreen Fight(MenuFixture menu)
+    {
+        var canvas = new SceneObject("Fight Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var obj = new SceneObject("InputScreen");
+        obj.Transform.SetParent(canvas.Transform, false);
+        obj.AddComponent<RectTransform>().Stretch();
+        var screen = obj.AddComponent<InputScreen>();
+        screen.Show();
+        menu.Level.StartLevel();
+        menu.Run.StepSeconds(0.5f);
+        return screen;
+    }
+
+    private static UiButton PauseButton(MenuFixture menu) => menu.Run.Runtime.FindFirst<PauseButton>()!.button!;
+}
