@@ -38,7 +38,7 @@ public sealed class CommandLineTests
     [InlineData("--lang english", "is not a language code")]
     [InlineData("--remote-config ftp://example.com/c.json", "is not an http or https address")]
     [InlineData("--screenshot /no/such/folder/shot.png", "does not exist")]
-    [InlineData("--scene 7", "known build indices: 0 (Consent), 1 (Preloader)")]
+    [InlineData("--scene 7", "--scene 7: no such scene; known build indices: 0 (Consent), 1 (Preloader), 2 (Main)")]
     [InlineData("--fps-cap fast", "Cannot parse argument 'fast'")]
     [InlineData("--frames many", "Cannot parse argument 'many'")]
     [InlineData("--scene one", "Cannot parse argument 'one'")]

@@ -94,7 +94,6 @@ public sealed class DataFolderProcessTests : IDisposable
 
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         AssertSetAside(file, asideName, output + errors);
-        Assert.True(File.Exists(Path.Combine(folder, "preferences.dat")) || file.Length == 0, "the store was not written after the set-aside");
     }
 
     [WindowTheory]

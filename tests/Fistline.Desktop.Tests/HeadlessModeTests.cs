@@ -1,4 +1,5 @@
 using Fistline.Desktop.Hosting;
+using Fistline.Engine;
 
 namespace Fistline.Desktop.Tests;
 
@@ -61,5 +62,38 @@ public sealed class HeadlessModeTests
 
         Assert.Equal(ExitCodes.Usage, exit);
         Assert.Contains("--headless has no window: --screenshot cannot be used with it.", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Two_headless_fights_with_the_same_seed_sound_the_same_and_another_seed_does_not()
+    {
+        var first = HeardFight(seed: 3);
+        var again = HeardFight(seed: 3);
+        var other = HeardFight(seed: 4);
+
+        Assert.True(first.Length >= 300 * 735 * 2, "the run mixed less sound than it played");
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    // The arena's bot fights for five seconds; what comes back is the whole mix the run played.
+    private static float[] HeardFight(int seed)
+    {
+        var folder = Directory.CreateTempSubdirectory("fistline-headless-").FullName;
+        try
+        {
+            var capture = new GameTimeAudioOutput(keepSamples: true);
+            var options = new HostOptions { Headless = true, Bot = true, Scene = 20, Seed = seed, Frames = 300, DataDirectory = folder };
+            using var output = new StringWriter();
+            using var errors = new StringWriter();
+
+            Assert.Equal(ExitCodes.Success, new HeadlessHost(options, output, errors, capture).Run());
+            Assert.Equal(string.Empty, errors.ToString());
+            return [.. capture.Samples];
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -158,6 +158,24 @@ public sealed class InputBindingsTests : IDisposable
     private static int Pad(string name) => KeyNames.TryPadButton(name, out var button) ? button : throw new ArgumentException(name);
 
     [Fact]
+    public void Saving_over_a_file_with_unusable_entries_keeps_that_file_aside_first()
+    {
+        const string Edited = "{\"buttons\":{\"Punch\":{\"keys\":[\"J\", \"Banana\"]}, \"Kick\": ";
+        File.WriteAllText(FilePath, Edited);
+        var loaded = InputBindings.Load(folder, warnings.Add);
+
+        Assert.True(loaded.WithButton("Jump", [Key("U")], []).Save(folder, warnings.Add));
+        Assert.True(InputBindings.Defaults.Save(folder, warnings.Add));
+
+        var aside = Assert.Single(Directory.GetFiles(folder, InputBindings.FileName + ".unreadable-*"));
+        Assert.Equal(Edited, File.ReadAllText(aside));
+        Assert.Contains(aside, warnings[1], StringComparison.Ordinal);
+        // The file written since reads cleanly, so the next save just replaces it.
+        Assert.Equal(2, warnings.Count);
+        Assert.Equal(InputBindings.Defaults.ToJson(), File.ReadAllText(FilePath));
+    }
+
+    [Fact]
     public void A_save_that_fails_keeps_the_old_file_whole_and_says_so()
     {
         InputBindings.Load(folder, warnings.Add);

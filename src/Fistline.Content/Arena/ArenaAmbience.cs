@@ -11,7 +11,7 @@ namespace Fistline.Content.Arena;
 /// </summary>
 public sealed class ArenaAmbience : Component
 {
-    public const string FightTrack = "Fight";
+    public const string FightTrack = SoundNames.FightMusic;
 
     public static void Build()
     {

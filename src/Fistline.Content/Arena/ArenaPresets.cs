@@ -30,15 +30,17 @@ public sealed class ArenaPresets
             Attack("Punch1", 5, 0.6f, SoundNames.PunchHit, 0.9f, 1f, 1.3f),
             Attack("Punch2", 6, 0.9f, SoundNames.HeavyHit, 1f, 1f, 1.2f, knockDown: true));
         Bruiser = Enemy(enemies.Bruiser, 60, Behaviour(defend: 15f, interval: 2.4f, walk: 1.2f, reach: 1.7f, depth: 2.4f),
-            Attack("HeavyPunch", 12, 1.2f, SoundNames.HeavyHit, 1.2f, 1.2f, 1.2f, knockDown: true),
-            Attack("Kick1", 9, 1f, SoundNames.KickHit, 1.1f, 1.2f, 0.9f),
-            Attack("GroundPound", 10, 1.3f, SoundNames.HeavyHit, 1.3f, 1.1f, 0.3f, knockDown: true));
+            Attack("HeavyPunch", 10, 1.2f, SoundNames.HeavyHit, 1.2f, 1.2f, 1.2f, knockDown: true),
+            Attack("Kick1", 8, 1f, SoundNames.KickHit, 1.1f, 1.2f, 0.9f),
+            Attack("GroundPound", 9, 1.3f, SoundNames.HeavyHit, 1.3f, 1.1f, 0.3f, knockDown: true));
         Bruiser.unitSize = new Vector3(1.2f, 1.18f, 1.2f);
-        Boss = Enemy(enemies.Boss, 120, Behaviour(defend: 25f, interval: 1.4f, walk: 1.7f, random: true, reach: 1.6f, depth: 2.6f),
-            Attack("Punch1", 8, 0.6f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
-            Attack("Punch2", 9, 0.65f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
-            Attack("Uppercut", 14, 1f, SoundNames.HeavyHit, 1.1f, 1.1f, 1.5f, knockDown: true),
-            Attack("HeavyPunch", 16, 1.3f, SoundNames.HeavyHit, 1.3f, 1.3f, 1.2f, knockDown: true));
+        // The last wave's pair of heavies is where a player who only hammers the buttons falls: their blows
+        // are held to what a full bar survives a few of.
+        Boss = Enemy(enemies.Boss, 100, Behaviour(defend: 25f, interval: 1.6f, walk: 1.7f, random: true, reach: 1.6f, depth: 2.6f),
+            Attack("Punch1", 6, 0.6f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
+            Attack("Punch2", 7, 0.65f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
+            Attack("Uppercut", 10, 1f, SoundNames.HeavyHit, 1.1f, 1.1f, 1.5f, knockDown: true),
+            Attack("HeavyPunch", 12, 1.3f, SoundNames.HeavyHit, 1.3f, 1.3f, 1.2f, knockDown: true));
         Boss.unitSize = new Vector3(1.25f, 1.22f, 1.25f);
     }
 

@@ -26,7 +26,11 @@ public static class ArenaScene
     private static readonly Color Brick = new(0.56f, 0.32f, 0.26f);
     private static readonly Color Concrete = new(0.66f, 0.64f, 0.6f);
     private static readonly Color Stripe = new(0.9f, 0.82f, 0.3f);
-    private static readonly Color WallPaint = new(0.85f, 0.22f, 0.18f, 0.55f);
+    private static readonly Color BarrierRed = new(0.85f, 0.16f, 0.12f);
+    private static readonly Color BarrierWhite = new(0.94f, 0.94f, 0.92f);
+    private static readonly Color TapeYellow = new(0.98f, 0.82f, 0.12f);
+    private static readonly Color PostGrey = new(0.35f, 0.36f, 0.4f);
+    private static readonly Color LampGlow = new(1f, 0.55f, 0.1f);
 
     public static void Register(SceneManager scenes)
     {
@@ -57,6 +61,7 @@ public static class ArenaScene
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         InputScreenBuilder.Build(input);
         AddHandPointer();
+        ComboCounterBuilder.Build();
 
         AddWaves(presets);
         AddProps(combat);
@@ -191,14 +196,9 @@ public static class ArenaScene
         wall.Transform.Position = new Vector3(ArenaLayout.WallX[index], 1.5f, 0f);
         var area = wall.AddComponent<BoxCollider>();
         area.Size = new Vector3(0.6f, 3f, ArenaLayout.HalfDepth * 2f);
-        var barrier = new SceneObject("Barrier");
-        barrier.Transform.SetParent(wall.Transform, false);
-        var renderer = barrier.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMesh.Box(0.2f, 3f, ArenaLayout.HalfDepth * 2f);
-        renderer.Material = new Material("WaveWall", WallPaint) { Unlit = true };
         var paint = wall.AddComponent<ArenaBarrier>();
         paint.wall = area;
-        paint.paint = renderer;
+        BuildBarricade(wall.Transform, paint);
         wall.SetActive(false);
 
         var wave = new EnemyWave { AreaCollider = area };
@@ -210,6 +210,65 @@ public static class ArenaScene
         }
 
         return wave;
+    }
+
+    // A road barricade in two halves that meet in the middle of the street: posts on feet, two rails in red
+    // and white blocks, a sagging line of warning tape between them and a lamp on every other post.
+    private static void BuildBarricade(Transform wall, ArenaBarrier barrier)
+    {
+        var lights = new List<MeshRenderer>();
+        barrier.nearHalf = BarricadeHalf(wall, "BarricadeNear", 1f, lights);
+        barrier.farHalf = BarricadeHalf(wall, "BarricadeFar", -1f, lights);
+        barrier.lights = [.. lights];
+    }
+
+    private static Transform BarricadeHalf(Transform wall, string name, float side, List<MeshRenderer> lights)
+    {
+        const float Block = 0.5f;
+        var half = new SceneObject(name);
+        half.Transform.SetParent(wall, false);
+        var length = ArenaLayout.HalfDepth;
+        // The wall's centre stands 1.5 above the street.
+        var foot = -1.5f;
+        var post = new Material("BarricadePost", PostGrey);
+        var red = new Material("BarricadeRed", BarrierRed);
+        var white = new Material("BarricadeWhite", BarrierWhite);
+        var tape = new Material("BarricadeTape", TapeYellow) { Unlit = true };
+        var lamp = new Material("BarricadeLamp", LampGlow) { Unlit = true, Emission = LampGlow };
+        var posts = 0;
+        for (var z = 0.15f; z <= length; z += 1.2f, posts++)
+        {
+            var at = z * side;
+            Part(half.Transform, "Post", PrimitiveMesh.Box(0.1f, 1.25f, 0.1f), new Vector3(0f, foot + 0.625f, at), post);
+            Part(half.Transform, "Foot", PrimitiveMesh.Box(0.55f, 0.08f, 0.12f), new Vector3(0f, foot + 0.04f, at), post);
+            if (posts % 2 == 0)
+            {
+                lights.Add(Part(half.Transform, "Lamp", PrimitiveMesh.Sphere(0.09f), new Vector3(0f, foot + 1.34f, at), lamp));
+            }
+        }
+
+        var blocks = (int)(length / Block);
+        for (var i = 0; i < blocks; i++)
+        {
+            var at = ((i + 0.5f) * Block) * side;
+            var look = i % 2 == 0 ? red : white;
+            Part(half.Transform, "RailHigh", PrimitiveMesh.Box(0.12f, 0.22f, Block), new Vector3(0.02f, foot + 1.05f, at), look);
+            Part(half.Transform, "RailLow", PrimitiveMesh.Box(0.12f, 0.22f, Block), new Vector3(0.02f, foot + 0.5f, at), i % 2 == 0 ? white : red);
+        }
+
+        Part(half.Transform, "Tape", PrimitiveMesh.Box(0.03f, 0.07f, length), new Vector3(0.09f, foot + 0.78f, side * length * 0.5f), tape);
+        return half.Transform;
+    }
+
+    private static MeshRenderer Part(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Material material)
+    {
+        var part = new SceneObject(name);
+        part.Transform.SetParent(parent, false);
+        part.Transform.LocalPosition = position;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
     }
 
     private static void AddProps(CombatAssets combat)
@@ -240,10 +299,11 @@ public static class ArenaScene
         var rect = hand.AddComponent<RectTransform>();
         rect.AnchorMin = new Vector2(1f, 0.5f);
         rect.AnchorMax = new Vector2(1f, 0.5f);
-        rect.SizeDelta = new Vector2(180f, 180f);
-        rect.AnchoredPosition = new Vector2(-200f, 120f);
+        // A "go on" arrow (pointing the way the street goes on screen), clear of the buttons below it.
+        rect.SizeDelta = new Vector2(250f, 200f);
+        rect.AnchoredPosition = new Vector2(-230f, 200f);
         var image = hand.AddComponent<UiImage>();
-        image.sprite = GameSprites.Create(GameSprites.Fist);
+        image.sprite = ArenaSprites.GoOnArrow();
         image.raycastTarget = false;
         var pointer = hand.AddComponent<HandPointer>();
         pointer.sprite = image;

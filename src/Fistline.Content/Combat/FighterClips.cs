@@ -25,32 +25,32 @@ public static class FighterClips
         Add(new ClipBuilder(Punch3, p)
             .Key(0f, FighterPoses.Guard()).Key(0.14f, FighterPoses.UppercutLoad()).Key(0.24f, FighterPoses.Uppercut())
             .Key(0.38f, FighterPoses.Uppercut()).Key(0.5f, FighterPoses.Guard())
-            .Event(0.12f, "PlaySFX", SoundNames.PunchSwing).Event(0.24f, "Check4Hit").Build());
+            .Event(0.12f, nameof(UnitAnimator.PlaySFX), SoundNames.PunchSwing).Event(0.24f, nameof(UnitAnimator.Check4Hit)).Build());
         Add(Kick(p, Kick1, rightLeg: true, FighterPoses.FrontKick(true), 0.15f, 0.4f));
         Add(Kick(p, Kick2, rightLeg: false, FighterPoses.FrontKick(false), 0.17f, 0.45f));
         Add(Kick(p, Kick3, rightLeg: true, FighterPoses.HighKick(), 0.25f, 0.6f));
         Add(new ClipBuilder(RunningPunch, p)
             .Key(0f, FighterPoses.RunStride(0)).Key(0.12f, FighterPoses.SupermanPunch()).Key(0.3f, FighterPoses.SupermanPunch())
             .Key(0.5f, FighterPoses.Guard())
-            .Event(0.02f, "PlaySFX", SoundNames.PunchSwing).Event(0.14f, "Check4Hit").Build());
+            .Event(0.02f, nameof(UnitAnimator.PlaySFX), SoundNames.PunchSwing).Event(0.14f, nameof(UnitAnimator.Check4Hit)).Build());
         Add(new ClipBuilder(RunningKick, p)
             .Key(0f, FighterPoses.RunStride(1)).Key(0.14f, FighterPoses.FlyingKick()).Key(0.34f, FighterPoses.FlyingKick())
             .Key(0.55f, FighterPoses.Guard())
-            .Event(0.02f, "PlaySFX", SoundNames.KickSwing).Event(0.16f, "Check4Hit").Build());
+            .Event(0.02f, nameof(UnitAnimator.PlaySFX), SoundNames.KickSwing).Event(0.16f, nameof(UnitAnimator.Check4Hit)).Build());
         Add(new ClipBuilder(JumpUp, p).Key(0f, FighterPoses.Crouch()).Key(0.12f, FighterPoses.JumpTuck()).Key(0.4f, FighterPoses.JumpTuck()).Build());
         Add(new ClipBuilder(Fall, p, loop: true).Key(0f, FighterPoses.Falling()).Key(0.3f, FighterPoses.Falling().With().Shift(0f, 0.02f, 0f)).Key(0.6f, FighterPoses.Falling()).Build());
         Add(new ClipBuilder(Land, p).Key(0f, FighterPoses.Crouch()).Key(0.25f, FighterPoses.Guard()).Build());
         Add(new ClipBuilder(JumpKick, p)
             .Key(0f, FighterPoses.JumpTuck()).Key(0.1f, FighterPoses.JumpKick()).Key(1f, FighterPoses.JumpKick())
-            .Event(0.02f, "PlaySFX", SoundNames.KickSwing).Build());
+            .Event(0.02f, nameof(UnitAnimator.PlaySFX), SoundNames.KickSwing).Build());
         Add(new ClipBuilder(GroundPunch, p)
             .Key(0f, FighterPoses.Guard()).Key(0.15f, FighterPoses.GroundPunchLoad()).Key(0.24f, FighterPoses.GroundPunch())
             .Key(0.36f, FighterPoses.GroundPunch()).Key(0.5f, FighterPoses.Guard())
-            .Event(0.12f, "PlaySFX", SoundNames.PunchSwing).Event(0.24f, "Check4Hit").Build());
+            .Event(0.12f, nameof(UnitAnimator.PlaySFX), SoundNames.PunchSwing).Event(0.24f, nameof(UnitAnimator.Check4Hit)).Build());
         Add(new ClipBuilder(GroundKick, p)
             .Key(0f, FighterPoses.Guard()).Key(0.16f, FighterPoses.StompLift()).Key(0.26f, FighterPoses.Stomp())
             .Key(0.38f, FighterPoses.Stomp()).Key(0.5f, FighterPoses.Guard())
-            .Event(0.14f, "PlaySFX", SoundNames.KickSwing).Event(0.26f, "Check4Hit").Build());
+            .Event(0.14f, nameof(UnitAnimator.PlaySFX), SoundNames.KickSwing).Event(0.26f, nameof(UnitAnimator.Check4Hit)).Build());
         Add(new ClipBuilder(Defend, p, loop: true).Key(0f, FighterPoses.Block()).Key(0.5f, FighterPoses.Block().With().Shift(0f, -0.11f, -0.03f)).Key(1f, FighterPoses.Block()).Build());
         Add(Recoil(p, Hit1, FighterPoses.HitHigh()));
         Add(Recoil(p, Hit2, FighterPoses.HitLow()));
@@ -60,11 +60,11 @@ public static class FighterClips
         Add(new ClipBuilder(KnifeAttack, p)
             .Key(0f, FighterPoses.Guard()).Key(0.1f, FighterPoses.KnifeRaise()).Key(0.2f, FighterPoses.KnifeSlash())
             .Key(0.32f, FighterPoses.KnifeSlash()).Key(0.45f, FighterPoses.Guard())
-            .Event(0.1f, "PlaySFX", SoundNames.KnifeSwing).Event(0.19f, "Check4Hit").Build());
+            .Event(0.1f, nameof(UnitAnimator.PlaySFX), SoundNames.KnifeSwing).Event(0.19f, nameof(UnitAnimator.Check4Hit)).Build());
         Add(new ClipBuilder(PistolShot, p)
             .Key(0f, FighterPoses.Guard()).Key(0.08f, FighterPoses.Aim()).Key(0.12f, FighterPoses.Recoil())
             .Key(0.3f, FighterPoses.Aim()).Key(0.5f, FighterPoses.Guard())
-            .Event(0.1f, "SpawnProjectile", ResourceNames.Bullet).Event(0.1f, "CamShake", 0.08f).Build());
+            .Event(0.1f, nameof(UnitAnimator.SpawnProjectile), ResourceNames.Bullet).Event(0.1f, nameof(UnitAnimator.CamShake), 0.08f).Build());
         return clips;
     }
 
@@ -72,14 +72,14 @@ public static class FighterClips
     public static AnimationClip Strike(HumanoidProportions p, string name, Pose from, Pose blow, float impact, float length, string swing) =>
         new ClipBuilder(name, p)
             .Key(0f, from).Key(impact, blow).Key(impact + ((length - impact) * 0.45f), blow).Key(length, FighterPoses.Guard())
-            .Event(0.01f, "PlaySFX", swing).Event(impact, "Check4Hit").Build();
+            .Event(0.01f, nameof(UnitAnimator.PlaySFX), swing).Event(impact, nameof(UnitAnimator.Check4Hit)).Build();
 
     /// <summary>A kick: chamber, snap out on the impact frame, hold, recover.</summary>
     public static AnimationClip Kick(HumanoidProportions p, string name, bool rightLeg, Pose blow, float impact, float length) =>
         new ClipBuilder(name, p)
             .Key(0f, FighterPoses.Guard()).Key(impact * 0.55f, FighterPoses.KickChamber(rightLeg)).Key(impact, blow)
             .Key(impact + ((length - impact) * 0.4f), blow).Key(length, FighterPoses.Guard())
-            .Event(0.01f, "PlaySFX", SoundNames.KickSwing).Event(impact, "Check4Hit").Build();
+            .Event(0.01f, nameof(UnitAnimator.PlaySFX), SoundNames.KickSwing).Event(impact, nameof(UnitAnimator.Check4Hit)).Build();
 
     /// <summary>A flinch from a blow that eases back into guard.</summary>
     public static AnimationClip Recoil(HumanoidProportions p, string name, Pose struck) =>
@@ -92,13 +92,13 @@ public static class FighterClips
         new ClipBuilder(Walk, p, loop: true)
             .Key(0f, FighterPoses.WalkStride(0)).Key(0.2f, FighterPoses.WalkPass(1)).Key(0.4f, FighterPoses.WalkStride(1))
             .Key(0.6f, FighterPoses.WalkPass(0)).Key(0.8f, FighterPoses.WalkStride(0))
-            .Event(0.01f, "PlaySFX", SoundNames.FootStep).Event(0.41f, "PlaySFX", SoundNames.FootStep).Build();
+            .Event(0.01f, nameof(UnitAnimator.PlaySFX), SoundNames.FootStep).Event(0.41f, nameof(UnitAnimator.PlaySFX), SoundNames.FootStep).Build();
 
     public static AnimationClip BuildRun(HumanoidProportions p) =>
         new ClipBuilder(Run, p, loop: true)
             .Key(0f, FighterPoses.RunStride(0)).Key(0.12f, FighterPoses.RunFloat(0)).Key(0.25f, FighterPoses.RunStride(1))
             .Key(0.37f, FighterPoses.RunFloat(1)).Key(0.5f, FighterPoses.RunStride(0))
-            .Event(0.01f, "PlaySFX", SoundNames.FootStep).Event(0.26f, "PlaySFX", SoundNames.FootStep).Build();
+            .Event(0.01f, nameof(UnitAnimator.PlaySFX), SoundNames.FootStep).Event(0.26f, nameof(UnitAnimator.PlaySFX), SoundNames.FootStep).Build();
 
     /// <summary>Launch, fall, impact, lying, getting up and dying, shared by every fighter.</summary>
     public static void AddKnockdown(HumanoidProportions p, Action<AnimationClip> add)

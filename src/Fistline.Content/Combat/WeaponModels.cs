@@ -10,15 +10,20 @@ public static class WeaponModels
     public const string KnifeName = "knife";
     public const string PistolName = "pistol";
 
-    /// <summary>A knife gripped in the fist, blade pointing forward out of the hand.</summary>
+    /// <summary>
+    /// A knife gripped in the fist, blade pointing forward out of the hand. Drawn bigger than life, with a dark
+    /// spine and a red grip, or a thin light blade vanishes against the street at play distance.
+    /// </summary>
     public static SceneObject Knife(TemplateShelf shelf)
     {
         var knife = shelf.Create("KnifeInHand");
         knife.Transform.LocalPosition = new Vector3(0f, -0.08f, 0.02f);
         knife.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
-        ModelParts.Add(knife, "handle", PrimitiveMesh.Box(0.035f, 0.11f, 0.04f), new Vector3(0f, 0f, 0f), new Color(0.25f, 0.15f, 0.08f));
-        ModelParts.Add(knife, "guard", PrimitiveMesh.Box(0.07f, 0.015f, 0.05f), new Vector3(0f, 0.06f, 0f), new Color(0.5f, 0.5f, 0.55f));
-        ModelParts.Add(knife, "blade", PrimitiveMesh.Box(0.02f, 0.22f, 0.045f), new Vector3(0f, 0.175f, 0f), new Color(0.85f, 0.88f, 0.92f));
+        ModelParts.Add(knife, "handle", PrimitiveMesh.Box(0.055f, 0.15f, 0.065f), new Vector3(0f, 0f, 0f), new Color(0.62f, 0.12f, 0.1f));
+        ModelParts.Add(knife, "guard", PrimitiveMesh.Box(0.1f, 0.03f, 0.09f), new Vector3(0f, 0.09f, 0f), new Color(0.3f, 0.31f, 0.35f));
+        ModelParts.Add(knife, "blade", PrimitiveMesh.Box(0.03f, 0.4f, 0.085f), new Vector3(0f, 0.3f, -0.005f), new Color(0.86f, 0.89f, 0.94f));
+        ModelParts.Add(knife, "spine", PrimitiveMesh.Box(0.036f, 0.4f, 0.022f), new Vector3(0f, 0.3f, 0.042f), new Color(0.24f, 0.25f, 0.29f));
+        ModelParts.Add(knife, "tip", PrimitiveMesh.Box(0.03f, 0.07f, 0.06f), new Vector3(0f, 0.52f, -0.012f), new Color(0.86f, 0.89f, 0.94f), MathUtil.Euler(35f, 0f, 0f));
         return knife;
     }
 

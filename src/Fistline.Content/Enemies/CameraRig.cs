@@ -36,6 +36,7 @@ public static class CameraRig
         shake.multiplier = 1.2f;
         shake.randomize = true;
         main.AddComponent<CamSlowMotionDelay>();
+        main.AddComponent<HitStop>();
         return follow;
     }
 

@@ -20,34 +20,34 @@ public sealed class EnemyClips
         Walk = new ClipBuilder("Enemy.Walk", p, loop: true)
             .Key(0f, EnemyPoses.Stride(1f)).Key(0.2f, EnemyPoses.Passing()).Key(0.4f, EnemyPoses.Stride(-1f))
             .Key(0.6f, EnemyPoses.Passing()).Key(0.8f, EnemyPoses.Stride(1f))
-            .Event(0.2f, "PlaySFX", SoundNames.FootStep).Build();
+            .Event(0.2f, nameof(UnitAnimator.PlaySFX), SoundNames.FootStep).Build();
 
         Punch1 = Strike("Enemy.Punch1", p, EnemyPoses.JabWindUp(false), EnemyPoses.Jab(false), 0.1f, 0.22f, 0.45f, SoundNames.PunchSwing);
         Punch2 = Strike("Enemy.Punch2", p, EnemyPoses.JabWindUp(true), EnemyPoses.Jab(true), 0.13f, 0.27f, 0.55f, SoundNames.PunchSwing);
         Kick1 = new ClipBuilder("Enemy.Kick1", p)
             .Key(0f, EnemyPoses.Guard()).Key(0.2f, EnemyPoses.KickChamber(80f)).Key(0.36f, EnemyPoses.KickOut(85f))
             .Key(0.5f, EnemyPoses.KickChamber(70f)).Key(0.75f, EnemyPoses.Guard())
-            .Event(0.18f, "PlaySFX", SoundNames.KickSwing).Event(0.36f, "Check4Hit").Build();
+            .Event(0.18f, nameof(UnitAnimator.PlaySFX), SoundNames.KickSwing).Event(0.36f, nameof(UnitAnimator.Check4Hit)).Build();
         Kick2 = new ClipBuilder("Enemy.Kick2", p)
             .Key(0f, EnemyPoses.Guard()).Key(0.18f, EnemyPoses.KickChamber(70f)).Key(0.34f, EnemyPoses.Roundhouse())
             .Key(0.5f, EnemyPoses.KickChamber(60f)).Key(0.7f, EnemyPoses.Guard())
-            .Event(0.16f, "PlaySFX", SoundNames.KickSwing).Event(0.34f, "Check4Hit").Build();
+            .Event(0.16f, nameof(UnitAnimator.PlaySFX), SoundNames.KickSwing).Event(0.34f, nameof(UnitAnimator.Check4Hit)).Build();
         HeavyPunch = new ClipBuilder("Enemy.HeavyPunch", p)
             .Key(0f, EnemyPoses.Guard()).Key(0.4f, EnemyPoses.HeavyWindUp()).Key(0.54f, EnemyPoses.HeavyStrike())
             .Key(0.85f, EnemyPoses.HeavyStrike()).Key(1.15f, EnemyPoses.Guard())
-            .Event(0.42f, "PlaySFX", SoundNames.PunchSwing).Event(0.54f, "Check4Hit").Event(0.54f, "CamShake", 0.2f).Build();
+            .Event(0.42f, nameof(UnitAnimator.PlaySFX), SoundNames.PunchSwing).Event(0.54f, nameof(UnitAnimator.Check4Hit)).Event(0.54f, nameof(UnitAnimator.CamShake), 0.2f).Build();
         Uppercut = new ClipBuilder("Enemy.Uppercut", p)
             .Key(0f, EnemyPoses.Guard()).Key(0.3f, EnemyPoses.UppercutLow()).Key(0.45f, EnemyPoses.UppercutHigh())
             .Key(0.7f, EnemyPoses.UppercutHigh()).Key(0.95f, EnemyPoses.Guard())
-            .Event(0.32f, "PlaySFX", SoundNames.PunchSwing).Event(0.45f, "Check4Hit").Build();
+            .Event(0.32f, nameof(UnitAnimator.PlaySFX), SoundNames.PunchSwing).Event(0.45f, nameof(UnitAnimator.Check4Hit)).Build();
         GroundPound = new ClipBuilder("Enemy.GroundPound", p)
             .Key(0f, EnemyPoses.Guard()).Key(0.42f, EnemyPoses.PoundRaise()).Key(0.59f, EnemyPoses.PoundDown())
             .Key(0.95f, EnemyPoses.PoundDown()).Key(1.25f, EnemyPoses.Guard())
-            .Event(0.59f, "Check4Hit").Event(0.59f, "CamShake", 0.3f).Event(0.59f, "PlaySFX", SoundNames.Drop).Build();
+            .Event(0.59f, nameof(UnitAnimator.Check4Hit)).Event(0.59f, nameof(UnitAnimator.CamShake), 0.3f).Event(0.59f, nameof(UnitAnimator.PlaySFX), SoundNames.Drop).Build();
 
         Defend = new ClipBuilder("Enemy.Defend", p)
             .Key(0f, EnemyPoses.Block()).Key(0.3f, EnemyPoses.Block()).Key(0.5f, EnemyPoses.Guard())
-            .Event(0.48f, "Ready").Build();
+            .Event(0.48f, nameof(UnitAnimator.Ready)).Build();
         Hit1 = new ClipBuilder("Enemy.Hit1", p)
             .Key(0f, EnemyPoses.Guard()).Key(0.06f, EnemyPoses.Reel(high: true)).Key(0.4f, EnemyPoses.Guard()).Build();
         Hit2 = new ClipBuilder("Enemy.Hit2", p)
@@ -67,7 +67,7 @@ public sealed class EnemyClips
             .Key(0f, EnemyPoses.Lying()).Key(0.35f, EnemyPoses.Sitting()).Key(0.7f, EnemyPoses.Crouch()).Key(1.05f, EnemyPoses.Guard()).Build();
         Death = new ClipBuilder("Enemy.Death", p)
             .Key(0f, EnemyPoses.Reel(high: true)).Key(0.3f, EnemyPoses.Kneel()).Key(0.7f, EnemyPoses.FaceDown())
-            .Event(0.7f, "PlaySFX", SoundNames.Drop).Build();
+            .Event(0.7f, nameof(UnitAnimator.PlaySFX), SoundNames.Drop).Build();
     }
 
     public AnimationClip Idle { get; }
@@ -112,5 +112,5 @@ public sealed class EnemyClips
         new ClipBuilder(name, p)
             .Key(0f, EnemyPoses.Guard()).Key(windTime, windUp).Key(hitTime, extended)
             .Key(hitTime + 0.08f, extended).Key(end, EnemyPoses.Guard())
-            .Event(windTime, "PlaySFX", swingSound).Event(hitTime, "Check4Hit").Build();
+            .Event(windTime, nameof(UnitAnimator.PlaySFX), swingSound).Event(hitTime, nameof(UnitAnimator.Check4Hit)).Build();
 }

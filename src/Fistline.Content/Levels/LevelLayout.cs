@@ -10,8 +10,11 @@ public static class LevelLayout
 {
     public const float HalfDepth = 5f;
 
-    /// <summary>The street's near end: far enough behind the spawn that enemies entering from the left walk in from off screen.</summary>
-    public const float FloorNear = 13f;
+    /// <summary>
+    /// The street's near end, a few steps behind the spawn: the camera stops at the start point, so a fighter
+    /// further back would leave the view. Enemies entering from the left are placed within reach of it.
+    /// </summary>
+    public const float FloorNear = 5.5f;
 
     /// <summary>The street's far end: five stages of up to 24 units and the last exit trigger beyond them.</summary>
     public const float FloorFar = -128f;

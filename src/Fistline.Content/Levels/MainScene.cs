@@ -38,6 +38,7 @@ public static class MainScene
         DressEnemySkins(enemies);
         EnsureFactory(combat, enemies);
         EnsureTimers();
+        EnsureServices();
         AdsContent.AddTo(scene);
 
         var input = new SceneObject("InputManager");
@@ -123,6 +124,26 @@ public static class MainScene
         var timers = new SceneObject("TimerManager");
         timers.AddComponent<DontDestroyComponent>();
         timers.AddComponent<TimerManager>();
+    }
+
+    // Store pages, sharing and the rating prompt's facts.
+    private static void EnsureServices()
+    {
+        if (ServiceController.Instance.IsAlive())
+        {
+            return;
+        }
+
+        var holder = new SceneObject("ServiceController");
+        holder.SetActive(false);
+        var services = holder.AddComponent<ServiceController>();
+        var desktop = holder.AddComponent<DesktopService>();
+        var data = Singletone<FightingSettings>.Instance?.serviceData;
+        services.data = data;
+        desktop.data = data;
+        desktop.copiedFrase = GameRuntime.Current.Resources.Load<LocalizedFrasesDatabase>(LocalisationContent.Phrases)?.GetFrase(PhraseKeys.ShareCopied);
+        services.desktop = desktop;
+        holder.SetActive(true);
     }
 
     // The screen root registers the screens among its children when it wakes, so they are laid first.

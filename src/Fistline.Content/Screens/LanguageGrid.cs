@@ -31,7 +31,7 @@ public sealed class LanguageGrid : Component
     private void LayOut()
     {
         var width = GetComponent<RectTransform>()?.SizeDelta.X ?? cell.X * 3f;
-        var perRow = Math.Max(1, (int)(width / cell.X));
+        var perRow = Math.Max(1, (int)((width + 1f) / cell.X));
         var index = 0;
         for (var i = 0; i < Transform.ChildCount; i++)
         {

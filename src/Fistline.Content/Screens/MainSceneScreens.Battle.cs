@@ -15,6 +15,13 @@ public static partial class MainSceneScreens
 
     private const float HudTransitionSeconds = 0.25f;
 
+    // Where the progress bar and the safe-zone label stand across the top, between the
+    // fighters' panels (off the middle, since the enemy's panel leaves room for the pause button).
+    private const float TopColumn = 0.47f;
+
+    // Canvas units at the top right taken by the pause button, which is drawn above every screen.
+    private const float PauseButtonRoom = 160f;
+
     private static readonly Color PlayerHealthColour = new(0.36f, 0.86f, 0.34f);
     private static readonly Color EnemyHealthColour = new(0.94f, 0.3f, 0.24f);
     private static readonly Color TrailColour = new(1f, 0.93f, 0.6f);
@@ -59,11 +66,14 @@ public static partial class MainSceneScreens
 
     private static PlayerHud BuildFighterPanel(Transform parent, string name, bool isEnemy)
     {
-        var anchorMin = isEnemy ? new Vector2(0.66f, 1f) : new Vector2(0f, 1f);
-        var anchorMax = isEnemy ? new Vector2(1f, 1f) : new Vector2(0.34f, 1f);
+        var anchorMin = isEnemy ? new Vector2(0.61f, 1f) : new Vector2(0f, 1f);
+        var anchorMax = isEnemy ? new Vector2(1f, 1f) : new Vector2(0.33f, 1f);
         var pivot = isEnemy ? TopRight : TopLeft;
         float side = isEnemy ? -1f : 1f;
-        var panel = Node(name, parent, anchorMin, anchorMax, pivot, new Vector2(24f * side, -20f), new Vector2(-24f, 136f));
+
+        // The enemy's panel keeps clear of the pause button in the top right corner.
+        float edgeGap = isEnemy ? PauseButtonRoom : 24f;
+        var panel = Node(name, parent, anchorMin, anchorMax, pivot, new Vector2(edgeGap * side, -20f), new Vector2(-edgeGap - 12f, 136f));
         Image(panel, GameSprites.Panel, PanelTint);
         var hud = panel.SceneObject.AddComponent<PlayerHud>();
 
@@ -177,6 +187,7 @@ public static partial class MainSceneScreens
     private static LevelPanelScreen BuildLevelPanel(Transform screenRoot, BattleHudScreen hud)
     {
         var screen = Screen<LevelPanelScreen>(screenRoot, LevelPanelName);
+        // Centred like the main screen's start button, which it is shown with.
         var label = At("LevelLabel", screen.Transform, Top, new Vector2(0f, -172f), new Vector2(520f, 116f));
 
         var normal = Image(Fill("Default", label.Transform), GameSprites.Button, Color.White);
@@ -204,7 +215,7 @@ public static partial class MainSceneScreens
 
     private static SaveZoneLabel BuildSafeZoneLabel(Transform parent)
     {
-        var rect = At("SafeZoneLabel", parent, Top, new Vector2(0f, -150f), new Vector2(460f, 88f));
+        var rect = Node("SafeZoneLabel", parent, new Vector2(TopColumn, 1f), new Vector2(TopColumn, 1f), Top, new Vector2(0f, -150f), new Vector2(460f, 88f));
         var back = Image(rect, GameSprites.Bar, new Color(0.1f, 0.42f, 0.2f, 0.92f));
         var shield = Image("Shield", rect.Transform, Left, new Vector2(14f, 0f), new Vector2(72f, 72f), HudSprites.Shield, Color.White);
         shield.preserveAspect = true;

@@ -41,7 +41,8 @@ public static partial class MainSceneScreens
         CentreCaption(screen.startGameBtn);
         screen.settingsBtn = Button("SettingsButton", t, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, GameSprites.Button, GameSprites.Gear);
         screen.shareBtn = Button("ShareButton", t, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(130f, 130f), null, GameSprites.Button, GameSprites.Share);
-        screen.quitBtn = Button("QuitButton", t, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(240f, 100f), K.MainQuit, GameSprites.ButtonRed, fontSize: 40f);
+        screen.quitBtn = Button("QuitButton", t, new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(240f, 100f), K.MainQuit, GameSprites.ButtonRed, fontSize: 40f);
+        CentreCaption(screen.quitBtn);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, 0.25f);
     }
 
@@ -54,16 +55,18 @@ public static partial class MainSceneScreens
         Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(800f, 80f), K.MainSettings, 56f).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
         const float column = 560f;
-        var left = new Vector2(40f, -120f);
+        const float step = 76f;
+        var left = new Vector2(40f, -110f);
         screen.audioToggle = Toggle("Sound", panel, left, column, K.SettingsSound);
-        screen.vibroToggle = Toggle("Vibration", panel, left + new Vector2(0f, -84f), column, K.SettingsVibration);
-        screen.musicVolume = Slider("Music", panel, left + new Vector2(0f, -168f), column, K.SettingsMusicVolume);
-        screen.effectsVolume = Slider("Effects", panel, left + new Vector2(0f, -252f), column, K.SettingsEffectsVolume);
-        screen.fullscreenToggle = Toggle("Fullscreen", panel, left + new Vector2(0f, -336f), column, K.SettingsFullscreen);
-        screen.vsyncToggle = Toggle("VSync", panel, left + new Vector2(0f, -420f), column, K.SettingsVSync);
-        Label("Language", panel, TopLeft, left + new Vector2(0f, -510f), new Vector2(column, 56f), K.SettingsLanguage, 36f, alignment: TextAnchor.MiddleLeft);
-        screen.langPanel = LanguagePanel(panel, left + new Vector2(0f, -570f), column);
-        screen.privacyPolicyBtn = Button("PrivacyButton", panel, TopLeft, left + new Vector2(0f, -740f), new Vector2(column, 76f), K.SettingsPrivacy, GameSprites.Button, fontSize: 34f);
+        screen.vibroToggle = Toggle("Vibration", panel, left + new Vector2(0f, -step), column, K.SettingsVibration);
+        screen.musicVolume = Slider("Music", panel, left + new Vector2(0f, -2 * step), column, K.SettingsMusicVolume);
+        screen.effectsVolume = Slider("Effects", panel, left + new Vector2(0f, -3 * step), column, K.SettingsEffectsVolume);
+        screen.fullscreenToggle = Toggle("Fullscreen", panel, left + new Vector2(0f, -4 * step), column, K.SettingsFullscreen);
+        screen.vsyncToggle = Toggle("VSync", panel, left + new Vector2(0f, -5 * step), column, K.SettingsVSync);
+        Label("Language", panel, TopLeft, left + new Vector2(0f, -6 * step), new Vector2(column, 56f), K.SettingsLanguage, 36f, alignment: TextAnchor.MiddleLeft);
+        screen.langPanel = LanguagePanel(panel, left + new Vector2(0f, (-6 * step) - 58f), column);
+        screen.privacyPolicyBtn = Button("PrivacyButton", panel, TopLeft, left + new Vector2(0f, (-6 * step) - 224f), new Vector2(column, 70f), K.SettingsPrivacy, GameSprites.Button, fontSize: 32f);
+        CentreCaption(screen.privacyPolicyBtn);
 
         screen.remapList = RemapSection(panel, new Vector2(640f, -120f), column);
         screen.backBtn = Button("BackButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(360f, 100f), K.SettingsBack, GameSprites.ButtonGreen, fontSize: 44f, centred: true);
@@ -78,12 +81,12 @@ public static partial class MainSceneScreens
         panel.languages = GameRuntime.Current.Resources.Load<LanguagePresetDatabase>(LocalisationContent.Languages);
         panel.languagesNames = Frase(K.LanguageNames);
 
-        var template = Image("Language", holder.Transform, TopLeft, Vector2.Zero, new Vector2(176f, 66f), GameSprites.Button, Color.White);
+        var template = Image("Language", holder.Transform, TopLeft, Vector2.Zero, new Vector2(176f, 64f), GameSprites.Button, Color.White);
         var button = template.SceneObject.AddComponent<UiButton>();
         button.targetGraphic = template;
         var languageButton = template.SceneObject.AddComponent<SetLanguageButton>();
         languageButton.btn = button;
-        languageButton.label = Text("Label", template.Transform, Centre, Vector2.Zero, new Vector2(160f, 56f), string.Empty, 30f);
+        languageButton.label = Text("Label", template.Transform, Centre, Vector2.Zero, new Vector2(160f, 54f), string.Empty, 28f);
         languageButton.label.RectTransform.Pivot = Centre;
         var mark = Image("Selected", template.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(120f, 8f), GameSprites.Bar, Accent, centred: true);
         mark.raycastTarget = false;
@@ -92,7 +95,7 @@ public static partial class MainSceneScreens
         panel.btnPrefab = languageButton;
 
         // Three to a row: the copies are laid out by a grid on the holder.
-        holder.AddComponent<LanguageGrid>().cell = new Vector2(188f, 78f);
+        holder.AddComponent<LanguageGrid>().cell = new Vector2(186f, 78f);
         panel.parentForButtons = holder.Transform;
         return panel;
     }
@@ -197,6 +200,42 @@ public static partial class MainSceneScreens
         return button;
     }
 
+    // Sharing, rating and links: the desktop's service behind the service controller. A scene that already
+    // holds a controller keeps it; its desktop service gets the share text when it has none.
+    private static void AddServices(Transform parent)
+    {
+        var running = Singletone<ServiceController>.Instance;
+        if (running.IsAlive())
+        {
+            if (running.desktop is DesktopService present)
+            {
+                DressShare(present);
+            }
+
+            return;
+        }
+
+        var obj = new SceneObject("Services");
+        obj.Transform.SetParent(parent, false);
+        obj.SetActive(false);
+        var controller = obj.AddComponent<ServiceController>();
+        var desktop = obj.AddComponent<DesktopService>();
+        DressShare(desktop);
+        controller.desktop = desktop;
+        obj.SetActive(true);
+    }
+
+    private static void DressShare(DesktopService desktop)
+    {
+        if (desktop.shareFrases.Length == 0)
+        {
+            desktop.sharePattern = "{1} {0}";
+            desktop.shareFrases = [Frase(K.ShareText)];
+        }
+
+        desktop.copiedFrase ??= Frase(K.ShareCopied);
+    }
+
     // The pause button, the keyboard's focus and the toast: above every screen, on a canvas of their own.
     private static void AddMenuTools()
     {
@@ -215,9 +254,9 @@ public static partial class MainSceneScreens
         holder.AddComponent<PauseButton>().button = pauseButton;
 
         var focus = tools.AddComponent<MenuFocus>();
-        var highlight = Image("Focus", tools.Transform, Centre, Vector2.Zero, Vector2.One, GameSprites.Button, new Color(1f, 0.85f, 0.25f, 0.45f));
-        focus.highlight = highlight;
+        focus.highlight = Image("Focus", tools.Transform, Centre, Vector2.Zero, Vector2.One, GameSprites.Button, Accent);
         tools.AddComponent<AudioVolumes>();
+        AddServices(tools.Transform);
 
         var toastImage = Image("Toast", tools.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 90f), GameSprites.Panel, new Color(0.05f, 0.05f, 0.08f, 0.9f));
         toastImage.RectTransform.Pivot = new Vector2(0.5f, 0f);

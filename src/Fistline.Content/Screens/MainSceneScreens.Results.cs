@@ -30,8 +30,8 @@ public static partial class MainSceneScreens
     {
         var screen = Screen<ProgressScreen>(screenRoot, ProgressName);
 
-        // Between the two fighter panels, a third of the width, so it fits a narrow window as well.
-        var root = Node("Progress", screen.Transform, new Vector2(0.35f, 1f), new Vector2(0.65f, 1f), Top, new Vector2(0f, -44f), new Vector2(-20f, 80f));
+        // Between the two fighter panels, a quarter of the width, so it fits a narrow window as well.
+        var root = Node("Progress", screen.Transform, new Vector2(TopColumn - 0.13f, 1f), new Vector2(TopColumn + 0.13f, 1f), Top, new Vector2(0f, -44f), new Vector2(-20f, 80f));
 
         var frame = Image(Node("Frame", root.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Centre, Vector2.Zero, new Vector2(-44f, 46f)), GameSprites.Bar, new Color(0.05f, 0.06f, 0.09f, 0.9f));
         var barArea = Node("Bar", frame.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-76f, -10f));
@@ -67,8 +67,9 @@ public static partial class MainSceneScreens
         var cell = At("StageMark", parent, Centre, Vector2.Zero, new Vector2(10f, 10f));
         cell.SceneObject.AddComponent<LayoutElement>().flexible = 1f;
         var mark = cell.SceneObject.AddComponent<StageIndicator>();
-        mark.bg = Image(Node("Back", cell.Transform, Right, Right, Centre, Vector2.Zero, new Vector2(40f, 40f)), GameSprites.Circle, Ink);
-        mark.progress = Image(Node("Done", mark.bg.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(34f, 34f)), GameSprites.Star, Color.White);
+        var rim = Image(Node("Rim", cell.Transform, Right, Right, Centre, Vector2.Zero, new Vector2(44f, 44f)), GameSprites.Circle, Ink);
+        mark.bg = Image(Node("Back", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(32f, 32f)), GameSprites.Circle, new Color(0.62f, 0.67f, 0.8f));
+        mark.progress = Image(Node("Done", rim.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(40f, 40f)), GameSprites.Star, Color.White);
         mark.progress.preserveAspect = true;
         cell.SceneObject.SetActive(false);
         return mark;
@@ -137,11 +138,11 @@ public static partial class MainSceneScreens
         var card = Card(screen.Transform, new Vector2(820f, 800f), GameSprites.Button, PhraseKeys.ReviveTitle);
 
         // The countdown's number stands on the heart; without a countdown the heart is shown alone.
-        var heart = Image("Heart", card.Transform, Top, new Vector2(0f, -120f), new Vector2(230f, 230f), GameSprites.Heart, Color.White);
+        var heart = Image("Heart", card.Transform, Top, new Vector2(0f, -110f), new Vector2(210f, 210f), GameSprites.Heart, Color.White);
         heart.preserveAspect = true;
         screen.timerLabel = Text(Node("Timer", heart.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(0f, 6f), new Vector2(-60f, -80f)), string.Empty, 110f, Color.White);
 
-        Phrase(At("Text", card.Transform, Centre, new Vector2(0f, -30f), new Vector2(700f, 110f)), PhraseKeys.ReviveText, 42f, Pale, TextAnchor.MiddleCenter, Regular);
+        Phrase(At("Text", card.Transform, Centre, new Vector2(0f, -10f), new Vector2(720f, 110f)), PhraseKeys.ReviveText, 40f, Pale, TextAnchor.MiddleCenter, Regular);
 
         var revive = At("ReviveButton", card.Transform, Bottom, new Vector2(0f, 170f), new Vector2(500f, 140f));
         screen.reviveBtn = Button(revive, GameSprites.ButtonGreen, PhraseKeys.ReviveButton, HudSprites.Play, 54f);

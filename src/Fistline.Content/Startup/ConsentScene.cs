@@ -51,6 +51,7 @@ public static class ConsentScene
         preloader.loadingSceneIndex = PreloaderScene.BuildIndex;
         preloader.loadMode = LoadSceneMode.Single;
         preloader.gdprCanvas = panel.SceneObject;
+        preloader.canAsk = HostWindow.Current.CanQuit;
         preloader.terms = Widgets.Button("TermsButton", t, new Vector2(0.5f, 0f), new Vector2(-230f, 230f), new Vector2(420f, 90f), K.ConsentTerms, GameSprites.Button, fontSize: 34f, centred: true);
         preloader.privacy = Widgets.Button("PrivacyButton", t, new Vector2(0.5f, 0f), new Vector2(230f, 230f), new Vector2(420f, 90f), K.ConsentPrivacy, GameSprites.Button, fontSize: 34f, centred: true);
         preloader.acept = Widgets.Button("AcceptButton", t, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 120f), K.ConsentAccept, GameSprites.ButtonGreen, fontSize: 56f, centred: true);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fistline.Content.Combat;
+using Fistline.Content.Enemies;
 using Fistline.Content.Localisation;
 using Fistline.Content.Screens;
 using Fistline.Content.Sprites;
@@ -28,15 +30,11 @@ public static class PreloaderScene
         LocalisationContent.Register(resources);
         LocalisationContent.BuildLanguageController();
 
+        // The containers the main scene would make, made here so that remote values reach them first; they
+        // survive into the main scene, which then keeps them. The enemy skins go in before the data that names them.
+        EnemyContent.Get();
+        var settings = Levels.MainScene.EnsureSettings(CombatContent.Assets);
         var enemies = Singletone<EnemySettings>.Instance;
-        var settings = Singletone<FightingSettings>.Instance;
-        if (enemies is null || settings is null)
-        {
-            var containers = new SceneObject("Settings");
-            enemies ??= containers.AddComponent<EnemySettings>();
-            settings ??= containers.AddComponent<FightingSettings>();
-            ShippedData.Fill(enemies, settings);
-        }
 
         var loader = new SceneObject("RemoteConfig");
         var provider = loader.AddComponent<FirebaseFighterDataProvider>();

@@ -25,7 +25,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit.", HelpName = "FILE" };
     private readonly Option<int> frames = new("--frames") { Description = "Frames to render before exiting (60 with --screenshot).", HelpName = "N" };
     private readonly Option<int> frameReport = new("--frame-report") { Description = "Play N frames, print frame-time statistics and bytes allocated per frame, exit.", HelpName = "N" };
-    private readonly Option<bool> bot = new("--bot") { Description = "The arena's bot plays the player on the on-screen controls against eight enemies (for --frame-report)." };
+    private readonly Option<bool> bot = new("--bot") { Description = "The arena's bot plays the player on the on-screen controls (with --frame-report: against eight enemies at once)." };
     private readonly Option<bool> stats = new("--stats") { Description = "Show the frame statistics overlay from the start (F3 toggles it)." };
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (0 picks one)." };
     private readonly Option<bool> tester = new("--tester") { Description = "Offer the developer's tester panel: F1 opens it." };

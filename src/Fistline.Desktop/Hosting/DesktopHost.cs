@@ -130,7 +130,10 @@ public sealed class DesktopHost
         if (options.Bot)
         {
             session.Pilot = new ArenaPilot();
-            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+            if (options.FrameReportFrames > 0)
+            {
+                new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+            }
         }
 
         var frames = Loop(runtime, session);

@@ -23,7 +23,11 @@ internal static class BindingsReader
     }
 
     /// <summary>The bindings in <paramref name="utf8"/>, with <paramref name="defaults"/> for whatever is missing or unusable.</summary>
-    public static InputBindings Read(byte[] utf8, InputBindings? defaults, out List<(int Line, string Message)> problems)
+    public static InputBindings Read(byte[] utf8, InputBindings? defaults, out List<(int Line, string Message)> problems) =>
+        Read(utf8, defaults, out problems, out _);
+
+    /// <summary>As above; <paramref name="lost"/> tells whether something in the file could not be used at all.</summary>
+    public static InputBindings Read(byte[] utf8, InputBindings? defaults, out List<(int Line, string Message)> problems, out bool lost)
     {
         var state = new State(utf8, defaults);
         try
@@ -53,6 +57,7 @@ internal static class BindingsReader
         }
 
         problems = state.Problems;
+        lost = state.Lost;
         return state.Build();
     }
 
@@ -174,7 +179,7 @@ internal static class BindingsReader
 
             if (state.Defaults is { } known && known.Find(control) is null)
             {
-                state.Problem(line, $"'{control}' is not a control of the game (known: {string.Join(", ", KnownControls(known))}); it is kept in case one appears");
+                state.Notice(line, $"'{control}' is not a control of the game (known: {string.Join(", ", KnownControls(known))}); it is kept in case one appears");
             }
 
             List<int>? keys = null;
@@ -355,7 +360,17 @@ internal static class BindingsReader
 
         public float? DeadZone { get; set; }
 
-        public void Problem(int line, string message) => Problems.Add((line, message));
+        /// <summary>Something in the file could not be used: writing over the file would lose it.</summary>
+        public bool Lost { get; private set; }
+
+        public void Problem(int line, string message)
+        {
+            Problems.Add((line, message));
+            Lost = true;
+        }
+
+        /// <summary>Worth a word, but kept as it stands.</summary>
+        public void Notice(int line, string message) => Problems.Add((line, message));
 
         /// <summary>Zero-based line of the current token.</summary>
         public int LineOf(Utf8JsonReader reader)

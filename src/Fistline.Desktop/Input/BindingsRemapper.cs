@@ -40,11 +40,30 @@ public sealed class BindingsRemapper : IControlRemapper
     {
         if (device == RemapDevice.Gamepad)
         {
-            return EditableBindings.IsDirection(action) ? "Stick" : EditableBindings.Describe(editable.PadButtons(action), InputBindings.PadLabel);
+            return EditableBindings.IsDirection(action) ? "Stick" : EditableBindings.Describe(editable.PadButtons(action), PadName);
         }
 
-        return EditableBindings.Describe(editable.Keys(action), InputBindings.KeyLabel);
+        return EditableBindings.Describe(editable.Keys(action), KeyName);
     }
+
+    // The settings list names arrows in words: its font has no arrow glyphs.
+    private static string KeyName(int key) => (KeyboardKey)key switch
+    {
+        KeyboardKey.Up => "Up",
+        KeyboardKey.Down => "Down",
+        KeyboardKey.Left => "Left",
+        KeyboardKey.Right => "Right",
+        _ => InputBindings.KeyLabel(key),
+    };
+
+    private static string PadName(int button) => (GamepadButton)button switch
+    {
+        GamepadButton.LeftFaceUp => "D-pad Up",
+        GamepadButton.LeftFaceDown => "D-pad Down",
+        GamepadButton.LeftFaceLeft => "D-pad Left",
+        GamepadButton.LeftFaceRight => "D-pad Right",
+        _ => InputBindings.PadLabel(button),
+    };
 
     public string? Conflict(string action, RemapDevice device) => editable.Conflict(action, device == RemapDevice.Gamepad);
 
@@ -123,17 +142,12 @@ public sealed class BindingsRemapper : IControlRemapper
 
     private void Commit()
     {
-        var json = editable.ToJson();
-        Current = InputBindings.Parse(json, warn);
+        Current = editable.ApplyTo(Current);
         pending = Current;
         Version++;
-        try
+        if (!Current.Save(dataDirectory, warn))
         {
-            BindingsFile.WriteAtomically(Path.Combine(dataDirectory, InputBindings.FileName), json);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            warn($"{InputBindings.FileName} could not be written ({exception.Message}); the new bindings last until the game closes.");
+            warn($"The new bindings last until the game closes: {InputBindings.FileName} was not written.");
         }
     }
 }

@@ -109,7 +109,36 @@ public sealed class InputBindings
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentNullException.ThrowIfNull(warn);
-        return TryWrite(Path.Combine(dataDirectory, FileName), Encoding.UTF8.GetBytes(ToJson()), warn, files);
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            Replace(path, Encoding.UTF8.GetBytes(ToJson()), warn, files, null);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"Bindings file '{path}' could not be written ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Writes the bindings file atomically; a file there that held something unusable (the player's own
+    /// edit gone wrong, or a file that could not be read) is moved aside and kept first, never written over.
+    /// </summary>
+    internal static void Replace(string path, byte[] bytes, Action<string>? warn, IFileSystem? files, TimeProvider? clock)
+    {
+        files ??= DiskFileSystem.Instance;
+        var existing = SafeFile.Read(path, FileLimits.Bindings, files);
+        var keep = existing.Outcome is FileReadOutcome.TooLarge or FileReadOutcome.Failed
+            || (existing.IsRead && !IsBlank(existing.Bytes) && LosesSomething(existing.Bytes));
+        if (keep)
+        {
+            var aside = SetAside.Move(path, "unreadable", (clock ?? TimeProvider.System).GetUtcNow(), files);
+            warn?.Invoke($"Bindings file '{path}' held entries that could not be used; it was moved to '{aside}' and kept before the new bindings were written.");
+        }
+
+        AtomicFile.Write(path, bytes, files);
     }
 
     /// <summary>The file's form of these bindings, with names that read back to the same keys and buttons.</summary>
@@ -271,6 +300,12 @@ public sealed class InputBindings
         }
 
         json.WriteEndArray();
+    }
+
+    private static bool LosesSomething(byte[] bytes)
+    {
+        BindingsReader.Read(bytes, Defaults, out _, out var lost);
+        return lost;
     }
 
     private static bool IsBlank(byte[] bytes)

@@ -13,6 +13,9 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+
+    // Whether Version was read since the last change; see Changed.
+    private bool observed;
     private int version;
 
     internal Transform(SceneObject owner)
@@ -22,10 +25,27 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
+    /// <summary>Whether the object was destroyed; kept here too for loops over many transforms.</summary>
+    internal bool IsDestroyed { get; set; }
+
+    /// <summary>The physics colliders that follow this transform, told of every change.</summary>
+    internal TransformWatch? Watch { get; set; }
+
     public string Name => SceneObject.Name;
 
     /// <summary>Grows on every change of this transform or of an ancestor; cache world data against it.</summary>
-    public int Version => version;
+    public int Version
+    {
+        get
+        {
+            if (!observed)
+            {
+                Observe();
+            }
+
+            return version;
+        }
+    }
 
     public Transform? Parent => parent;
 
@@ -288,13 +308,30 @@ public sealed class Transform
         return lengthSquared < 1e-12f || float.IsNaN(lengthSquared) ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
+    // A child that is still dirty and whose version nobody read since its last change needs nothing more: its
+    // world is recomputed when read, and any version a cache holds is already out of date. Nor does its subtree,
+    // because reading a version marks the ancestors read too. Posing a rig top-down thus costs one step per bone.
     private void Changed()
     {
         version++;
         worldDirty = true;
+        observed = false;
+        Watch?.Notify();
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].Changed();
+            var child = children[i];
+            if (!child.worldDirty || child.observed)
+            {
+                child.Changed();
+            }
+        }
+    }
+
+    private void Observe()
+    {
+        for (var transform = this; transform is not null && !transform.observed; transform = transform.parent)
+        {
+            transform.observed = true;
         }
     }
 

@@ -38,7 +38,14 @@ public static class AtomicFile
             throw;
         }
 
-        files.SyncFolder(folder);
+        try
+        {
+            files.SyncFolder(folder);
+        }
+        catch (IOException e)
+        {
+            throw new IOException("the new content is in place, but the folder could not be synced (" + e.Message + ")", e);
+        }
     }
 
     /// <summary>Removes temporary files that killed writers left beside <paramref name="path"/>. Only one program uses a data folder at a time.</summary>
@@ -51,6 +58,13 @@ public static class AtomicFile
         var removed = 0;
         try
         {
+            // Older builds also left "name.tmp" and ".name.tmp".
+            var hidden = Path.Combine(folder, "." + name + TemporaryEnd);
+            if (files.KindOf(hidden) is FileKind.Regular or FileKind.Other && TryDelete(files, hidden))
+            {
+                removed++;
+            }
+
             foreach (var entry in files.EntriesOf(folder, name + "*" + TemporaryEnd))
             {
                 if (IsTemporaryName(name, Path.GetFileName(entry)) && files.KindOf(entry) is FileKind.Regular or FileKind.Other or FileKind.Missing

@@ -29,13 +29,14 @@ public static class SafeFile
                 return new FileReadResult(FileReadOutcome.NotAFile, [], "it is " + Describe(kind) + ", not a regular file");
             }
 
-            if (files.LengthOf(path) > limit)
+            var length = files.LengthOf(path);
+            if (length > limit)
             {
                 return TooLarge(limit);
             }
 
             using var stream = files.OpenRead(path);
-            return ReadBounded(stream, limit);
+            return ReadBounded(stream, limit, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -64,10 +65,10 @@ public static class SafeFile
     };
 
     // The length on disk is only a hint: a file may grow while it is read, so the read itself stops at the limit.
-    private static FileReadResult ReadBounded(Stream stream, long limit)
+    private static FileReadResult ReadBounded(Stream stream, long limit, long expected)
     {
-        using var buffer = new MemoryStream();
-        var chunk = new byte[Chunk];
+        using var buffer = new MemoryStream((int)Math.Min(expected, limit) + 1);
+        var chunk = new byte[(int)Math.Clamp(expected + 1, 512, Chunk)];
         while (true)
         {
             var wanted = (int)Math.Min(chunk.Length, limit + 1 - buffer.Length);

@@ -31,4 +31,7 @@ public static class AnimatorParameters
 
     /// <summary>The training dummy's wobble when struck.</summary>
     public const string DummyHit = "Hit";
+
+    /// <summary>Shows or hides an interface element that animates in and out.</summary>
+    public const string Show = "show";
 }

@@ -19,9 +19,11 @@ public partial class PlayerCombat
         }
 
         var count = OverlapAttackBox(d, lastAttackDirection);
+        var landed = false;
         for (var i = 0; i < count; i++)
         {
-            var target = overlapBuffer[i].SceneObject.GetComponent<IDamagable<DamageObject>>();
+            var victim = overlapBuffer[i].SceneObject;
+            var target = victim.GetComponent<IDamagable<DamageObject>>();
             if (target is null)
             {
                 continue;
@@ -29,6 +31,12 @@ public partial class PlayerCombat
 
             target.Hit(d);
             targetHit = true;
+            landed |= CountLanded(victim);
+        }
+
+        if (landed)
+        {
+            HitStop.Landed(IsFinisher(d));
         }
 
         if (count == 0)
@@ -41,6 +49,23 @@ public partial class PlayerCombat
             currentWeapon.onHitSomething();
         }
     }
+
+    // A blow that lands on an enemy keeps the chain going; a pause longer than the combo window starts a new one.
+    private bool CountLanded(SceneObject victim)
+    {
+        if (!victim.CompareTag("Enemy"))
+        {
+            return false;
+        }
+
+        var now = Time.GameTime;
+        landedCombo = now - lastLandedTime <= comboWindow ? landedCombo + 1 : 1;
+        lastLandedTime = now;
+        return true;
+    }
+
+    // The blows that end a chain or fell the one struck get the longer stop.
+    private static bool IsFinisher(DamageObject d) => d.knockDown || d.slowMotionEffect;
 
     /// <summary>Takes a blow: blocked from the front while defending, else hit stun or a knockdown.</summary>
     public void Hit(DamageObject d)
@@ -62,6 +87,7 @@ public partial class PlayerCombat
         hitKnockDownCount = Time.GameTime - LastHitTime < hitKnockDownResetTime ? hitKnockDownCount + 1 : 1;
         LastHitTime = Time.GameTime;
         animator?.ShowHitEffect();
+        HitFlash.On(SceneObject);
         health?.SubstractHealth(d.damage);
         if (health is not null && health.CurrentHp == 0)
         {
@@ -186,6 +212,10 @@ public partial class PlayerCombat
             {
                 target.Hit(d);
                 CombatCamera.Shake(BlowShake);
+                if (CountLanded(victim))
+                {
+                    HitStop.Landed(IsFinisher(d));
+                }
             }
         }
     }

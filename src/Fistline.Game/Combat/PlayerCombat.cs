@@ -43,6 +43,13 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     public float KnockbackForce = 4f;
     public float KnockdownStandUpTime = 0.8f;
 
+    /// <summary>Blows landed on enemies in the current chain, and when the last one landed (game time).</summary>
+    public int landedCombo;
+    public float lastLandedTime = float.MinValue;
+
+    /// <summary>Longest pause between two landed blows of one chain.</summary>
+    public float comboWindow = 1.2f;
+
     /// <summary>Seconds after getting up in which blows pass harmlessly, so a downed player cannot be pinned by a chain of knockdowns.</summary>
     public float standUpGraceTime = 1f;
     public string knockdownVoiceSFX = string.Empty;

@@ -2,10 +2,10 @@ using Fistline.Engine;
 
 namespace Fistline.Game;
 
-/// <summary>The analytics events of the menus, with their named parameters.</summary>
+/// <summary>The analytics events of the menus, with their named parameters, sent through the analytics facade.</summary>
 public static class MenuAnalytics
 {
-    /// <summary>Receives every event of the current runtime with its parameters; the analytics facade attaches here.</summary>
+    /// <summary>Also hears every menu event of the current runtime (the tester screen's console, tests).</summary>
     public static Action<string, IReadOnlyList<KeyValuePair<string, object>>>? Sink
     {
         get => GameRuntime.Current.State<Links>().sink;
@@ -14,14 +14,15 @@ public static class MenuAnalytics
 
     public static void Send(string eventId, params KeyValuePair<string, object>[] args)
     {
-        var sink = Sink;
-        if (sink is not null)
+        ArgumentNullException.ThrowIfNull(args);
+        var parameters = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (name, value) in args)
         {
-            sink(eventId, args);
-            return;
+            parameters[name] = value;
         }
 
-        DataLinks.SendEvent?.Invoke(eventId, 0f);
+        Analytics.SendEvent(eventId, 0f, args.Length == 0 ? null : parameters);
+        Sink?.Invoke(eventId, args);
     }
 
     public static KeyValuePair<string, object> Arg(string name, object value) => new(name, value);

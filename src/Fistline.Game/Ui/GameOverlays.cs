@@ -3,22 +3,12 @@ namespace Fistline.Game;
 /// <summary>The four screens laid over a fight (progress, battle HUD, weapon panel, level panel), hidden together while a menu covers them.</summary>
 public static class GameOverlays
 {
-    // Found by class name: the overlays belong to the result and fight screens, which may not be laid in every scene.
-    private static readonly string[] ClassNames = ["ProgressScreen", "BattleHudScreen", "ReloadWeaponScreen", "LevelPanelScreen"];
+    private static readonly Type[] Types = [typeof(ProgressScreen), typeof(BattleHudScreen), typeof(ReloadWeaponScreen), typeof(LevelPanelScreen)];
 
     public static bool IsOverlay(CachedTransitionScreen screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        var name = screen.GetType().Name;
-        foreach (var overlay in ClassNames)
-        {
-            if (name == overlay)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return Array.IndexOf(Types, screen.GetType()) >= 0;
     }
 
     public static void SetVisible(bool visible)
@@ -29,25 +19,21 @@ public static class GameOverlays
             return;
         }
 
-        foreach (var name in ClassNames)
+        foreach (var type in Types)
         {
-            foreach (var screen in root.screens)
+            var screen = root.GetTransitionScreen(type);
+            if (screen == null)
             {
-                if (screen == null || screen.GetType().Name != name)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                if (visible)
-                {
-                    screen.Show();
-                }
-                else
-                {
-                    screen.Hide();
-                }
-
-                break;
+            if (visible)
+            {
+                screen.Show();
+            }
+            else
+            {
+                screen.Hide();
             }
         }
     }

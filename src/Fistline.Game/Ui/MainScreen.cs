@@ -43,14 +43,15 @@ public class MainScreen : CachedTransitionScreen
     /// <summary>Begins the loaded level; nothing happens while no level has registered.</summary>
     public void StartGameClick()
     {
-        var level = Singletone<GameController>.Instance?.level;
-        if (level is null)
+        var game = Singletone<GameController>.Instance;
+        if (game?.level is null)
         {
             Log.Warning("Start pressed with no level loaded");
             return;
         }
 
-        level.StartLevel();
+        // Through the game controller, which also takes the safe-zone offers away as the level starts.
+        game.StartLevel();
     }
 
     public void QuitClick() => HostWindow.Current.Quit();

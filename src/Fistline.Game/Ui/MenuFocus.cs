@@ -11,9 +11,10 @@ namespace Fistline.Game;
 public class MenuFocus : Component
 {
     private const float SliderStep = 0.1f;
+    private const float RingWidth = 8f;
 
     // The fight's own controls and its overlays are played, not navigated.
-    private static readonly string[] Unfocused = ["InputScreen", "BattleHudScreen", "ReloadWeaponScreen", "LevelPanelScreen", "ProgressScreen", "FadeScreen", "LoadingScreen"];
+    private static readonly Type[] Unfocused = [typeof(InputScreen), typeof(FadeScreen), typeof(LoadingScreen)];
 
     /// <summary>Drawn around the focused element.</summary>
     public UiImage? highlight;
@@ -28,6 +29,7 @@ public class MenuFocus : Component
     private Component? focused;
     private Component? scope;
     private bool visible;
+    private Component? placedOn;
 
     /// <summary>The element confirm would press, or null.</summary>
     public Component? Focused => focused;
@@ -44,6 +46,11 @@ public class MenuFocus : Component
     protected override void Update()
     {
         var input = MenuInput.Current;
+        if (!visible && input.Pressed == MenuCommand.None)
+        {
+            return;
+        }
+
         var current = FindScope();
         if (!ReferenceEquals(current, scope))
         {
@@ -89,19 +96,7 @@ public class MenuFocus : Component
         PlaceHighlight(visible ? focused : null);
     }
 
-    private static bool Excluded(CachedTransitionScreen screen)
-    {
-        var name = screen.GetType().Name;
-        foreach (var unfocused in Unfocused)
-        {
-            if (name == unfocused)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool Excluded(CachedTransitionScreen screen) => GameOverlays.IsOverlay(screen) || Array.IndexOf(Unfocused, screen.GetType()) >= 0;
 
     private static void Press(Component element)
     {
@@ -295,14 +290,30 @@ public class MenuFocus : Component
             return;
         }
 
+        // A ring drawn just before the element, in its parent, a little larger than it.
         var rect = highlight.RectTransform;
-        if (!ReferenceEquals(rect.Transform.Parent, target.Transform))
+        var targetRect = target.SceneObject.GetComponent<RectTransform>();
+        var parent = target.Transform.Parent;
+        if (targetRect == null || parent == null)
         {
-            rect.Transform.SetParent(target.Transform, false);
-            rect.Stretch();
-            rect.SizeDelta = new Vector2(24f, 24f);
-            rect.Transform.SetSiblingIndex(0);
+            return;
         }
+
+        if (!ReferenceEquals(placedOn, target))
+        {
+            rect.Transform.SetParent(parent, false);
+            rect.Transform.SetAsLastSibling();
+            rect.Transform.SetSiblingIndex(target.Transform.GetSiblingIndex());
+            placedOn = target;
+        }
+
+        rect.AnchorMin = targetRect.AnchorMin;
+        rect.AnchorMax = targetRect.AnchorMax;
+        rect.Pivot = targetRect.Pivot;
+        rect.SizeDelta = targetRect.SizeDelta + new Vector2(RingWidth * 2f, RingWidth * 2f);
+        rect.AnchoredPosition = targetRect.AnchoredPosition + ((targetRect.Pivot - new Vector2(0.5f, 0.5f)) * RingWidth * 2f);
+        rect.Transform.LocalPosition = target.Transform.LocalPosition;
+        rect.Transform.LocalScale = target.Transform.LocalScale;
 
         if (!highlight.SceneObject.ActiveSelf)
         {

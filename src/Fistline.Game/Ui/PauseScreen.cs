@@ -85,6 +85,13 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
         Log.Info("Game resumed");
     }
 
+    /// <summary>Comes to the front of the screens laid after it (the fight's overlays) before it shows.</summary>
+    public override void Show(Action? finishAct)
+    {
+        Transform.SetAsLastSibling();
+        base.Show(finishAct);
+    }
+
     public bool MenuBack()
     {
         Resume();
@@ -102,17 +109,11 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
         settings.Show(this, null);
     }
 
-    /// <summary>Leaves the level: time runs again and the level is loaded anew, which shows the main screen.</summary>
+    /// <summary>Leaves the level: time runs again and the level is loaded anew, which ends on the main screen.</summary>
     public void BackToMain()
     {
         Resume();
-        var controller = Singletone<GameController>.Instance;
-        if (controller == null)
-        {
-            return;
-        }
-
-        controller.SendMessage("LoadCurrentLevel");
+        Singletone<GameController>.Instance?.Again();
     }
 
     private void PutAwayFight()

@@ -6,7 +6,7 @@ namespace Fistline.Game;
 /// <summary>The button of one weapon: selected, disabled and not-available looks, and an animated add-ammunition button.</summary>
 public class ProgressButtonWeapon : ProgressButton
 {
-    private const string ShowParameter = "show";
+    private const string ShowParameter = AnimatorParameters.Show;
 
     public float additionShowDuration = 1f;
 

@@ -92,6 +92,13 @@ public partial class RateScreen : CachedTransitionScreen, IMenuBack
         Hide();
     }
 
+    /// <summary>Comes to the front of the screens laid after it (the fight's overlays) before it shows.</summary>
+    public override void Show(Action? finishAct)
+    {
+        Transform.SetAsLastSibling();
+        base.Show(finishAct);
+    }
+
     public bool MenuBack()
     {
         CancelRate();

@@ -71,6 +71,41 @@ public sealed class TransformTests
         Assert.Throws<InvalidOperationException>(() => root.SetParent(hand));
     }
 
+    [Fact]
+    public void A_version_read_anywhere_below_moves_on_with_every_later_change_above()
+    {
+        using var run = new HeadlessRunner();
+        var hips = new SceneObject("hips").Transform;
+        var spine = new SceneObject("spine").Transform;
+        var hand = new SceneObject("hand").Transform;
+        spine.SetParent(hips, false);
+        hand.SetParent(spine, false);
+        hand.LocalPosition = new Vector3(0f, 1f, 0f);
+
+        // Poses written top-down without reads in between, then reads at the bottom only.
+        for (var pose = 1; pose <= 3; pose++)
+        {
+            var seen = hand.Version;
+            hips.LocalPosition = new Vector3(pose, 0f, 0f);
+            spine.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose * 0.1f);
+            hips.LocalPosition = new Vector3(pose * 2f, 0f, 0f);
+            Assert.NotEqual(seen, hand.Version);
+            var rotated = Vector3.Transform(new Vector3(0f, 1f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose * 0.1f));
+            AssertClose(new Vector3(pose * 2f, 0f, 0f) + rotated, hand.Position);
+        }
+
+        // A read in the middle, then a change above it and another at the top.
+        var middle = spine.Version;
+        var bottom = hand.Version;
+        hips.LocalPosition = Vector3.Zero;
+        Assert.NotEqual(middle, spine.Version);
+        var again = hand.Version;
+        Assert.NotEqual(bottom, again);
+        hips.LocalPosition = new Vector3(5f, 0f, 0f);
+        Assert.NotEqual(again, hand.Version);
+        Assert.Equal(5f - MathF.Sin(0.3f), hand.Position.X, 3);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -110,7 +110,7 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public IEnumerable<string> EntriesOf(string folder, string pattern) => disk.EntriesOf(folder, pattern);
 
-    private bool Applies(string path) => string.Equals(Path.GetFullPath(path), Path.GetFullPath(Target), StringComparison.Ordinal);
+    private bool Applies(string path) => Target.Length > 0 && string.Equals(Path.GetFullPath(path), Path.GetFullPath(Target), StringComparison.Ordinal);
 
     private sealed class FailingStream(Stream inner) : Stream
     {

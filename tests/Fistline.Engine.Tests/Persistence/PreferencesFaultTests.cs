@@ -94,6 +94,24 @@ public sealed class PreferencesFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_runtime_whose_store_is_a_device_opens_it_once_and_never_again_on_later_reads()
+    {
+        File.CreateSymbolicLink(fixture.FilePath, "/dev/zero");
+        var runtime = new GameRuntime(new GameRuntimeOptions { DataDirectory = fixture.Folder });
+        runtime.Log.AddSink(fixture.Lines);
+
+        var first = runtime.Preferences;
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.Equal(0, runtime.Preferences.GetSecureInt("KnifeAmmo", 0));
+        }
+
+        Assert.Same(first, runtime.Preferences);
+        Assert.Equal(1, fixture.Warnings);
+        Assert.Equal("/dev/zero", File.ResolveLinkTarget(first.SetAsidePath!, false)!.FullName);
+    }
+
+    [Fact]
     public void When_the_store_cannot_be_set_aside_saving_is_off_for_the_run_and_the_file_is_untouched()
     {
         var original = Rewrite(Encoding.UTF8.GetString(Seed()).Replace("\"version\":1", "\"version\":2", StringComparison.Ordinal));
@@ -156,7 +174,7 @@ public sealed class PreferencesFaultTests : IDisposable
     public void Temporary_files_of_killed_writers_are_removed_and_nothing_else_is()
     {
         Seed();
-        foreach (var name in new[] { "preferences.dat.tmp", "preferences.dat.4242-0a1b2c3d4e5f.tmp", "preferences.dat.notes.tmp", "other.dat.1-a.tmp" })
+        foreach (var name in new[] { "preferences.dat.tmp", ".preferences.dat.tmp", "preferences.dat.4242-0a1b2c3d4e5f.tmp", "preferences.dat.notes.tmp", "other.dat.1-a.tmp" })
         {
             File.WriteAllText(Path.Combine(fixture.Folder, name), "left over");
         }

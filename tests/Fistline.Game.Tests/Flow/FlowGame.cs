@@ -69,6 +69,46 @@ internal sealed class FlowGame : IDisposable
         return true;
     }
 
+    public FightingSettings Settings => Singletone<FightingSettings>.Instance ?? throw new InvalidOperationException("no settings");
+
+    /// <summary>Replaces the level list and reloads the current level from it (a retry, so no interstitial below its level).</summary>
+    public LevelController Play(params Level[] levels)
+    {
+        var list = Settings.levels.objectsList;
+        list.Clear();
+        list.AddRange(levels);
+        var before = Level;
+        Game.Again();
+        Assert.True(WaitForLevel(before), "the level did not reload");
+        return Level!;
+    }
+
+    /// <summary>Presses start and waits for the fight's controls.</summary>
+    public void Start()
+    {
+        Assert.True(Click(Screen<MainScreen>().startGameBtn), "no start button");
+        Assert.True(Run.RunUntil(() => Shown<InputScreen>(), 3f), "the fight's controls did not show");
+    }
+
+    /// <summary>The units of one wave of a stage.</summary>
+    public List<EnemyActions> Units(int stage, int wave)
+    {
+        var units = new List<EnemyActions>();
+        foreach (var unit in Level!.stages[stage].stage!.waves[wave].enemys)
+        {
+            units.Add((EnemyActions)unit!);
+        }
+
+        return units;
+    }
+
+    /// <summary>Takes <paramref name="amount"/> hit points from a unit, as a blow would.</summary>
+    public void Hurt(EnemyActions unit, int amount)
+    {
+        unit.GetComponent<HealthSystem>()!.SubstractHealth(amount);
+        Run.Step();
+    }
+
     /// <summary>The units of every wave of every stage of the level.</summary>
     public IEnumerable<SceneObject?> Enemies()
     {

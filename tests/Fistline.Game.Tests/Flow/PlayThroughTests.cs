@@ -44,8 +44,11 @@ public sealed class PlayThroughTests
             Assert.True(game.WaitForLevel(level), $"level {number + 1} did not load");
         }
 
-        // Level 4: stand and take it until the fighter falls.
+        // Level 4: the rating prompt is due; the player waves it away, then stands and takes it until the fighter falls.
         var fourth = game.Level!;
+        Assert.True(game.Run.RunUntil(game.Shown<RateScreen>, 2f), "no rating prompt at level 4");
+        Assert.True(game.Click(game.Screen<RateScreen>().close));
+        Assert.True(game.Run.RunUntil(() => !game.Shown<RateScreen>(), 2f));
         Assert.True(game.Click(game.Screen<MainScreen>().startGameBtn));
         Assert.True(game.Run.RunUntil(() => game.Player is { isDead: true }, 120f), "the idle player never fell");
         Assert.True(game.Run.RunUntil(game.Shown<ReviveScreen>, 5f), "no revive offer");

@@ -14,7 +14,17 @@ internal sealed class MenuFixture : IDisposable
         Run.Scenes.Register(0, "menus", _ => Build(withLevel));
         Run.Scenes.LoadSceneNow(0);
         MenuAnalytics.Sink = (id, args) => Events.Add((id, args));
+
+        // The game controller finds no level to load here; the recording level then registers as a loaded one would.
+        Run.ExpectLog(LogLevel.Warning, "No level to load");
         Run.Step();
+        if (withLevel)
+        {
+            Game.LevelIsLoaded(Level);
+        }
+
+        Run.StepSeconds(0.5f);
+        Events.Clear();
     }
 
     public HeadlessRunner Run { get; }
@@ -82,14 +92,8 @@ internal sealed class MenuFixture : IDisposable
         var flow = new SceneObject("Game");
         Settings = flow.AddComponent<FightingSettings>();
         Game = flow.AddComponent<GameController>();
-        Services = flow.AddComponent<ServiceController>();
-        Desktop = flow.AddComponent<DesktopService>();
-        Services.desktop = Desktop;
-        Desktop.copiedFrase = new LocalizedFrase("share.copied", "Copied to clipboard");
-        if (withLevel)
-        {
-            Game.LevelIsLoaded(Level);
-        }
+        Services = Singletone<ServiceController>.Instance!;
+        Desktop = (DesktopService)Services.desktop!;
 
     }
 
@@ -103,7 +107,12 @@ internal sealed class RecordingLevel : ILevelController
 
     public bool ReviveIsUsed => false;
 
-    public void StartLevel() => Starts++;
+    /// <summary>Like a level controller, starting hides the main screen.</summary>
+    public void StartLevel()
+    {
+        Starts++;
+        UI.GetScreen<MainScreen>()?.Hide();
+    }
 
     public void LevelComplete()
     {

@@ -34,8 +34,9 @@ public sealed class PauseTests
     [Fact]
     public void Nothing_pauses_while_a_menu_covers_the_fight_or_no_fight_is_on()
     {
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(withLevel: false);
         Assert.False(PauseScreen.CanPause);
+        menu.Game.LevelIsLoaded(menu.Level);
         Fight(menu);
         Assert.True(PauseScreen.CanPause);
 
@@ -95,7 +96,8 @@ public sealed class PauseTests
         obj.AddComponent<RectTransform>().Stretch();
         var screen = obj.AddComponent<InputScreen>();
         screen.Show();
-        menu.Run.Step(2);
+        menu.Level.StartLevel();
+        menu.Run.StepSeconds(0.5f);
         return screen;
     }
 

@@ -95,6 +95,24 @@ public sealed class SettingsScreenTests
         Assert.True(settings.IsShow);
     }
 
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("")]
+    public void A_remote_privacy_address_that_is_refused_disables_the_button(string address)
+    {
+        using var menu = new MenuFixture();
+        menu.Run.ExpectLog(LogLevel.Warning, "The privacy link is disabled");
+        var opened = RecordingStarter.Install();
+        menu.Settings.serviceData.ParseData(menu.Settings.serviceData.GetSettings().Replace("https://www.example.com/fistline/privacy", address, StringComparison.Ordinal));
+        var settings = Open(menu);
+
+        menu.Click(settings.privacyPolicyBtn);
+
+        Assert.False(settings.privacyPolicyBtn.btn!.interactable);
+        Assert.Empty(opened.Started);
+    }
+
     [Fact]
     public void Without_a_window_the_bindings_list_says_where_they_can_be_changed()
     {

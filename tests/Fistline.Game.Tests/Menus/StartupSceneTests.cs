@@ -59,6 +59,16 @@ public sealed class StartupSceneTests
     }
 
     [Fact]
+    public void Without_a_window_start_up_goes_on_and_records_no_consent()
+    {
+        using var run = ConsentRun(out var loads, window: false);
+        run.StepSeconds(1.2f);
+
+        Assert.Equal([Next], loads);
+        Assert.False(GDPRpreloader.GDPR);
+    }
+
+    [Fact]
     public void Terms_and_privacy_open_their_pages_and_the_screen_stays()
     {
         using var run = ConsentRun(out var loads);
@@ -106,6 +116,7 @@ public sealed class StartupSceneTests
     public void A_scene_to_load_that_does_not_exist_is_an_error_not_a_silent_wait()
     {
         using var run = new HeadlessRunner();
+        run.ExpectLog(LogLevel.Error, "PreloaderController: scene 77 to load after start-up does not exist");
         var preloader = new SceneObject("preloader").AddComponent<PreloaderController>();
         preloader.loadingSceneIndex = 77;
         preloader.loadOnStart = true;
@@ -115,9 +126,14 @@ public sealed class StartupSceneTests
         Assert.False(preloader.IsLoading);
     }
 
-    private static HeadlessRunner ConsentRun(out List<int> loads, bool consented = false)
+    private static HeadlessRunner ConsentRun(out List<int> loads, bool consented = false, bool window = true)
     {
         var run = new HeadlessRunner(seed: 2);
+        if (window)
+        {
+            run.Runtime.Services.Set<IHostWindow>(new WindowStandIn());
+        }
+
         Screen.SetSize(1280, 720);
         if (consented)
         {
@@ -154,4 +170,17 @@ public sealed class StartupSceneTests
         run.Step();
     }
 
+    // A window someone sits at: the consent screen is asked there.
+    private sealed class WindowStandIn : IHostWindow
+    {
+        public bool CanQuit => true;
+
+        public WindowMode Mode { get; set; }
+
+        public bool VSync { get; set; }
+
+        public void Quit()
+        {
+        }
+    }
 }

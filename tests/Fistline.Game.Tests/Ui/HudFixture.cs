@@ -44,17 +44,20 @@ internal sealed class HudFixture : IDisposable
         return screen;
     }
 
-    public bool Logged(string message)
+    public bool Logged(string message) => Count(message) > 0;
+
+    public int Count(string message)
     {
+        int count = 0;
         foreach (var line in Run.Log.Lines)
         {
             if (line.Message == message)
             {
-                return true;
+                count++;
             }
         }
 
-        return false;
+        return count;
     }
 
     public void Dispose() => Run.Dispose();

@@ -16,6 +16,18 @@ public sealed class ResultScreenTests
         Assert.Equal(shown, LevelCompleteScreen.CountUpValue(score, f));
     }
 
+    [Theory]
+    [InlineData(1f, 3)]
+    [InlineData(0.7f, 3)]
+    [InlineData(0.5f, 2)]
+    [InlineData(0.2f, 1)]
+    [InlineData(0f, 1)]
+    [InlineData(float.NaN, 1)]
+    public void A_won_level_earns_one_star_and_more_for_the_health_kept(float health, int stars)
+    {
+        Assert.Equal(stars, LevelCompleteScreen.StarsFor(health, 3));
+    }
+
     [Fact]
     public void The_complete_screen_counts_the_score_up_fades_the_button_in_and_advances_once_by_itself()
     {
@@ -24,6 +36,7 @@ public sealed class ResultScreenTests
         int advances = 0;
         screen.nextLevelAction += () => advances++;
         var config = screen.Config;
+        ui.Shown<BattleHudScreen>().player!.Init("Brawler", 0.5f, null);
 
         screen.Show(3, 7, false, null);
         Assert.Equal("LEVEL 3", screen.levelLabel.text!.Text);
@@ -42,7 +55,7 @@ public sealed class ResultScreenTests
 
         Assert.Equal("SCORE: 7", seen[^1]);
         Assert.Equal("SCORE: 6", seen[^2]);
-        Assert.All(screen.stars, star => Assert.True(star.ActiveSelf));
+        Assert.Equal(new[] { true, true, false }, screen.stars.Select(star => star.ActiveSelf));
 
         ui.Run.StepSeconds(config.showNexLevelButtonDelay + screen.nextLevelBtnShowDuration);
         Assert.Equal(1f, screen.nextLevelBtn.panel.Alpha);
@@ -77,6 +90,33 @@ public sealed class ResultScreenTests
         ui.Run.StepSeconds(2.5f);
         screen.NextLevelButtonPress();
         Assert.Equal(2, advances);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_failed_screen_restarts_the_level_once_by_its_button_or_by_itself(bool press)
+    {
+        using var ui = new HudFixture();
+        new SceneObject("Game").AddComponent<GameController>();
+        ui.Run.Step();
+        var screen = ui.Screen<LevelFailScreen>();
+        screen.Show();
+        ui.Run.StepSeconds(0.5f + screen.Config.showNexLevelButtonDelay + screen.nextLevelBtnShowDuration);
+        Assert.True(screen.againButton.panel!.interactable);
+        Assert.True(screen.IsShow);
+
+        if (press)
+        {
+            screen.againButton.btn!.onClick.Invoke();
+            screen.againButton.btn.onClick.Invoke();
+        }
+
+        ui.Run.StepSeconds((2f * screen.Config.showNexLevelDelay) + 1f);
+        Assert.False(screen.IsShow);
+
+        // The fixture has no level list: the game's first load and the one restart each say so once.
+        Assert.Equal(2, ui.Count("No level to load: the level list is empty"));
     }
 
     [Theory]
