@@ -118,6 +118,13 @@ public sealed class AdsSoakTests
         /// <summary>Heal, knife or pistol by turns, before the level starts, while the interface offers them.</summary>
         public void AskForRewards(int number, Action<string> count)
         {
+            // The rating prompt covers the level when it is due: a player closes it first.
+            if (Game.Shown<RateScreen>())
+            {
+                Assert.True(Game.Click(Game.Screen<RateScreen>().close), "the rating prompt could not be closed");
+                Assert.True(Game.Run.RunUntil(() => !Game.Shown<RateScreen>(), 2f), "the rating prompt did not go");
+            }
+
             var settings = Singletone<FightingSettings>.Instance!;
             switch (number % 3)
             {
