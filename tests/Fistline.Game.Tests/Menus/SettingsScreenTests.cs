@@ -63,6 +63,28 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void Keys_walk_down_the_settings_press_a_switch_and_move_a_slider()
+    {
+        using var menu = new MenuFixture();
+        var settings = Open(menu);
+        var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
+
+        menu.Press(MenuCommand.Down);
+        Assert.Same(settings.audioToggle, focus.Focused);
+        menu.Press(MenuCommand.Down);
+        Assert.Same(settings.vibroToggle, focus.Focused);
+        menu.Press(MenuCommand.Confirm);
+        Assert.False(Vibrate.Vibro);
+
+        menu.Press(MenuCommand.Down);
+        Assert.Same(settings.musicVolume, focus.Focused);
+        menu.Press(MenuCommand.Left);
+        menu.Press(MenuCommand.Left);
+        Assert.Equal(0.8f, AudioVolumes.MusicVolume, 3);
+        Assert.Same(settings.musicVolume, focus.Focused);
+    }
+
+    [Fact]
     public void Volumes_window_mode_and_vsync_are_stored_and_reach_the_window()
     {
         using var menu = new MenuFixture();
