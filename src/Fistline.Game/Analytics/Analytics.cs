@@ -23,8 +23,6 @@ public class Analytics : Singletone<Analytics>
     /// <summary>When the game last lost focus, on the real-time clock, so a paused game still counts its absence.</summary>
     public float lostFocusTime;
 
-    private Action<string, IReadOnlyList<KeyValuePair<string, object>>>? menuSink;
-
     /// <summary>The state of the remote-configuration platform's dependency check, as last reported.</summary>
     public enum DependencyStatusKind
     {
@@ -178,8 +176,6 @@ public class Analytics : Singletone<Analytics>
         _ = SessionsCount;
         lostFocusTime = Time.UnscaledTime;
         dataProvider ??= GetComponent<AbstractAnalyticProvider>();
-        menuSink ??= SendMenuEvent;
-        MenuAnalytics.Sink = menuSink;
         DataLinks.SendEvent = SendLinkedEvent;
         DataLinks.InitializeFirebaseAnalytics = InitializeFirebase;
         DataLinks.IsFirstSession = IsFirstSession;
@@ -196,11 +192,6 @@ public class Analytics : Singletone<Analytics>
         if (!ReferenceEquals(Instance, this) && Instance != null)
         {
             return;
-        }
-
-        if (MenuAnalytics.Sink == menuSink)
-        {
-            MenuAnalytics.Sink = null;
         }
 
         DataLinks.SendEvent = null;
@@ -235,21 +226,6 @@ public class Analytics : Singletone<Analytics>
     }
 
     private static void SendLinkedEvent(string eventId, float value) => SendEvent(eventId, value, null);
-
-    private static void SendMenuEvent(string eventId, IReadOnlyList<KeyValuePair<string, object>> args)
-    {
-        Dictionary<string, object?>? map = null;
-        if (args.Count > 0)
-        {
-            map = new Dictionary<string, object?>(StringComparer.Ordinal);
-            foreach (var pair in args)
-            {
-                map[pair.Key] = pair.Value;
-            }
-        }
-
-        SendEvent(eventId, 0f, map);
-    }
 
     private static bool IsFirstSession() => AnalyticsServices.Of(GameRuntime.Current).Session.IsFirstSession;
 

@@ -157,6 +157,8 @@ public sealed class SettingsScreenTests
         Assert.Equal(["Up", "Punch"], list.rows.Select(r => r.action));
         Assert.Equal(["MOVE UP", "PUNCH"], list.rows.Select(r => r.actionText!.Text));
         Assert.Equal("also PUNCH", list.rows[0].conflictText!.Text);
+        Assert.Equal(["Stick", "X"], list.rows.Select(r => r.padText!.Text));
+        Assert.False(list.rows[0].padButton!.interactable);
 
         menu.Click(list.rows[1].keyButton);
         Assert.Equal(("Punch", RemapDevice.Keyboard), (remapper.CapturingAction, remapper.CapturingDevice));
@@ -198,6 +200,8 @@ public sealed class SettingsScreenTests
         public string? CapturingAction { get; private set; }
 
         public RemapDevice CapturingDevice { get; private set; }
+
+        public bool CanBind(string action, RemapDevice device) => device == RemapDevice.Keyboard || action != "Up";
 
         public string Label(string action, RemapDevice device) => device == RemapDevice.Keyboard ? "W" : "X";
 
