@@ -67,6 +67,11 @@ public sealed class PlayThroughTests
 
         Assert.True(game.Click(game.Screen<MainScreen>().startGameBtn));
         Assert.Equal(2, game.Level!.LevelStats["Attempt"]);
+
+        // What analytics heard: three levels won, each first try; two defeats of level 4, its second start the second attempt.
+        Assert.Equal(["1", "2", "3"], game.Events("LevelComplete").Select(e => e.Parameters["Level"]));
+        Assert.Equal(["1", "1", "1", "1", "2"], game.Events("LevelStart").Select(e => e.Parameters["Attempt"]));
+        Assert.Equal(2, game.Events("LevelFail").Count);
         trace.Add($"retried at frame {game.Run.Frame}");
         return trace;
     }
