@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fistline.Content.Combat;
 using Fistline.Content.Enemies;
 using Fistline.Engine;
 using Fistline.Game;
@@ -15,7 +16,7 @@ public sealed class ArenaPresets
     {
         ArgumentNullException.ThrowIfNull(enemies);
         Player = SettingsAsset.Create<UnitPreset>();
-        var chosen = ChosenSkin(playerSkins);
+        var chosen = PlayerSkinChoice.Current(playerSkins);
         Player.skins = chosen is null ? playerSkins : [chosen];
         Player.health = Health(100);
 
@@ -44,9 +45,6 @@ public sealed class ArenaPresets
         Boss.unitSize = new Vector3(1.25f, 1.22f, 1.25f);
     }
 
-    /// <summary>Name of the player's skins database among the resources.</summary>
-    public const string SkinsDatabaseName = "SkinsDatabase";
-
     public UnitPreset Player { get; }
 
     public UnitPreset Brawler { get; }
@@ -58,36 +56,6 @@ public sealed class ArenaPresets
     public UnitPreset Bruiser { get; }
 
     public UnitPreset Boss { get; }
-
-    /// <summary>
-    /// The skin the player wears: the skins database's current one, kept in the preferences, so the fighter
-    /// looks the same from run to run. The first skin is chosen (and stored) when none is yet.
-    /// </summary>
-    public static Skin? ChosenSkin(Skin[] playerSkins)
-    {
-        ArgumentNullException.ThrowIfNull(playerSkins);
-        if (playerSkins.Length == 0)
-        {
-            return null;
-        }
-
-        var database = Resources.Load<SkinsDatabase>(SkinsDatabaseName);
-        if (database is null)
-        {
-            database = SettingsAsset.Create<SkinsDatabase>();
-            database.objectsList.AddRange(playerSkins);
-            Resources.Register(SkinsDatabaseName, database);
-        }
-
-        var current = database.CurrentObject;
-        if (current is null && database.objectsList.Count > 0)
-        {
-            current = database.objectsList[0];
-            database.CurrentObject = current;
-        }
-
-        return current;
-    }
 
     private static UnitPreset Enemy(Skin skin, int hitPoints, EnemyBehaviourSettings behaviour, params DamageObject[] attacks)
     {

@@ -30,6 +30,12 @@ public static class LevelLayout
     /// <summary>The player starts a little before the first stage, so a safe first stage's gate is walked through.</summary>
     public static readonly Vector3 PlayerSpawn = new(2.5f, 0f, 0f);
 
-    /// <summary>Box of every battle wall and exit trigger: as deep as the street, so nobody walks round it.</summary>
-    public static readonly Vector3 WallSize = new(1f, 4f, (HalfDepth * 2f) + 1f);
+    /// <summary>
+    /// Box of every battle wall and exit trigger: as deep as the street, so nobody walks round it, and tall
+    /// enough that no knock-back lifts a body over it.
+    /// </summary>
+    public static readonly Vector3 WallSize = new(1f, 10f, (HalfDepth * 2f) + 1f);
+
+    /// <summary>Height of the unseen walls along the street's sides and ends.</summary>
+    public const float EdgeHeight = 10f;
 }

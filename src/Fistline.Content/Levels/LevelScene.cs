@@ -27,6 +27,7 @@ public static class LevelScene
         var street = new StreetBuilder(look);
         street.Build();
         AddProps();
+        new SceneObject("StreetBounds").AddComponent<StreetBounds>();
 
         var follow = CameraRig.Build(LevelLayout.StartPoint.X, LevelLayout.FloorFar + 6f, look.Sky);
         follow.AreaColliderViewOffset = LevelLayout.AreaViewOffset;

@@ -64,14 +64,16 @@ internal sealed class StreetBuilder
             Visual("LaneMark", new Vector3(x, 0.01f, 0f), PrimitiveMesh.Box(2.2f, 0.02f, 0.18f), look.Marking);
         }
 
-        Solid("BackKerb", new Vector3(Middle, 1f, -half - 0.25f), new Vector3(Length, 2f, 0.5f), null);
-        Solid("FrontKerb", new Vector3(Middle, 1f, half + 0.25f), new Vector3(Length, 2f, 0.5f), null);
+        var edge = LevelLayout.EdgeHeight;
+        Edge("BackKerb", new Vector3(Middle, edge * 0.5f, -half - 0.25f), new Vector3(Length, edge, 0.5f));
+        Edge("FrontKerb", new Vector3(Middle, edge * 0.5f, half + 0.25f), new Vector3(Length, edge, 0.5f));
     }
 
     private void AddEnds()
     {
-        Solid("NearEnd", new Vector3(near + 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), null);
-        Solid("FarEnd", new Vector3(far - 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), null);
+        var edge = LevelLayout.EdgeHeight;
+        Edge("NearEnd", new Vector3(near + 0.25f, edge * 0.5f, 0f), new Vector3(0.5f, edge, depth));
+        Edge("FarEnd", new Vector3(far - 0.25f, edge * 0.5f, 0f), new Vector3(0.5f, edge, depth));
         foreach (var end in new[] { near + 0.25f, far - 0.25f })
         {
             for (var z = -LevelLayout.HalfDepth; z <= LevelLayout.HalfDepth; z += 1.25f)
@@ -223,6 +225,15 @@ internal sealed class StreetBuilder
             renderer.Mesh = PrimitiveMesh.Box(size);
             renderer.Material = new Material(name, c);
         }
+    }
+
+    // The street's unseen sides and ends hold bodies back but, on the default layer, stay out of the fighters'
+    // ground checks: a body knocked against one must not take it for floor and climb it.
+    private static void Edge(string name, Vector3 position, Vector3 size)
+    {
+        var edge = new SceneObject(name) { Layer = LayerMask.NameToLayer("Default") };
+        edge.Transform.Position = position;
+        edge.AddComponent<BoxCollider>().Size = size;
     }
 
     private static MeshRenderer Visual(string name, Vector3 position, PrimitiveMesh mesh, Color colour)

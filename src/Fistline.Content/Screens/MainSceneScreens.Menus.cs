@@ -254,7 +254,7 @@ public static partial class MainSceneScreens
         holder.AddComponent<PauseButton>().button = pauseButton;
 
         var focus = tools.AddComponent<MenuFocus>();
-        focus.highlight = Image("Focus", tools.Transform, Centre, Vector2.Zero, Vector2.One, GameSprites.Button, Accent);
+        focus.highlight = Image("Focus", tools.Transform, Centre, Vector2.Zero, Vector2.One, GameSprites.Bar, Accent);
         tools.AddComponent<AudioVolumes>();
         AddServices(tools.Transform);
 

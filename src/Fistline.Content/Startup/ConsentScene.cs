@@ -62,6 +62,7 @@ public static class ConsentScene
 
         var focus = canvasObject.AddComponent<MenuFocus>();
         focus.fallbackRoot = panel.RectTransform;
-        focus.highlight = Widgets.Image("Focus", canvasObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, GameSprites.Button, new Color(1f, 0.85f, 0.25f, 0.45f));
+        focus.fallbackFirst = preloader.acept.btn;
+        focus.highlight = Widgets.Image("Focus", canvasObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, GameSprites.Bar, Widgets.Accent);
     }
 }

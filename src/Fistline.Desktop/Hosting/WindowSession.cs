@@ -64,6 +64,15 @@ public sealed class WindowSession : IDisposable
     /// <summary>A bot that presses the on-screen controls before every frame, or none.</summary>
     public ArenaPilot? Pilot { get; set; }
 
+    /// <summary>Records every frame's input, or null.</summary>
+    public ReplayRecorder? Recorder { get; set; }
+
+    /// <summary>Hands a replay's input to the game instead of the devices, or null.</summary>
+    public ReplayPlayer? Replay { get; set; }
+
+    /// <summary>A wall clock that moves with the frames (recording or replaying), or null for the real one.</summary>
+    public ManualClock? FrameClock { get; set; }
+
     /// <summary>Tells the runtime how big the window is now.</summary>
     public void ApplyWindowSize()
     {
@@ -80,6 +89,38 @@ public sealed class WindowSession : IDisposable
         var stats = Statistics;
         stats.BeginFrame();
         HandleHostKeys();
+        if (Replay is not null)
+        {
+            // The recording holds the frame's input, its length and the screen size the game saw.
+            device.Read(input);
+            stepSeconds = Replay.BeforeStep(runtime);
+        }
+        else
+        {
+            ReadInput(stepSeconds);
+        }
+
+        rumble.Update(runtime);
+        ui.ShowPadLabels = rumble.Connected;
+        FrameClock?.Advance(Engine.Replay.ClockStep(stepSeconds));
+        Recorder?.BeforeStep(runtime, stepSeconds);
+        runtime.Step(stepSeconds);
+        Recorder?.AfterStep();
+        Replay?.AfterStep();
+        audio.Update();
+
+        Raylib.BeginDrawing();
+        scene.Draw(stats);
+        ui.Draw(runtime, stats);
+        adOverlay.Draw(runtime);
+        overlay.Draw(stats, scene.CachedMeshCount);
+        var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    private void ReadInput(float stepSeconds)
+    {
         if (!sized || Raylib.IsWindowResized())
         {
             ApplyWindowSize();
@@ -95,19 +136,6 @@ public sealed class WindowSession : IDisposable
         ui.Presence.Observe(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
-        rumble.Update(runtime);
-        ui.ShowPadLabels = rumble.Connected;
-        runtime.Step(stepSeconds);
-        audio.Update();
-
-        Raylib.BeginDrawing();
-        scene.Draw(stats);
-        ui.Draw(runtime, stats);
-        adOverlay.Draw(runtime);
-        overlay.Draw(stats, scene.CachedMeshCount);
-        var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
-        Raylib.EndDrawing();
-        return saved;
     }
 
     public void Dispose()
@@ -167,7 +195,8 @@ public sealed class WindowSession : IDisposable
             scene.CountUnits = overlay.Visible;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        // The tester panel is input a replay does not keep.
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) && Recorder is null && Replay is null)
         {
             UI.GetScreen<TesterScreen>()?.CloseOpen();
         }

@@ -36,6 +36,8 @@ public sealed class BindingsRemapper : IControlRemapper
 
     public RemapDevice CapturingDevice { get; private set; }
 
+    public bool CanBind(string action, RemapDevice device) => !(device == RemapDevice.Gamepad && EditableBindings.IsDirection(action));
+
     public string Label(string action, RemapDevice device)
     {
         if (device == RemapDevice.Gamepad)
@@ -69,7 +71,7 @@ public sealed class BindingsRemapper : IControlRemapper
 
     public void BeginCapture(string action, RemapDevice device)
     {
-        if (!editable.Actions.Contains(action) || (device == RemapDevice.Gamepad && EditableBindings.IsDirection(action)))
+        if (!editable.Actions.Contains(action) || !CanBind(action, device))
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Fistline.Content.Audio;
 using Fistline.Engine;
 using static Fistline.Game.Tests.Flow.LevelRecords;
 
@@ -117,14 +118,17 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Loading_offers_the_heal_until_the_start_button_begins_the_fight()
+    public void Loading_offers_the_heal_and_plays_the_calm_track_until_the_start_button_begins_the_fight()
     {
         using var game = new FlowGame(startLevel: 3);
         var heal = game.Screen<BattleHudScreen>().healButton;
+        var music = MusicManager.Instance!.GetComponent<AudioSource>()!;
         Assert.True(heal.panel!.interactable);
+        Assert.Equal(SoundNames.MenuMusic, music.Clip?.Name);
         game.Start();
         game.Run.StepSeconds(1f);
         Assert.False(heal.panel.interactable);
+        Assert.Equal(SoundNames.FightMusic, music.Clip?.Name);
         Assert.Equal(1, AbstractLevelController.attempt);
     }
 }

@@ -63,6 +63,28 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void Keys_walk_down_the_settings_press_a_switch_and_move_a_slider()
+    {
+        using var menu = new MenuFixture();
+        var settings = Open(menu);
+        var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
+
+        menu.Press(MenuCommand.Down);
+        Assert.Same(settings.audioToggle, focus.Focused);
+        menu.Press(MenuCommand.Down);
+        Assert.Same(settings.vibroToggle, focus.Focused);
+        menu.Press(MenuCommand.Confirm);
+        Assert.False(Vibrate.Vibro);
+
+        menu.Press(MenuCommand.Down);
+        Assert.Same(settings.musicVolume, focus.Focused);
+        menu.Press(MenuCommand.Left);
+        menu.Press(MenuCommand.Left);
+        Assert.Equal(0.8f, AudioVolumes.MusicVolume, 3);
+        Assert.Same(settings.musicVolume, focus.Focused);
+    }
+
+    [Fact]
     public void Volumes_window_mode_and_vsync_are_stored_and_reach_the_window()
     {
         using var menu = new MenuFixture();
@@ -135,6 +157,8 @@ public sealed class SettingsScreenTests
         Assert.Equal(["Up", "Punch"], list.rows.Select(r => r.action));
         Assert.Equal(["MOVE UP", "PUNCH"], list.rows.Select(r => r.actionText!.Text));
         Assert.Equal("also PUNCH", list.rows[0].conflictText!.Text);
+        Assert.Equal(["Stick", "X"], list.rows.Select(r => r.padText!.Text));
+        Assert.False(list.rows[0].padButton!.interactable);
 
         menu.Click(list.rows[1].keyButton);
         Assert.Equal(("Punch", RemapDevice.Keyboard), (remapper.CapturingAction, remapper.CapturingDevice));
@@ -176,6 +200,8 @@ public sealed class SettingsScreenTests
         public string? CapturingAction { get; private set; }
 
         public RemapDevice CapturingDevice { get; private set; }
+
+        public bool CanBind(string action, RemapDevice device) => device == RemapDevice.Keyboard || action != "Up";
 
         public string Label(string action, RemapDevice device) => device == RemapDevice.Keyboard ? "W" : "X";
 

@@ -86,6 +86,21 @@ public sealed class StartupSceneTests
     }
 
     [Fact]
+    public void Consent_can_be_given_with_the_keys()
+    {
+        using var run = ConsentRun(out var loads);
+        run.Step();
+        MenuInput.Current.Pressed = MenuCommand.Down;
+        run.Step();
+        MenuInput.Current.Pressed = MenuCommand.Confirm;
+        run.Step();
+        MenuInput.Current.Pressed = MenuCommand.None;
+
+        Assert.True(GDPRpreloader.GDPR);
+        Assert.True(run.RunUntil(() => loads.Count > 0, 2f));
+    }
+
+    [Fact]
     public void Accepting_twice_loads_the_next_scene_once()
     {
         using var run = ConsentRun(out var loads);
