@@ -35,6 +35,7 @@ public sealed class AdsSoakTests
         {
             Assert.True(loads++ < Levels * 8, $"the run goes round in circles: {completed} levels won in {loads} loads, {string.Join(", ", requests.Select(p => $"{p.Key} {p.Value}"))}");
             var number = game.Game.CurrentLevelNumber;
+            game.DismissRating();
             soak.AskForRewards(number, Count);
             Assert.True(game.Click(game.Screen<MainScreen>().startGameBtn), $"no start button on level {number}");
             var level = game.Level!;

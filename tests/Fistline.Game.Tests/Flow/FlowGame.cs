@@ -71,6 +71,16 @@ internal sealed class FlowGame : IDisposable
 
     public FightingSettings Settings => Singletone<FightingSettings>.Instance ?? throw new InvalidOperationException("no settings");
 
+    /// <summary>Waves the rating prompt away with its close button when it is up (it comes due every few levels).</summary>
+    public void DismissRating()
+    {
+        if (Shown<RateScreen>())
+        {
+            Assert.True(Click(Screen<RateScreen>().close), "the rating prompt has no close button");
+            Assert.True(Run.RunUntil(() => !Shown<RateScreen>(), 2f), "the rating prompt stayed");
+        }
+    }
+
     /// <summary>Replaces the level list and reloads the current level from it (a retry, so no interstitial below its level).</summary>
     public LevelController Play(params Level[] levels)
     {

@@ -47,8 +47,7 @@ public sealed class PlayThroughTests
         // Level 4: the rating prompt is due; the player waves it away, then stands and takes it until the fighter falls.
         var fourth = game.Level!;
         Assert.True(game.Run.RunUntil(game.Shown<RateScreen>, 2f), "no rating prompt at level 4");
-        Assert.True(game.Click(game.Screen<RateScreen>().close));
-        Assert.True(game.Run.RunUntil(() => !game.Shown<RateScreen>(), 2f));
+        game.DismissRating();
         Assert.True(game.Click(game.Screen<MainScreen>().startGameBtn));
         Assert.True(game.Run.RunUntil(() => game.Player is { isDead: true }, 120f), "the idle player never fell");
         Assert.True(game.Run.RunUntil(game.Shown<ReviveScreen>, 5f), "no revive offer");
