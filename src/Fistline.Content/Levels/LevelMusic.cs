@@ -6,7 +6,7 @@ namespace Fistline.Content.Levels;
 /// <summary>Starts the level's fight music once everything in the scene has woken.</summary>
 public sealed class LevelMusic : Component
 {
-    public string track = string.Empty;
+    public string track { get; set; } = string.Empty;
 
     protected override void Start()
     {
