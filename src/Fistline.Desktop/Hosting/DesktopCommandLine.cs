@@ -54,6 +54,8 @@ public sealed class DesktopCommandLine
         root.Add(record);
         root.Add(replay);
         root.Add(verify);
+        root.Add(Tools.BalanceCommands.Simulate(tools.Output, tools.Errors));
+        root.Add(Tools.BalanceCommands.Report(tools.Output, tools.Errors));
         AddAdsValidators();
         AddValidators();
         root.SetAction(result =>
