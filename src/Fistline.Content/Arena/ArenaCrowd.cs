@@ -18,6 +18,17 @@ public class ArenaCrowd : Component
     private EnemyWaveSystem? waves;
     private bool gathered;
 
+    // A measured fight starts at once: the first wave needs no breath.
+    protected override void Awake()
+    {
+        var triggers = new List<ArenaWaveTrigger>();
+        GameRuntime.Current.Scenes.FindAll(triggers);
+        foreach (var trigger in triggers)
+        {
+            trigger.startDelay = 0f;
+        }
+    }
+
     protected override void Update()
     {
         waves ??= GameRuntime.Current.FindFirst<EnemyWaveSystem>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fistline.Content.Combat;
 using Fistline.Content.Enemies;
 using Fistline.Engine;
 using Fistline.Game;
@@ -15,7 +16,7 @@ public sealed class ArenaPresets
     {
         ArgumentNullException.ThrowIfNull(enemies);
         Player = SettingsAsset.Create<UnitPreset>();
-        var chosen = ChosenSkin(playerSkins);
+        var chosen = PlayerSkinChoice.Current(playerSkins);
         Player.skins = chosen is null ? playerSkins : [chosen];
         Player.health = Health(100);
 
@@ -30,20 +31,19 @@ public sealed class ArenaPresets
             Attack("Punch1", 5, 0.6f, SoundNames.PunchHit, 0.9f, 1f, 1.3f),
             Attack("Punch2", 6, 0.9f, SoundNames.HeavyHit, 1f, 1f, 1.2f, knockDown: true));
         Bruiser = Enemy(enemies.Bruiser, 60, Behaviour(defend: 15f, interval: 2.4f, walk: 1.2f, reach: 1.7f, depth: 2.4f),
-            Attack("HeavyPunch", 12, 1.2f, SoundNames.HeavyHit, 1.2f, 1.2f, 1.2f, knockDown: true),
-            Attack("Kick1", 9, 1f, SoundNames.KickHit, 1.1f, 1.2f, 0.9f),
-            Attack("GroundPound", 10, 1.3f, SoundNames.HeavyHit, 1.3f, 1.1f, 0.3f, knockDown: true));
+            Attack("HeavyPunch", 10, 1.2f, SoundNames.HeavyHit, 1.2f, 1.2f, 1.2f, knockDown: true),
+            Attack("Kick1", 8, 1f, SoundNames.KickHit, 1.1f, 1.2f, 0.9f),
+            Attack("GroundPound", 9, 1.3f, SoundNames.HeavyHit, 1.3f, 1.1f, 0.3f, knockDown: true));
         Bruiser.unitSize = new Vector3(1.2f, 1.18f, 1.2f);
-        Boss = Enemy(enemies.Boss, 120, Behaviour(defend: 25f, interval: 1.4f, walk: 1.7f, random: true, reach: 1.6f, depth: 2.6f),
-            Attack("Punch1", 8, 0.6f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
-            Attack("Punch2", 9, 0.65f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
-            Attack("Uppercut", 14, 1f, SoundNames.HeavyHit, 1.1f, 1.1f, 1.5f, knockDown: true),
-            Attack("HeavyPunch", 16, 1.3f, SoundNames.HeavyHit, 1.3f, 1.3f, 1.2f, knockDown: true));
+        // The last wave's pair of heavies is where a player who only hammers the buttons falls: their blows
+        // are held to what a full bar survives a few of.
+        Boss = Enemy(enemies.Boss, 100, Behaviour(defend: 25f, interval: 1.6f, walk: 1.7f, random: true, reach: 1.6f, depth: 2.6f),
+            Attack("Punch1", 6, 0.6f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
+            Attack("Punch2", 7, 0.65f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
+            Attack("Uppercut", 10, 1f, SoundNames.HeavyHit, 1.1f, 1.1f, 1.5f, knockDown: true),
+            Attack("HeavyPunch", 12, 1.3f, SoundNames.HeavyHit, 1.3f, 1.3f, 1.2f, knockDown: true));
         Boss.unitSize = new Vector3(1.25f, 1.22f, 1.25f);
     }
-
-    /// <summary>Name of the player's skins database among the resources.</summary>
-    public const string SkinsDatabaseName = "SkinsDatabase";
 
     public UnitPreset Player { get; }
 
@@ -56,36 +56,6 @@ public sealed class ArenaPresets
     public UnitPreset Bruiser { get; }
 
     public UnitPreset Boss { get; }
-
-    /// <summary>
-    /// The skin the player wears: the skins database's current one, kept in the preferences, so the fighter
-    /// looks the same from run to run. The first skin is chosen (and stored) when none is yet.
-    /// </summary>
-    public static Skin? ChosenSkin(Skin[] playerSkins)
-    {
-        ArgumentNullException.ThrowIfNull(playerSkins);
-        if (playerSkins.Length == 0)
-        {
-            return null;
-        }
-
-        var database = Resources.Load<SkinsDatabase>(SkinsDatabaseName);
-        if (database is null)
-        {
-            database = SettingsAsset.Create<SkinsDatabase>();
-            database.objectsList.AddRange(playerSkins);
-            Resources.Register(SkinsDatabaseName, database);
-        }
-
-        var current = database.CurrentObject;
-        if (current is null && database.objectsList.Count > 0)
-        {
-            current = database.objectsList[0];
-            database.CurrentObject = current;
-        }
-
-        return current;
-    }
 
     private static UnitPreset Enemy(Skin skin, int hitPoints, EnemyBehaviourSettings behaviour, params DamageObject[] attacks)
     {

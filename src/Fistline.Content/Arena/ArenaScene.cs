@@ -61,7 +61,6 @@ public static class ArenaScene
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         InputScreenBuilder.Build(input);
         AddHandPointer();
-        ComboCounterBuilder.Build();
 
         AddWaves(presets);
         AddProps(combat);

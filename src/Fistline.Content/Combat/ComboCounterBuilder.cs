@@ -12,7 +12,6 @@ public static class ComboCounterBuilder
         var holder = new SceneObject("ComboCounter");
         var text = holder.AddComponent<TextMeshRenderer>();
         text.Font = InterFont.CreateBold();
-        text.Enabled = false;
         var counter = holder.AddComponent<ComboCounter>();
         counter.text = text;
         counter.color = PlayerMaster.MarkerColor;

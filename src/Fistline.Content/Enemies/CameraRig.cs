@@ -1,3 +1,4 @@
+using Fistline.Content.Combat;
 using Fistline.Engine;
 using Fistline.Game;
 
@@ -37,6 +38,9 @@ public static class CameraRig
         shake.randomize = true;
         main.AddComponent<CamSlowMotionDelay>();
         main.AddComponent<HitStop>();
+
+        // The count of a chain of landed blows floats over the player wherever this view films a fight.
+        ComboCounterBuilder.Build();
         return follow;
     }
 

@@ -27,6 +27,7 @@ public static class LevelScene
         var street = new StreetBuilder(look);
         street.Build();
         AddProps();
+        new SceneObject("StreetBounds").AddComponent<StreetBounds>();
 
         var follow = CameraRig.Build(LevelLayout.StartPoint.X, LevelLayout.FloorFar + 6f, look.Sky);
         follow.AreaColliderViewOffset = LevelLayout.AreaViewOffset;
@@ -55,16 +56,16 @@ public static class LevelScene
         light.Intensity = look.SunIntensity;
     }
 
-    // Crates and barrels at the edges of the street: something to break, now and then a medkit or a knife.
+    // Crates and barrels along the back of the street (at the front they would hide the fight): something to
+    // break, now and then a medkit or a knife.
     private static void AddProps()
     {
         var combat = CombatContent.Assets;
-        var edge = LevelLayout.HalfDepth - 1.3f;
+        var back = -(LevelLayout.HalfDepth - 1.1f);
         for (var x = -9f; x > LevelLayout.FloorFar + 10f; x -= 13f)
         {
-            var side = ((int)(-x / 13f) % 2 == 0) ? -1f : 1f;
             var template = ((int)(-x / 13f) % 3 == 2) ? combat.Barrel : combat.Crate;
-            var copy = SceneObject.Instantiate(template, new Vector3(x, 0f, side * edge), template.Transform.Rotation);
+            var copy = SceneObject.Instantiate(template, new Vector3(x, 0f, back), template.Transform.Rotation);
             copy.SetActive(true);
         }
     }

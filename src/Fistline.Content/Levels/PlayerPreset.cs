@@ -12,7 +12,8 @@ public static class PlayerPreset
     {
         ArgumentNullException.ThrowIfNull(skins);
         var preset = SettingsAsset.Create<UnitPreset>();
-        preset.skins = skins;
+        // The stored choice, the same from run to run.
+        preset.skins = Combat.PlayerSkinChoice.Current(skins) is { } chosen ? [chosen] : skins;
         var health = SettingsAsset.Create<HealthPreset>();
         health.maxHP = HitPoints;
         health.currentHP = HitPoints;

@@ -1,4 +1,5 @@
 using Fistline.Engine;
+using Fistline.Game;
 
 namespace Fistline.Content.Levels;
 
@@ -25,7 +26,7 @@ public static class StreetLooks
         Backdrop = BackdropKind.Shops,
         Rain = false,
         Lamps = false,
-        MusicTrack = "Fight",
+        MusicTrack = SoundNames.FightMusic,
     };
 
     public static readonly StreetLook DuskHarbour = new()
@@ -48,7 +49,7 @@ public static class StreetLooks
         Backdrop = BackdropKind.Harbour,
         Rain = false,
         Lamps = true,
-        MusicTrack = "Fight",
+        MusicTrack = SoundNames.FightMusic,
     };
 
     public static readonly StreetLook NightDistrict = new()
@@ -71,7 +72,7 @@ public static class StreetLooks
         Backdrop = BackdropKind.District,
         Rain = true,
         Lamps = true,
-        MusicTrack = "Fight",
+        MusicTrack = SoundNames.FightMusic,
     };
 
     public static readonly StreetLook[] All = [DayStreet, DuskHarbour, NightDistrict];

@@ -29,8 +29,16 @@ public sealed class WorldTextDrawer
         var begun = false;
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not TextMeshRenderer text || !text.IsVisible || text.Text.Length == 0 || text.Color.A <= 0f)
+            if (renderers[i] is not TextMeshRenderer text || !text.IsVisible)
             {
+                continue;
+            }
+
+            if (text.Text.Length == 0 || text.Color.A <= 0f)
+            {
+                // A text waiting to be shown (a counter between chains) has its atlas made now, not in
+                // the middle of the fight when it first appears.
+                fonts.Get(text.Font ?? fonts.DefaultFace, AtlasPixels);
                 continue;
             }
 

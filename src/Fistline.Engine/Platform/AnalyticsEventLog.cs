@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
@@ -14,6 +15,12 @@ public sealed class AnalyticsEventLog : IDisposable
 {
     public const long DefaultMaxBytes = 4L * 1024 * 1024;
     public const int DefaultKeptFiles = 3;
+
+    // Each sending thread formats its lines in one reused buffer.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? jsonBuffer;
+    [ThreadStatic]
+    private static Utf8JsonWriter? jsonWriter;
 
     private readonly BlockingCollection<string> pending = new();
     private readonly Thread writer;
@@ -50,43 +57,43 @@ public sealed class AnalyticsEventLog : IDisposable
     public static string Format(string eventName, double? value, IEnumerable<KeyValuePair<string, string?>>? parameters, string session, DateTimeOffset time)
     {
         ArgumentNullException.ThrowIfNull(eventName);
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        var buffer = jsonBuffer ??= new ArrayBufferWriter<byte>(512);
+        buffer.ResetWrittenCount();
+        var json = jsonWriter ??= new Utf8JsonWriter(buffer);
+        json.Reset(buffer);
+        json.WriteStartObject();
+        json.WriteString("event", eventName);
+        if (value is double number && double.IsFinite(number))
         {
-            json.WriteStartObject();
-            json.WriteString("event", eventName);
-            if (value is double number && double.IsFinite(number))
-            {
-                json.WriteNumber("value", number);
-            }
-            else
-            {
-                json.WriteNull("value");
-            }
-
-            json.WriteStartObject("params");
-            if (parameters is not null)
-            {
-                foreach (var pair in parameters)
-                {
-                    if (pair.Value is null)
-                    {
-                        json.WriteNull(pair.Key);
-                    }
-                    else
-                    {
-                        json.WriteString(pair.Key, pair.Value);
-                    }
-                }
-            }
-
-            json.WriteEndObject();
-            json.WriteString("session", session ?? string.Empty);
-            json.WriteString("time", time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteEndObject();
+            json.WriteNumber("value", number);
+        }
+        else
+        {
+            json.WriteNull("value");
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        json.WriteStartObject("params");
+        if (parameters is not null)
+        {
+            foreach (var pair in parameters)
+            {
+                if (pair.Value is null)
+                {
+                    json.WriteNull(pair.Key);
+                }
+                else
+                {
+                    json.WriteString(pair.Key, pair.Value);
+                }
+            }
+        }
+
+        json.WriteEndObject();
+        json.WriteString("session", session ?? string.Empty);
+        json.WriteString("time", time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        json.WriteEndObject();
+        json.Flush();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>Queues one line; it reaches the file on the writer thread.</summary>
@@ -102,9 +109,11 @@ public sealed class AnalyticsEventLog : IDisposable
     /// <summary>Waits until every queued line is on disk (tests and quitting; never per frame).</summary>
     public void Flush()
     {
-        if (Volatile.Read(ref queued) > 0)
+        // The count, not the signal, says when the queue is empty: a line queued while the writer signals idle
+        // would otherwise be missed. Ten seconds at most.
+        for (var i = 0; i < 1000 && Volatile.Read(ref queued) > 0; i++)
         {
-            idle.Wait(TimeSpan.FromSeconds(10));
+            idle.Wait(TimeSpan.FromMilliseconds(10));
         }
     }
 

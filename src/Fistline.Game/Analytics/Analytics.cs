@@ -65,7 +65,9 @@ public class Analytics : Singletone<Analytics>
             return;
         }
 
+#if DEBUG
         DevLogs.Log(string.Format(CultureInfo.InvariantCulture, "{0}, value = {1}, data = {2}", eventId, value, DictionaryToJson(args)));
+#endif
         var services = AnalyticsServices.Of(GameRuntime.Current);
         if ((analyticsSystems & AnalyticsSystems.EventOptionFacebook) != 0 && services.Facebook.IsInitialized)
         {

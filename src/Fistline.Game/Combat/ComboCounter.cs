@@ -38,15 +38,11 @@ public class ComboCounter : Component
         var since = player is null ? float.MaxValue : Time.GameTime - player.lastLandedTime;
         if (player is null || player.isDead || player.landedCombo < minimum || since > player.comboWindow)
         {
-            if (text.Enabled)
-            {
-                text.Enabled = false;
-            }
-
+            // Kept enabled and empty, so the host can ready its font before the first chain.
+            text.Text = string.Empty;
             return;
         }
 
-        text.Enabled = true;
         text.Text = Label(player.landedCombo);
         var pop = since < PopSeconds ? 1f - (since / PopSeconds) : 0f;
         text.FontSize = fontSize * (1f + (0.45f * pop));

@@ -21,8 +21,27 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
     private float timeScaleBefore = 1f;
     private Routine? fade;
 
+    private bool backStillHeld;
+
     /// <summary>True from <see cref="Pause"/> until <see cref="Resume"/>.</summary>
     public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// True while the back key that resumed the game is still down: Esc is also the pause key, and the
+    /// pause button must not come back under it and pause again when it is let go.
+    /// </summary>
+    public bool WaitsForBackRelease
+    {
+        get
+        {
+            if (backStillHeld && !MenuInput.Current.IsHeld(MenuCommand.Back))
+            {
+                backStillHeld = false;
+            }
+
+            return backStillHeld;
+        }
+    }
 
     public override void InitButtons()
     {
@@ -95,6 +114,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
     public bool MenuBack()
     {
         Resume();
+        backStillHeld = true;
         return true;
     }
 

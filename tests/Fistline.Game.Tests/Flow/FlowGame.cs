@@ -11,7 +11,7 @@ namespace Fistline.Game.Tests.Flow;
 /// </summary>
 internal sealed class FlowGame : IDisposable
 {
-    public FlowGame(int seed = 7, int startLevel = 1)
+    public FlowGame(int seed = 7, int startLevel = 1, Action<GameRuntime>? configure = null)
     {
         Run = new HeadlessRunner(seed);
         Fistline.Engine.Screen.SetSize(1280, 720);
@@ -19,6 +19,7 @@ internal sealed class FlowGame : IDisposable
         var network = new AdNetworkSettings { AutoDismiss = true, LatencySeconds = 0.2f, Seed = seed };
         network.SetFailRate(0f);
         Network = AdsContent.UseSimulatedNetwork(Run.Runtime, network);
+        configure?.Invoke(Run.Runtime);
         if (startLevel != 1)
         {
             Run.Runtime.Preferences.SetSecureInt(PreferenceKeys.CurrentGameLevelIndex, startLevel);

@@ -63,6 +63,7 @@ public sealed class LevelControllerTests
         Assert.True(game.Run.RunUntil(game.Shown<LevelCompleteScreen>, 4f));
         game.Run.StepSeconds(2f);
         Assert.False(game.Player.isDead);
+        Assert.False(GameRuntime.Current.FindFirst<HandPointer>()!.HandActive);
         Assert.False(game.Shown<ReviveScreen>());
         Assert.Equal(2, game.Game.CurrentLevelNumber);
         Assert.Equal(0, AbstractLevelController.attempt);
