@@ -37,6 +37,9 @@ public sealed class LevelPilot
     private int jumpKickAt = -1;
     private int frame;
     private EnemyAI? armedAgainst;
+    private float lastX;
+    private int blockedFrames;
+    private int stickIgnoredFrames;
 
     public LevelPilot(BotSkill skill, int seed)
     {
@@ -111,7 +114,7 @@ public sealed class LevelPilot
     private static bool Shown<T>()
         where T : CachedTransitionScreen => UI.GetScreen<T>() is { IsShow: true } screen && screen.SceneObject.ActiveInHierarchy;
 
-    // The screens between fights: start the level, take the revive, nothing else.
+    // The screens between fights: start the level, take the revive, wave the rating prompt away.
     private bool PressMenus()
     {
         if (framesSinceMenu < 20)
@@ -123,6 +126,12 @@ public sealed class LevelPilot
         {
             var revive = UI.GetScreen<ReviveScreen>()!;
             return Click(AcceptsRevive ? revive.reviveBtn : revive.againBtn);
+        }
+
+        if (Shown<RateScreen>())
+        {
+            // Asked for a rating before the level: waved away, as most players do.
+            return Click(UI.GetScreen<RateScreen>()!.close);
         }
 
         if (Shown<MainScreen>() && GameRuntime.Current.FindFirst<AbstractLevelController>() is not null && !Shown<InputScreen>())
@@ -238,7 +247,11 @@ public sealed class LevelPilot
             return;
         }
 
-        if (MathF.Abs(dx) > Reach || MathF.Abs(dz) > DepthTolerance)
+        // Pushing toward an enemy whose body stops the fighter short of reach: close enough to strike.
+        blockedFrames = stickHeld && MathF.Abs(p.X - lastX) < 0.004f && MathF.Abs(dx) < 2.2f ? blockedFrames + 1 : 0;
+        lastX = p.X;
+        var inReach = MathF.Abs(dx) <= Reach || blockedFrames > 8;
+        if (!inReach || MathF.Abs(dz) > DepthTolerance)
         {
             ReleaseButton(controls);
             if (held is null && MathF.Abs(dz) < DepthTolerance && MathF.Abs(dx) is > 1.6f and < 2.6f && framesSinceTap > 30 && random.Value < skill.JumpKickChance)
@@ -363,7 +376,7 @@ public sealed class LevelPilot
         }
     }
 
-    private bool TryButton(InputScreen controls, string action, out Vector2 centre)
+    private static bool TryButton(InputScreen controls, string action, out Vector2 centre)
     {
         foreach (var button in controls.buttons)
         {
@@ -443,6 +456,16 @@ public sealed class LevelPilot
         {
             EventSystem.Current.SetPointer(StickPointer, centre, true);
             stickHeld = true;
+            return;
+        }
+
+        // A press that landed on something else (a screen fading out) never reached the stick: lift and press again.
+        stickIgnoredFrames = stick.IsHeld ? 0 : stickIgnoredFrames + 1;
+        if (stickIgnoredFrames > 6)
+        {
+            EventSystem.Current.SetPointer(StickPointer, centre, false);
+            stickHeld = false;
+            stickIgnoredFrames = 0;
             return;
         }
 

@@ -30,7 +30,8 @@ public static class LevelRun
     public const int ScreenHeight = 720;
 
     /// <summary>Plays the run on the calling thread; <paramref name="recorder"/> keeps its replay when given.</summary>
-    public static LevelRunResult Play(LevelRunSettings settings, ReplayRecorder? recorder = null)
+    /// <param name="afterFrame">Called after every frame with the frame's number (inspection in tests).</param>
+    public static LevelRunResult Play(LevelRunSettings settings, ReplayRecorder? recorder = null, Action<int>? afterFrame = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         Directory.CreateDirectory(settings.DataDirectory);
@@ -39,7 +40,7 @@ public static class LevelRun
         using var entered = runtime.Enter();
         try
         {
-            return PlayIn(runtime, clock, settings, recorder);
+            return PlayIn(runtime, clock, settings, recorder, afterFrame);
         }
         finally
         {
@@ -55,7 +56,7 @@ public static class LevelRun
         return network;
     }
 
-    private static LevelRunResult PlayIn(GameRuntime runtime, ManualClock clock, LevelRunSettings settings, ReplayRecorder? recorder)
+    private static LevelRunResult PlayIn(GameRuntime runtime, ManualClock clock, LevelRunSettings settings, ReplayRecorder? recorder, Action<int>? afterFrame)
     {
         FistlineGame.Start(runtime, new FistlineGameOptions { AdNetwork = Network(settings.Seed) });
         runtime.Preferences.SetSecureInt(PreferenceKeys.CurrentGameLevelIndex, Math.Max(1, settings.Level));
@@ -93,6 +94,7 @@ public static class LevelRun
             recorder?.BeforeStep(runtime, HeadlessRunner.FrameSeconds);
             runtime.Step(HeadlessRunner.FrameSeconds);
             recorder?.AfterStep();
+            afterFrame?.Invoke(frame);
         }
 
         return new LevelRunResult(settings.Level, false, true, maxFrames);

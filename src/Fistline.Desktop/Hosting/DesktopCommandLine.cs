@@ -37,6 +37,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string> record = new("--record") { Description = "Record the run (seed, version, tuning and every frame's input) to a replay FILE.", HelpName = "FILE" };
     private readonly Option<string> replay = new("--replay") { Description = "Play a replay FILE back, in the window or with --headless.", HelpName = "FILE" };
     private readonly Option<bool> verify = new("--verify") { Description = "With --replay: check the game's state against the recording every second and name the first frame that departs." };
+    private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly RootCommand root;
 
     public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
@@ -54,6 +55,9 @@ public sealed class DesktopCommandLine
         root.Add(record);
         root.Add(replay);
         root.Add(verify);
+        root.Add(fightDebugger);
+        root.Add(Tools.BalanceCommands.Simulate(tools.Output, tools.Errors));
+        root.Add(Tools.BalanceCommands.Report(tools.Output, tools.Errors));
         AddAdsValidators();
         AddValidators();
         root.SetAction(result =>
@@ -204,7 +208,7 @@ public sealed class DesktopCommandLine
             return;
         }
 
-        foreach (var windowOnly in new Option[] { screenshot, fullscreen, vsync, noVsync, fpsCap, stats })
+        foreach (var windowOnly in new Option[] { screenshot, fullscreen, vsync, noVsync, fpsCap, stats, fightDebugger })
         {
             if (result.GetResult(windowOnly) is not null)
             {
@@ -280,6 +284,7 @@ public sealed class DesktopCommandLine
             RecordPath = recordPath is null ? null : Path.GetFullPath(recordPath),
             ReplayPath = replayPath is null ? null : Path.GetFullPath(replayPath),
             Verify = result.GetValue(verify),
+            FightDebugger = result.GetValue(fightDebugger),
         };
     }
 }

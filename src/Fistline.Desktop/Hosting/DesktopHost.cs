@@ -146,6 +146,11 @@ public sealed class DesktopHost
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         session.ApplyWindowSize();
+        if (options.FightDebugger)
+        {
+            session.ShowFightDebugger();
+        }
+
         if (recorder is not null)
         {
             recorder.Attach(runtime);
@@ -218,6 +223,11 @@ public sealed class DesktopHost
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         var player = new ReplayPlayer(replay, options.Verify ? new Content.Tools.StateHasher().Hash : null);
         session.Replay = player;
+        if (options.FightDebugger)
+        {
+            session.ShowFightDebugger();
+        }
+
         session.FrameClock = world.Clock;
         if (replay.FrameCount > 0 && replay.Frames[0].Width > 0)
         {

@@ -57,6 +57,9 @@ public sealed class HostOptions
     /// <summary>Mean seconds the simulated ad network takes to answer a load; null keeps its default.</summary>
     public float? AdsLatency { get; init; }
 
+    /// <summary>Show the fight debugger from the start (F2 toggles it).</summary>
+    public bool FightDebugger { get; init; }
+
     /// <summary>Record the run's input to this replay file.</summary>
     public string? RecordPath { get; init; }
 

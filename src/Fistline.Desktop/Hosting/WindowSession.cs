@@ -24,6 +24,7 @@ public sealed class WindowSession : IDisposable
     private readonly RaylibAudioStream audioStream;
     private readonly AudioOutputPump audio;
     private readonly StatsOverlay overlay;
+    private readonly FightDebugOverlay fightDebugger;
     private InputRouter router;
     private IInputDevice device;
     private readonly InputFrame input = new();
@@ -50,6 +51,7 @@ public sealed class WindowSession : IDisposable
         audioStream = RaylibAudioStream.Open(runtime.Log.Info);
         audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
+        fightDebugger = new FightDebugOverlay(fonts);
         scene.CountUnits = showStatistics;
         router = NewRouter(bindings);
         platform = new DesktopPlatform(runtime, bindings, Raylib.IsWindowState(ConfigFlags.VSyncHint));
@@ -60,6 +62,15 @@ public sealed class WindowSession : IDisposable
     public bool QuitRequested => platform.Window.QuitRequested;
 
     public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>Shows the fight debugger (F2 toggles it).</summary>
+    public void ShowFightDebugger()
+    {
+        if (!fightDebugger.Visible)
+        {
+            fightDebugger.Toggle(runtime);
+        }
+    }
 
     /// <summary>A bot that presses the on-screen controls before every frame, or none.</summary>
     public ArenaPilot? Pilot { get; set; }
@@ -112,6 +123,7 @@ public sealed class WindowSession : IDisposable
         Raylib.BeginDrawing();
         scene.Draw(stats);
         ui.Draw(runtime, stats);
+        fightDebugger.Draw(runtime);
         adOverlay.Draw(runtime);
         overlay.Draw(stats, scene.CachedMeshCount);
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
@@ -189,6 +201,11 @@ public sealed class WindowSession : IDisposable
 
     private void HandleHostKeys()
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.F2))
+        {
+            fightDebugger.Toggle(runtime);
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             overlay.Visible = !overlay.Visible;
