@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Fistline.Content.Audio;
 using Fistline.Content.Enemies;
 using Fistline.Engine;
 using Fistline.Game;
@@ -8,7 +9,8 @@ namespace Fistline.Benchmarks;
 
 /// <summary>
 /// One headless frame of a running fight: enemies made by the unit factory from the shipped bot master and
-/// skins close in on a player stand-in and attack it, walking, turning, animating and checking their blows.
+/// skins close in on a player stand-in and attack it, walking, turning, animating, checking their blows and
+/// playing their sounds.
 /// </summary>
 [MemoryDiagnoser]
 public class CombatBenchmarks
@@ -22,6 +24,9 @@ public class CombatBenchmarks
     public void Setup()
     {
         runner = new HeadlessRunner(seed: 3);
+
+        // The arena's sound: blows and steps play through the sound manager, as in the game.
+        AudioContent.Build();
         var content = EnemyContent.Get();
         var floor = new SceneObject("floor") { Layer = LayerMask.NameToLayer("Environment") };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -165,7 +165,7 @@ public sealed class InputBindingsTests : IDisposable
         var loaded = InputBindings.Load(folder, warnings.Add);
 
         Assert.True(loaded.WithButton("Jump", [Key("U")], []).Save(folder, warnings.Add));
-        BindingsFile.WriteAtomically(FilePath, InputBindings.Defaults.ToJson(), warnings.Add);
+        Assert.True(InputBindings.Defaults.Save(folder, warnings.Add));
 
         var aside = Assert.Single(Directory.GetFiles(folder, InputBindings.FileName + ".unreadable-*"));
         Assert.Equal(Edited, File.ReadAllText(aside));

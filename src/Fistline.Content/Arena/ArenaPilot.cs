@@ -49,7 +49,7 @@ public sealed class ArenaPilot
         this.style = style;
     }
 
-    /// <summary>True while it has a player, on-screen controls and waves to look at.</summary>
+    /// <summary>True while it has a living player and shown on-screen controls to act on.</summary>
     public bool Engaged { get; private set; }
 
     /// <summary>Every wave of the loaded arena is beaten.</summary>
@@ -75,7 +75,13 @@ public sealed class ArenaPilot
             player = GameRuntime.Current.FindFirst<PlayerCombat>();
         }
 
-        Engaged = screen is { moveJoystick: not null } && waves is not null && player is { isDead: false };
+        // In a level the pilot presses start, as a player would, and fights the enemies the registry holds.
+        if (waves is null && PressStart())
+        {
+            return;
+        }
+
+        Engaged = screen is { moveJoystick: not null } && screen.SceneObject.ActiveInHierarchy && player is { isDead: false };
         if (!Engaged)
         {
             return;
@@ -83,7 +89,7 @@ public sealed class ArenaPilot
 
         framesSinceTap++;
         framesSinceBlock++;
-        Decide(screen!, waves!, player!);
+        Decide(screen!, waves, player!);
     }
 
     /// <summary>Lifts both thumbs.</summary>
@@ -102,10 +108,30 @@ public sealed class ArenaPilot
 
     private static EnemyWaveSystem? FindWaves() => GameRuntime.Current.FindFirst<EnemyWaveSystem>();
 
-    private static EnemyAI? NearestEnemy(EnemyWaveSystem waves, Vector3 from)
+    private static EnemyAI? NearestEnemy(EnemyWaveSystem? waves, Vector3 from)
     {
         EnemyAI? best = null;
         var bestDistance = float.MaxValue;
+        if (waves is null)
+        {
+            foreach (var unit in EnemyManager.enemyList)
+            {
+                if (!unit.IsAlive() || !unit.ActiveInHierarchy || !unit.TryGetComponent<EnemyAI>(out var ai) || ai.isDead)
+                {
+                    continue;
+                }
+
+                var distance = Vector3.DistanceSquared(from, unit.Transform.Position);
+                if (distance < bestDistance)
+                {
+                    best = ai;
+                    bestDistance = distance;
+                }
+            }
+
+            return best;
+        }
+
         foreach (var wave in waves.EnemyWaves)
         {
             foreach (var point in wave.EnemyList)
@@ -129,11 +155,24 @@ public sealed class ArenaPilot
     }
 
     /// <summary>An enemy close by has started a blow toward the player.</summary>
-    private static bool Threatened(EnemyWaveSystem waves, PlayerCombat player, Vector3 p)
+    private static bool Threatened(EnemyWaveSystem? waves, PlayerCombat player, Vector3 p)
     {
         var state = player.playerState?.currentState ?? UNITSTATE.IDLE;
         if (state is not (UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.RUN or UNITSTATE.DEFEND))
         {
+            return false;
+        }
+
+        if (waves is null)
+        {
+            foreach (var unit in EnemyManager.enemyList)
+            {
+                if (unit.IsAlive() && unit.ActiveInHierarchy && unit.TryGetComponent<EnemyAI>(out var ai) && ai.enemyState == UNITSTATE.ATTACK && Winding(ai, unit, p))
+                {
+                    return true;
+                }
+            }
+
             return false;
         }
 
@@ -158,6 +197,30 @@ public sealed class ArenaPilot
         return false;
     }
 
+    private static bool Winding(EnemyAI ai, SceneObject unit, Vector3 p)
+    {
+        var e = unit.Transform.Position;
+        var towardPlayer = (p.X - e.X) * (int)ai.currentDirection > 0f;
+        return towardPlayer && MathF.Abs(p.X - e.X) < 2.4f && MathF.Abs(p.Z - e.Z) < 1.3f;
+    }
+
+    // The main screen's start button, or the level-complete screen's next-level button, when one can be pressed.
+    private bool PressStart()
+    {
+        var button = UI.GetScreen<MainScreen>() is { IsShow: true } main ? main.startGameBtn.btn
+            : UI.GetScreen<LevelCompleteScreen>() is { IsShow: true } complete ? complete.nextLevelBtn.btn : null;
+        if (button is null || !button.IsInteractable() || !button.TryGetComponent<RectTransform>(out var rect))
+        {
+            return false;
+        }
+
+        var owner = button.SceneObject.GetComponentInParent<Canvas>();
+        var centre = owner is null ? rect.WorldRect.Center : owner.CanvasToScreen(rect.WorldRect.Center);
+        var down = framesSinceTap++ % 2 == 0;
+        EventSystem.Current.SetPointer(ButtonPointer, centre, down);
+        return true;
+    }
+
     private bool TryButtonCentre(InputScreen screen, string action, out Vector2 centre)
     {
         foreach (var button in screen.buttons)
@@ -177,7 +240,7 @@ public sealed class ArenaPilot
     private Vector2 ToScreen(Vector2 canvasPoint) =>
         canvas is null ? canvasPoint : canvas.CanvasToScreen(canvasPoint);
 
-    private void Decide(InputScreen screen, EnemyWaveSystem waves, PlayerCombat player)
+    private void Decide(InputScreen screen, EnemyWaveSystem? waves, PlayerCombat player)
     {
         var p = player.Transform.Position;
         var enemy = NearestEnemy(waves, p);
@@ -243,7 +306,7 @@ public sealed class ArenaPilot
     }
 
     // True while the fighter keeps its guard up (or lets go of it) this frame.
-    private bool Guard(InputScreen screen, EnemyWaveSystem waves, PlayerCombat player, Vector3 p)
+    private bool Guard(InputScreen screen, EnemyWaveSystem? waves, PlayerCombat player, Vector3 p)
     {
         if ((held == "Defend" || framesSinceBlock >= CounterFrames) && Threatened(waves, player, p))
         {

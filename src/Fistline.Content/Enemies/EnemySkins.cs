@@ -62,7 +62,9 @@ public static class EnemySkins
         var skin = FighterSkins.BuildSkin(shelf, "Enemy." + kind.Label, kind.Build, kind.Palette, controller, effects);
         skin.Transform.LocalScale = new Vector3(kind.ModelScale);
         Dress(skin.Transform, kind);
-        return FighterSkins.Record(kind.Key, kind.Label, skin);
+        // The battle HUD shows the portrait of the enemy struck last.
+        var portrait = Screens.HudSprites.Get(kind == Boss ? Sprites.GameSprites.PortraitBoss : Sprites.GameSprites.PortraitEnemy);
+        return FighterSkins.Record(kind.Key, kind.Label, skin, portrait);
     }
 
     private static void Dress(Transform root, EnemyKind kind)

@@ -10,8 +10,11 @@ public static class LevelLayout
 {
     public const float HalfDepth = 5f;
 
-    /// <summary>The street's near end: far enough behind the spawn that enemies entering from the left walk in from off screen.</summary>
-    public const float FloorNear = 13f;
+    /// <summary>
+    /// The street's near end, a few steps behind the spawn: the camera stops at the start point, so a fighter
+    /// further back would leave the view. Enemies entering from the left are placed within reach of it.
+    /// </summary>
+    public const float FloorNear = 5.5f;
 
     /// <summary>The street's far end: five stages of up to 24 units and the last exit trigger beyond them.</summary>
     public const float FloorFar = -128f;
@@ -27,6 +30,12 @@ public static class LevelLayout
     /// <summary>The player starts a little before the first stage, so a safe first stage's gate is walked through.</summary>
     public static readonly Vector3 PlayerSpawn = new(2.5f, 0f, 0f);
 
-    /// <summary>Box of every battle wall and exit trigger: as deep as the street, so nobody walks round it.</summary>
-    public static readonly Vector3 WallSize = new(1f, 4f, (HalfDepth * 2f) + 1f);
+    /// <summary>
+    /// Box of every battle wall and exit trigger: as deep as the street, so nobody walks round it, and tall
+    /// enough that no knock-back lifts a body over it.
+    /// </summary>
+    public static readonly Vector3 WallSize = new(1f, 10f, (HalfDepth * 2f) + 1f);
+
+    /// <summary>Height of the unseen walls along the street's sides and ends.</summary>
+    public const float EdgeHeight = 10f;
 }

@@ -1,18 +1,36 @@
+using Fistline.Content.Audio;
 using Fistline.Engine;
 using Fistline.Game;
 
 namespace Fistline.Content.Levels;
 
-/// <summary>Starts the level's fight music once everything in the scene has woken.</summary>
+/// <summary>The level's music: the calm track while the main screen waits for start, the fight track once the fight's controls show.</summary>
 public sealed class LevelMusic : Component
 {
-    public string track = string.Empty;
+    public string waitingTrack { get; set; } = SoundNames.MenuMusic;
 
-    protected override void Start()
+    public string track { get; set; } = string.Empty;
+
+    private bool fighting;
+
+    protected override void Start() => Play(waitingTrack);
+
+    protected override void Update()
     {
-        if (!string.IsNullOrEmpty(track))
+        if (fighting || UI.GetScreen<InputScreen>() is not { IsShow: true })
         {
-            MusicManager.Instance?.Play(track);
+            return;
+        }
+
+        fighting = true;
+        Play(track);
+    }
+
+    private static void Play(string name)
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            MusicManager.Instance?.Play(name);
         }
     }
 }

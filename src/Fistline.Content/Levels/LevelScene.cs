@@ -17,6 +17,15 @@ public static class LevelScene
     public static void Build(StreetLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
+
+        // Asked for on its own (a level scene named on the command line), a level has no settings, screens or
+        // game controller to play with: the main scene comes first and loads the stored level in its turn.
+        if (!Singletone<GameController>.Instance.IsAlive())
+        {
+            Log.Info("Scene '" + look.Name + "' is played from the main scene, which is loaded first");
+            GameRuntime.Current.Scenes.LoadScene(MainScene.BuildIndex);
+            return;
+        }
         RenderSettings.AmbientLight = look.Ambient;
         RenderSettings.Fog = true;
         RenderSettings.FogColor = look.Sky;
@@ -27,6 +36,7 @@ public static class LevelScene
         var street = new StreetBuilder(look);
         street.Build();
         AddProps();
+        new SceneObject("StreetBounds").AddComponent<StreetBounds>();
 
         var follow = CameraRig.Build(LevelLayout.StartPoint.X, LevelLayout.FloorFar + 6f, look.Sky);
         follow.AreaColliderViewOffset = LevelLayout.AreaViewOffset;
@@ -55,16 +65,16 @@ public static class LevelScene
         light.Intensity = look.SunIntensity;
     }
 
-    // Crates and barrels at the edges of the street: something to break, now and then a medkit or a knife.
+    // Crates and barrels along the back of the street (at the front they would hide the fight): something to
+    // break, now and then a medkit or a knife.
     private static void AddProps()
     {
         var combat = CombatContent.Assets;
-        var edge = LevelLayout.HalfDepth - 1.3f;
+        var back = -(LevelLayout.HalfDepth - 1.1f);
         for (var x = -9f; x > LevelLayout.FloorFar + 10f; x -= 13f)
         {
-            var side = ((int)(-x / 13f) % 2 == 0) ? -1f : 1f;
             var template = ((int)(-x / 13f) % 3 == 2) ? combat.Barrel : combat.Crate;
-            var copy = SceneObject.Instantiate(template, new Vector3(x, 0f, side * edge), template.Transform.Rotation);
+            var copy = SceneObject.Instantiate(template, new Vector3(x, 0f, back), template.Transform.Rotation);
             copy.SetActive(true);
         }
     }

@@ -3,29 +3,42 @@ using Fistline.Engine;
 
 namespace Fistline.Content.Levels;
 
-/// <summary>Rain falling through the view: an emitter that rides with the camera rig.</summary>
-public static class RainEffect
+/// <summary>Rain falling through the view: an emitter above the street that keeps pace with the camera.</summary>
+public sealed class RainEffect : Component
 {
+    public const float Height = 7f;
+
+    public Transform? follow { get; set; }
+
     public static ParticleEmitter Build(Transform cameraRig)
     {
         ArgumentNullException.ThrowIfNull(cameraRig);
         var rain = new SceneObject("Rain");
-        rain.Transform.SetParent(cameraRig, false);
-
-        // Above the street in front of the camera, which stands well toward +z.
-        rain.Transform.LocalPosition = new Vector3(0f, 7f, -9f);
+        rain.AddComponent<RainEffect>().follow = cameraRig;
+        rain.Transform.Position = new Vector3(cameraRig.Position.X, Height, 0f);
         var emitter = rain.AddComponent<ParticleEmitter>();
         emitter.Looping = true;
         emitter.Duration = 1f;
         emitter.RateOverTime = 260f;
         emitter.MaxParticles = 360;
-        emitter.StartLifetime = FloatRange.Constant(0.9f);
+        emitter.StartLifetime = FloatRange.Constant(0.6f);
         emitter.StartSpeed = new FloatRange(13f, 16f);
-        emitter.StartSize = new FloatRange(0.035f, 0.06f);
-        emitter.StartColor = new Color(0.7f, 0.78f, 0.95f, 0.55f);
+        emitter.StartSize = new FloatRange(0.05f, 0.09f);
+        emitter.StartColor = new Color(0.75f, 0.82f, 1f, 0.7f);
         emitter.Direction = new Vector3(0.12f, -1f, 0f);
         emitter.SpreadAngle = 3f;
-        emitter.EmitRadius = 12f;
+        emitter.EmitRadius = 11f;
         return emitter;
+    }
+
+    // Over the street where the camera looks, whatever the camera's own pitch.
+    protected override void LateUpdate()
+    {
+        if (follow is null)
+        {
+            return;
+        }
+
+        Transform.Position = new Vector3(follow.Position.X, Height, 0f);
     }
 }

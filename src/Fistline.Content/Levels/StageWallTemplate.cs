@@ -36,7 +36,7 @@ public static class StageWallTemplate
         var edge = LevelLayout.HalfDepth + 0.3f;
         var depth = edge * 2f;
         Part(root.Transform, "PostBack", new Vector3(0f, 1.6f, -edge), PrimitiveMesh.Box(0.4f, 3.2f, 0.4f), Steel);
-        Part(root.Transform, "PostFront", new Vector3(0f, 0.6f, edge), PrimitiveMesh.Box(0.35f, 1.2f, 0.35f), Steel);
+        Part(root.Transform, "PostFront", new Vector3(0f, 0.5f, edge), PrimitiveMesh.Box(0.3f, 1f, 0.3f), Steel);
 
         // The painted line across the street: the way is open where it shines in the available colour.
         var lamp = Part(root.Transform, "Lamp", new Vector3(0f, 0.03f, 0f), PrimitiveMesh.Box(0.35f, 0.05f, depth), Color.White);
@@ -46,21 +46,22 @@ public static class StageWallTemplate
 
         var barricade = new SceneObject("Barricade");
         barricade.Transform.SetParent(root.Transform, false);
-        for (var i = 0; i < 3; i++)
+        // Waist high: it bars the way plainly, yet the camera, high in front, keeps the fight beyond it in view.
+        for (var i = 0; i < 2; i++)
         {
-            Part(barricade.Transform, "Board", new Vector3(0f, 0.3f + (i * 0.48f), 0f), PrimitiveMesh.Box(0.18f, 0.38f, depth), i % 2 == 0 ? Board : BoardDark);
+            Part(barricade.Transform, "Board", new Vector3(0f, 0.25f + (i * 0.4f), 0f), PrimitiveMesh.Box(0.16f, 0.32f, depth), i % 2 == 0 ? Board : BoardDark);
         }
 
         for (var z = -edge + 1.2f; z < edge - 0.6f; z += 2.4f)
         {
-            Part(barricade.Transform, "Brace", new Vector3(0.14f, 0.75f, z), PrimitiveMesh.Box(0.12f, 1.5f, 0.3f), BoardDark);
+            Part(barricade.Transform, "Brace", new Vector3(0.12f, 0.55f, z), PrimitiveMesh.Box(0.1f, 1.1f, 0.26f), BoardDark);
         }
 
         // A striped warning board along the top reads as "closed" at a glance.
         for (var k = 0; k < 10; k++)
         {
             var z = (-depth * 0.5f) + (depth / 10f * (k + 0.5f));
-            Part(barricade.Transform, "Stripe", new Vector3(0.02f, 1.42f, z), PrimitiveMesh.Box(0.22f, 0.26f, depth / 10f), k % 2 == 0 ? Warning : WarningDark);
+            Part(barricade.Transform, "Stripe", new Vector3(0.02f, 1f, z), PrimitiveMesh.Box(0.2f, 0.22f, depth / 10f), k % 2 == 0 ? Warning : WarningDark);
         }
 
         var wall = root.AddComponent<SafeZoneWall>();

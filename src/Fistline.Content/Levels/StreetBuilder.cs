@@ -64,14 +64,16 @@ internal sealed class StreetBuilder
             Visual("LaneMark", new Vector3(x, 0.01f, 0f), PrimitiveMesh.Box(2.2f, 0.02f, 0.18f), look.Marking);
         }
 
-        Solid("BackKerb", new Vector3(Middle, 1f, -half - 0.25f), new Vector3(Length, 2f, 0.5f), null);
-        Solid("FrontKerb", new Vector3(Middle, 1f, half + 0.25f), new Vector3(Length, 2f, 0.5f), null);
+        var edge = LevelLayout.EdgeHeight;
+        Edge("BackKerb", new Vector3(Middle, edge * 0.5f, -half - 0.25f), new Vector3(Length, edge, 0.5f));
+        Edge("FrontKerb", new Vector3(Middle, edge * 0.5f, half + 0.25f), new Vector3(Length, edge, 0.5f));
     }
 
     private void AddEnds()
     {
-        Solid("NearEnd", new Vector3(near + 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), null);
-        Solid("FarEnd", new Vector3(far - 0.25f, 2f, 0f), new Vector3(0.5f, 4f, depth), null);
+        var edge = LevelLayout.EdgeHeight;
+        Edge("NearEnd", new Vector3(near + 0.25f, edge * 0.5f, 0f), new Vector3(0.5f, edge, depth));
+        Edge("FarEnd", new Vector3(far - 0.25f, edge * 0.5f, 0f), new Vector3(0.5f, edge, depth));
         foreach (var end in new[] { near + 0.25f, far - 0.25f })
         {
             for (var z = -LevelLayout.HalfDepth; z <= LevelLayout.HalfDepth; z += 1.25f)
@@ -138,7 +140,7 @@ internal sealed class StreetBuilder
         }
     }
 
-    private void AddCrane(Vector3 foot)
+    private static void AddCrane(Vector3 foot)
     {
         var orange = new Color(0.85f, 0.45f, 0.15f);
         Visual("CraneLeg", foot + new Vector3(-1.5f, 6f, 0f), PrimitiveMesh.Box(0.5f, 12f, 0.5f), orange);
@@ -157,13 +159,19 @@ internal sealed class StreetBuilder
             var height = 10f + (block % 4 * 2.5f);
             var colour = look.Facades[block % look.Facades.Length];
             Visual("Tower", new Vector3(x - 4.5f, height * 0.5f, back), PrimitiveMesh.Box(8.6f, height, 2f), colour);
-            for (var floor = 2.6f; floor < height - 1f; floor += 2.4f)
+            var floorIndex = 0;
+            for (var floor = 2.8f; floor < height - 1f; floor += 2.4f)
             {
-                // Some floors are dark: a lit window on every floor reads as a pattern, not a city.
-                if (((int)(floor * 10f) + block) % 3 != 0)
+                // Windows lit here and there: every window lit reads as a pattern, not a city.
+                for (var w = 0; w < 3; w++)
                 {
-                    Window("Windows", new Vector3(x - 4.5f, floor, back + 1.05f), new Vector3(6.4f, 0.8f, 0.05f));
+                    if ((floorIndex + w + block) % 3 != 0)
+                    {
+                        Window("Window", new Vector3(x - 7f + (w * 2.5f), floor, back + 1.05f), new Vector3(1.1f, 0.9f, 0.05f));
+                    }
                 }
+
+                floorIndex++;
             }
 
             var sign = neon[block % neon.Length];
@@ -173,26 +181,27 @@ internal sealed class StreetBuilder
             block++;
         }
 
-        // Puddles shine on the wet street.
+        // Puddles glint on the wet street, toward the back where they do not sit under the fighters' feet.
         for (var x = near - 7f; x > far; x -= 11f)
         {
-            var puddle = Visual("Puddle", new Vector3(x, 0.012f, ((int)(-x) % 5) - 2f), PrimitiveMesh.Disc(0.9f + ((int)(-x) % 3 * 0.3f)), new Color(0.35f, 0.4f, 0.55f));
-            puddle.Material!.Emission = new Color(0.08f, 0.1f, 0.16f);
+            var puddle = Visual("Puddle", new Vector3(x, 0.012f, -LevelLayout.HalfDepth + 1.2f + ((int)(-x) % 3 * 0.5f)), PrimitiveMesh.Disc(0.6f + ((int)(-x) % 3 * 0.2f)), new Color(0.2f, 0.24f, 0.34f));
+            puddle.Material!.Emission = new Color(0.04f, 0.05f, 0.09f);
         }
     }
 
+    // Along the back edge, where they frame the fight instead of standing between it and the camera.
     private void AddLamps()
     {
-        var lampZ = LevelLayout.HalfDepth + 1.6f;
+        var lampZ = -LevelLayout.HalfDepth - 0.9f;
         var glow = look.Backdrop == BackdropKind.District ? new Color(0.85f, 0.9f, 1f) : new Color(1f, 0.82f, 0.5f);
         for (var x = near - 2f; x > far; x -= 14f)
         {
-            Visual("LampPost", new Vector3(x, 2f, lampZ), PrimitiveMesh.Box(0.14f, 4f, 0.14f), Steel);
-            Visual("LampArm", new Vector3(x, 3.95f, lampZ - 0.45f), PrimitiveMesh.Box(0.1f, 0.1f, 0.9f), Steel);
-            var head = Visual("LampHead", new Vector3(x, 3.8f, lampZ - 0.85f), PrimitiveMesh.Box(0.45f, 0.16f, 0.3f), glow);
+            Visual("LampPost", new Vector3(x, 2.2f, lampZ), PrimitiveMesh.Box(0.14f, 4.4f, 0.14f), Steel);
+            Visual("LampArm", new Vector3(x, 4.35f, lampZ + 0.45f), PrimitiveMesh.Box(0.1f, 0.1f, 0.9f), Steel);
+            var head = Visual("LampHead", new Vector3(x, 4.2f, lampZ + 0.85f), PrimitiveMesh.Box(0.45f, 0.16f, 0.3f), glow);
             head.Material!.Emission = glow;
-            var pool = Visual("LampLight", new Vector3(x, 0.015f, lampZ - 1.8f), PrimitiveMesh.Disc(1.6f), glow * new Color(0.5f, 0.5f, 0.45f, 1f));
-            pool.Material!.Emission = glow * new Color(0.18f, 0.18f, 0.15f, 1f);
+            var pool = Visual("LampLight", new Vector3(x, 0.015f, lampZ + 2.2f), PrimitiveMesh.Disc(1.3f), look.Ground * new Color(1.5f, 1.45f, 1.3f, 1f));
+            pool.Material!.Emission = glow * new Color(0.06f, 0.06f, 0.05f, 1f);
         }
     }
 
@@ -216,6 +225,15 @@ internal sealed class StreetBuilder
             renderer.Mesh = PrimitiveMesh.Box(size);
             renderer.Material = new Material(name, c);
         }
+    }
+
+    // The street's unseen sides and ends hold bodies back but, on the default layer, stay out of the fighters'
+    // ground checks: a body knocked against one must not take it for floor and climb it.
+    private static void Edge(string name, Vector3 position, Vector3 size)
+    {
+        var edge = new SceneObject(name) { Layer = LayerMask.NameToLayer("Default") };
+        edge.Transform.Position = position;
+        edge.AddComponent<BoxCollider>().Size = size;
     }
 
     private static MeshRenderer Visual(string name, Vector3 position, PrimitiveMesh mesh, Color colour)

@@ -90,6 +90,7 @@ public static class GamePhrases
         new(K.RemapPressPad, "Press a button…", "Нажмите кнопку…", "Knopf drücken…", "Pulsa un botón…", "Pressione um botão…"),
         new(K.RemapConflict, "also {0}", "также {0}", "auch {0}", "también {0}", "também {0}"),
         new(K.RemapNone, "—", "—", "—", "—", "—"),
+        new(K.RemapStick, "Stick", "Стик", "Stick", "Palanca", "Analógico"),
         new(K.RemapReset, "DEFAULTS", "ПО УМОЛЧАНИЮ", "STANDARD", "PREDETERMINADO", "PADRÃO"),
         new(K.RemapUnavailable, "Controls can be changed in the game window", "Управление меняется в окне игры", "Die Steuerung lässt sich im Spielfenster ändern", "Los controles se cambian en la ventana del juego", "Os controles são alterados na janela do jogo"),
         new(K.PauseTitle, "PAUSED", "ПАУЗА", "PAUSE", "PAUSA", "PAUSADO"),

@@ -85,6 +85,7 @@ public static class PhraseKeys
     public const string RemapPressPad = "remap.press.pad";
     public const string RemapConflict = "remap.conflict";
     public const string RemapNone = "remap.none";
+    public const string RemapStick = "remap.stick";
     public const string RemapReset = "remap.reset";
     public const string RemapUnavailable = "remap.unavailable";
     public const string PauseTitle = "pause.title";

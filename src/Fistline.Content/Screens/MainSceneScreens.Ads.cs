@@ -113,6 +113,13 @@ public static partial class MainSceneScreens
             {
                 var dot = Image(parent, "Dot" + i, centre + new Vector2((i - 1) * 70f, 0f), new Vector2(36f, 36f), GameSprites.Circle, i == 1 ? AdsAccent : new Color(1f, 1f, 1f, 0.45f));
                 dot.raycastTarget = false;
+
+                // The dots breathe out of step with each other while the wait lasts.
+                var pulse = dot.SceneObject.AddComponent<UIScalableObject>();
+                pulse.loopType = LoopType.PingPong;
+                pulse.startScale = new Vector3(0.65f, 0.65f, 1f);
+                pulse.finalScale = new Vector3(1.2f, 1.2f, 1f);
+                pulse.animationLength = 0.45f + (i * 0.12f);
             }
         }
 

@@ -15,7 +15,7 @@ public static partial class MainSceneScreens
 
     private const float HudTransitionSeconds = 0.25f;
 
-    // Where the progress bar, the level label and the safe-zone label stand across the top, between the
+    // Where the progress bar and the safe-zone label stand across the top, between the
     // fighters' panels (off the middle, since the enemy's panel leaves room for the pause button).
     private const float TopColumn = 0.47f;
 
@@ -187,7 +187,8 @@ public static partial class MainSceneScreens
     private static LevelPanelScreen BuildLevelPanel(Transform screenRoot, BattleHudScreen hud)
     {
         var screen = Screen<LevelPanelScreen>(screenRoot, LevelPanelName);
-        var label = Node("LevelLabel", screen.Transform, new Vector2(TopColumn, 1f), new Vector2(TopColumn, 1f), Top, new Vector2(0f, -172f), new Vector2(520f, 116f));
+        // Centred like the main screen's start button, which it is shown with.
+        var label = At("LevelLabel", screen.Transform, Top, new Vector2(0f, -172f), new Vector2(520f, 116f));
 
         var normal = Image(Fill("Default", label.Transform), GameSprites.Button, Color.White);
         var boss = Image(Fill("Boss", label.Transform), GameSprites.ButtonRed, Color.White);

@@ -200,19 +200,40 @@ public static partial class MainSceneScreens
         return button;
     }
 
-    // Sharing, rating and links: the desktop's service behind the service controller.
+    // Sharing, rating and links: the desktop's service behind the service controller. A scene that already
+    // holds a controller keeps it; its desktop service gets the share text when it has none.
     private static void AddServices(Transform parent)
     {
+        var running = Singletone<ServiceController>.Instance;
+        if (running.IsAlive())
+        {
+            if (running.desktop is DesktopService present)
+            {
+                DressShare(present);
+            }
+
+            return;
+        }
+
         var obj = new SceneObject("Services");
         obj.Transform.SetParent(parent, false);
         obj.SetActive(false);
         var controller = obj.AddComponent<ServiceController>();
         var desktop = obj.AddComponent<DesktopService>();
-        desktop.sharePattern = "{1} {0}";
-        desktop.shareFrases = [Frase(K.ShareText)];
-        desktop.copiedFrase = Frase(K.ShareCopied);
+        DressShare(desktop);
         controller.desktop = desktop;
         obj.SetActive(true);
+    }
+
+    private static void DressShare(DesktopService desktop)
+    {
+        if (desktop.shareFrases.Length == 0)
+        {
+            desktop.sharePattern = "{1} {0}";
+            desktop.shareFrases = [Frase(K.ShareText)];
+        }
+
+        desktop.copiedFrase ??= Frase(K.ShareCopied);
     }
 
     // The pause button, the keyboard's focus and the toast: above every screen, on a canvas of their own.
@@ -233,7 +254,7 @@ public static partial class MainSceneScreens
         holder.AddComponent<PauseButton>().button = pauseButton;
 
         var focus = tools.AddComponent<MenuFocus>();
-        focus.highlight = Image("Focus", tools.Transform, Centre, Vector2.Zero, Vector2.One, GameSprites.Button, Accent);
+        focus.highlight = Image("Focus", tools.Transform, Centre, Vector2.Zero, Vector2.One, GameSprites.Bar, Accent);
         tools.AddComponent<AudioVolumes>();
         AddServices(tools.Transform);
 

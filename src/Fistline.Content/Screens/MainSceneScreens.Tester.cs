@@ -57,6 +57,7 @@ public static partial class MainSceneScreens
         linesLayout.childControlCrossSize = true;
         linesLayout.fitContentSize = true;
         linesLayout.spacing = 2f;
+        linesLayout.padding = new UiPadding(10, 10, 6, 6);
         scroll.content = linesRect;
         tester.consoleMessagesParent = lines.Transform;
 

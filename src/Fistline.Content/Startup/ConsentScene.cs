@@ -51,6 +51,7 @@ public static class ConsentScene
         preloader.loadingSceneIndex = PreloaderScene.BuildIndex;
         preloader.loadMode = LoadSceneMode.Single;
         preloader.gdprCanvas = panel.SceneObject;
+        preloader.canAsk = HostWindow.Current.CanQuit;
         preloader.terms = Widgets.Button("TermsButton", t, new Vector2(0.5f, 0f), new Vector2(-230f, 230f), new Vector2(420f, 90f), K.ConsentTerms, GameSprites.Button, fontSize: 34f, centred: true);
         preloader.privacy = Widgets.Button("PrivacyButton", t, new Vector2(0.5f, 0f), new Vector2(230f, 230f), new Vector2(420f, 90f), K.ConsentPrivacy, GameSprites.Button, fontSize: 34f, centred: true);
         preloader.acept = Widgets.Button("AcceptButton", t, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 120f), K.ConsentAccept, GameSprites.ButtonGreen, fontSize: 56f, centred: true);
@@ -61,6 +62,7 @@ public static class ConsentScene
 
         var focus = canvasObject.AddComponent<MenuFocus>();
         focus.fallbackRoot = panel.RectTransform;
-        focus.highlight = Widgets.Image("Focus", canvasObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, GameSprites.Button, new Color(1f, 0.85f, 0.25f, 0.45f));
+        focus.fallbackFirst = preloader.acept.btn;
+        focus.highlight = Widgets.Image("Focus", canvasObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, GameSprites.Bar, Widgets.Accent);
     }
 }

@@ -21,6 +21,10 @@ public class DesignerTools
         this.errors = errors;
     }
 
+    public TextWriter Output => output;
+
+    public TextWriter Errors => errors;
+
     /// <summary>The defaults the game hands to remote configuration, as one key-to-text JSON document.</summary>
     public static string RemoteDefaultsDocument()
     {

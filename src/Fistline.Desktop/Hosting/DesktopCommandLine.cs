@@ -34,6 +34,10 @@ public sealed class DesktopCommandLine
     private readonly Option<float?> adsFailRate = new("--ads-fail-rate") { Description = "Chance (0 to 1) that the simulated ad network fails a load or a show.", HelpName = "RATE" };
     private readonly Option<float?> adsLatency = new("--ads-latency") { Description = "Mean seconds the simulated ad network takes to load an advertisement.", HelpName = "SECONDS" };
     private readonly Option<string> validateConfig = new("--validate-remote-config") { Description = "Check a remote-configuration JSON file and exit (0 when valid).", HelpName = "FILE" };
+    private readonly Option<string> record = new("--record") { Description = "Record the run (seed, version, tuning and every frame's input) to a replay FILE.", HelpName = "FILE" };
+    private readonly Option<string> replay = new("--replay") { Description = "Play a replay FILE back, in the window or with --headless.", HelpName = "FILE" };
+    private readonly Option<bool> verify = new("--verify") { Description = "With --replay: check the game's state against the recording every second and name the first frame that departs." };
+    private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly RootCommand root;
 
     public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
@@ -48,6 +52,12 @@ public sealed class DesktopCommandLine
 
         root.Add(adsFailRate);
         root.Add(adsLatency);
+        root.Add(record);
+        root.Add(replay);
+        root.Add(verify);
+        root.Add(fightDebugger);
+        root.Add(Tools.BalanceCommands.Simulate(tools.Output, tools.Errors));
+        root.Add(Tools.BalanceCommands.Report(tools.Output, tools.Errors));
         AddAdsValidators();
         AddValidators();
         root.SetAction(result =>
@@ -185,6 +195,9 @@ public sealed class DesktopCommandLine
             }
         });
         root.Validators.Add(CheckHeadless);
+        PathChecks.Require(record, PathChecks.OutputFile);
+        PathChecks.Require(replay, PathChecks.InputFile);
+        root.Validators.Add(CheckReplay);
     }
 
     // Without a window there is nothing to show, capture or pace; and the run must end by itself.
@@ -195,7 +208,7 @@ public sealed class DesktopCommandLine
             return;
         }
 
-        foreach (var windowOnly in new Option[] { screenshot, fullscreen, vsync, noVsync, fpsCap, stats })
+        foreach (var windowOnly in new Option[] { screenshot, fullscreen, vsync, noVsync, fpsCap, stats, fightDebugger })
         {
             if (result.GetResult(windowOnly) is not null)
             {
@@ -204,14 +217,45 @@ public sealed class DesktopCommandLine
         }
 
         var reports = result.GetResult(frameReport) is not null && result.GetValue(frameReport) > 0;
-        if (result.GetResult(frames) is null && !reports)
+        if (result.GetResult(frames) is null && !reports && result.GetResult(replay) is null)
         {
             result.AddError("--headless needs --frames N or --frame-report N to know when to stop.");
         }
     }
 
+    // A replay brings its own seed, scene, tuning and input; recording one while playing one makes no sense.
+    private void CheckReplay(CommandResult result)
+    {
+        if (result.GetResult(verify) is not null && result.GetResult(replay) is null)
+        {
+            result.AddError("--verify checks a replay: give --replay FILE.");
+        }
+
+        if (result.GetResult(replay) is null)
+        {
+            return;
+        }
+
+        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency })
+        {
+            if (result.GetResult(clash) is not null)
+            {
+                result.AddError($"--replay plays what was recorded: {clash.Name} cannot be used with it.");
+            }
+        }
+    }
+
+    // A recording must know its seed: when none is given it picks one and keeps it.
+    private int SeedOf(ParseResult result)
+    {
+        var given = result.GetValue(seed);
+        return given != 0 || result.GetValue(record) is null ? given : System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, int.MaxValue);
+    }
+
     private HostOptions ToOptions(ParseResult result)
     {
+        var recordPath = result.GetValue(record);
+        var replayPath = result.GetValue(replay);
         var shot = result.GetValue(screenshot);
         // Ints read as 0 when not given; whether they were given is asked of the parse result.
         var frameCount = result.GetResult(frames) is null ? (shot is null ? 0 : 60) : result.GetValue(frames);
@@ -230,13 +274,17 @@ public sealed class DesktopCommandLine
             ScreenshotPath = shot is null ? null : Path.GetFullPath(shot),
             Frames = frameCount,
             FrameReportFrames = result.GetValue(frameReport),
-            Seed = result.GetValue(seed),
+            Seed = SeedOf(result),
             ShowStatistics = result.GetValue(stats),
             Headless = result.GetValue(headless),
             Bot = result.GetValue(bot),
             Tester = result.GetValue(tester),
             AdsFailRate = result.GetValue(adsFailRate),
             AdsLatency = result.GetValue(adsLatency),
+            RecordPath = recordPath is null ? null : Path.GetFullPath(recordPath),
+            ReplayPath = replayPath is null ? null : Path.GetFullPath(replayPath),
+            Verify = result.GetValue(verify),
+            FightDebugger = result.GetValue(fightDebugger),
         };
     }
 }

@@ -116,16 +116,48 @@ public sealed class DesktopHost
 
     private int RunWindow()
     {
+        if (options.ReplayPath is not null)
+        {
+            return RunReplay();
+        }
+
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
-        var runtime = HostRuntime.Create(options, TimeProvider.System, fileLog);
+        // A recording moves the wall clock with the frames, so that what the game reads of it plays back the same.
+        var frameClock = options.RecordPath is null ? null : new ManualClock(TimeProvider.System.GetUtcNow());
+        var recorder = frameClock is null ? null : StartRecording(frameClock);
+        if (frameClock is not null && recorder is null)
+        {
+            return ExitCodes.Usage;
+        }
+
+        var runtime = HostRuntime.Create(options, frameClock ?? TimeProvider.System, fileLog);
         using var entered = runtime.Enter();
         runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync && !options.IsBatch ? "on" : "off")}, data in {options.DataDirectory}");
-        var game = FistlineGame.Start(runtime, HostRuntime.GameOptions(options));
+        var gameOptions = HostRuntime.GameOptions(options);
+        if (recorder is not null && gameOptions.AdNetwork is { } network)
+        {
+            // A click on an advertisement's close button is not pointer input the game sees: while recording, they close themselves.
+            network.AutoDismiss = true;
+        }
+
+        var game = FistlineGame.Start(runtime, gameOptions);
         var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
         OpenWindow();
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         session.ApplyWindowSize();
+        if (options.FightDebugger)
+        {
+            session.ShowFightDebugger();
+        }
+
+        if (recorder is not null)
+        {
+            recorder.Attach(runtime);
+            session.Recorder = recorder;
+            session.FrameClock = frameClock;
+        }
+
         game.LoadFirstScene();
         if (options.Bot)
         {
@@ -133,6 +165,7 @@ public sealed class DesktopHost
             if (options.FrameReportFrames > 0)
             {
                 new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+                recorder?.Replay.StandingCrowd = true;
             }
         }
 
@@ -143,6 +176,98 @@ public sealed class DesktopHost
         }
 
         runtime.Log.Info($"Closing after {frames} frames.");
+        if (recorder is not null && !Tools.ReplaySetup.Save(recorder.Replay, options.RecordPath!, output, errors))
+        {
+            return ExitCodes.Failure;
+        }
+
+        return ExitCodes.Success;
+    }
+
+    private ReplayRecorder? StartRecording(ManualClock clock)
+    {
+        var (replay, problem) = Tools.ReplaySetup.BeginRecording(options, clock.GetUtcNow(), adsCloseThemselves: true);
+        if (replay is null)
+        {
+            errors.WriteLine("fistline: " + problem);
+            return null;
+        }
+
+        return new ReplayRecorder(replay, new Content.Tools.StateHasher().Hash);
+    }
+
+    // A replay in the window: the recorded world in a folder of its own, its input instead of the devices.
+    private int RunReplay()
+    {
+        var (replay, problem) = Tools.ReplaySetup.Load(options.ReplayPath!);
+        if (replay is null)
+        {
+            errors.WriteLine("fistline: --replay: " + problem);
+            return ExitCodes.Invalid;
+        }
+
+        var mismatch = Tools.ReplaySetup.Mismatch(replay);
+        if (mismatch is not null && !options.Verify)
+        {
+            errors.WriteLine($"fistline: --replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
+            return ExitCodes.Invalid;
+        }
+
+        using var world = Tools.ReplaySetup.Prepare(replay);
+        var runtime = world.CreateRuntime(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        using var entered = runtime.Enter();
+        var game = FistlineGame.Start(runtime, world.GameOptions());
+        var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
+        OpenWindow();
+        var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
+        using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
+        var player = new ReplayPlayer(replay, options.Verify ? new Content.Tools.StateHasher().Hash : null);
+        session.Replay = player;
+        if (options.FightDebugger)
+        {
+            session.ShowFightDebugger();
+        }
+
+        session.FrameClock = world.Clock;
+        if (replay.FrameCount > 0 && replay.Frames[0].Width > 0)
+        {
+            Screen.SetSize(replay.Frames[0].Width, replay.Frames[0].Height);
+        }
+
+        game.LoadFirstScene();
+        if (world.AppliesTuningItself && replay.RemoteDocument.Length > 0)
+        {
+            Content.Tools.TuningDocument.Apply(System.Text.Encoding.UTF8.GetString(replay.RemoteDocument));
+        }
+
+        if (replay.StandingCrowd)
+        {
+            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+        }
+
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !player.Finished)
+        {
+            var shot = options.ScreenshotPath is not null && frames + 1 == options.Frames ? options.ScreenshotPath : null;
+            if (!session.RunFrame(BatchFrameSeconds, shot, output, errors))
+            {
+                return ExitCodes.Failure;
+            }
+
+            frames++;
+            if (options.Frames > 0 && frames >= options.Frames)
+            {
+                break;
+            }
+        }
+
+        output.WriteLine($"Replayed {player.Position} of {replay.FrameCount} frames in the window.");
+        if (options.Verify && player.FirstDivergentFrame != 0)
+        {
+            errors.WriteLine($"Diverged: the state after frame {player.FirstDivergentFrame} (second {player.FirstDivergentFrame / replay.CheckpointFrames}) differs from the recording.");
+            return ExitCodes.Invalid;
+        }
+
         return ExitCodes.Success;
     }
 

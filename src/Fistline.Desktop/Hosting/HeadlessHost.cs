@@ -37,6 +37,11 @@ public sealed class HeadlessHost
 
     public int Run()
     {
+        if (options.ReplayPath is not null)
+        {
+            return new Tools.ReplayRunner(options, output, errors).Run();
+        }
+
         var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
         if (folderProblem is not null)
         {
@@ -66,7 +71,14 @@ public sealed class HeadlessHost
     {
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
         var clock = new ManualClock(TimeProvider.System.GetUtcNow());
+        var recording = options.RecordPath is null ? null : StartRecording(clock);
+        if (options.RecordPath is not null && recording is null)
+        {
+            return ExitCodes.Usage;
+        }
+
         var runtime = HostRuntime.Create(options, clock, fileLog);
+        recording?.Attach(runtime);
         using var entered = runtime.Enter();
         runtime.Log.Info($"Starting headless: {options.FrameLimit} frames, data in {options.DataDirectory}");
         var game = FistlineGame.Start(runtime, HostRuntime.GameOptions(options));
@@ -76,6 +88,7 @@ public sealed class HeadlessHost
         if (pilot is not null)
         {
             new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
+            recording?.Replay.StandingCrowd = true;
         }
 
         var pump = new AudioOutputPump(runtime, audio);
@@ -89,7 +102,9 @@ public sealed class HeadlessHost
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             clock.Advance(FrameSpan);
             pilot?.Think();
+            recording?.BeforeStep(runtime, FrameSeconds);
             runtime.Step(FrameSeconds);
+            recording?.AfterStep();
             audio.Advance(FrameSeconds);
             pump.Update();
             report?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
@@ -103,7 +118,24 @@ public sealed class HeadlessHost
         }
 
         runtime.Log.Info($"Closing after {frames} frames.");
+        if (recording is not null && !Tools.ReplaySetup.Save(recording.Replay, options.RecordPath!, output, errors))
+        {
+            return ExitCodes.Failure;
+        }
+
         return ExitCodes.Success;
+    }
+
+    private ReplayRecorder? StartRecording(ManualClock clock)
+    {
+        var (replay, problem) = Tools.ReplaySetup.BeginRecording(options, clock.GetUtcNow(), adsCloseThemselves: true);
+        if (replay is null)
+        {
+            errors.WriteLine("fistline: " + problem);
+            return null;
+        }
+
+        return new ReplayRecorder(replay, new Content.Tools.StateHasher().Hash);
     }
 
     // The whole run against the game time it played.

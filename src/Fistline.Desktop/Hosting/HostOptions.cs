@@ -57,6 +57,18 @@ public sealed class HostOptions
     /// <summary>Mean seconds the simulated ad network takes to answer a load; null keeps its default.</summary>
     public float? AdsLatency { get; init; }
 
+    /// <summary>Show the fight debugger from the start (F2 toggles it).</summary>
+    public bool FightDebugger { get; init; }
+
+    /// <summary>Record the run's input to this replay file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay file back instead of reading input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>While replaying, compare the game's state with the recording every second.</summary>
+    public bool Verify { get; init; }
+
     /// <summary>The program ends by itself: a screenshot, a report or a frame count.</summary>
     public bool IsBatch => ScreenshotPath is not null || FrameReportFrames > 0 || Frames > 0;
 

@@ -24,6 +24,7 @@ public sealed class WindowSession : IDisposable
     private readonly RaylibAudioStream audioStream;
     private readonly AudioOutputPump audio;
     private readonly StatsOverlay overlay;
+    private readonly FightDebugOverlay fightDebugger;
     private InputRouter router;
     private IInputDevice device;
     private readonly InputFrame input = new();
@@ -50,6 +51,7 @@ public sealed class WindowSession : IDisposable
         audioStream = RaylibAudioStream.Open(runtime.Log.Info);
         audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
+        fightDebugger = new FightDebugOverlay(fonts);
         scene.CountUnits = showStatistics;
         router = NewRouter(bindings);
         platform = new DesktopPlatform(runtime, bindings, Raylib.IsWindowState(ConfigFlags.VSyncHint));
@@ -61,8 +63,26 @@ public sealed class WindowSession : IDisposable
 
     public FrameStatistics Statistics { get; } = new();
 
+    /// <summary>Shows the fight debugger (F2 toggles it).</summary>
+    public void ShowFightDebugger()
+    {
+        if (!fightDebugger.Visible)
+        {
+            fightDebugger.Toggle(runtime);
+        }
+    }
+
     /// <summary>A bot that presses the on-screen controls before every frame, or none.</summary>
     public ArenaPilot? Pilot { get; set; }
+
+    /// <summary>Records every frame's input, or null.</summary>
+    public ReplayRecorder? Recorder { get; set; }
+
+    /// <summary>Hands a replay's input to the game instead of the devices, or null.</summary>
+    public ReplayPlayer? Replay { get; set; }
+
+    /// <summary>A wall clock that moves with the frames (recording or replaying), or null for the real one.</summary>
+    public ManualClock? FrameClock { get; set; }
 
     /// <summary>Tells the runtime how big the window is now.</summary>
     public void ApplyWindowSize()
@@ -80,6 +100,39 @@ public sealed class WindowSession : IDisposable
         var stats = Statistics;
         stats.BeginFrame();
         HandleHostKeys();
+        if (Replay is not null)
+        {
+            // The recording holds the frame's input, its length and the screen size the game saw.
+            device.Read(input);
+            stepSeconds = Replay.BeforeStep(runtime);
+        }
+        else
+        {
+            ReadInput(stepSeconds);
+        }
+
+        rumble.Update(runtime);
+        ui.ShowPadLabels = rumble.Connected;
+        FrameClock?.Advance(Engine.Replay.ClockStep(stepSeconds));
+        Recorder?.BeforeStep(runtime, stepSeconds);
+        runtime.Step(stepSeconds);
+        Recorder?.AfterStep();
+        Replay?.AfterStep();
+        audio.Update();
+
+        Raylib.BeginDrawing();
+        scene.Draw(stats);
+        ui.Draw(runtime, stats);
+        fightDebugger.Draw(runtime);
+        adOverlay.Draw(runtime);
+        overlay.Draw(stats, scene.CachedMeshCount);
+        var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    private void ReadInput(float stepSeconds)
+    {
         if (!sized || Raylib.IsWindowResized())
         {
             ApplyWindowSize();
@@ -95,19 +148,6 @@ public sealed class WindowSession : IDisposable
         ui.Presence.Observe(input);
         router.Route(input, ui.Surface);
         Pilot?.Think();
-        rumble.Update(runtime);
-        ui.ShowPadLabels = rumble.Connected;
-        runtime.Step(stepSeconds);
-        audio.Update();
-
-        Raylib.BeginDrawing();
-        scene.Draw(stats);
-        ui.Draw(runtime, stats);
-        adOverlay.Draw(runtime);
-        overlay.Draw(stats, scene.CachedMeshCount);
-        var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
-        Raylib.EndDrawing();
-        return saved;
     }
 
     public void Dispose()
@@ -161,13 +201,19 @@ public sealed class WindowSession : IDisposable
 
     private void HandleHostKeys()
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.F2))
+        {
+            fightDebugger.Toggle(runtime);
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             overlay.Visible = !overlay.Visible;
             scene.CountUnits = overlay.Visible;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        // The tester panel is input a replay does not keep.
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) && Recorder is null && Replay is null)
         {
             UI.GetScreen<TesterScreen>()?.CloseOpen();
         }

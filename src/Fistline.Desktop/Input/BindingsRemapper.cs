@@ -36,6 +36,8 @@ public sealed class BindingsRemapper : IControlRemapper
 
     public RemapDevice CapturingDevice { get; private set; }
 
+    public bool CanBind(string action, RemapDevice device) => !(device == RemapDevice.Gamepad && EditableBindings.IsDirection(action));
+
     public string Label(string action, RemapDevice device)
     {
         if (device == RemapDevice.Gamepad)
@@ -69,7 +71,7 @@ public sealed class BindingsRemapper : IControlRemapper
 
     public void BeginCapture(string action, RemapDevice device)
     {
-        if (!editable.Actions.Contains(action) || (device == RemapDevice.Gamepad && EditableBindings.IsDirection(action)))
+        if (!editable.Actions.Contains(action) || !CanBind(action, device))
         {
             return;
         }
@@ -142,17 +144,12 @@ public sealed class BindingsRemapper : IControlRemapper
 
     private void Commit()
     {
-        var json = editable.ToJson();
-        Current = InputBindings.Parse(json, warn);
+        Current = editable.ApplyTo(Current);
         pending = Current;
         Version++;
-        try
+        if (!Current.Save(dataDirectory, warn))
         {
-            BindingsFile.WriteAtomically(Path.Combine(dataDirectory, InputBindings.FileName), json);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            warn($"{InputBindings.FileName} could not be written ({exception.Message}); the new bindings last until the game closes.");
+            warn($"The new bindings last until the game closes: {InputBindings.FileName} was not written.");
         }
     }
 }

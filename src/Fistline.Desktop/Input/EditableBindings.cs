@@ -1,13 +1,8 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Raylib_cs;
-
 namespace Fistline.Desktop.Input;
 
 /// <summary>
 /// A copy of the bindings that the settings screen can change: the four joystick directions (keys only)
-/// and every button (keys and pad buttons). It writes itself in the same form as "input.json".
+/// and every button (keys and pad buttons), put back into a set of bindings when a change is made.
 /// </summary>
 public sealed class EditableBindings
 {
@@ -105,53 +100,20 @@ public sealed class EditableBindings
         return null;
     }
 
-    public string ToJson()
+    /// <summary><paramref name="bindings"/> with this copy's keys and pad buttons.</summary>
+    public InputBindings ApplyTo(InputBindings bindings)
     {
-        var stick = new JsonObject
-        {
-            ["up"] = KeyNames(Keys("Up")),
-            ["down"] = KeyNames(Keys("Down")),
-            ["left"] = KeyNames(Keys("Left")),
-            ["right"] = KeyNames(Keys("Right")),
-            ["gamepadStick"] = gamepadStick,
-            ["deadZone"] = Math.Round(deadZone, 3),
-        };
-        var buttons = new JsonObject();
+        ArgumentNullException.ThrowIfNull(bindings);
+        var result = bindings.WithJoystick(new JoystickBinding(Keys("Up").ToArray(), Keys("Down").ToArray(), Keys("Left").ToArray(), Keys("Right").ToArray(), gamepadStick, deadZone));
         foreach (var action in actions)
         {
-            if (IsDirection(action))
+            if (!IsDirection(action))
             {
-                continue;
+                result = result.WithButton(action, Keys(action).ToArray(), PadButtons(action).ToArray());
             }
-
-            buttons[action] = new JsonObject { ["keys"] = KeyNames(Keys(action)), ["gamepad"] = PadNames(PadButtons(action)) };
         }
 
-        var about = JsonNode.Parse(InputBindings.DefaultJson())?["about"]?.GetValue<string>() ?? string.Empty;
-        var root = new JsonObject { ["about"] = about, ["joystick"] = stick, ["buttons"] = buttons };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-    }
-
-    private static JsonArray KeyNames(IReadOnlyList<int> list)
-    {
-        var array = new JsonArray();
-        foreach (var key in list)
-        {
-            array.Add(((KeyboardKey)key).ToString());
-        }
-
-        return array;
-    }
-
-    private static JsonArray PadNames(IReadOnlyList<int> list)
-    {
-        var array = new JsonArray();
-        foreach (var button in list)
-        {
-            array.Add(((GamepadButton)button).ToString());
-        }
-
-        return array;
+        return result;
     }
 
     private void Add(string action, IReadOnlyList<int> actionKeys, IReadOnlyList<int> actionPads)
@@ -174,6 +136,6 @@ public sealed class EditableBindings
             parts[i] = label(values[i]);
         }
 
-        return string.Join(", ", parts).ToString(CultureInfo.InvariantCulture);
+        return string.Join(", ", parts);
     }
 }

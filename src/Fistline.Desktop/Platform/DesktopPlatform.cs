@@ -37,7 +37,8 @@ public sealed class DesktopPlatform
     {
         var menu = MenuInput.Of(runtime);
         var key = Raylib.GetKeyPressed();
-        var padButton = Raylib.IsGamepadAvailable(0) ? Raylib.GetGamepadButtonPressed() : 0;
+        var padButton = PadButtonPressed();
+        menu.Held = MenuKeys.Held();
         var capturing = Remapper.CapturingAction is not null;
         if (capturing)
         {
@@ -55,5 +56,24 @@ public sealed class DesktopPlatform
         menu.Capturing = false;
         menu.Pressed = menuKeys.Read(frameSeconds);
         return Remapper.TakeChanged();
+    }
+
+    // The first pad button that went down this frame: one still held from the press that began a capture is not taken.
+    private static int PadButtonPressed()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return 0;
+        }
+
+        for (var button = 1; button <= (int)GamepadButton.RightThumb; button++)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, (GamepadButton)button))
+            {
+                return button;
+            }
+        }
+
+        return 0;
     }
 }

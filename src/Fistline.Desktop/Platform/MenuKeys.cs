@@ -6,7 +6,7 @@ namespace Fistline.Desktop.Platform;
 
 /// <summary>
 /// Reads the menu commands of a frame from the keyboard and the first pad: arrows, the d-pad or the
-/// left stick move (repeating while held), Enter, Space or A confirm, Esc or B go back.
+/// left stick move (repeating while held), Enter or A confirm, Esc or B go back. Space stays the jump.
 /// </summary>
 public sealed class MenuKeys
 {
@@ -19,6 +19,13 @@ public sealed class MenuKeys
     private float heldFor;
     private float nextRepeat;
 
+    /// <summary>Back is held (Esc, Backspace or the pad's B down).</summary>
+    public static MenuCommand Held()
+    {
+        var pad = Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight);
+        return pad || Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Backspace) ? MenuCommand.Back : MenuCommand.None;
+    }
+
     /// <summary>The commands of this frame; <paramref name="frameSeconds"/> paces the repeat of a held direction.</summary>
     public MenuCommand Read(float frameSeconds)
     {
@@ -28,7 +35,7 @@ public sealed class MenuKeys
             commands |= MenuCommand.Confirm;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (Raylib.IsKeyPressed(KeyboardKey.KpEnter))
         {
             commands |= MenuCommand.Confirm;
         }

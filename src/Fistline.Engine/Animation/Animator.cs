@@ -403,9 +403,10 @@ public sealed class Animator : Component, IAnimationEventSink, IWorldListed
     private bool ConditionsHold(AnimatorStateTransition transition)
     {
         var conditions = transition.Conditions;
+        var indices = parameters.Controller is { } owner ? transition.ParameterIndices(owner) : null;
         for (var i = 0; i < conditions.Count; i++)
         {
-            if (!parameters.Holds(conditions[i]))
+            if (!(indices is null ? parameters.Holds(conditions[i]) : parameters.Holds(conditions[i], indices[i])))
             {
                 return false;
             }

@@ -67,10 +67,12 @@ internal sealed class AnimatorParameters
     }
 
     /// <summary>Whether a condition holds for the current values; an unknown parameter fails it.</summary>
-    public bool Holds(AnimatorCondition condition)
+    public bool Holds(AnimatorCondition condition) => Holds(condition, Controller?.IndexOfParameter(condition.Parameter) ?? -1);
+
+    /// <summary>As <see cref="Holds(AnimatorCondition)"/>, with the parameter's index already looked up.</summary>
+    public bool Holds(AnimatorCondition condition, int index)
     {
-        var index = Controller?.IndexOfParameter(condition.Parameter) ?? -1;
-        if (index < 0)
+        if (index < 0 || Controller is null || index >= Controller.Parameters.Count)
         {
             return false;
         }

@@ -14,6 +14,10 @@ internal sealed class AnimatorPose
     private readonly Dictionary<AnimationClip, ClipBinding> clipBindings = new();
     private Bone[] bones = new Bone[16];
     private int boneCount;
+    private AnimationClip? lastClip;
+    private ClipBinding? lastBinding;
+    private AnimationClip? previousClip;
+    private ClipBinding? previousBinding;
 
     public int BoneCount => boneCount;
 
@@ -24,6 +28,7 @@ internal sealed class AnimatorPose
     {
         boneByPath.Clear();
         clipBindings.Clear();
+        (previousClip, previousBinding, lastClip, lastBinding) = (null, null, null, null);
         Array.Clear(bones, 0, boneCount);
         boneCount = 0;
     }
@@ -99,7 +104,7 @@ internal sealed class AnimatorPose
         {
             ref var bone = ref bones[i];
             var transform = bone.Transform;
-            if (transform is null || transform.SceneObject.IsDestroyed)
+            if (transform is null || transform.IsDestroyed)
             {
                 bone.Frozen.Channels = BoneChannels.None;
                 continue;
@@ -184,7 +189,7 @@ internal sealed class AnimatorPose
             ref var bone = ref bones[i];
             var driven = bone.Driven | bone.A.Channels | bone.B.Channels;
             var transform = bone.Transform;
-            if (driven == BoneChannels.None || transform is null || transform.SceneObject.IsDestroyed)
+            if (driven == BoneChannels.None || transform is null || transform.IsDestroyed)
             {
                 bone.A.Channels = BoneChannels.None;
                 bone.B.Channels = BoneChannels.None;
@@ -244,8 +249,21 @@ internal sealed class AnimatorPose
 
     private ClipBinding BindingOf(Transform root, AnimationClip clip)
     {
+        // Most frames sample the same one or two clips: those skip the dictionary.
+        if (ReferenceEquals(clip, lastClip) && lastBinding!.Version == clip.Version)
+        {
+            return lastBinding;
+        }
+
+        if (ReferenceEquals(clip, previousClip) && previousBinding!.Version == clip.Version)
+        {
+            (previousClip, previousBinding, lastClip, lastBinding) = (lastClip, lastBinding, previousClip, previousBinding);
+            return lastBinding!;
+        }
+
         if (clipBindings.TryGetValue(clip, out var binding) && binding.Version == clip.Version)
         {
+            (previousClip, previousBinding, lastClip, lastBinding) = (lastClip, lastBinding, clip, binding);
             return binding;
         }
 
@@ -258,6 +276,7 @@ internal sealed class AnimatorPose
 
         binding = new ClipBinding(clip.Version, map);
         clipBindings[clip] = binding;
+        (previousClip, previousBinding, lastClip, lastBinding) = (lastClip, lastBinding, clip, binding);
         return binding;
     }
 

@@ -4,6 +4,9 @@ namespace Fistline.Engine;
 public sealed class AnimatorStateTransition
 {
     private readonly List<AnimatorCondition> conditions = new();
+    private int[] parameterIndices = [];
+    private AnimatorController? indexedFor;
+    private int indexedVersion = -1;
 
     public AnimatorStateTransition(AnimatorState destination)
     {
@@ -41,6 +44,25 @@ public sealed class AnimatorStateTransition
     }
 
     /// <summary>Makes the transition wait for this normalised time of its source.</summary>
+    /// <summary>The controller's index of each condition's parameter, looked up once per change of the controller.</summary>
+    internal int[] ParameterIndices(AnimatorController controller)
+    {
+        if (!ReferenceEquals(indexedFor, controller) || indexedVersion != controller.Version || parameterIndices.Length != conditions.Count)
+        {
+            var indices = new int[conditions.Count];
+            for (var i = 0; i < indices.Length; i++)
+            {
+                indices[i] = controller.IndexOfParameter(conditions[i].Parameter);
+            }
+
+            parameterIndices = indices;
+            indexedFor = controller;
+            indexedVersion = controller.Version;
+        }
+
+        return parameterIndices;
+    }
+
     public AnimatorStateTransition AfterExitTime(float exitTime)
     {
         HasExitTime = true;

@@ -306,6 +306,7 @@ internal sealed class Lifecycle
         }
 
         sceneObject.IsDestroyed = true;
+        sceneObject.Transform.IsDestroyed = true;
         if (detach)
         {
             if (sceneObject.Transform.Parent is null)

@@ -25,6 +25,12 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
+    /// <summary>Whether the object was destroyed; kept here too for loops over many transforms.</summary>
+    internal bool IsDestroyed { get; set; }
+
+    /// <summary>The physics colliders that follow this transform, told of every change.</summary>
+    internal TransformWatch? Watch { get; set; }
+
     public string Name => SceneObject.Name;
 
     /// <summary>Grows on every change of this transform or of an ancestor; cache world data against it.</summary>
@@ -310,6 +316,7 @@ public sealed class Transform
         version++;
         worldDirty = true;
         observed = false;
+        Watch?.Notify();
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];

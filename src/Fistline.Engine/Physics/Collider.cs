@@ -49,14 +49,9 @@ public abstract partial class Collider
     // A copied collider starts with its original's proxy; it makes its own on first use.
     internal ColliderProxy Proxy => proxy is not null && ReferenceEquals(proxy.Owner, this) ? proxy : proxy = CreateProxy();
 
-    /// <summary>Place in the world's list of colliders checked before every query; -1 when not in it.</summary>
-    internal int MovingIndex { get; set; } = -1;
-
     internal int SyncedVersion => syncedVersion;
 
     internal Transform CachedTransform => cachedTransform ??= Transform;
-
-    internal int LastMovedStep { get; set; }
 
     /// <summary>The shape placed by the object's transform.</summary>
     internal abstract WorldShape BuildShape(Transform transform);
@@ -75,7 +70,6 @@ public abstract partial class Collider
         var p = Proxy;
         p.Shape = BuildShape(transform);
         world.Simulation.UpdateCollider(p);
-        world.NoteMoved(this);
 
         // The object may have been moved under another body.
         world.Reattach(this);
@@ -106,7 +100,6 @@ public abstract partial class Collider
     {
         syncedVersion = int.MinValue;
         cachedTransform = null;
-        MovingIndex = -1;
         return new LiveProxy(this) { IsTrigger = isTrigger };
     }
 

@@ -38,4 +38,11 @@ internal class ColliderProxy
 
     /// <summary>A solid collider on a moving body takes part in contacts.</summary>
     public bool IsSolid => !IsTrigger;
+
+    /// <summary>The contact solver's last look for static colliders around this one, and where and when it looked.</summary>
+    public List<ColliderProxy>? StaticNearby;
+
+    public Aabb StaticNearbyBounds;
+
+    public int StaticNearbyStep = -1;
 }

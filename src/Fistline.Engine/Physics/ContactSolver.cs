@@ -14,11 +14,16 @@ internal sealed class ContactSolver
     private const int MaxSubSteps = 32;
     private const float MinTravel = 0.02f;
     private const float QueryMargin = 0.1f;
+
+    // A body's look around for walls and floors covers this much more, so that the many small pushes of one
+    // step reuse it; the static world does not move during a step.
+    private const float StaticLookMargin = 0.5f;
+
     private const float Slop = 1e-5f;
 
     private readonly PhysicsSimulation world;
     private readonly List<ColliderProxy> candidates = new();
-    private readonly List<ColliderProxy> staticCandidates = new();
+    private int stepNumber;
 
     public ContactSolver(PhysicsSimulation world)
     {
@@ -27,6 +32,7 @@ internal sealed class ContactSolver
 
     public void Step(float dt)
     {
+        stepNumber++;
         var bodies = world.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -137,25 +143,44 @@ internal sealed class ContactSolver
                 continue;
             }
 
-            // The world does not move while the body is pushed out, so one look around serves every pass.
-            staticCandidates.Clear();
-            world.Candidates(own.Shape.Bounds.Expanded(QueryMargin), staticCandidates, GridSet.StaticSolids);
+            var nearby = StaticAround(own);
             for (var pass = 0; pass < StaticPasses; pass++)
             {
-                if (!PushOut(body, own))
+                if (!PushOut(body, own, nearby))
                 {
                     break;
                 }
             }
         }
-
-        staticCandidates.Clear();
     }
 
-    private bool PushOut(BodyProxy body, ColliderProxy own)
+    // The static colliders near a body's collider: looked up again only in a new step or once the collider
+    // left the box of the last look. Ordered by handle, as every candidate list.
+    private List<ColliderProxy> StaticAround(ColliderProxy own)
+    {
+        var wanted = own.Shape.Bounds.Expanded(QueryMargin);
+        var nearby = own.StaticNearby ??= new List<ColliderProxy>();
+        if (own.StaticNearbyStep == stepNumber && Inside(wanted, own.StaticNearbyBounds))
+        {
+            return nearby;
+        }
+
+        var look = wanted.Expanded(StaticLookMargin);
+        nearby.Clear();
+        world.Candidates(look, nearby, GridSet.StaticSolids);
+        own.StaticNearbyBounds = look;
+        own.StaticNearbyStep = stepNumber;
+        return nearby;
+    }
+
+    private static bool Inside(in Aabb inner, in Aabb outer) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
+        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
+
+    private bool PushOut(BodyProxy body, ColliderProxy own, List<ColliderProxy> nearby)
     {
         var moved = false;
-        foreach (var other in staticCandidates)
+        foreach (var other in nearby)
         {
             if (!world.Layers.Collide(own.Layer, other.Layer))
             {

@@ -45,8 +45,13 @@ public static class Physics
     public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results) =>
         OverlapBoxNonAlloc(center, halfExtents, results, Quaternion.Identity);
 
-    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.Overlap(Box(center, halfExtents, orientation), layerMask, triggers, results);
+    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var found = World.Overlap(Box(center, halfExtents, orientation), layerMask, triggers, results);
+        // Hit checks are box queries: a fight debugger draws them.
+        GameRuntime.Current.State<BoxQueryLog>().Record(center, halfExtents, found);
+        return found;
+    }
 
     public static bool CheckBox(Vector3 center, Vector3 halfExtents) => CheckBox(center, halfExtents, Quaternion.Identity);
 

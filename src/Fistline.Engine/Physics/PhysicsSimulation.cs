@@ -23,7 +23,8 @@ internal sealed class PhysicsSimulation
 
     public PhysicsSimulation(float cellSize = 4f)
     {
-        grids = [new SpatialGrid(cellSize), new SpatialGrid(cellSize), new SpatialGrid(cellSize)];
+        // Bodies crowd (a fight is many units in a few metres), so theirs has narrower columns, as tall as the others.
+        grids = [new SpatialGrid(cellSize), new SpatialGrid(cellSize * 0.5f, rowHeight: cellSize), new SpatialGrid(cellSize)];
         solver = new ContactSolver(this);
         triggers = new TriggerTracker(this);
     }

@@ -8,28 +8,21 @@ namespace Fistline.Engine;
 /// the components of both objects of a pair. Obtain it with <c>runtime.System&lt;PhysicsWorld&gt;()</c>.
 /// </summary>
 /// <remarks>
-/// Colliders follow their transforms by <see cref="Transform.Version"/>. Colliders on bodies, and any collider
-/// that moved in the last few steps, are checked before every query, so a query sees them where they are now.
-/// A collider that has stood still for longer is checked at each physics step and before the first query of
-/// each phase of the frame (fixed updates, updates, late updates): moved by game code and queried again within
-/// the same phase, it is found at its new place from the next phase on, or at once after <see cref="SyncTransforms"/>.
+/// Colliders follow their transforms by <see cref="Transform.Version"/>. A transform that changes tells the world
+/// once, and the next query syncs the colliders on it, so a query sees every collider where it is now at a cost
+/// that follows what moved, not how many colliders there are. Every collider is also checked at each physics
+/// step and before the first query of each phase of the frame.
 /// </remarks>
 public sealed class PhysicsWorld : IPhysicsStep
 {
-    // Colliders on bodies and those moved within this many physics steps are checked for movement before
-    // every query; the others once per physics step and before the first query of each frame phase.
-    private const int RestingSteps = 2;
-
     private readonly List<Collider> colliders = new();
     private readonly List<Body> bodies = new();
-    private MovingEntry[] moving = new MovingEntry[64];
-    private int movingCount;
     private readonly List<ColliderProxy> proxies = new();
     private readonly List<RayHit> rayHits = new();
     private readonly List<Component> receivers = new();
     private readonly List<Collider> adopted = new();
+    private readonly List<TransformWatch> changed = new();
     private readonly GameRuntime runtime;
-    private int stepCount;
     private long sweptPhase = -1;
 
     internal PhysicsWorld(GameRuntime runtime)
@@ -57,11 +50,10 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     public int BodyCount => bodies.Count;
 
-    public void PhysicsStep(float dt)
+    public void PhysicsStep(float deltaTime)
     {
-        stepCount++;
         SyncAll();
-        Simulation.Step(dt);
+        Simulation.Step(deltaTime);
         foreach (var body in bodies)
         {
             body.WriteBack();
@@ -69,10 +61,6 @@ public sealed class PhysicsWorld : IPhysicsStep
             {
                 var collider = (Collider)proxy.Owner!;
                 collider.AcceptVersion();
-                if (collider.MovingIndex >= 0)
-                {
-                    moving[collider.MovingIndex].Version = collider.SyncedVersion;
-                }
             }
         }
 
@@ -102,11 +90,12 @@ public sealed class PhysicsWorld : IPhysicsStep
         }
 
         colliders.Add(collider);
+        var transform = collider.CachedTransform;
+        (transform.Watch ??= new TransformWatch(this)).Colliders.Add(collider);
         proxy.Shape = collider.BuildShape(collider.Transform);
         collider.AcceptVersion();
         Simulation.AddCollider(proxy);
         Attach(collider, FindBody(collider, null));
-        NoteMoved(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -118,7 +107,15 @@ public sealed class PhysicsWorld : IPhysicsStep
         }
 
         colliders.Remove(collider);
-        LeaveMoving(collider);
+        var watch = collider.CachedTransform.Watch;
+        if (watch is not null)
+        {
+            watch.Colliders.Remove(collider);
+            if (watch.Colliders.Count == 0)
+            {
+                collider.CachedTransform.Watch = null;
+            }
+        }
 
         Attach(collider, null);
         Simulation.RemoveCollider(proxy);
@@ -172,24 +169,9 @@ public sealed class PhysicsWorld : IPhysicsStep
         adopted.Clear();
     }
 
-    /// <summary>Keeps a collider that just moved among those checked before every query.</summary>
-    internal void NoteMoved(Collider collider)
-    {
-        collider.LastMovedStep = stepCount;
-        if (collider.MovingIndex < 0)
-        {
-            if (movingCount == moving.Length)
-            {
-                Array.Resize(ref moving, moving.Length * 2);
-            }
-
-            collider.MovingIndex = movingCount++;
-        }
-
-        moving[collider.MovingIndex] = new MovingEntry(collider.CachedTransform, collider, collider.SyncedVersion);
-    }
-
     internal void Reattach(Collider collider) => Attach(collider, FindBody(collider, null));
+
+    internal void Enqueue(TransformWatch watch) => changed.Add(watch);
 
     /// <summary>Colliders overlapping the shape, on the mask, ordered by when they were enabled first.</summary>
     internal void Overlap(in WorldShape shape, int layerMask, QueryTriggerInteraction triggers, List<ColliderProxy> results)
@@ -290,51 +272,19 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     private void SyncAll()
     {
+        DrainChanged(sync: false);
         SyncTransforms();
-
-        // Resting colliders leave the list that every query checks.
-        var write = 0;
-        for (var read = 0; read < movingCount; read++)
-        {
-            var entry = moving[read];
-            var collider = entry.Collider;
-            if (collider.AttachedBody == null && stepCount - collider.LastMovedStep > RestingSteps)
-            {
-                collider.MovingIndex = -1;
-                continue;
-            }
-
-            collider.MovingIndex = write;
-            moving[write++] = entry;
-        }
-
-        Array.Clear(moving, write, movingCount - write);
-        movingCount = write;
-    }
-
-    private void LeaveMoving(Collider collider)
-    {
-        var index = collider.MovingIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = --movingCount;
-        moving[index] = moving[last];
-        moving[index].Collider.MovingIndex = index;
-        moving[last] = default;
-        collider.MovingIndex = -1;
     }
 
     private void SyncMoving()
     {
-        // The runtime's phases (each physics step, the updates, the animators and late updates) mark when game
-        // code may have moved resting colliders; the first query of a phase looks at all of them.
+        // The runtime's phases (each physics step, the updates, the animators and late updates) start with a
+        // look at every collider; within a phase, only the transforms changed since the last query are synced.
         var current = runtime.Phase;
         if (current != sweptPhase)
         {
             sweptPhase = current;
+            DrainChanged(sync: false);
             foreach (var collider in colliders)
             {
                 collider.Sync(this);
@@ -343,17 +293,29 @@ public sealed class PhysicsWorld : IPhysicsStep
             return;
         }
 
-        // A flat array of transforms and versions keeps this check to one read per collider. Sync may add
-        // to the list; new entries are synced already.
-        var count = movingCount;
-        for (var i = 0; i < count; i++)
+        DrainChanged(sync: true);
+    }
+
+    private void DrainChanged(bool sync)
+    {
+        // Syncing moves nothing, so the list does not grow while it is read.
+        for (var i = 0; i < changed.Count; i++)
         {
-            var entry = moving[i];
-            if (entry.Transform.Version != entry.Version)
+            var watch = changed[i];
+            watch.Queued = false;
+            if (!sync)
             {
-                entry.Collider.Sync(this);
+                continue;
+            }
+
+            var watched = watch.Colliders;
+            for (var c = 0; c < watched.Count; c++)
+            {
+                watched[c].Sync(this);
             }
         }
+
+        changed.Clear();
     }
 
     // A resting collider found at its old place may have moved since the last step.
@@ -404,10 +366,6 @@ public sealed class PhysicsWorld : IPhysicsStep
         proxy.Body = body?.Proxy;
         body?.Proxy.Colliders.Add(proxy);
         Simulation.UpdateCollider(proxy);
-        if (body != null)
-        {
-            NoteMoved(collider);
-        }
     }
 
     private void DispatchTriggers()
@@ -473,19 +431,5 @@ public sealed class PhysicsWorld : IPhysicsStep
         }
 
         receivers.Clear();
-    }
-
-    private struct MovingEntry
-    {
-        public Transform Transform;
-        public Collider Collider;
-        public int Version;
-
-        public MovingEntry(Transform transform, Collider collider, int version)
-        {
-            Transform = transform;
-            Collider = collider;
-            Version = version;
-        }
     }
 }

@@ -10,6 +10,7 @@ internal sealed class SpatialGrid
     private const int CoordinateLimit = 1 << 20;
 
     private readonly float inverseCellSize;
+    private readonly float inverseRowHeight;
     private readonly int maxCellsPerItem;
     private readonly Dictionary<CellKey, List<int>> cells = new();
     private readonly Stack<List<int>> spareCells = new();
@@ -19,11 +20,16 @@ internal sealed class SpatialGrid
     private int[] stamps = new int[64];
     private int stamp;
 
-    public SpatialGrid(float cellSize = 4f, int maxCellsPerItem = 256)
+    /// <param name="cellSize">Width and depth of a cell.</param>
+    /// <param name="maxCellsPerItem">Items covering more cells are kept in the list every query reads.</param>
+    /// <param name="rowHeight">Height of a cell; the cell size when not given.</param>
+    public SpatialGrid(float cellSize = 4f, int maxCellsPerItem = 256, float rowHeight = 0f)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxCellsPerItem);
+        ArgumentOutOfRangeException.ThrowIfNegative(rowHeight);
         inverseCellSize = 1f / cellSize;
+        inverseRowHeight = 1f / (rowHeight > 0f ? rowHeight : cellSize);
         this.maxCellsPerItem = maxCellsPerItem;
     }
 
@@ -57,7 +63,7 @@ internal sealed class SpatialGrid
         }
 
         ref var item = ref items[id];
-        if (!item.Large && bounds.IsFinite && CellRange.Of(bounds, inverseCellSize).Equals(item.Range))
+        if (!item.Large && bounds.IsFinite && CellRange.Of(bounds, inverseCellSize, inverseRowHeight).Equals(item.Range))
         {
             item.Bounds = bounds;
             return;
@@ -97,7 +103,7 @@ internal sealed class SpatialGrid
             return;
         }
 
-        var range = CellRange.Of(bounds, inverseCellSize);
+        var range = CellRange.Of(bounds, inverseCellSize, inverseRowHeight);
         if (range.CellCount > liveItems.Count)
         {
             // A query wider than the population: reading every item is cheaper than walking empty cells.
@@ -158,7 +164,7 @@ internal sealed class SpatialGrid
     private void Insert(int id, ref Item item, in Aabb bounds)
     {
         item.Bounds = bounds;
-        var range = bounds.IsFinite ? CellRange.Of(bounds, inverseCellSize) : default;
+        var range = bounds.IsFinite ? CellRange.Of(bounds, inverseCellSize, inverseRowHeight) : default;
         item.Range = range;
         item.Large = !bounds.IsFinite || range.CellCount > maxCellsPerItem;
         if (item.Large)
@@ -252,6 +258,11 @@ internal sealed class SpatialGrid
     private static int Cell(float value, float inverseCellSize) =>
         (int)Math.Clamp(MathF.Floor(value * inverseCellSize), -CoordinateLimit, CoordinateLimit);
 
+    // The lowest row starts a quarter of its height below the ground plane: a unit standing on it (feet a hair
+    // below zero after a step) then fills one row, not two, and a query near the ground reads half the cells.
+    private static int Row(float value, float inverseRowHeight) =>
+        (int)Math.Clamp(MathF.Floor((value * inverseRowHeight) + 0.25f), -CoordinateLimit, CoordinateLimit);
+
     private struct Item
     {
         public bool Present;
@@ -265,12 +276,12 @@ internal sealed class SpatialGrid
     {
         public long CellCount => (long)(MaxX - MinX + 1) * (MaxY - MinY + 1) * (MaxZ - MinZ + 1);
 
-        public static CellRange Of(in Aabb bounds, float inverseCellSize) => new(
+        public static CellRange Of(in Aabb bounds, float inverseCellSize, float inverseRowHeight) => new(
             Cell(bounds.Min.X, inverseCellSize),
-            Cell(bounds.Min.Y, inverseCellSize),
+            Row(bounds.Min.Y, inverseRowHeight),
             Cell(bounds.Min.Z, inverseCellSize),
             Cell(bounds.Max.X, inverseCellSize),
-            Cell(bounds.Max.Y, inverseCellSize),
+            Row(bounds.Max.Y, inverseRowHeight),
             Cell(bounds.Max.Z, inverseCellSize));
     }
 

@@ -17,6 +17,9 @@ public interface IControlRemapper
 
     RemapDevice CapturingDevice { get; }
 
+    /// <summary>False where the binding is fixed (the pad moves with its stick): the list shows it and offers no capture.</summary>
+    bool CanBind(string action, RemapDevice device);
+
     /// <summary>The bound keys or buttons as short labels ("J", "Shift"), empty when none.</summary>
     string Label(string action, RemapDevice device);
 

@@ -10,7 +10,7 @@ public enum MenuCommand
     Left = 4,
     Right = 8,
 
-    /// <summary>Enter, Space or the pad's A.</summary>
+    /// <summary>Enter or the pad's A.</summary>
     Confirm = 16,
 
     /// <summary>Esc or the pad's B.</summary>

@@ -18,8 +18,13 @@ public sealed class MenuInput
     /// <summary>The commands of this frame.</summary>
     public MenuCommand Pressed { get; set; }
 
+    /// <summary>The commands whose keys or buttons are down this frame (only back is reported).</summary>
+    public MenuCommand Held { get; set; }
+
     /// <summary>Set while the host is waiting for a key or button to bind: menus ignore input then.</summary>
     public bool Capturing { get; set; }
 
     public bool IsPressed(MenuCommand command) => !Capturing && (Pressed & command) != 0;
+
+    public bool IsHeld(MenuCommand command) => (Held & command) != 0;
 }

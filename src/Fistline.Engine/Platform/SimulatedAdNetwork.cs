@@ -313,6 +313,13 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         }
 
         ad.Elapsed += delta;
+
+        // Whatever sets the game's speed while the advertisement shows (a slow motion ending) gets it back afterwards.
+        if (pausedRuntime is { } runtime && runtime.Time.TimeScale != 0f)
+        {
+            savedTimeScale = runtime.Time.TimeScale;
+            runtime.Time.TimeScale = 0f;
+        }
         if (ad.Format == AdFormat.Rewarded && !ad.RewardGranted && ad.Elapsed >= ad.Duration)
         {
             ad.RewardGranted = true;

@@ -26,10 +26,14 @@ public sealed class EventSystem : IFrameStep
 
     public static EventSystem Current => GameRuntime.Current.System<EventSystem>();
 
+    /// <summary>Hears every pointer report (a replay recorder), or null.</summary>
+    public IPointerTap? Tap { get; set; }
+
     /// <summary>Reports where pointer <paramref name="pointerId"/> is (screen pixels, origin lower left) and whether it is held.</summary>
     public void SetPointer(int pointerId, Vector2 screenPosition, bool pressed)
     {
         var state = Pointer(pointerId);
+        Tap?.Pointer(pointerId, screenPosition, pressed);
         state.Screen = screenPosition;
         state.WantDown = pressed;
         state.Known = true;
@@ -39,12 +43,13 @@ public sealed class EventSystem : IFrameStep
     public void AddScroll(Vector2 screenPosition, float notches)
     {
         var state = Pointer(0);
+        Tap?.Scroll(screenPosition, notches);
         state.ScrollScreen = screenPosition;
         state.Scroll += notches;
         state.Known = true;
     }
 
-    public void FrameStep(float dt) => Process();
+    public void FrameStep(float deltaTime) => Process();
 
     /// <summary>Handles the reported pointer changes now (the frame step does this each frame).</summary>
     public void Process()

@@ -293,7 +293,9 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         var chosen = attacks[AttackCounter] ?? new DamageObject();
         animator?.SetAnimatorTrigger(chosen.animTrigger);
         lastAttackTime = Time.GameTime;
-        lastAttack = chosen.Copy();
+        // One record per enemy, refilled for every attack, so that a fight makes no garbage.
+        lastAttack ??= new DamageObject();
+        chosen.CopyInto(lastAttack);
         lastAttack.damage = (int)(lastAttack.damage * damageScaler);
         lastAttack.inflictor = SceneObject;
         Invoke(nameof(Ready), chosen.duration);

@@ -10,6 +10,8 @@ public class DamageObject : AbstractFirebaseSettings
     /// <summary>Length of the short text form.</summary>
     public const int SettingsCount = 14;
 
+    private static readonly DamageObject FreshRecord = new();
+
     public string animTrigger = "trigger";
     public int damage;
     public float duration = 1f;
@@ -89,6 +91,60 @@ public class DamageObject : AbstractFirebaseSettings
 
     /// <summary>A copy made through the short text form.</summary>
     public DamageObject Copy() => new() { Settings = Settings };
+
+    /// <summary>
+    /// Makes <paramref name="target"/> what <see cref="Copy"/> would return, without the garbage of the text form:
+    /// for a record reused on every attack.
+    /// </summary>
+    public void CopyInto(DamageObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var fresh = FreshRecord;
+        target.animTrigger = fresh.animTrigger;
+        target.hitSFX = fresh.hitSFX;
+        target.isGroundAttack = fresh.isGroundAttack;
+        target.animationClip = fresh.animationClip;
+        target.animationSpeed = fresh.animationSpeed;
+        target.inflictor = fresh.inflictor;
+
+        // As the text form: reading stops at a missing text, and what follows keeps its new-record value.
+        target.damage = fresh.damage;
+        target.duration = fresh.duration;
+        target.comboResetTime = fresh.comboResetTime;
+        target.forwardForce = fresh.forwardForce;
+        target.knockBackForce = fresh.knockBackForce;
+        target.knockDown = fresh.knockDown;
+        target.slowMotionEffect = fresh.slowMotionEffect;
+        target.DefenceOverride = fresh.DefenceOverride;
+        target.CollSize = fresh.CollSize;
+        target.collDistance = fresh.collDistance;
+        target.collHeight = fresh.collHeight;
+        target.hitTime = fresh.hitTime;
+        if (animTrigger is null)
+        {
+            return;
+        }
+
+        target.animTrigger = animTrigger;
+        target.damage = damage;
+        target.duration = duration;
+        target.comboResetTime = comboResetTime;
+        target.forwardForce = forwardForce;
+        target.knockBackForce = knockBackForce;
+        if (hitSFX is null)
+        {
+            return;
+        }
+
+        target.hitSFX = hitSFX;
+        target.knockDown = knockDown;
+        target.slowMotionEffect = slowMotionEffect;
+        target.DefenceOverride = DefenceOverride;
+        target.CollSize = CollSize;
+        target.collDistance = collDistance;
+        target.collHeight = collHeight;
+        target.hitTime = hitTime;
+    }
 
     private readonly struct ShortFormReader
     {

@@ -92,7 +92,12 @@ public class BattleStageController : AbstractStageController
         }
 
         Paint(closed: false);
-        FindHandPointer()?.ActivateHandPointer();
+
+        // The hand points the way on; after the last stage there is none, only the result.
+        if (level is not AbstractLevelController owner || owner.currentStage + 1 < owner.stages.Count)
+        {
+            FindHandPointer()?.ActivateHandPointer();
+        }
     }
 
     public override void StageComplete()

@@ -16,6 +16,9 @@ public class GDPRpreloader : Component
     public ButtonAndAction privacy = new();
     public ButtonAndAction acept = new();
 
+    /// <summary>False where nobody can answer (a run without a window): start-up goes on, and no consent is recorded.</summary>
+    public bool canAsk = true;
+
     private bool loading;
 
     /// <summary>Consent was recorded.</summary>
@@ -50,6 +53,13 @@ public class GDPRpreloader : Component
         if (GDPR || data == null || !data.enableGDPRScreen)
         {
             GDPRAcepted();
+            return;
+        }
+
+        if (!canAsk)
+        {
+            Log.Info("Consent cannot be asked without a window: going on without recording it");
+            LoadScene();
             return;
         }
 

@@ -79,6 +79,7 @@ public partial class GameController : Singletone<GameController>
         Hide<LoadingScreen>();
         level = lvl;
         ShowMainScreen();
+        BindStartButton();
         Show<ProgressScreen>();
         Hide<FadeScreen>();
     }
@@ -162,8 +163,12 @@ public partial class GameController : Singletone<GameController>
             revive.reviveBtnClick += Revive;
         }
 
-        UI.GetScreen<MainScreen>()?.startGameBtn.RegisterAction(StartLevel);
+        BindStartButton();
     }
+
+    // The main screen binds a start of its own when it first wakes, which may come after InitGame: the
+    // start must go through this controller, which also switches the safe-zone offers off.
+    private void BindStartButton() => UI.GetScreen<MainScreen>()?.startGameBtn.RegisterAction(StartLevel);
 
     /// <summary>Loads the scene of the current level: at start, for the next level and for a retry.</summary>
     private void LoadLevel()
@@ -261,7 +266,7 @@ public partial class GameController : Singletone<GameController>
 
     private void ReviveStart() => Analytics.SendAdsEvent(true, "rewarded", "revive");
 
-    private void ReviveSuccess(bool success)
+    internal void ReviveSuccess(bool success)
     {
         reviveGranted = true;
         level?.RevivePlayer();
@@ -269,7 +274,7 @@ public partial class GameController : Singletone<GameController>
         Analytics.SendAdsEvent(false, "rewarded", "revive");
     }
 
-    private void ReviveFailed()
+    internal void ReviveFailed()
     {
         if (reviveGranted)
         {

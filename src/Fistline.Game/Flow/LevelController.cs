@@ -242,6 +242,7 @@ public class LevelController : AbstractLevelController
         var input = UI.GetScreen<InputScreen>();
         input?.StopInput();
         input?.Hide();
+        GameRuntime.Current.FindFirst<HandPointer>()?.DeActivateHandPointer();
         Hide<ProgressScreen>();
         UI.GetScreen<LevelCompleteScreen>()?.Show(CurrentLevelNumber, collectedScore, false, null);
         base.LevelComplete();

@@ -17,6 +17,9 @@ public class ServiceController : Singletone<ServiceController>, IService
 
     public IntStorageData? shareCount;
 
+    // A second controller removes itself; until it is gone it must not take the service over.
+    private bool duplicate;
+
     /// <summary>The service in use.</summary>
     public static IService? service
     {
@@ -114,6 +117,7 @@ public class ServiceController : Singletone<ServiceController>, IService
         var existing = Instance;
         if (existing.IsAlive() && !ReferenceEquals(existing, this))
         {
+            duplicate = true;
             SceneObject.Destroy(SceneObject);
             return;
         }
@@ -125,6 +129,11 @@ public class ServiceController : Singletone<ServiceController>, IService
 
     protected override void Start()
     {
+        if (duplicate)
+        {
+            return;
+        }
+
         if (desktop != null)
         {
             Init(desktop);
@@ -138,7 +147,7 @@ public class ServiceController : Singletone<ServiceController>, IService
 
     protected override void OnDestroy()
     {
-        if (desktop != null && ReferenceEquals(service, desktop))
+        if (!duplicate && desktop != null && ReferenceEquals(service, desktop))
         {
             service = null;
         }

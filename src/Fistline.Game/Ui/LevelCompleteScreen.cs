@@ -20,7 +20,7 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
     /// <summary>What the next-level button and the automatic advance do; game flow adds its next-level step.</summary>
     public Action? nextLevelAction;
 
-    /// <summary>Stars that pop in one after another during the count-up (optional).</summary>
+    /// <summary>Stars that pop in one after another during the count-up (optional); as many as the player earned.</summary>
     public SceneObject[] stars = [];
 
     protected Routine? nextLevelRoutine;
@@ -29,10 +29,28 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
 
     private int shownScore = -1;
 
+    private int shownLevel = -1;
+
+    private int earnedStars = int.MaxValue;
+
+    private LanguageRefresh? languageRefresh;
+
     // The screen leaves once per showing: a second press, or the automatic advance after a press, does nothing.
     private bool advanced;
 
     public Settings Config => Singletone<FightingSettings>.Instance?.levelCompleteSettings ?? GameRuntime.Current.State<DefaultSettings>().value;
+
+    /// <summary>Stars for finishing with <paramref name="healthShare"/> of the player's health left: one for any win, more for less damage taken.</summary>
+    public static int StarsFor(float healthShare, int starCount)
+    {
+        if (starCount <= 0)
+        {
+            return 0;
+        }
+
+        float share = float.IsNaN(healthShare) ? 0f : Math.Clamp(healthShare, 0f, 1f);
+        return Math.Clamp(1 + (int)(share * starCount), 1, starCount);
+    }
 
     /// <summary>The score the label shows at progress <paramref name="f"/> of the count-up.</summary>
     public static int CountUpValue(int score, float f) => (int)MathUtil.Lerp(0f, score, f);
@@ -45,10 +63,13 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
 
     public void Show(int level, int score, bool isBossOnNext, Action? finishShow)
     {
+        shownLevel = level;
         levelLabel.Update(level);
         shownScore = -1;
         SetScore(0);
         scoreValue = score;
+        var player = UI.GetScreen<BattleHudScreen>()?.player;
+        earnedStars = StarsFor(player != null ? player.Health : 1f, stars.Length);
         Show(finishShow);
     }
 
@@ -84,6 +105,27 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
 
         advanced = true;
         nextLevelAction?.Invoke();
+    }
+
+    protected override void OnEnable()
+    {
+        languageRefresh ??= new LanguageRefresh(RefreshTexts);
+        languageRefresh.Subscribe();
+    }
+
+    protected override void OnDisable() => languageRefresh?.Unsubscribe();
+
+    private void RefreshTexts()
+    {
+        if (shownLevel >= 0)
+        {
+            levelLabel.Update(shownLevel);
+        }
+
+        if (shownScore >= 0)
+        {
+            scoreLabel.Update(shownScore);
+        }
     }
 
     private void ShowProgressAnimation()
@@ -130,7 +172,7 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
 
             float start = stars.Length > 1 ? (1f - PopShare) * i / (stars.Length - 1) : 0f;
             float p = f >= 1f ? 1f : Math.Clamp((f - start) / PopShare, 0f, 1f);
-            star.SetActive(p > 0f);
+            star.SetActive(p > 0f && i < earnedStars);
             float scale = 1f + (0.35f * MathF.Sin(p * MathF.PI)) - (0.4f * (1f - p));
             star.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         }

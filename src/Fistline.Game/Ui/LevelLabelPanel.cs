@@ -12,10 +12,22 @@ public class LevelLabelPanel
 
     public SceneObject? defaultLevelPanel;
 
+    private int shownLevel = -1;
+
     public void SetLevel(int level, bool isBossLevel)
     {
+        shownLevel = level;
         levelLabel.Update(level);
         bossLevelPanel?.SetActive(isBossLevel);
         defaultLevelPanel?.SetActive(!isBossLevel);
+    }
+
+    /// <summary>Formats the shown level again, in the language now chosen.</summary>
+    public void RefreshText()
+    {
+        if (shownLevel >= 0)
+        {
+            levelLabel.Update(shownLevel);
+        }
     }
 }

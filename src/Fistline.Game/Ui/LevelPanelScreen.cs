@@ -6,4 +6,15 @@ public class LevelPanelScreen : CachedTransitionScreen
     public LevelLabelPanel lvlPanel = new();
 
     public SaveZoneLabel? savePanel;
+
+    private LanguageRefresh? languageRefresh;
+
+    protected override void OnEnable()
+    {
+        languageRefresh ??= new LanguageRefresh(lvlPanel.RefreshText);
+        languageRefresh.Subscribe();
+        lvlPanel.RefreshText();
+    }
+
+    protected override void OnDisable() => languageRefresh?.Unsubscribe();
 }

@@ -3,7 +3,7 @@ using Fistline.Engine;
 namespace Fistline.Game;
 
 /// <summary>Between levels: start, share, settings and quit over the loaded level.</summary>
-public class MainScreen : CachedTransitionScreen
+public class MainScreen : CachedTransitionScreen, IMenuFirstFocus
 {
     public ButtonAndAction settingsBtn = new();
     public ButtonAndAction shareBtn = new();
@@ -11,6 +11,8 @@ public class MainScreen : CachedTransitionScreen
 
     /// <summary>Leaves the game (desktop only: hidden where the host cannot quit).</summary>
     public ButtonAndAction quitBtn = new();
+
+    public Component? FirstFocus => startGameBtn.btn;
 
     public override void InitButtons()
     {

@@ -22,6 +22,9 @@ public class MenuFocus : Component
     /// <summary>Navigated when no registered screen is open (the consent screen of the start-up scene).</summary>
     public RectTransform? fallbackRoot;
 
+    /// <summary>Where the focus starts in <see cref="fallbackRoot"/>.</summary>
+    public Component? fallbackFirst;
+
     private readonly List<Component> candidates = new();
     private readonly List<UiButton> buttons = new();
     private readonly List<UiSlider> sliders = new();
@@ -178,9 +181,15 @@ public class MenuFocus : Component
         }
     }
 
-    // The element nearest the top left: where reading starts.
+    // The screen's main action, else the element nearest the top left: where reading starts.
     private Component? First()
     {
+        var preferred = scope is IMenuFirstFocus first ? first.FirstFocus : ReferenceEquals(scope, fallbackRoot) ? fallbackFirst : null;
+        if (preferred != null && candidates.Contains(preferred))
+        {
+            return preferred;
+        }
+
         Component? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in candidates)
@@ -240,6 +249,18 @@ public class MenuFocus : Component
         }
 
         var from = Centre(focused);
+        var best = Nearest(from, direction, coneOnly: true) ?? Nearest(from, direction, coneOnly: false);
+        if (best != null)
+        {
+            focused = best;
+        }
+
+        return true;
+    }
+
+    // The next element that way: the nearest row (or column) first, and within a cone of the direction when there is one.
+    private Component? Nearest(Vector2 from, Vector2 direction, bool coneOnly)
+    {
         Component? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in candidates)
@@ -257,7 +278,12 @@ public class MenuFocus : Component
             }
 
             var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-            var score = along + (across * 2f);
+            if (coneOnly && across > along * 4f)
+            {
+                continue;
+            }
+
+            var score = along + (across * 0.5f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -265,12 +291,7 @@ public class MenuFocus : Component
             }
         }
 
-        if (best != null)
-        {
-            focused = best;
-        }
-
-        return true;
+        return best;
     }
 
     private void PlaceHighlight(Component? target)

@@ -35,7 +35,7 @@ public class PauseButton : Component
         }
 
         var pause = UI.GetScreen<PauseScreen>();
-        var wanted = pause != null && !pause.IsPaused && PauseScreen.CanPause;
+        var wanted = pause != null && !pause.IsPaused && !pause.WaitsForBackRelease && PauseScreen.CanPause;
         if (button.SceneObject.ActiveSelf != wanted)
         {
             button.SceneObject.SetActive(wanted);

@@ -21,8 +21,27 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
     private float timeScaleBefore = 1f;
     private Routine? fade;
 
+    private bool backStillHeld;
+
     /// <summary>True from <see cref="Pause"/> until <see cref="Resume"/>.</summary>
     public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// True while the back key that resumed the game is still down: Esc is also the pause key, and the
+    /// pause button must not come back under it and pause again when it is let go.
+    /// </summary>
+    public bool WaitsForBackRelease
+    {
+        get
+        {
+            if (backStillHeld && !MenuInput.Current.IsHeld(MenuCommand.Back))
+            {
+                backStillHeld = false;
+            }
+
+            return backStillHeld;
+        }
+    }
 
     public override void InitButtons()
     {
@@ -43,7 +62,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
                 return false;
             }
 
-            var fight = GameRuntime.Current.FindFirst<InputScreen>();
+            var fight = FightControls();
             if (fight == null || !fight.IsShow || !fight.SceneObject.ActiveInHierarchy)
             {
                 return false;
@@ -95,6 +114,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
     public bool MenuBack()
     {
         Resume();
+        backStillHeld = true;
         return true;
     }
 
@@ -119,7 +139,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
     private void PutAwayFight()
     {
         putAway.Clear();
-        var fight = GameRuntime.Current.FindFirst<InputScreen>();
+        var fight = FightControls();
         if (fight != null)
         {
             putAway.Add(fight.SceneObject);
@@ -155,6 +175,9 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
 
         putAway.Clear();
     }
+
+    // The fight's controls are one of the registered screens in the main scene; a scene of its own may hold them apart.
+    private static InputScreen? FightControls() => UI.GetScreen<InputScreen>() ?? GameRuntime.Current.FindFirst<InputScreen>();
 
     private static bool IsShown<T>()
         where T : CachedTransitionScreen

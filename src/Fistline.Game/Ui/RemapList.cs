@@ -22,6 +22,7 @@ public class RemapList : Component
     public string pressPadKey = "remap.press.pad";
     public string conflictKey = "remap.conflict";
     public string noneKey = "remap.none";
+    public string fixedPadKey = "remap.stick";
 
     public List<RemapRow> rows = new();
 
@@ -164,6 +165,10 @@ public class RemapList : Component
         var capturing = remapper.CapturingAction == row.action;
         WriteBinding(row.keyText, remapper, row.action, RemapDevice.Keyboard, capturing && remapper.CapturingDevice == RemapDevice.Keyboard, pressKeyKey);
         WriteBinding(row.padText, remapper, row.action, RemapDevice.Gamepad, capturing && remapper.CapturingDevice == RemapDevice.Gamepad, pressPadKey);
+        if (row.padButton != null)
+        {
+            row.padButton.interactable = remapper.CanBind(row.action, RemapDevice.Gamepad);
+        }
         if (row.conflictText != null)
         {
             var clash = remapper.Conflict(row.action, RemapDevice.Keyboard) ?? remapper.Conflict(row.action, RemapDevice.Gamepad);
@@ -181,6 +186,12 @@ public class RemapList : Component
         if (capturing)
         {
             text.Text = Phrase(pressKey, "press…");
+            return;
+        }
+
+        if (!remapper.CanBind(action, device))
+        {
+            text.Text = Phrase(fixedPadKey, "Stick");
             return;
         }
 

@@ -28,7 +28,6 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         base.InitButtons();
         backBtn.RegisterAction(Back);
         privacyPolicyBtn.RegisterAction(OpenPrivacy);
-        ServiceUtils.GuardLink(privacyPolicyBtn.btn, PrivacyUrl, "privacy");
         audioToggle?.Init(static () => SoundManager.Sounds, SetSounds);
         vibroToggle?.Init(static () => Vibrate.Vibro, SetVibro);
         fullscreenToggle?.Init(static () => DisplaySettings.Mode == WindowMode.BorderlessFullscreen, static v => DisplaySettings.Mode = v ? WindowMode.BorderlessFullscreen : WindowMode.Windowed);
@@ -67,6 +66,9 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         }
 
         remapList?.Refresh();
+
+        // The address may have come with remote configuration after the screen woke.
+        ServiceUtils.GuardLink(privacyPolicyBtn.btn, PrivacyUrl, "privacy");
     }
 
     private static string? PrivacyUrl => (Singletone<ServiceController>.Instance?.Data ?? Singletone<FightingSettings>.Instance?.serviceData)?.privacyUrl;

@@ -108,6 +108,31 @@ public class WorldTests
     }
 
     [Fact]
+    public void A_resting_collider_moved_by_game_code_is_found_at_its_new_place_by_the_very_next_query()
+    {
+        using var scene = new PhysicsFixture();
+        var crate = scene.Box("crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var holder = new SceneObject("holder");
+        var lid = scene.Box("lid", new Vector3(0f, 3f, 0f), Vector3.One);
+        lid.Transform.SetParent(holder.Transform, true);
+        var mask = LayerMask.GetMask("Environment");
+        scene.Run.Step(10);
+        Assert.True(Physics.CheckSphere(new Vector3(0f, 0.5f, 0f), 0.2f, mask));
+        Assert.True(Physics.CheckSphere(new Vector3(0f, 3f, 0f), 0.2f, mask));
+
+        // Within one phase: the crate itself moves, and the lid with its parent.
+        crate.Transform.Position = new Vector3(6f, 0.5f, 0f);
+        holder.Transform.Position = new Vector3(10f, 0f, 0f);
+
+        // The new places are asked first: nothing found at an old place can give the move away.
+        Assert.True(Physics.CheckSphere(new Vector3(6f, 0.5f, 0f), 0.2f, mask));
+        Assert.True(Physics.Raycast(new Vector3(10f, 6f, 0f), -Vector3.UnitY, out var hit, 10f, mask));
+        Assert.Same(lid, hit.Collider);
+        Assert.False(Physics.CheckSphere(new Vector3(0f, 0.5f, 0f), 0.2f, mask));
+        Assert.False(Physics.CheckSphere(new Vector3(0f, 3f, 0f), 0.2f, mask));
+    }
+
+    [Fact]
     public void Steps_and_queries_allocate_nothing_after_warm_up()
     {
         using var scene = new PhysicsFixture();

@@ -142,3 +142,26 @@ public sealed class AdsControllerTests
         Assert.Equal("<size=12>x</size><i>x</i><b>x</b>", StyledText.SetSize("x", 12) + StyledText.Italic("x") + StyledText.Bold("x"));
     }
 }
+
+public sealed class RewardedStateControllerTests
+{
+    [Fact]
+    public void The_panels_follow_the_placement_while_enabled_and_stop_listening_when_disabled()
+    {
+        using var ads = new AdsFixture();
+        var host = new SceneObject("State");
+        host.SetActive(false);
+        var state = host.AddComponent<RewardedStateController>();
+        state.loadedPanel = new SceneObject("Loaded");
+        state.loadingPanel = new SceneObject("Loading");
+        state.placement = ads.Rewarded;
+        host.SetActive(true);
+        Assert.Equal((false, true), (state.loadedPanel.ActiveSelf, state.loadingPanel.ActiveSelf));
+
+        ads.WaitUntilLoaded();
+        Assert.Equal((true, false), (state.loadedPanel.ActiveSelf, state.loadingPanel.ActiveSelf));
+        host.SetActive(false);
+        ads.Rewarded.IsLoaded = false;
+        Assert.Equal((true, false), (state.loadedPanel.ActiveSelf, state.loadingPanel.ActiveSelf));
+    }
+}

@@ -96,11 +96,17 @@ public sealed class ProviderTests
         ads.Rewarded.ShowRewarded(_ => calls.Add("reward"), () => calls.Add("close"), () => calls.Add("start"));
         ads.Run.Step();
         Assert.Equal(0f, Time.TimeScale);
+
+        // A slow motion ending under the advertisement sets its speed back; the game stays paused until the close.
+        Time.TimeScale = 0.5f;
+        ads.Run.Step(2);
+        Assert.Equal(0f, Time.TimeScale);
         var before = Time.GameTime;
         Assert.True(network.RequestClose());
         ads.Run.Step();
         Assert.Equal(new[] { "start", "close" }, calls);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0.5f, Time.TimeScale);
+        Time.TimeScale = 1f;
         Assert.Equal(before, Time.GameTime);
 
         ads.WaitUntilLoaded();

@@ -98,15 +98,25 @@ public sealed class AnalyticsTests
         Facade.SendEvent("Share_Click", 0f, null);
         Assert.Equal(1, fixture.Run.Log.Count(LogLevel.Warning, "Firebase send event error"));
         Assert.Single(fixture.AppMetrica(), r => r.Event == "Share_Click");
+
+        // Closed with the process: an event of the last frame is dropped, not thrown.
+        fixture.Services.Dispose();
+        Facade.SendEvent("LevelFail", 3f, null);
     }
 
     [Fact]
-    public void The_audio_toggles_reach_the_services()
+    public void The_audio_toggles_and_the_menu_clicks_reach_the_services_with_their_parameters()
     {
         using var fixture = new AnalyticsFixture();
         AudioAnalytics.Send("app_mute");
         AudioAnalytics.Send("app_vibration_enable");
-        Assert.Equal(new[] { "app_mute", "app_vibration_enable" }, fixture.AppMetrica().Where(r => r.Event.StartsWith("app_", StringComparison.Ordinal)).Select(r => r.Event));
+        MenuAnalytics.Send("rateGame", MenuAnalytics.Arg("stars", 3));
+        MenuAnalytics.Send("Sound_Click", MenuAnalytics.Arg("state", false));
+        MenuAnalytics.Send("Share_Click");
+        var records = fixture.AppMetrica().Where(r => r.Event != "session_start").ToList();
+        Assert.Equal(new[] { "app_mute", "app_vibration_enable", "rateGame", "Sound_Click", "Share_Click" }, records.Select(r => r.Event));
+        Assert.Equal("3", records[2].Parameters["stars"]);
+        Assert.Equal("False", records[3].Parameters["state"]);
     }
 
     [Fact]

@@ -42,6 +42,30 @@ public class DamageObjectTests
     }
 
     [Theory]
+    [InlineData("Punch1", "hit")]
+    [InlineData(null, "hit")]
+    [InlineData("Kick1", null)]
+    public void Copying_into_a_used_record_gives_what_a_copy_gives(string? trigger, string? sound)
+    {
+        var source = new DamageObject
+        {
+            animTrigger = trigger!, damage = 9, duration = 0.55f, comboResetTime = 0.3f, forwardForce = 2f, knockBackForce = 1.5f,
+            hitSFX = sound!, knockDown = true, slowMotionEffect = true, DefenceOverride = true, CollSize = 0.9f,
+            collDistance = 1.1f, collHeight = 1.3f, hitTime = 0.2f, isGroundAttack = true, animationSpeed = 2f,
+        };
+        using var run = new Fistline.Engine.HeadlessRunner();
+        var used = new DamageObject { animTrigger = "old", damage = 99, hitSFX = "old", isGroundAttack = true, animationSpeed = 3f, inflictor = new Fistline.Engine.SceneObject("attacker") };
+
+        source.CopyInto(used);
+
+        var copy = source.Copy();
+        Assert.Equal(copy.Settings, used.Settings);
+        Assert.Equal(copy.isGroundAttack, used.isGroundAttack);
+        Assert.Equal(copy.animationSpeed, used.animationSpeed);
+        Assert.Null(used.inflictor);
+    }
+
+    [Theory]
     [InlineData(5, 1.5f, 7)]
     [InlineData(-5, 1.5f, -7)]
     [InlineData(10, 0.35f, 3)]

@@ -1,3 +1,4 @@
+using Fistline.Content.Audio;
 using Fistline.Engine;
 using static Fistline.Game.Tests.Flow.LevelRecords;
 
@@ -103,6 +104,9 @@ public sealed class GameControllerTests
 
         game.Game.Revive();
         Assert.True(game.Run.RunUntil(() => !player.isDead, 20f), "the revive was not granted");
+
+        // However the network reports the close that follows the reward, the revive stands.
+        game.Game.ReviveFailed();
         game.Run.StepSeconds(3f);
         Assert.Same(level, game.Level);
         Assert.False(game.Game.IsLoading);
@@ -111,5 +115,20 @@ public sealed class GameControllerTests
         player.GetComponent<HealthSystem>()!.SubstractHealth(1000);
         Assert.True(game.Run.RunUntil(game.Shown<LevelFailScreen>, 3f));
         Assert.False(game.Shown<ReviveScreen>());
+    }
+
+    [Fact]
+    public void Loading_offers_the_heal_and_plays_the_calm_track_until_the_start_button_begins_the_fight()
+    {
+        using var game = new FlowGame(startLevel: 3);
+        var heal = game.Screen<BattleHudScreen>().healButton;
+        var music = MusicManager.Instance!.GetComponent<AudioSource>()!;
+        Assert.True(heal.panel!.interactable);
+        Assert.Equal(SoundNames.MenuMusic, music.Clip?.Name);
+        game.Start();
+        game.Run.StepSeconds(1f);
+        Assert.False(heal.panel.interactable);
+        Assert.Equal(SoundNames.FightMusic, music.Clip?.Name);
+        Assert.Equal(1, AbstractLevelController.attempt);
     }
 }

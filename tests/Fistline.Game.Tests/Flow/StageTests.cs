@@ -56,8 +56,11 @@ public sealed class StageTests
         Assert.True(game.Units(0, 2)[0].SceneObject.ActiveSelf);
         Assert.False(stage.battleWall!.IsTrigger);
 
+        var hand = GameRuntime.Current.FindFirst<HandPointer>()!;
+        Assert.False(hand.HandActive);
         game.Hurt(game.Units(0, 2)[0], 1000);
         Assert.True(stage.battleWall.IsTrigger);
+        Assert.True(hand.HandActive);
         Assert.Equal(1f, stage.StageState);
         Assert.Equal(3, level.stats.wavesComplete);
         Assert.Equal(1, level.completeBattleStages);
@@ -101,6 +104,7 @@ public sealed class StageTests
         var level = game.Play(Level(Safe(10f), Battle(16f, Wave(0f, 1))));
         var safe = (SafeStageController)level.stages[0];
         game.Start();
+        game.Run.StepSeconds(0.6f);
         var player = game.Player!;
         var gate = safe.enterSafeZoneWall!;
         var x = gate.Transform.Position.X;

@@ -118,4 +118,29 @@ public sealed class WeaponTests
         Assert.Equal(health.MaxHp, health.CurrentHp);
         Assert.Equal(1, level.stats.healUsed);
     }
+
+    [Fact]
+    public void The_heal_and_refill_buttons_pay_out_through_a_watched_advertisement()
+    {
+        using var game = new FlowGame();
+        var level = game.Level!;
+        game.Start();
+        game.Run.StepSeconds(0.5f);
+        var health = game.Player!.GetComponent<HealthSystem>()!;
+        health.SubstractHealth(50);
+
+        // The offers come on in a safe zone; the heal button opens the rewarded advertisement.
+        game.Game.SetSafeZone(true, true);
+        Assert.True(game.Click(game.Screen<BattleHudScreen>().healButton));
+        Assert.True(game.Run.RunUntil(() => health.CurrentHp == health.MaxHp, 20f), "the heal was not granted");
+        Assert.Equal(1, level.stats.healUsed);
+
+        game.Settings.knifeAmmo!.Value = 0;
+        var knife = game.Screen<ReloadWeaponScreen>().knifeBtn!;
+        Assert.True(game.Click(knife.additionAction));
+        Assert.True(game.Run.RunUntil(game.Shown<BuyAmmoScreen>, 3f), "no ammunition offer");
+        Assert.True(game.Click(game.Screen<BuyAmmoScreen>().adsPanel!.button));
+        Assert.True(game.Run.RunUntil(() => game.Settings.knifeAmmo.Value == 2, 20f), "the refill was not granted");
+        Assert.Equal(1, level.stats.reloadKnifeUsed);
+    }
 }

@@ -18,6 +18,19 @@ public sealed class MainScreenTests
     }
 
     [Fact]
+    public void The_keys_start_on_the_start_button()
+    {
+        using var menu = new MenuFixture();
+        menu.Screen<MainScreen>().Show();
+        menu.Run.StepSeconds(0.5f);
+
+        menu.Press(MenuCommand.Down);
+        menu.Press(MenuCommand.Confirm);
+
+        Assert.Equal(1, menu.Level.Starts);
+    }
+
+    [Fact]
     public void Start_without_a_level_does_nothing_but_say_so()
     {
         using var menu = new MenuFixture(withLevel: false);

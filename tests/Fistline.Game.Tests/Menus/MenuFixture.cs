@@ -92,10 +92,8 @@ internal sealed class MenuFixture : IDisposable
         var flow = new SceneObject("Game");
         Settings = flow.AddComponent<FightingSettings>();
         Game = flow.AddComponent<GameController>();
-        Services = flow.AddComponent<ServiceController>();
-        Desktop = flow.AddComponent<DesktopService>();
-        Services.desktop = Desktop;
-        Desktop.copiedFrase = new LocalizedFrase("share.copied", "Copied to clipboard");
+        Services = Singletone<ServiceController>.Instance!;
+        Desktop = (DesktopService)Services.desktop!;
 
     }
 

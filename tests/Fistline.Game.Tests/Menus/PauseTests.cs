@@ -32,6 +32,25 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_pause_button_stays_away_until_the_back_key_that_resumed_is_let_go()
+    {
+        using var menu = new MenuFixture();
+        Fight(menu);
+        var pauseButton = PauseButton(menu);
+        menu.Click(pauseButton);
+
+        MenuInput.Current.Held = MenuCommand.Back;
+        menu.Press(MenuCommand.Back);
+        menu.Run.Step(5);
+        Assert.False(menu.Screen<PauseScreen>().IsPaused);
+        Assert.False(pauseButton.SceneObject.ActiveSelf);
+
+        MenuInput.Current.Held = MenuCommand.None;
+        menu.Run.Step();
+        Assert.True(pauseButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Nothing_pauses_while_a_menu_covers_the_fight_or_no_fight_is_on()
     {
         using var menu = new MenuFixture(withLevel: false);

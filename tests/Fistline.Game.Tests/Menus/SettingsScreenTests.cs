@@ -63,6 +63,28 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void Keys_walk_down_the_settings_press_a_switch_and_move_a_slider()
+    {
+        using var menu = new MenuFixture();
+        var settings = Open(menu);
+        var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
+
+        menu.Press(MenuCommand.Down);
+        Assert.Same(settings.audioToggle, focus.Focused);
+        menu.Press(MenuCommand.Down);
+        Assert.Same(settings.vibroToggle, focus.Focused);
+        menu.Press(MenuCommand.Confirm);
+        Assert.False(Vibrate.Vibro);
+
+        menu.Press(MenuCommand.Down);
+        Assert.Same(settings.musicVolume, focus.Focused);
+        menu.Press(MenuCommand.Left);
+        menu.Press(MenuCommand.Left);
+        Assert.Equal(0.8f, AudioVolumes.MusicVolume, 3);
+        Assert.Same(settings.musicVolume, focus.Focused);
+    }
+
+    [Fact]
     public void Volumes_window_mode_and_vsync_are_stored_and_reach_the_window()
     {
         using var menu = new MenuFixture();
@@ -95,6 +117,24 @@ public sealed class SettingsScreenTests
         Assert.True(settings.IsShow);
     }
 
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("")]
+    public void A_remote_privacy_address_that_is_refused_disables_the_button(string address)
+    {
+        using var menu = new MenuFixture();
+        menu.Run.ExpectLog(LogLevel.Warning, "The privacy link is disabled");
+        var opened = RecordingStarter.Install();
+        menu.Settings.serviceData.ParseData(menu.Settings.serviceData.GetSettings().Replace("https://www.example.com/fistline/privacy", address, StringComparison.Ordinal));
+        var settings = Open(menu);
+
+        menu.Click(settings.privacyPolicyBtn);
+
+        Assert.False(settings.privacyPolicyBtn.btn!.interactable);
+        Assert.Empty(opened.Started);
+    }
+
     [Fact]
     public void Without_a_window_the_bindings_list_says_where_they_can_be_changed()
     {
@@ -117,6 +157,8 @@ public sealed class SettingsScreenTests
         Assert.Equal(["Up", "Punch"], list.rows.Select(r => r.action));
         Assert.Equal(["MOVE UP", "PUNCH"], list.rows.Select(r => r.actionText!.Text));
         Assert.Equal("also PUNCH", list.rows[0].conflictText!.Text);
+        Assert.Equal(["Stick", "X"], list.rows.Select(r => r.padText!.Text));
+        Assert.False(list.rows[0].padButton!.interactable);
 
         menu.Click(list.rows[1].keyButton);
         Assert.Equal(("Punch", RemapDevice.Keyboard), (remapper.CapturingAction, remapper.CapturingDevice));
@@ -158,6 +200,8 @@ public sealed class SettingsScreenTests
         public string? CapturingAction { get; private set; }
 
         public RemapDevice CapturingDevice { get; private set; }
+
+        public bool CanBind(string action, RemapDevice device) => device == RemapDevice.Keyboard || action != "Up";
 
         public string Label(string action, RemapDevice device) => device == RemapDevice.Keyboard ? "W" : "X";
 

@@ -38,6 +38,19 @@ public sealed class SharingTests
     }
 
     [Fact]
+    public void A_second_controller_leaves_the_first_one_its_service()
+    {
+        using var run = new HeadlessRunner();
+        var first = Controller("first");
+        run.Step();
+        var second = Controller("second");
+        run.Step(2);
+
+        Assert.False(second.IsAlive());
+        Assert.Same(first.desktop, ServiceController.service);
+    }
+
+    [Fact]
     public void Nothing_is_forwarded_or_counted_while_no_service_is_set()
     {
         using var run = new HeadlessRunner();
@@ -67,6 +80,16 @@ public sealed class SharingTests
         Assert.False(bad.button!.interactable);
         Assert.True(good.button!.interactable);
         Assert.Equal(1, run.Log.Count(LogLevel.Warning, "The bad link is disabled"));
+    }
+
+    private static ServiceController Controller(string name)
+    {
+        var obj = new SceneObject(name);
+        obj.SetActive(false);
+        var controller = obj.AddComponent<ServiceController>();
+        controller.desktop = obj.AddComponent<DesktopService>();
+        obj.SetActive(true);
+        return controller;
     }
 
     private static Link LinkButton(string name, string url)

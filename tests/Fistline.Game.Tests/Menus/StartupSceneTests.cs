@@ -59,6 +59,16 @@ public sealed class StartupSceneTests
     }
 
     [Fact]
+    public void Without_a_window_start_up_goes_on_and_records_no_consent()
+    {
+        using var run = ConsentRun(out var loads, window: false);
+        run.StepSeconds(1.2f);
+
+        Assert.Equal([Next], loads);
+        Assert.False(GDPRpreloader.GDPR);
+    }
+
+    [Fact]
     public void Terms_and_privacy_open_their_pages_and_the_screen_stays()
     {
         using var run = ConsentRun(out var loads);
@@ -73,6 +83,21 @@ public sealed class StartupSceneTests
         Assert.Equal([preloader.data!.termsUrl, preloader.data.privacyUrl], opened.Addresses);
         Assert.True(preloader.gdprCanvas!.ActiveSelf);
         Assert.Empty(loads);
+    }
+
+    [Fact]
+    public void Consent_can_be_given_with_the_keys()
+    {
+        using var run = ConsentRun(out var loads);
+        run.Step();
+        MenuInput.Current.Pressed = MenuCommand.Down;
+        run.Step();
+        MenuInput.Current.Pressed = MenuCommand.Confirm;
+        run.Step();
+        MenuInput.Current.Pressed = MenuCommand.None;
+
+        Assert.True(GDPRpreloader.GDPR);
+        Assert.True(run.RunUntil(() => loads.Count > 0, 2f));
     }
 
     [Fact]
@@ -116,9 +141,14 @@ public sealed class StartupSceneTests
         Assert.False(preloader.IsLoading);
     }
 
-    private static HeadlessRunner ConsentRun(out List<int> loads, bool consented = false)
+    private static HeadlessRunner ConsentRun(out List<int> loads, bool consented = false, bool window = true)
     {
         var run = new HeadlessRunner(seed: 2);
+        if (window)
+        {
+            run.Runtime.Services.Set<IHostWindow>(new WindowStandIn());
+        }
+
         Screen.SetSize(1280, 720);
         if (consented)
         {
@@ -155,4 +185,17 @@ public sealed class StartupSceneTests
         run.Step();
     }
 
+    // A window someone sits at: the consent screen is asked there.
+    private sealed class WindowStandIn : IHostWindow
+    {
+        public bool CanQuit => true;
+
+        public WindowMode Mode { get; set; }
+
+        public bool VSync { get; set; }
+
+        public void Quit()
+        {
+        }
+    }
 }

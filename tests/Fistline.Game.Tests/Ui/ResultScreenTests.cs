@@ -16,6 +16,18 @@ public sealed class ResultScreenTests
         Assert.Equal(shown, LevelCompleteScreen.CountUpValue(score, f));
     }
 
+    [Theory]
+    [InlineData(1f, 3)]
+    [InlineData(0.7f, 3)]
+    [InlineData(0.5f, 2)]
+    [InlineData(0.2f, 1)]
+    [InlineData(0f, 1)]
+    [InlineData(float.NaN, 1)]
+    public void A_won_level_earns_one_star_and_more_for_the_health_kept(float health, int stars)
+    {
+        Assert.Equal(stars, LevelCompleteScreen.StarsFor(health, 3));
+    }
+
     [Fact]
     public void The_complete_screen_counts_the_score_up_fades_the_button_in_and_advances_once_by_itself()
     {
@@ -24,6 +36,7 @@ public sealed class ResultScreenTests
         int advances = 0;
         screen.nextLevelAction += () => advances++;
         var config = screen.Config;
+        ui.Shown<BattleHudScreen>().player!.Init("Brawler", 0.5f, null);
 
         screen.Show(3, 7, false, null);
         Assert.Equal("LEVEL 3", screen.levelLabel.text!.Text);
@@ -42,7 +55,7 @@ public sealed class ResultScreenTests
 
         Assert.Equal("SCORE: 7", seen[^1]);
         Assert.Equal("SCORE: 6", seen[^2]);
-        Assert.All(screen.stars, star => Assert.True(star.ActiveSelf));
+        Assert.Equal(new[] { true, true, false }, screen.stars.Select(star => star.ActiveSelf));
 
         ui.Run.StepSeconds(config.showNexLevelButtonDelay + screen.nextLevelBtnShowDuration);
         Assert.Equal(1f, screen.nextLevelBtn.panel.Alpha);

@@ -1,0 +1,66 @@
+using BenchmarkDotNet.Attributes;
+using Fistline.Content.Screens;
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Benchmarks;
+
+/// <summary>One frame with a menu open: the screens, the keyboard focus, the pause button's watch and the volumes.</summary>
+[MemoryDiagnoser]
+public class MenuFrameBenchmarks
+{
+    private HeadlessRunner? runner;
+
+    [Params("main", "settings", "focused settings")]
+    public string Open { get; set; } = "main";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        runner = new HeadlessRunner(seed: 1);
+        runner.StrictLog = false;
+        Screen.SetSize(1280, 720);
+        runner.Scenes.Register(0, "menus", _ => Build());
+        runner.Scenes.LoadSceneNow(0);
+        runner.Step(30);
+        if (Open == "main")
+        {
+            UI.GetScreen<MainScreen>()!.Show();
+        }
+        else
+        {
+            UI.GetScreen<SettingsScreen>()!.Show();
+        }
+
+        if (Open == "focused settings")
+        {
+            MenuInput.Current.Pressed = MenuCommand.Down;
+            runner.Step();
+            MenuInput.Current.Pressed = MenuCommand.None;
+        }
+
+        runner.Step(120);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => runner?.Dispose();
+
+    [Benchmark]
+    public void Frame() => runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
+
+    private static void Build()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var root = new SceneObject("Screens");
+        root.Transform.SetParent(canvas.Transform, false);
+        root.AddComponent<RectTransform>().Stretch();
+        root.SetActive(false);
+        MainSceneScreens.AddAll(root.Transform);
+        var controller = root.AddComponent<UiController>();
+        root.AddComponent<UI>().ui = controller;
+        root.SetActive(true);
+        new SceneObject("Settings").AddComponent<FightingSettings>();
+    }
+}

@@ -1,0 +1,80 @@
+using Fistline.Engine;
+
+namespace Fistline.Content.Bots;
+
+/// <summary>What a balance simulation plays: which levels, how many runs of each, on how many threads, from which seed.</summary>
+public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, BotSkill Skill, int Seed, string Folder)
+{
+    /// <summary>Runs played at once, each in a runtime of its own; one per core by default.</summary>
+    public int Jobs { get; init; } = Environment.ProcessorCount;
+
+    public string? RemoteConfig { get; init; }
+
+    public float MaxSeconds { get; init; } = 600f;
+
+    /// <summary>A folder for the replays of lost runs, or null to keep none.</summary>
+    public string? LostReplays { get; init; }
+
+    public int Total => Math.Max(0, LastLevel - FirstLevel + 1) * Runs;
+
+    /// <summary>The seed of one run: a function of the plan's seed, the level and the run's number only.</summary>
+    public int RunSeed(int level, int run)
+    {
+        unchecked
+        {
+            var hash = (uint)Seed * 2654435761u;
+            hash ^= (uint)level * 40503u;
+            hash = (hash << 13) | (hash >> 19);
+            hash ^= (uint)run * 97u;
+            return (int)(hash & 0x7fffffff) | 1;
+        }
+    }
+
+    /// <summary>The folder one run writes its analytics in.</summary>
+    public string RunFolder(int level, int run) => Path.Combine(Folder, $"level-{level:000}", $"run-{run:000}");
+}
+
+/// <summary>
+/// Plays a plan's runs in parallel runtimes, one thread each. Which thread plays a run never changes what
+/// happens in it, so the same plan gives the same analytics, and the same report, on any number of jobs.
+/// </summary>
+public static class BalanceSimulator
+{
+    public static IReadOnlyList<LevelRunResult> Run(SimulationPlan plan, Action<LevelRunResult>? finished = null, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var work = new List<(int Level, int Run)>();
+        for (var level = plan.FirstLevel; level <= plan.LastLevel; level++)
+        {
+            for (var run = 0; run < plan.Runs; run++)
+            {
+                work.Add((level, run));
+            }
+        }
+
+        var results = new LevelRunResult[work.Count];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, plan.Jobs), CancellationToken = cancel };
+        Parallel.For(0, work.Count, options, i =>
+        {
+            var (level, run) = work[i];
+            var folder = plan.RunFolder(level, run);
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+
+            var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds };
+            var recorder = plan.LostReplays is null ? null : new ReplayRecorder(new Replay(), new Tools.StateHasher().Hash);
+            var result = LevelRun.Play(settings, recorder);
+            if (recorder is not null && !result.Won)
+            {
+                Directory.CreateDirectory(plan.LostReplays!);
+                ReplayFile.Save(recorder.Replay, Path.Combine(plan.LostReplays!, $"level-{level:000}-run-{run:000}-{plan.Skill.Name}.replay"));
+            }
+
+            results[i] = result;
+            finished?.Invoke(result);
+        });
+        return results;
+    }
+}

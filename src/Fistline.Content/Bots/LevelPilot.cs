@@ -1,0 +1,487 @@
+using System.Numerics;
+using Fistline.Engine;
+using Fistline.Game;
+
+namespace Fistline.Content.Bots;
+
+/// <summary>
+/// A player for the levels that looks at the fight as a person would and acts only through the screen:
+/// pointers on the on-screen stick, the fight buttons, the weapon buttons and the menus' buttons. Its
+/// skill sets how quickly and how well; its own seeded random source keeps a run repeatable without
+/// touching the game's. Call <see cref="Think"/> once before every frame.
+/// </summary>
+public sealed class LevelPilot
+{
+    private const int MenuPointer = 12;
+    private const int StickPointer = 13;
+    private const int ButtonPointer = 14;
+    private const float Reach = 1.15f;
+    private const float DepthTolerance = 0.35f;
+    private const int CounterFrames = 45;
+    private const int RefreshFrames = 15;
+    private const int HeavyHp = 150;
+
+    private readonly BotSkill skill;
+    private readonly RandomSource random;
+    private readonly List<EnemyAI> enemies = new();
+    private string? held;
+    private bool stickHeld;
+    private bool menuHeld;
+    private Vector2 menuAt;
+    private int framesSinceTap;
+    private int framesSinceBlock = CounterFrames;
+    private int framesSinceMenu;
+    private int threatFrames;
+    private bool blockThisThreat;
+    private int hesitateFrames;
+    private int jumpKickAt = -1;
+    private int frame;
+    private EnemyAI? armedAgainst;
+    private float lastX;
+    private int blockedFrames;
+    private int stickIgnoredFrames;
+
+    public LevelPilot(BotSkill skill, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(skill);
+        this.skill = skill;
+        random = new RandomSource(seed);
+    }
+
+    /// <summary>Revive offers it accepts (every one, as most players do).</summary>
+    public bool AcceptsRevive { get; init; } = true;
+
+    /// <summary>Looks at the screen and moves its thumbs for the coming frame.</summary>
+    public void Think()
+    {
+        frame++;
+        framesSinceTap++;
+        framesSinceBlock++;
+        framesSinceMenu++;
+        if (menuHeld)
+        {
+            // A click is a press on one frame and a release on the next.
+            EventSystem.Current.SetPointer(MenuPointer, menuAt, false);
+            menuHeld = false;
+            return;
+        }
+
+        if (PressMenus())
+        {
+            return;
+        }
+
+        var controls = UI.GetScreen<InputScreen>();
+        var player = GameRuntime.Current.FindFirst<PlayerCombat>();
+        if (controls is not { moveJoystick: not null } || !controls.SceneObject.ActiveInHierarchy || player is null || player.isDead)
+        {
+            LetGo(controls);
+            return;
+        }
+
+        if (frame % RefreshFrames == 1 || enemies.Count == 0)
+        {
+            GameRuntime.Current.Scenes.FindAll(enemies);
+        }
+
+        Fight(controls, player);
+    }
+
+    /// <summary>Lifts every thumb.</summary>
+    public void LetGo(InputScreen? controls)
+    {
+        if (held is not null && controls is not null && TryButton(controls, held, out var at))
+        {
+            EventSystem.Current.SetPointer(ButtonPointer, at, false);
+        }
+
+        held = null;
+        if (stickHeld && controls?.moveJoystick is { } stick)
+        {
+            EventSystem.Current.SetPointer(StickPointer, Centre(stick.GetComponent<RectTransform>()!), false);
+        }
+
+        stickHeld = false;
+    }
+
+    private static Vector2 Centre(RectTransform rect)
+    {
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
+        var centre = rect.WorldRect.Center;
+        return canvas is null ? centre : canvas.CanvasToScreen(centre);
+    }
+
+    private static bool Shown<T>()
+        where T : CachedTransitionScreen => UI.GetScreen<T>() is { IsShow: true } screen && screen.SceneObject.ActiveInHierarchy;
+
+    // The screens between fights: start the level, take the revive, wave the rating prompt away.
+    private bool PressMenus()
+    {
+        if (framesSinceMenu < 20)
+        {
+            return false;
+        }
+
+        if (Shown<ReviveScreen>())
+        {
+            var revive = UI.GetScreen<ReviveScreen>()!;
+            return Click(AcceptsRevive ? revive.reviveBtn : revive.againBtn);
+        }
+
+        if (Shown<RateScreen>())
+        {
+            // Asked for a rating before the level: waved away, as most players do.
+            return Click(UI.GetScreen<RateScreen>()!.close);
+        }
+
+        if (Shown<MainScreen>() && GameRuntime.Current.FindFirst<AbstractLevelController>() is not null && !Shown<InputScreen>())
+        {
+            return Click(UI.GetScreen<MainScreen>()!.startGameBtn);
+        }
+
+        return false;
+    }
+
+    private bool Click(ButtonAndAction button)
+    {
+        if (button.btn is not { } target || !target.IsInteractable() || target.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+
+        menuAt = Centre(rect);
+        EventSystem.Current.SetPointer(MenuPointer, menuAt, true);
+        menuHeld = true;
+        framesSinceMenu = 0;
+        return true;
+    }
+
+    private EnemyAI? Nearest(Vector3 from, out int near)
+    {
+        EnemyAI? best = null;
+        var bestDistance = float.MaxValue;
+        near = 0;
+        foreach (var ai in enemies)
+        {
+            if (ai.IsDestroyed || !ai.SceneObject.ActiveInHierarchy || ai.isDead)
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(from, ai.Transform.Position);
+            if (distance < 9f)
+            {
+                near++;
+            }
+
+            if (distance < bestDistance)
+            {
+                best = ai;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    private bool Threatened(PlayerCombat player, Vector3 p)
+    {
+        var state = player.playerState?.currentState ?? UNITSTATE.IDLE;
+        if (state is not (UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.RUN or UNITSTATE.DEFEND))
+        {
+            return false;
+        }
+
+        foreach (var ai in enemies)
+        {
+            if (ai.IsDestroyed || !ai.SceneObject.ActiveInHierarchy || ai.isDead || ai.enemyState != UNITSTATE.ATTACK)
+            {
+                continue;
+            }
+
+            var e = ai.Transform.Position;
+            var towardPlayer = (p.X - e.X) * (int)ai.currentDirection > 0f;
+            if (towardPlayer && MathF.Abs(p.X - e.X) < 2.4f && MathF.Abs(p.Z - e.Z) < 1.3f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Fight(InputScreen controls, PlayerCombat player)
+    {
+        var p = player.Transform.Position;
+        var enemy = Nearest(p, out var near);
+        if (enemy is null)
+        {
+            // Nothing to fight here: walk right, toward the exit and the next stage.
+            ReleaseButton(controls);
+            Stick(controls, new Vector2(1f, 0f));
+            return;
+        }
+
+        if (Guard(controls, player, p))
+        {
+            return;
+        }
+
+        if (Heal(controls, player, p))
+        {
+            return;
+        }
+
+        Arm(player, enemy, near);
+        var e = enemy.Transform.Position;
+        var dx = e.X - p.X;
+        var dz = e.Z - p.Z;
+        if (jumpKickAt >= 0)
+        {
+            if (frame >= jumpKickAt)
+            {
+                jumpKickAt = -1;
+                Tap(controls, "Kick");
+            }
+
+            return;
+        }
+
+        // Pushing toward an enemy whose body stops the fighter short of reach: close enough to strike.
+        blockedFrames = stickHeld && MathF.Abs(p.X - lastX) < 0.004f && MathF.Abs(dx) < 2.2f ? blockedFrames + 1 : 0;
+        lastX = p.X;
+        var inReach = MathF.Abs(dx) <= Reach || blockedFrames > 8;
+        if (!inReach || MathF.Abs(dz) > DepthTolerance)
+        {
+            ReleaseButton(controls);
+            if (held is null && MathF.Abs(dz) < DepthTolerance && MathF.Abs(dx) is > 1.6f and < 2.6f && framesSinceTap > 30 && random.Value < skill.JumpKickChance)
+            {
+                // Jump toward the enemy and kick in the air.
+                Stick(controls, new Vector2(-MathF.Sign(dx), 0f));
+                if (Tap(controls, "Jump"))
+                {
+                    jumpKickAt = frame + 10;
+                }
+
+                return;
+            }
+
+            // The stick's right is world −x and its up is world −z.
+            var x = MathF.Abs(dx) > Reach * 0.8f ? -MathF.Sign(dx) : 0f;
+            var y = MathF.Abs(dz) > DepthTolerance * 0.5f ? -MathF.Sign(dz) * 0.8f : 0f;
+            Stick(controls, new Vector2(x, y));
+            return;
+        }
+
+        var facing = (int)player.currentDirection;
+        if (!((dx < 0f && facing < 0) || (dx > 0f && facing > 0)))
+        {
+            Stick(controls, new Vector2(-MathF.Sign(dx), 0f));
+            return;
+        }
+
+        ReleaseStick(controls);
+        if (hesitateFrames > 0)
+        {
+            hesitateFrames--;
+            return;
+        }
+
+        if (held is null && framesSinceTap >= skill.TapFrames && random.Value > skill.Accuracy)
+        {
+            // A mistimed blow: the moment passes while the thumb hesitates.
+            hesitateFrames = skill.TapFrames;
+            framesSinceTap = 0;
+            return;
+        }
+
+        Tap(controls, (framesSinceTap / skill.TapFrames) % 4 == 3 ? "Kick" : "Punch");
+    }
+
+    // Sees a blow coming only after its reaction time, and blocks it as often as its skill allows.
+    private bool Guard(InputScreen controls, PlayerCombat player, Vector3 p)
+    {
+        var threatened = Threatened(player, p);
+        if (!threatened)
+        {
+            threatFrames = 0;
+        }
+        else if (threatFrames++ == 0)
+        {
+            blockThisThreat = random.Value < skill.BlockChance;
+        }
+
+        if (threatened && blockThisThreat && threatFrames >= skill.ReactionFrames && (held == "Defend" || framesSinceBlock >= CounterFrames))
+        {
+            ReleaseStick(controls);
+            Hold(controls, "Defend");
+            return true;
+        }
+
+        if (held == "Defend")
+        {
+            ReleaseButton(controls);
+            framesSinceBlock = 0;
+            return true;
+        }
+
+        return false;
+    }
+
+    private bool Heal(InputScreen controls, PlayerCombat player, Vector3 p)
+    {
+        if (player.GetComponent<HealthSystem>() is not { } health || health.CurrentHp * 100 >= health.MaxHp * 45)
+        {
+            return false;
+        }
+
+        var medkit = GameRuntime.Current.FindFirst<HealthPickup>();
+        if (medkit is null || !medkit.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        ReleaseButton(controls);
+        var m = medkit.Transform.Position;
+        Stick(controls, new Vector2(-MathF.Sign(m.X - p.X), -MathF.Sign(m.Z - p.Z) * 0.8f));
+        return true;
+    }
+
+    // Draws a weapon once per heavy enemy (or crowd), when its skill uses that weapon and its gauge shows ammunition.
+    private void Arm(PlayerCombat player, EnemyAI enemy, int near)
+    {
+        if (ReferenceEquals(armedAgainst, enemy) || player.currentWeapon is not null || held is not null)
+        {
+            return;
+        }
+
+        var heavy = enemy.GetComponent<HealthSystem>() is { MaxHp: >= HeavyHp };
+        var reload = UI.GetScreen<ReloadWeaponScreen>();
+        var settings = Singletone<FightingSettings>.Instance;
+        var pistolLeft = settings?.pistolAmmo?.Value ?? 0;
+        var knifeLeft = settings?.knifeAmmo?.Value ?? 0;
+        ProgressButtonWeapon? choice = null;
+        if (skill.UsesPistol && heavy && pistolLeft > 0 && reload?.pistolBtn is { } pistol)
+        {
+            choice = pistol;
+        }
+        else if (skill.UsesKnife && (heavy || near >= 3) && knifeLeft > 0 && reload?.knifeBtn is { } knife)
+        {
+            choice = knife;
+        }
+
+        if (choice is not null && Click(choice.generalAction))
+        {
+            armedAgainst = enemy;
+        }
+    }
+
+    private static bool TryButton(InputScreen controls, string action, out Vector2 centre)
+    {
+        foreach (var button in controls.buttons)
+        {
+            if (button is not null && button.actionDown == action && button.TryGetComponent<RectTransform>(out var rect))
+            {
+                centre = Centre(rect);
+                return true;
+            }
+        }
+
+        centre = default;
+        return false;
+    }
+
+    private bool Tap(InputScreen controls, string button)
+    {
+        if (held is not null)
+        {
+            ReleaseButton(controls);
+            return false;
+        }
+
+        if (framesSinceTap < skill.TapFrames && button != "Kick")
+        {
+            return false;
+        }
+
+        if (!TryButton(controls, button, out var centre))
+        {
+            return false;
+        }
+
+        held = button;
+        framesSinceTap = 0;
+        EventSystem.Current.SetPointer(ButtonPointer, centre, true);
+        return true;
+    }
+
+    private void Hold(InputScreen controls, string button)
+    {
+        if (held == button)
+        {
+            return;
+        }
+
+        if (held is not null)
+        {
+            ReleaseButton(controls);
+            return;
+        }
+
+        if (TryButton(controls, button, out var centre))
+        {
+            held = button;
+            EventSystem.Current.SetPointer(ButtonPointer, centre, true);
+        }
+    }
+
+    private void ReleaseButton(InputScreen controls)
+    {
+        if (held is null)
+        {
+            return;
+        }
+
+        TryButton(controls, held, out var centre);
+        EventSystem.Current.SetPointer(ButtonPointer, centre, false);
+        held = null;
+    }
+
+    private void Stick(InputScreen controls, Vector2 direction)
+    {
+        var stick = controls.moveJoystick!;
+        var rect = stick.GetComponent<RectTransform>()!;
+        var centre = Centre(rect);
+        if (!stickHeld)
+        {
+            EventSystem.Current.SetPointer(StickPointer, centre, true);
+            stickHeld = true;
+            return;
+        }
+
+        // A press that landed on something else (a screen fading out) never reached the stick: lift and press again.
+        stickIgnoredFrames = stick.IsHeld ? 0 : stickIgnoredFrames + 1;
+        if (stickIgnoredFrames > 6)
+        {
+            EventSystem.Current.SetPointer(StickPointer, centre, false);
+            stickHeld = false;
+            stickIgnoredFrames = 0;
+            return;
+        }
+
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
+        var reach = canvas is null ? stick.Radius : canvas.CanvasToScreen(new Vector2(stick.Radius, 0f)).X - canvas.CanvasToScreen(Vector2.Zero).X;
+        EventSystem.Current.SetPointer(StickPointer, centre + (direction * reach), true);
+    }
+
+    private void ReleaseStick(InputScreen controls)
+    {
+        if (!stickHeld)
+        {
+            return;
+        }
+
+        EventSystem.Current.SetPointer(StickPointer, Centre(controls.moveJoystick!.GetComponent<RectTransform>()!), false);
+        stickHeld = false;
+    }
+}

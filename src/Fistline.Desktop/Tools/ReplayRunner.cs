@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Globalization;
+using Fistline.Content;
+using Fistline.Content.Tools;
+using Fistline.Desktop.Hosting;
+using Fistline.Engine;
+
+namespace Fistline.Desktop.Tools;
+
+/// <summary>
+/// Plays a replay without a window, as fast as the machine goes; with verification, compares the game's
+/// state with the recording at every second and names the first frame where the run departs.
+/// </summary>
+public sealed class ReplayRunner
+{
+    private readonly HostOptions options;
+    private readonly TextWriter output;
+    private readonly TextWriter errors;
+
+    public ReplayRunner(HostOptions options, TextWriter output, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+        this.options = options;
+        this.output = output;
+        this.errors = errors;
+    }
+
+    /// <summary>The outcome of a replay: how far it played and where it departed.</summary>
+    public sealed record Outcome(int Frames, int Checked, int FirstDivergentFrame, double WallSeconds);
+
+    public int Run()
+    {
+        var (replay, problem) = ReplaySetup.Load(options.ReplayPath!);
+        if (replay is null)
+        {
+            errors.WriteLine("fistline: --replay: " + problem);
+            return ExitCodes.Invalid;
+        }
+
+        var mismatch = ReplaySetup.Mismatch(replay);
+        if (mismatch is not null && !options.Verify)
+        {
+            // Played on other tuning it would show a different fight as if it were the recorded one.
+            errors.WriteLine($"fistline: --replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
+            return ExitCodes.Invalid;
+        }
+
+        if (mismatch is not null)
+        {
+            output.WriteLine($"Note: {mismatch}; verifying where the run departs.");
+        }
+
+        var outcome = Play(replay, options.Verify);
+        return Report(replay, outcome);
+    }
+
+    /// <summary>Plays every frame of <paramref name="replay"/> headless; compares checkpoints when <paramref name="verify"/>.</summary>
+    public static Outcome Play(Replay replay, bool verify, params ILogSink[] sinks)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        using var world = ReplaySetup.Prepare(replay);
+        var runtime = world.CreateRuntime(sinks.Length > 0 ? sinks : [new ConsoleLogSink { MinimumLevel = LogLevel.Error }]);
+        using var entered = runtime.Enter();
+        var hasher = new StateHasher();
+        var player = new ReplayPlayer(replay, verify ? hasher.Hash : null);
+        var game = FistlineGame.Start(runtime, world.GameOptions());
+        if (replay.FrameCount > 0 && replay.Frames[0].Width > 0)
+        {
+            Screen.SetSize(replay.Frames[0].Width, replay.Frames[0].Height);
+        }
+
+        game.LoadFirstScene();
+        if (world.AppliesTuningItself && replay.RemoteDocument.Length > 0)
+        {
+            TuningDocument.Apply(System.Text.Encoding.UTF8.GetString(replay.RemoteDocument));
+        }
+
+        if (replay.StandingCrowd)
+        {
+            new SceneObject("ArenaCrowd").AddComponent<Content.Arena.ArenaCrowd>();
+        }
+
+        var watch = Stopwatch.StartNew();
+        while (!player.Finished)
+        {
+            var seconds = player.BeforeStep(runtime);
+            world.Clock.Advance(Replay.ClockStep(seconds));
+            runtime.Step(seconds);
+            player.AfterStep();
+        }
+
+        return new Outcome(player.Position, player.Checked, player.FirstDivergentFrame, watch.Elapsed.TotalSeconds);
+    }
+
+    private int Report(Replay replay, Outcome outcome)
+    {
+        var gameSeconds = SumSeconds(replay);
+        var line = string.Create(CultureInfo.InvariantCulture, $"Replayed {outcome.Frames} frames ({gameSeconds:0.0} s of play) in {outcome.WallSeconds:0.00} s");
+        if (!options.Verify)
+        {
+            output.WriteLine(line + ".");
+            return ExitCodes.Success;
+        }
+
+        if (outcome.FirstDivergentFrame == 0)
+        {
+            output.WriteLine(line + string.Create(CultureInfo.InvariantCulture, $": all {outcome.Checked} checkpoints match."));
+            return ExitCodes.Success;
+        }
+
+        var second = outcome.FirstDivergentFrame / replay.CheckpointFrames;
+        output.WriteLine(line + ".");
+        errors.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Diverged: the state after frame {outcome.FirstDivergentFrame} (second {second}) differs from the recording; frames up to {outcome.FirstDivergentFrame - replay.CheckpointFrames} matched."));
+        return ExitCodes.Invalid;
+    }
+
+    private static double SumSeconds(Replay replay)
+    {
+        var total = 0.0;
+        foreach (var frame in replay.Frames)
+        {
+            total += frame.Seconds;
+        }
+
+        return total;
+    }
+}
