@@ -17,20 +17,43 @@ public static class TuningDocument
     {
         ArgumentNullException.ThrowIfNull(json);
         var document = JsonNode.Parse(json) as JsonObject ?? throw new JsonReadException("the document is not a JSON object of keys");
-        var changed = new List<string>();
         var records = RemoteRecords.Collect(Singletone<EnemySettings>.Instance, Singletone<FightingSettings>.Instance);
+
+        // Compared only once every record is read: a record that names others by position reads
+        // differently while those are half read.
+        var before = new List<string>(records.Count);
+        foreach (var (_, record) in records)
+        {
+            before.Add(record.GetSettings());
+        }
+
+        // From the first record whose text differs on: those after it may name it by position.
+        var reading = false;
+        var at = 0;
         foreach (var (key, record) in records)
         {
+            var previous = before[at++];
+
             // Skins are never read from remote data.
             if (key == "skinsList" || !document.HasKey(key))
             {
                 continue;
             }
 
-            var before = record.GetSettings();
             var node = document[key];
-            record.ParseData(node is JsonString text ? text.Text : node.ToJson());
-            if (record.GetSettings() != before)
+            var text = node is JsonString value ? value.Text : node.ToJson();
+            reading |= text != previous;
+            if (reading)
+            {
+                record.ParseData(text);
+            }
+        }
+
+        var changed = new List<string>();
+        var index = 0;
+        foreach (var (key, record) in records)
+        {
+            if (record.GetSettings() != before[index++])
             {
                 changed.Add(key);
             }

@@ -38,6 +38,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string> replay = new("--replay") { Description = "Play a replay FILE back, in the window or with --headless.", HelpName = "FILE" };
     private readonly Option<bool> verify = new("--verify") { Description = "With --replay: check the game's state against the recording every second and name the first frame that departs." };
     private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
+    private readonly Option<string> watchRemoteConfig = new("--watch-remote-config") { Description = "Watch a remote-configuration JSON file: each saved change is validated and, when valid, applied between waves.", HelpName = "FILE" };
     private readonly RootCommand root;
 
     public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
@@ -56,6 +57,8 @@ public sealed class DesktopCommandLine
         root.Add(replay);
         root.Add(verify);
         root.Add(fightDebugger);
+        root.Add(watchRemoteConfig);
+        PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
         root.Add(Tools.BalanceCommands.Simulate(tools.Output, tools.Errors));
         root.Add(Tools.BalanceCommands.Report(tools.Output, tools.Errors));
         AddAdsValidators();
@@ -231,12 +234,17 @@ public sealed class DesktopCommandLine
             result.AddError("--verify checks a replay: give --replay FILE.");
         }
 
+        if (result.GetResult(record) is not null && result.GetResult(watchRemoteConfig) is not null)
+        {
+            result.AddError("--record keeps the tuning a run starts with: --watch-remote-config would change it mid-run.");
+        }
+
         if (result.GetResult(replay) is null)
         {
             return;
         }
 
-        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency })
+        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency, watchRemoteConfig })
         {
             if (result.GetResult(clash) is not null)
             {
@@ -285,6 +293,7 @@ public sealed class DesktopCommandLine
             ReplayPath = replayPath is null ? null : Path.GetFullPath(replayPath),
             Verify = result.GetValue(verify),
             FightDebugger = result.GetValue(fightDebugger),
+            WatchRemoteConfig = result.GetValue(watchRemoteConfig) is { } watched ? Path.GetFullPath(watched) : null,
         };
     }
 }

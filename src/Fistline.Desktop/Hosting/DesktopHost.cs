@@ -159,6 +159,7 @@ public sealed class DesktopHost
         }
 
         game.LoadFirstScene();
+        Tools.LiveTuningBanner.Attach(options);
         if (options.Bot)
         {
             session.Pilot = new ArenaPilot();

@@ -84,6 +84,7 @@ public sealed class HeadlessHost
         var game = FistlineGame.Start(runtime, HostRuntime.GameOptions(options));
         Screen.SetSize(options.Width, options.Height);
         game.LoadFirstScene();
+        Tools.LiveTuningBanner.Attach(options);
         var pilot = options.Bot ? new ArenaPilot() : null;
         if (pilot is not null)
         {

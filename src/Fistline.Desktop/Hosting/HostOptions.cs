@@ -57,6 +57,9 @@ public sealed class HostOptions
     /// <summary>Mean seconds the simulated ad network takes to answer a load; null keeps its default.</summary>
     public float? AdsLatency { get; init; }
 
+    /// <summary>A remote-configuration document whose saved changes are applied while the game runs.</summary>
+    public string? WatchRemoteConfig { get; init; }
+
     /// <summary>Show the fight debugger from the start (F2 toggles it).</summary>
     public bool FightDebugger { get; init; }
 

@@ -25,6 +25,7 @@ public sealed class WindowSession : IDisposable
     private readonly AudioOutputPump audio;
     private readonly StatsOverlay overlay;
     private readonly FightDebugOverlay fightDebugger;
+    private readonly Tools.LiveTuningBanner tuningBanner;
     private InputRouter router;
     private IInputDevice device;
     private readonly InputFrame input = new();
@@ -52,6 +53,7 @@ public sealed class WindowSession : IDisposable
         audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         fightDebugger = new FightDebugOverlay(fonts);
+        tuningBanner = new Tools.LiveTuningBanner(fonts);
         scene.CountUnits = showStatistics;
         router = NewRouter(bindings);
         platform = new DesktopPlatform(runtime, bindings, Raylib.IsWindowState(ConfigFlags.VSyncHint));
@@ -124,6 +126,7 @@ public sealed class WindowSession : IDisposable
         scene.Draw(stats);
         ui.Draw(runtime, stats);
         fightDebugger.Draw(runtime);
+        tuningBanner.Draw(runtime);
         adOverlay.Draw(runtime);
         overlay.Draw(stats, scene.CachedMeshCount);
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);

@@ -224,6 +224,18 @@ public class TesterScreen : CachedTransitionScreen
         access.Crash(new InvalidOperationException("Test exception"));
     }
 
+    /// <summary>Reads the remote-configuration document again: it applies at the next safe point when valid.</summary>
+    public void Test_ReloadRemoteConfig()
+    {
+        if (GameRuntime.Current.Services.Get<ILiveTuning>() is { } tuning)
+        {
+            tuning.ReloadNow();
+            return;
+        }
+
+        Log.Warning("TesterScreen: no remote-configuration document to reload: start with --watch-remote-config FILE");
+    }
+
     public void Test_Share() => Singletone<ServiceController>.Instance?.Share();
 
     protected override void OnEnable()

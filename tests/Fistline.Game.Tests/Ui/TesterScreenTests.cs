@@ -11,7 +11,7 @@ public sealed class TesterScreenTests
         Assert.Equal(new[] { "Test_Zebra", "Test_Apple" }, Names(typeof(Probe)));
 
         var own = Names(typeof(TesterScreen));
-        Assert.Equal(21, own.Count);
+        Assert.Equal(22, own.Count);
         Assert.Equal("Test_CompleteLevel", own[0]);
         Assert.Equal("Test_ShowCompleteScreen", own[8]);
         Assert.Equal("Test_Share", own[^1]);
