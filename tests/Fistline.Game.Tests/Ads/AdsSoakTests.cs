@@ -118,6 +118,8 @@ public sealed class AdsSoakTests
         /// <summary>Heal, knife or pistol by turns, before the level starts, while the interface offers them.</summary>
         public void AskForRewards(int number, Action<string> count)
         {
+            // The rating prompt comes due every few levels and sits in front of the fight's buttons.
+            Game.DismissRating();
             var settings = Singletone<FightingSettings>.Instance!;
             switch (number % 3)
             {
