@@ -43,10 +43,12 @@ public sealed class StreetBounds : Component
         }
     }
 
+    // The kerbs' inner faces lie at the street's half depth: a body past one (knocked over it, or squeezed
+    // through at its end) stands where the player cannot reach, and its wave could never be beaten.
     private void KeepOnStreet(SceneObject unit)
     {
         var p = unit.Transform.Position;
-        var outside = p.Y < lowest || p.X > nearX || p.X < farX || MathF.Abs(p.Z) > halfDepth + 0.5f;
+        var outside = p.Y < lowest || p.X > nearX || p.X < farX || MathF.Abs(p.Z) > halfDepth;
         if (!outside)
         {
             return;
