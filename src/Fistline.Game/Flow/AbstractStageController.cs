@@ -59,7 +59,7 @@ public abstract class AbstractStageController : Component
         }
     }
 
-    protected float StageWidth => stage?.stageWidth ?? 0f;
+    public float StageWidth => stage?.stageWidth ?? 0f;
 
     protected static FightingSettings? Config => Singletone<FightingSettings>.Instance;
 
@@ -127,7 +127,20 @@ public abstract class AbstractStageController : Component
             return;
         }
 
-        waves[currentWave]?.StartWave(new StageSpawnArea(player, position.X, StageWidth));
+        waves[currentWave]?.StartWave(new StageSpawnArea(player, position.X, StageWidth, RoomBehind()));
+    }
+
+    // Enemies may enter from within the stage before this one, short of its far gate: a narrow stage behind
+    // leaves less room.
+    private float RoomBehind()
+    {
+        if (level is not AbstractLevelController owner)
+        {
+            return StageSpawnArea.BackRoom;
+        }
+
+        var index = owner.stages.IndexOf(this);
+        return index > 0 ? owner.stages[index - 1].StageWidth - 1f : StageSpawnArea.BackRoom;
     }
 
     public void StartNextWave()

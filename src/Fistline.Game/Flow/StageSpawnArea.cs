@@ -19,10 +19,11 @@ internal sealed class StageSpawnArea : IEnemySpawnPositions
     private readonly float nearX;
     private readonly float farX;
 
-    public StageSpawnArea(IEnemySpawnPositions player, float stageStartX, float stageWidth)
+    /// <param name="backRoom">How far back an enemy may enter; at most <see cref="BackRoom"/>.</param>
+    public StageSpawnArea(IEnemySpawnPositions player, float stageStartX, float stageWidth, float backRoom = BackRoom)
     {
         this.player = player;
-        nearX = stageStartX + BackRoom;
+        nearX = stageStartX + Math.Clamp(backRoom, 0f, BackRoom);
         farX = stageStartX - stageWidth + WallMargin;
     }
 

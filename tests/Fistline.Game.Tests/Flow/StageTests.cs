@@ -131,6 +131,36 @@ public sealed class StageTests
         Assert.Same(((BattleStageController)level.stages[1]).battleWall, GameRuntime.Current.FindFirst<CameraFollow>()!.CurrentAreaCollider);
     }
 
+    [Fact]
+    public void Enemies_enter_within_the_stage_and_no_further_back_than_the_open_stage_before_it()
+    {
+        using var game = new FlowGame();
+        var level = game.Play(Level(Safe(3f), Battle(16f, Wave(0f, 2))));
+
+        // Enemies asked to enter far behind the player: beyond the narrow safe stage, were they not held back.
+        game.Settings.enemySpawnDistance = new Vector2(9.5f, 9.5f);
+        game.Start();
+        game.Run.StepSeconds(0.6f);
+        var player = game.Player!;
+        var safe = (SafeStageController)level.stages[0];
+        foreach (var x in new[] { 1.5f, 0f, -1.5f, -3f, -4.5f, -7f, -8.5f })
+        {
+            Teleport(game, player, x);
+        }
+
+        Assert.Equal(1, level.currentStage);
+        var units = game.Units(1, 0);
+        Assert.All(units, unit => Assert.True(unit.SceneObject.ActiveSelf));
+
+        // The safe stage behind is 3 wide: an enemy from the left enters short of its closed enter gate.
+        foreach (var unit in units)
+        {
+            Assert.InRange(unit.Transform.Position.X, -19f + StageSpawnArea.WallMargin, -1f);
+        }
+
+        Assert.False(safe.enterSafeZoneWall!.collide!.IsTrigger);
+    }
+
     private static void Teleport(FlowGame game, PlayerCombat player, float x)
     {
         var p = player.Transform.Position;
