@@ -204,6 +204,11 @@ public sealed class WindowSession : IDisposable
 
     private void HandleHostKeys()
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.F6))
+        {
+            ui.Presence.ToggleHints();
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F2))
         {
             fightDebugger.Toggle(runtime);

@@ -31,6 +31,9 @@ public sealed class ControlsPresence
 
     public KeyHintStyle Hints { get; set; } = KeyHintStyle.Strip;
 
+    /// <summary>Key hints on or off (F6), for a player who knows the keys.</summary>
+    public void ToggleHints() => Hints = Hints == KeyHintStyle.Strip ? KeyHintStyle.None : KeyHintStyle.Strip;
+
     /// <summary>Looks at one frame of device input.</summary>
     public void Observe(InputFrame frame)
     {
