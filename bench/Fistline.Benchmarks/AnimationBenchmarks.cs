@@ -112,8 +112,8 @@ public class AnimationBenchmarks : CrowdBenchmark
 
     public sealed class FootstepListener : Component
     {
-        public int steps;
-        public int hits;
+        public int steps { get; set; }
+        public int hits { get; set; }
 
         public void PlaySFX(string sfxName) => steps += sfxName.Length > 0 ? 1 : 0;
 

@@ -32,7 +32,7 @@ public class FrameBenchmarks
 
     public sealed class Ticker : Component
     {
-        public float accumulated;
+        public float accumulated { get; set; }
 
         protected override void Update() => accumulated += Time.DeltaTime;
     }

@@ -66,9 +66,9 @@ public class PhysicsAnimationFrameBenchmarks : CrowdBenchmark
     /// <summary>Walks its body as the game's movement code does and tells the animator how fast.</summary>
     public sealed class Mover : Component
     {
-        public Animator? animator;
-        public float direction;
-        public float speed;
+        public Animator? animator { get; set; }
+        public float direction { get; set; }
+        public float speed { get; set; }
         private Body? body;
 
         protected override void Awake() => body = GetComponent<Body>();

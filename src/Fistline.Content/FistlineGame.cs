@@ -107,6 +107,7 @@ public sealed class FistlineGame
     }
 
     // The services the game's parts find in the runtime. New services are registered here, one line each.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The runtime's services live as long as the run.")]
     private void RegisterServices()
     {
         if (Options.RemoteConfigSource is { } source)

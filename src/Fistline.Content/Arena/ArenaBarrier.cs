@@ -10,13 +10,13 @@ namespace Fistline.Content.Arena;
 /// </summary>
 public class ArenaBarrier : Component
 {
-    public BoxCollider? wall;
-    public Transform? nearHalf;
-    public Transform? farHalf;
-    public MeshRenderer[] lights = [];
-    public float openSeconds = 0.8f;
-    public float travel = ArenaLayout.HalfDepth;
-    public float blinkSeconds = 0.45f;
+    public BoxCollider? wall { get; set; }
+    public Transform? nearHalf { get; set; }
+    public Transform? farHalf { get; set; }
+    public MeshRenderer[] lights { get; set; } = [];
+    public float openSeconds { get; set; } = 0.8f;
+    public float travel { get; set; } = ArenaLayout.HalfDepth;
+    public float blinkSeconds { get; set; } = 0.45f;
 
     private float opened;
     private bool put;

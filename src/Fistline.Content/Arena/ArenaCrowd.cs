@@ -11,7 +11,7 @@ namespace Fistline.Content.Arena;
 /// </summary>
 public class ArenaCrowd : Component
 {
-    public int size = 8;
+    public int size { get; set; } = 8;
 
     private const float RefillBelow = 0.6f;
 

@@ -10,8 +10,8 @@ namespace Fistline.Content.Arena;
 /// </summary>
 public class ArenaDirector : Component
 {
-    public CameraFollow? follow;
-    public int maxAttackers = 2;
+    public CameraFollow? follow { get; set; }
+    public int maxAttackers { get; set; } = 2;
 
     protected override void Start()
     {

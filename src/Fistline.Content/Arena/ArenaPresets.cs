@@ -21,22 +21,22 @@ public sealed class ArenaPresets
         Player.health = Health(100);
 
         Brawler = Enemy(enemies.Brawler, 30, Behaviour(defend: 10f, interval: 1.3f, walk: 1.95f),
-            Attack("Punch1", 4, 0.55f, SoundNames.PunchHit, 0.9f, 1f, 1.3f),
-            Attack("Punch2", 5, 0.6f, SoundNames.PunchHit, 0.9f, 1f, 1.3f),
-            Attack("Kick1", 7, 0.8f, SoundNames.KickHit, 0.9f, 1.1f, 0.9f));
+            Attack("Punch1", 3, 0.55f, SoundNames.PunchHit, 0.9f, 1f, 1.3f),
+            Attack("Punch2", 4, 0.6f, SoundNames.PunchHit, 0.9f, 1f, 1.3f),
+            Attack("Kick1", 5, 0.8f, SoundNames.KickHit, 0.9f, 1.1f, 0.9f));
         Runner = Enemy(enemies.Runner, 24, Behaviour(defend: 5f, interval: 1.6f, walk: 2.4f, random: true, reach: 1.6f),
             Attack("Punch1", 3, 0.45f, SoundNames.PunchHit, 0.8f, 1.2f, 1.3f),
-            Attack("Kick2", 6, 0.75f, SoundNames.KickHit, 1f, 1.4f, 0.9f));
+            Attack("Kick2", 5, 0.75f, SoundNames.KickHit, 1f, 1.4f, 0.9f));
         Guard = Enemy(enemies.Guard, 40, Behaviour(defend: 45f, interval: 1.8f, walk: 1.6f),
-            Attack("Punch1", 5, 0.6f, SoundNames.PunchHit, 0.9f, 1f, 1.3f),
-            Attack("Punch2", 6, 0.9f, SoundNames.HeavyHit, 1f, 1f, 1.2f, knockDown: true));
+            Attack("Punch1", 4, 0.6f, SoundNames.PunchHit, 0.9f, 1f, 1.3f),
+            Attack("Punch2", 5, 0.9f, SoundNames.HeavyHit, 1f, 1f, 1.2f, knockDown: true));
         Bruiser = Enemy(enemies.Bruiser, 60, Behaviour(defend: 15f, interval: 2.4f, walk: 1.2f, reach: 1.7f, depth: 2.4f),
             Attack("HeavyPunch", 10, 1.2f, SoundNames.HeavyHit, 1.2f, 1.2f, 1.2f, knockDown: true),
             Attack("Kick1", 8, 1f, SoundNames.KickHit, 1.1f, 1.2f, 0.9f),
             Attack("GroundPound", 9, 1.3f, SoundNames.HeavyHit, 1.3f, 1.1f, 0.3f, knockDown: true));
         Bruiser.unitSize = new Vector3(1.2f, 1.18f, 1.2f);
-        // The last wave's pair of heavies is where a player who only hammers the buttons falls: their blows
-        // are held to what a full bar survives a few of.
+        // Blows are sized so that a player who only hammers the buttons and walks at the nearest enemy still
+        // reaches the last wave's pair of heavies with something left, and survives a few of theirs.
         Boss = Enemy(enemies.Boss, 100, Behaviour(defend: 25f, interval: 1.6f, walk: 1.7f, random: true, reach: 1.6f, depth: 2.6f),
             Attack("Punch1", 6, 0.6f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),
             Attack("Punch2", 7, 0.65f, SoundNames.PunchHit, 1.1f, 1.2f, 1.3f),

@@ -7,12 +7,12 @@ namespace Fistline.Content.Arena;
 /// <summary>Lets a wave of the arena in when the player steps into its area: the scene's wiring of the wave system.</summary>
 public class ArenaWaveTrigger : Component
 {
-    public EnemyWaveSystem? waveSystem;
-    public int waveIndex;
-    public bool started;
+    public EnemyWaveSystem? waveSystem { get; set; }
+    public int waveIndex { get; set; }
+    public bool started { get; set; }
 
     /// <summary>Seconds between the player's arrival and the wave coming in: a breath to find oneself first.</summary>
-    public float startDelay;
+    public float startDelay { get; set; }
 
     protected override void OnTriggerEnter(Collider other)
     {

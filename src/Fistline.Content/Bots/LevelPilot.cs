@@ -376,7 +376,7 @@ public sealed class LevelPilot
         }
     }
 
-    private bool TryButton(InputScreen controls, string action, out Vector2 centre)
+    private static bool TryButton(InputScreen controls, string action, out Vector2 centre)
     {
         foreach (var button in controls.buttons)
         {

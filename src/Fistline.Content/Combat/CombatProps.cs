@@ -28,7 +28,8 @@ public static class CombatProps
         var heal = pickup.AddComponent<HealthPickup>();
         heal.RestoreHP = restore;
         heal.pickupSFX = SoundNames.HealthPickup;
-        heal.pickUpRange = 0.9f;
+        // Wide enough that walking past it on the street's line picks it up, as the player expects.
+        heal.pickUpRange = 1.3f;
         return pickup;
     }
 

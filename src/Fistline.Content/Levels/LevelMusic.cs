@@ -7,8 +7,9 @@ namespace Fistline.Content.Levels;
 /// <summary>The level's music: the calm track while the main screen waits for start, the fight track once the fight's controls show.</summary>
 public sealed class LevelMusic : Component
 {
-    public string waitingTrack = SoundNames.MenuMusic;
-    public string track = string.Empty;
+    public string waitingTrack { get; set; } = SoundNames.MenuMusic;
+
+    public string track { get; set; } = string.Empty;
 
     private bool fighting;
 

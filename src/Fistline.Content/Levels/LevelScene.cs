@@ -17,6 +17,15 @@ public static class LevelScene
     public static void Build(StreetLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
+
+        // Asked for on its own (a level scene named on the command line), a level has no settings, screens or
+        // game controller to play with: the main scene comes first and loads the stored level in its turn.
+        if (!Singletone<GameController>.Instance.IsAlive())
+        {
+            Log.Info("Scene '" + look.Name + "' is played from the main scene, which is loaded first");
+            GameRuntime.Current.Scenes.LoadScene(MainScene.BuildIndex);
+            return;
+        }
         RenderSettings.AmbientLight = look.Ambient;
         RenderSettings.Fog = true;
         RenderSettings.FogColor = look.Sky;

@@ -8,7 +8,7 @@ public sealed class RainEffect : Component
 {
     public const float Height = 7f;
 
-    public Transform? follow;
+    public Transform? follow { get; set; }
 
     public static ParticleEmitter Build(Transform cameraRig)
     {

@@ -10,10 +10,13 @@ namespace Fistline.Content.Levels;
 /// </summary>
 public sealed class StreetBounds : Component
 {
-    public float nearX = LevelLayout.FloorNear;
-    public float farX = LevelLayout.FloorFar;
-    public float halfDepth = LevelLayout.HalfDepth;
-    public float lowest = -3f;
+    public float nearX { get; set; } = LevelLayout.FloorNear;
+
+    public float farX { get; set; } = LevelLayout.FloorFar;
+
+    public float halfDepth { get; set; } = LevelLayout.HalfDepth;
+
+    public float lowest { get; set; } = -3f;
 
     private const float Inset = 0.6f;
 

@@ -140,7 +140,7 @@ internal sealed class StreetBuilder
         }
     }
 
-    private void AddCrane(Vector3 foot)
+    private static void AddCrane(Vector3 foot)
     {
         var orange = new Color(0.85f, 0.45f, 0.15f);
         Visual("CraneLeg", foot + new Vector3(-1.5f, 6f, 0f), PrimitiveMesh.Box(0.5f, 12f, 0.5f), orange);

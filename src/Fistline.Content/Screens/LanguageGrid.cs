@@ -6,7 +6,7 @@ namespace Fistline.Content.Screens;
 /// <summary>Lays the active children of its object in rows, left to right and top down, whenever their number changes.</summary>
 public sealed class LanguageGrid : Component
 {
-    public Vector2 cell = new(180f, 80f);
+    public Vector2 cell { get; set; } = new(180f, 80f);
 
     private int laidOut = -1;
 

@@ -9,9 +9,9 @@ namespace Fistline.Content.Startup;
 /// </summary>
 public sealed class StartupProgress : Component
 {
-    public UiImage? fill;
-    public PreloaderController? preloader;
-    public float expectedSeconds = 8f;
+    public UiImage? fill { get; set; }
+    public PreloaderController? preloader { get; set; }
+    public float expectedSeconds { get; set; } = 8f;
 
     private float elapsed;
 

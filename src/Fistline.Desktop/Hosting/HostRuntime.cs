@@ -45,10 +45,8 @@ internal static class HostRuntime
     public static GameRuntime Create(HostOptions options, TimeProvider clock, FileLogSink? fileLog)
     {
         var runtimeOptions = new GameRuntimeOptions { DataDirectory = options.DataDirectory, Clock = clock };
-        if (options.Seed != 0)
-        {
-            runtimeOptions.Seed = options.Seed;
-        }
+        // 0 asks for a different game each run; the engine's own default is fixed, so the host picks one.
+        runtimeOptions.Seed = options.Seed != 0 ? options.Seed : System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, int.MaxValue);
 
         var runtime = new GameRuntime(runtimeOptions);
         runtime.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });

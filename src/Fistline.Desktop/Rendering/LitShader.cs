@@ -10,6 +10,23 @@ namespace Fistline.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // The light is worked out per vertex and only applied per pixel: the software rasteriser pays for every
+    // instruction of the pixel shader at every pixel of the window, and the scene is made of flat-faced
+    // primitives, for which a directional light gives the same shade at every pixel of a face anyway. Fog
+    // stays per pixel: a street box tens of metres long would fog its near end by its far corners.
+    private const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec3 fragLight;
+        out vec3 fragPosition;
+        void light(vec3 world, vec3 normal)
+        {
+            fragLight = ambient + lightColor * max(dot(normal, -lightDirection), 0.0);
+            fragPosition = world;
+        }
+        """;
+
     private const string SingleVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,19 +35,22 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
+
+        """ + Lighting + """
+
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            light(world, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Raylib hands instanced draws the view-projection as mvp and each copy's model matrix as an attribute.
+    // The normal matrix is the cofactor matrix (the inverse transpose up to its determinant, whose sign is
+    // kept so mirrored copies stay lit on the right side): three cross products instead of an inverse.
     private const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -38,14 +58,19 @@ public sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
+
+        """ + Lighting + """
+
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vec3 c0 = instanceTransform[0].xyz;
+            vec3 c1 = instanceTransform[1].xyz;
+            vec3 c2 = instanceTransform[2].xyz;
+            mat3 cofactor = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
+            float handedness = sign(dot(c0, cross(c1, c2)));
+            light(world.xyz, normalize(cofactor * vertexNormal) * handedness);
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
@@ -53,15 +78,12 @@ public sealed class LitShader : IDisposable
 
     private const string Fragment = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragPosition;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float unlit;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -69,12 +91,8 @@ public sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
-            vec3 color = mix(lit, base.rgb, unlit) + emission;
-            float distance = length(viewPosition - fragPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 color = base.rgb * mix(fragLight, vec3(1.0), unlit) + emission;
+            float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;

@@ -8,9 +8,11 @@ namespace Fistline.Desktop.Rendering;
 /// </summary>
 public sealed class MeshGeometry
 {
-    private const int RoundSegments = 16;
-    private const int SphereRings = 10;
-    private const int CapRings = 4;
+    // Round parts are a hand or a head across at play distance: twelve sides read as round there, and the
+    // software rasteriser shades every vertex of every limb of a crowd on the main thread.
+    private const int RoundSegments = 12;
+    private const int SphereRings = 8;
+    private const int CapRings = 3;
 
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();

@@ -147,7 +147,14 @@ public sealed class SceneRenderer : IDisposable
         }
 
         stats.Units = unitRoots.Count;
+        // Opaque surfaces replace what is behind them: without blending the software rasteriser writes each
+        // pixel instead of reading, mixing and writing it back, which is most of the cost of a full window.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawOpaque(opaqueCount, stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        stats.StateChanges += 2;
         return count;
     }
 

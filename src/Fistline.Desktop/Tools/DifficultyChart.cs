@@ -30,7 +30,7 @@ public static class DifficultyChart
             }
         }
 
-        var plot = new Plot();
+        using var plot = new Plot();
         plot.Title(title);
         plot.XLabel("Level");
         plot.YLabel("Win rate (%)");

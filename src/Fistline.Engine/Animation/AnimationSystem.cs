@@ -9,7 +9,7 @@ public sealed class AnimationSystem : IAnimationStep
 
     public int Count => animators.Count;
 
-    public void AnimationStep(float dt)
+    public void AnimationStep(float deltaTime)
     {
         // Animators enabled during this pass start next frame; ones disabled during it are skipped.
         var count = animators.Count;
@@ -29,7 +29,7 @@ public sealed class AnimationSystem : IAnimationStep
                 continue;
             }
 
-            animator.Evaluate(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt);
+            animator.Evaluate(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : deltaTime);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class AudioSystem : IFrameStep
     /// <summary>One-shot voices still sounding.</summary>
     public IReadOnlyList<AudioVoice> OneShots => oneShots;
 
-    public void FrameStep(float dt)
+    public void FrameStep(float deltaTime)
     {
         // Sound is not slowed by slow motion: it follows the real frame time, not the scaled one.
         Advance(GameRuntime.Current.Time.UnscaledDeltaTime);

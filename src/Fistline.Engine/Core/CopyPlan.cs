@@ -40,7 +40,7 @@ internal sealed class CopyPlan
     /// <summary>Names of the fields a copy looks at, for tests and diagnostics.</summary>
     public IEnumerable<string> FieldNames => fields.Select(f => f.Name);
 
-    public object CloneShallow(object source) => ShallowClone(source);
+    public static object CloneShallow(object source) => ShallowClone(source);
 
     /// <summary>A new empty instance (lists and dictionaries).</summary>
     public object CreateEmpty() => (create ??= Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile())();

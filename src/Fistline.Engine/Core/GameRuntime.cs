@@ -18,6 +18,7 @@ public sealed class GameRuntime
     private object?[] slots = new object?[32];
     private Preferences? preferences;
     private float fixedAccumulator;
+    private bool built;
 
     /// <summary>Builds a runtime with its engine systems. It is not current anywhere until entered (<see cref="Enter"/>).</summary>
     public GameRuntime(GameRuntimeOptions? options = null)
@@ -47,6 +48,8 @@ public sealed class GameRuntime
                 AddSystem(create(this));
             }
         }
+
+        built = true;
     }
 
     /// <summary>The runtime of this thread: the one entered, or the one stepping.</summary>
@@ -164,6 +167,11 @@ public sealed class GameRuntime
         where T : class
     {
         ArgumentNullException.ThrowIfNull(system);
+        if (built)
+        {
+            throw new InvalidOperationException("Engine systems are made with the runtime; add one to GameRuntimeOptions.Systems.");
+        }
+
         var index = RuntimeSlot.IndexOf(system.GetType());
         if (index >= systemSlots.Length)
         {

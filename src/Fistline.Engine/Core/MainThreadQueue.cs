@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 namespace Fistline.Engine;
 
 /// <summary>Work that other threads hand to the main thread; drained at the start of every frame.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "It is the queue of work for the main thread; callers know it by this name.")]
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();

@@ -242,7 +242,7 @@ internal static class ObjectCopier
     private static object CopyPlain(object source, Dictionary<object, object> map)
     {
         var plan = PlanOf(source.GetType());
-        var copy = plan.CloneShallow(source);
+        var copy = CopyPlan.CloneShallow(source);
         map[source] = copy;
         plan.Remap(copy, map);
         return copy;

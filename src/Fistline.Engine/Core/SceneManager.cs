@@ -175,7 +175,7 @@ public sealed class SceneManager
         }
     }
 
-    private T? FindIn<T>(Scene scene)
+    private static T? FindIn<T>(Scene scene)
         where T : class
     {
         var roots = scene.Roots;

@@ -22,6 +22,7 @@ public sealed class DataFolderLock : IDisposable
     public string Path { get; }
 
     /// <summary>The lock, or null with the reason when another program holds it or it cannot be made.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The returned lock owns the stream and closes it.")]
     public static DataFolderLock? TryAcquire(string folder, out string problem)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);

@@ -59,16 +59,16 @@ public sealed class DiskFileSystem : IFileSystem
         }
     }
 
-    public void Move(string from, string to, bool overwrite)
+    public void Move(string source, string destination, bool overwrite)
     {
         // A folder in the way is set aside like a file.
-        if (!overwrite && Directory.Exists(from) && new DirectoryInfo(from).LinkTarget is null)
+        if (!overwrite && Directory.Exists(source) && new DirectoryInfo(source).LinkTarget is null)
         {
-            Directory.Move(from, to);
+            Directory.Move(source, destination);
             return;
         }
 
-        File.Move(from, to, overwrite);
+        File.Move(source, destination, overwrite);
     }
 
     public void SyncFolder(string folder)
@@ -144,7 +144,8 @@ public sealed class DiskFileSystem : IFileSystem
         }
         finally
         {
-            Syscall.close(handle);
+            // Nothing to do about a failed close of a folder opened only to sync it.
+            _ = Syscall.close(handle);
         }
     }
 }

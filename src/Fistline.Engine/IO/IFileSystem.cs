@@ -22,7 +22,7 @@ public interface IFileSystem
     /// <summary>Puts what was written to the stream on the disk.</summary>
     void FlushToDisk(Stream stream);
 
-    void Move(string from, string to, bool overwrite);
+    void Move(string source, string destination, bool overwrite);
 
     /// <summary>Makes the folder's entries (a rename into it) survive a power cut.</summary>
     void SyncFolder(string folder);

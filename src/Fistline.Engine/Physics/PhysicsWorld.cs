@@ -50,10 +50,10 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     public int BodyCount => bodies.Count;
 
-    public void PhysicsStep(float dt)
+    public void PhysicsStep(float deltaTime)
     {
         SyncAll();
-        Simulation.Step(dt);
+        Simulation.Step(deltaTime);
         foreach (var body in bodies)
         {
             body.WriteBack();

@@ -12,6 +12,8 @@ public sealed class AddressOpener
     private readonly string program;
 
     /// <param name="starter">Starts the handler; null where nothing may be started (headless runs).</param>
+    /// <param name="log">Where refused and failed openings are reported.</param>
+    /// <param name="program">The program that opens addresses; the desktop's usual opener when not given.</param>
     public AddressOpener(IProcessStarter? starter, GameLog log, string? program = null)
     {
         ArgumentNullException.ThrowIfNull(log);

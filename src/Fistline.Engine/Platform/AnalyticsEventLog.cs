@@ -8,8 +8,8 @@ namespace Fistline.Engine;
 
 /// <summary>
 /// One analytics service's event file: one JSON object per line (event, value, parameters, session, time),
-/// written by a background thread so that a frame never waits on the disk, rotated by size, and flushed
-/// on close so that no line is lost on quit.
+/// written on a pool thread so that a frame never waits on the disk, rotated by size, and flushed on close
+/// so that no line is lost on quit. The file is open only while there are lines to write.
 /// </summary>
 public sealed class AnalyticsEventLog : IDisposable
 {
@@ -22,13 +22,13 @@ public sealed class AnalyticsEventLog : IDisposable
     [ThreadStatic]
     private static Utf8JsonWriter? jsonWriter;
 
-    private readonly BlockingCollection<string> pending = new();
-    private readonly Thread writer;
+    private readonly ConcurrentQueue<string> pending = new();
     private readonly long maxBytes;
     private readonly int keptFiles;
     private readonly GameLog? log;
-    private readonly ManualResetEventSlim idle = new(true);
     private int queued;
+    private int draining;
+    private int writtenLines;
     private bool disposed;
 
     public AnalyticsEventLog(string path, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles, GameLog? log = null)
@@ -43,15 +43,12 @@ public sealed class AnalyticsEventLog : IDisposable
         {
             Directory.CreateDirectory(folder);
         }
-
-        writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics " + Path.GetFileName(FilePath) };
-        writer.Start();
     }
 
     public string FilePath { get; }
 
     /// <summary>Lines written to disk so far.</summary>
-    public int WrittenLines { get; private set; }
+    public int WrittenLines => Volatile.Read(ref writtenLines);
 
     /// <summary>The text of one event line; every text is escaped, so no value can break the line.</summary>
     public static string Format(string eventName, double? value, IEnumerable<KeyValuePair<string, string?>>? parameters, string session, DateTimeOffset time)
@@ -96,27 +93,26 @@ public sealed class AnalyticsEventLog : IDisposable
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>Queues one line; it reaches the file on the writer thread.</summary>
+    /// <summary>Queues one line; it reaches the file on a pool thread.</summary>
     public void Append(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
         ObjectDisposedException.ThrowIf(disposed, this);
         Interlocked.Increment(ref queued);
-        idle.Reset();
-        pending.Add(line);
+        pending.Enqueue(line);
+        StartDrain();
     }
 
-    /// <summary>Waits until every queued line is on disk (tests and quitting; never per frame).</summary>
+    /// <summary>Waits until every queued line is on disk (tests and quitting; never per frame). Ten seconds at most.</summary>
     public void Flush()
     {
-        // The count, not the signal, says when the queue is empty: a line queued while the writer signals idle
-        // would otherwise be missed. Ten seconds at most.
-        for (var i = 0; i < 1000 && Volatile.Read(ref queued) > 0; i++)
+        for (var i = 0; i < 10_000 && Volatile.Read(ref queued) > 0; i++)
         {
-            idle.Wait(TimeSpan.FromMilliseconds(10));
+            Thread.Sleep(1);
         }
     }
 
+    /// <summary>Takes no more lines and waits for the queued ones to be written.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -125,60 +121,86 @@ public sealed class AnalyticsEventLog : IDisposable
         }
 
         disposed = true;
-        pending.CompleteAdding();
-        writer.Join(TimeSpan.FromSeconds(10));
-        pending.Dispose();
-        idle.Dispose();
+        Flush();
     }
 
-    private void WriteLoop()
+    private void StartDrain()
+    {
+        if (Interlocked.CompareExchange(ref draining, 1, 0) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static self => self.Drain(), this, preferLocal: false);
+        }
+    }
+
+    private void Drain()
     {
         FileStream? stream = null;
         try
         {
-            foreach (var line in pending.GetConsumingEnumerable())
+            while (pending.TryDequeue(out var line))
             {
-                var bytes = Encoding.UTF8.GetBytes(line + "\n");
-                try
-                {
-                    stream ??= Open();
-                    if (stream.Length > 0 && stream.Length + bytes.Length > maxBytes)
-                    {
-                        stream.Dispose();
-                        Rotate();
-                        stream = Open();
-                    }
-
-                    stream.Write(bytes);
-
-                    // Each line is handed to the system at once, so that a kill loses at most the line being written.
-                    stream.Flush();
-                    WrittenLines++;
-                }
-                catch (IOException exception)
-                {
-                    log?.Warning($"Analytics file {FilePath} could not be written: {exception.Message}");
-                    stream?.Dispose();
-                    stream = null;
-                }
-                catch (UnauthorizedAccessException exception)
-                {
-                    log?.Warning($"Analytics file {FilePath} could not be written: {exception.Message}");
-                    stream?.Dispose();
-                    stream = null;
-                }
-
-                if (Interlocked.Decrement(ref queued) == 0)
-                {
-                    idle.Set();
-                }
+                WriteLine(ref stream, line);
+                Interlocked.Decrement(ref queued);
             }
         }
         finally
         {
-            stream?.Flush(flushToDisk: true);
-            stream?.Dispose();
+            Close(stream);
+            Volatile.Write(ref draining, 0);
         }
+
+        // A line queued after the loop found the queue empty, but before it let go, would wait for the next one.
+        if (!pending.IsEmpty)
+        {
+            StartDrain();
+        }
+    }
+
+    private void WriteLine(ref FileStream? stream, string line)
+    {
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        try
+        {
+            stream ??= Open();
+            if (stream.Length > 0 && stream.Length + bytes.Length > maxBytes)
+            {
+                stream.Dispose();
+                stream = null;
+                Rotate();
+                stream = Open();
+            }
+
+            stream.Write(bytes);
+
+            // Each line is handed to the system at once, so that a kill loses at most the line being written.
+            stream.Flush();
+            Interlocked.Increment(ref writtenLines);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Analytics file {FilePath} could not be written: {exception.Message}");
+            Close(stream);
+            stream = null;
+        }
+    }
+
+    private static void Close(FileStream? stream)
+    {
+        if (stream is null)
+        {
+            return;
+        }
+
+        try
+        {
+            stream.Flush(flushToDisk: true);
+        }
+        catch (IOException)
+        {
+            // The lines are with the system already; only the forced sync failed.
+        }
+
+        stream.Dispose();
     }
 
     private FileStream Open() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);

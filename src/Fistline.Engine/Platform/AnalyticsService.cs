@@ -35,8 +35,17 @@ public abstract class AnalyticsService : IDisposable
 
     public void Dispose()
     {
-        Events.Dispose();
+        Dispose(true);
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Closes the event file; services with more to close add theirs.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Events.Dispose();
+        }
     }
 
     protected void Write(string eventName, double? value, IEnumerable<KeyValuePair<string, object?>>? parameters)

@@ -40,6 +40,7 @@ public sealed class Camera : Component, IWorldListed
     }
 
     /// <summary>Width over height of the screen.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A camera's aspect; callers ask the camera.")]
     public float Aspect => (float)Screen.Width / Screen.Height;
 
     /// <summary>A world point to a screen point (pixels from the bottom-left; z = distance in front of the camera).</summary>

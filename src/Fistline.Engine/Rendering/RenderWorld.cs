@@ -24,7 +24,7 @@ public sealed class RenderWorld : IAnimationStep
 
     public IReadOnlyList<ParticleEmitter> ParticleEmitters => emitters;
 
-    public void AnimationStep(float dt)
+    public void AnimationStep(float deltaTime)
     {
         var count = emitters.Count;
         if (snapshot.Length < count)
@@ -39,7 +39,7 @@ public sealed class RenderWorld : IAnimationStep
             snapshot[i] = null!;
             if (((IWorldListed)emitter).WorldIndex >= 0)
             {
-                emitter.Simulate(dt);
+                emitter.Simulate(deltaTime);
             }
         }
     }

@@ -49,7 +49,7 @@ public sealed class EventSystem : IFrameStep
         state.Known = true;
     }
 
-    public void FrameStep(float dt) => Process();
+    public void FrameStep(float deltaTime) => Process();
 
     /// <summary>Handles the reported pointer changes now (the frame step does this each frame).</summary>
     public void Process()

@@ -300,13 +300,13 @@ public class AdsController : Singletone<AdsController>
             return;
         }
 
-        IAdsProvider? provider = applovinProvider != null ? applovinProvider : null;
-        if (provider == null)
+        // Without a provider there is nothing to wrap, and every request is dropped by the gate.
+        if (applovinProvider == null)
         {
             return;
         }
 
-        _adsManager = new AdsManager(provider);
+        _adsManager = new AdsManager(applovinProvider);
         _adsManager.InterstitialShow += OnInterstitialShow;
         _adsManager.InterstitialShown += OnInterstitialShown;
         _adsManager.RewardedShown += OnRewardedShown;

@@ -11,7 +11,13 @@ public class MoPubAdsProvider : Component, IAdsProvider
     public string testAdUnit = string.Empty;
     public AdsData? data;
     public bool isActiveAds;
-    public static bool isInited;
+
+    /// <summary>Kept per run like every static of the game; nothing reads it.</summary>
+    public static bool isInited
+    {
+        get => GameRuntime.Current.State<Statics>().isInited;
+        set => GameRuntime.Current.State<Statics>().isInited = value;
+    }
 
     public event Action<string>? BannerClick;
 
@@ -130,4 +136,9 @@ public class MoPubAdsProvider : Component, IAdsProvider
     }
 
     private AdsPlacement? Find(string adUnit) => data?.InterPlacement(adUnit) ?? data?.RewardedPlacement(adUnit);
+
+    private sealed class Statics
+    {
+        public bool isInited;
+    }
 }

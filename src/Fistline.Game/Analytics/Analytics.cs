@@ -69,14 +69,21 @@ public class Analytics : Singletone<Analytics>
         DevLogs.Log(string.Format(CultureInfo.InvariantCulture, "{0}, value = {1}, data = {2}", eventId, value, DictionaryToJson(args)));
 #endif
         var services = AnalyticsServices.Of(GameRuntime.Current);
-        if ((analyticsSystems & AnalyticsSystems.EventOptionFacebook) != 0 && services.Facebook.IsInitialized)
+        try
         {
-            services.Facebook.LogAppEvent(eventId, value, args);
-        }
+            if ((analyticsSystems & AnalyticsSystems.EventOptionFacebook) != 0 && services.Facebook.IsInitialized)
+            {
+                services.Facebook.LogAppEvent(eventId, value, args);
+            }
 
-        if ((analyticsSystems & AnalyticsSystems.EventOptionAppMetrica) != 0)
+            if ((analyticsSystems & AnalyticsSystems.EventOptionAppMetrica) != 0)
+            {
+                services.AppMetrica.ReportEvent(eventId, args);
+            }
+        }
+        catch (ObjectDisposedException)
         {
-            services.AppMetrica.ReportEvent(eventId, args);
+            // The services close with the process; an event sent in its last frame is dropped.
         }
 
         if ((analyticsSystems & AnalyticsSystems.EventOptionFirebase) != 0 && instance.firebaseInitialized)

@@ -102,7 +102,7 @@ public abstract class AbstractUnitAnimator : Component
             return;
         }
 
-        SceneObject.Instantiate(template, Transform.Position + (Vector3.UnitY * height), Quaternion.Identity);
+        EffectPool.Spawn(template, Transform.Position + (Vector3.UnitY * height), Quaternion.Identity);
     }
 
     private IEnumerator AddForceCoroutine(float force)

@@ -616,7 +616,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
 
         var own = Transform.Position;
         var height = (d.inflictor.IsAlive() ? d.inflictor.Transform.Position.Y : own.Y) + d.collHeight;
-        SceneObject.Instantiate(template, new Vector3(own.X, height, own.Z), Quaternion.Identity);
+        EffectPool.Spawn(template, new Vector3(own.X, height, own.Z), Quaternion.Identity);
     }
 
     // An attacker's place in depth must lie inside its attack range's depth gap, or it would wait there for ever

@@ -1,4 +1,3 @@
-using System.Collections;
 using Fistline.Engine;
 
 namespace Fistline.Game;
@@ -13,7 +12,7 @@ public class HitStop : Component
     public float finisherSeconds = 0.12f;
     public float stopTimeScale = 0.03f;
 
-    private Routine? running;
+    private bool running;
     private float until;
 
     /// <summary>Stops the game for a landed blow (of the main camera's hit-stop, when it has one).</summary>
@@ -34,7 +33,7 @@ public class HitStop : Component
         }
 
         var end = (float)Time.RealtimeSinceStartup + seconds;
-        if (running is not null)
+        if (running)
         {
             // Blows landing together make one stop, as long as the longest asks.
             until = MathF.Max(until, end);
@@ -49,17 +48,34 @@ public class HitStop : Component
 
         until = end;
         Time.TimeScale = stopTimeScale;
-        running = StartCoroutine(Hold());
+        running = true;
     }
 
-    protected override void OnDisable()
+    // Counted in real time, frame by frame, with nothing made per blow.
+    protected override void Update()
     {
-        if (running is null)
+        if (!running || Time.RealtimeSinceStartup < until)
         {
             return;
         }
 
-        running = null;
+        running = false;
+
+        // Somebody else may have taken the clock meanwhile (a kill's slow motion): theirs stands.
+        if (Time.TimeScale == stopTimeScale)
+        {
+            Time.TimeScale = NormalTimeScale();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (!running)
+        {
+            return;
+        }
+
+        running = false;
         if (Time.TimeScale == stopTimeScale)
         {
             Time.TimeScale = NormalTimeScale();
@@ -67,20 +83,4 @@ public class HitStop : Component
     }
 
     private static float NormalTimeScale() => Resources.Load<GameSettings>(GameSettings.ResourceName)?.timeScale ?? 1f;
-
-    private IEnumerator Hold()
-    {
-        while (Time.RealtimeSinceStartup < until)
-        {
-            yield return null;
-        }
-
-        // Somebody else may have taken the clock meanwhile (a kill's slow motion): theirs stands.
-        if (Time.TimeScale == stopTimeScale)
-        {
-            Time.TimeScale = NormalTimeScale();
-        }
-
-        running = null;
-    }
 }

@@ -31,7 +31,7 @@ public class Projectile : Component
         Transform.Rotation = direction == DIRECTION.Right ? MathUtil.Euler(0f, 180f, 0f) : Quaternion.Identity;
         if (EffectOnSpawn is not null)
         {
-            SceneObject.Instantiate(EffectOnSpawn, Transform.Position, Quaternion.Identity);
+            EffectPool.Spawn(EffectOnSpawn, Transform.Position, Quaternion.Identity);
         }
     }
 

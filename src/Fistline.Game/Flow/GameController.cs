@@ -7,7 +7,7 @@ namespace Fistline.Game;
 /// The outer loop of play: keeps the stored level number, loads the level's scene behind a fade, and reacts
 /// to what the level, the player and the screens report. It lives for the whole run of the app.
 /// </summary>
-public partial class GameController : Singletone<GameController>
+public class GameController : Singletone<GameController>
 {
     private const float SceneLoadDelay = 1f;
 

@@ -2,27 +2,38 @@ using Fistline.Engine;
 
 namespace Fistline.Game;
 
-/// <summary>The analytics events of the menus, with their named parameters, sent through the analytics facade.</summary>
+/// <summary>The analytics events of the menus, with their named parameters.</summary>
 public static class MenuAnalytics
 {
-    /// <summary>Also hears every menu event of the current runtime (the tester screen's console, tests).</summary>
+    /// <summary>Receives every menu event of the current runtime; the analytics facade attaches here.</summary>
     public static Action<string, IReadOnlyList<KeyValuePair<string, object>>>? Sink
     {
         get => GameRuntime.Current.State<Links>().sink;
         set => GameRuntime.Current.State<Links>().sink = value;
     }
 
+    /// <summary>To the attached sink; with none attached, straight to the facade (which drops it when none is loaded).</summary>
     public static void Send(string eventId, params KeyValuePair<string, object>[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var parameters = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (var (name, value) in args)
+        var sink = Sink;
+        if (sink is not null)
         {
-            parameters[name] = value;
+            sink(eventId, args);
+            return;
         }
 
-        Analytics.SendEvent(eventId, 0f, args.Length == 0 ? null : parameters);
-        Sink?.Invoke(eventId, args);
+        Dictionary<string, object?>? parameters = null;
+        if (args.Length > 0)
+        {
+            parameters = new Dictionary<string, object?>(StringComparer.Ordinal);
+            foreach (var (name, value) in args)
+            {
+                parameters[name] = value;
+            }
+        }
+
+        Analytics.SendEvent(eventId, 0f, parameters);
     }
 
     public static KeyValuePair<string, object> Arg(string name, object value) => new(name, value);

@@ -62,7 +62,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
                 return false;
             }
 
-            var fight = GameRuntime.Current.FindFirst<InputScreen>();
+            var fight = FightControls();
             if (fight == null || !fight.IsShow || !fight.SceneObject.ActiveInHierarchy)
             {
                 return false;
@@ -139,7 +139,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
     private void PutAwayFight()
     {
         putAway.Clear();
-        var fight = GameRuntime.Current.FindFirst<InputScreen>();
+        var fight = FightControls();
         if (fight != null)
         {
             putAway.Add(fight.SceneObject);
@@ -175,6 +175,9 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
 
         putAway.Clear();
     }
+
+    // The fight's controls are one of the registered screens in the main scene; a scene of its own may hold them apart.
+    private static InputScreen? FightControls() => UI.GetScreen<InputScreen>() ?? GameRuntime.Current.FindFirst<InputScreen>();
 
     private static bool IsShown<T>()
         where T : CachedTransitionScreen

@@ -5,7 +5,7 @@ namespace Fistline.Engine.Tests.Persistence;
 /// <summary>The disk, with one fault put in the way of one file. Tests run as root, so faults cannot come from permissions.</summary>
 public sealed class FaultyFileSystem : IFileSystem
 {
-    private readonly IFileSystem disk = DiskFileSystem.Instance;
+    private readonly DiskFileSystem disk = DiskFileSystem.Instance;
 
     /// <summary>The fault in force; <see cref="Fault.None"/> passes everything to the disk.</summary>
     public Fault Fault { get; set; }
@@ -91,7 +91,7 @@ public sealed class FaultyFileSystem : IFileSystem
         disk.FlushToDisk(stream);
     }
 
-    public void Move(string from, string to, bool overwrite)
+    public void Move(string source, string destination, bool overwrite)
     {
         if ((Fault == Fault.FailingRename && overwrite) || (Fault == Fault.FailingSetAside && !overwrite))
         {
@@ -99,7 +99,7 @@ public sealed class FaultyFileSystem : IFileSystem
             throw new IOException("Read-only file system (injected rename failure)");
         }
 
-        disk.Move(from, to, overwrite);
+        disk.Move(source, destination, overwrite);
     }
 
     public void SyncFolder(string folder) => disk.SyncFolder(folder);

@@ -46,7 +46,7 @@ internal sealed class LoopbackServer : IDisposable
     public void Dispose()
     {
         released.TrySetResult();
-        listener.Stop();
+        listener.Dispose();
     }
 
     private async Task ServeAsync()

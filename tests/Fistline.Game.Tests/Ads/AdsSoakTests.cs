@@ -118,14 +118,8 @@ public sealed class AdsSoakTests
         /// <summary>Heal, knife or pistol by turns, before the level starts, while the interface offers them.</summary>
         public void AskForRewards(int number, Action<string> count)
         {
-            // The rating prompt comes up now and then at a level's start; the player says "later".
-            if (Game.Run.RunUntil(() => Game.Shown<RateScreen>(), 0.5f))
-            {
-                Assert.True(Game.Click(Game.Screen<RateScreen>().close), "the rating prompt could not be closed");
-                Assert.True(Game.Run.RunUntil(() => !Game.Shown<RateScreen>(), 3f));
-                count("rating closed");
-            }
-
+            // The rating prompt comes due every few levels and sits in front of the fight's buttons.
+            Game.DismissRating();
             var settings = Singletone<FightingSettings>.Instance!;
             switch (number % 3)
             {

@@ -98,6 +98,10 @@ public sealed class AnalyticsTests
         Facade.SendEvent("Share_Click", 0f, null);
         Assert.Equal(1, fixture.Run.Log.Count(LogLevel.Warning, "Firebase send event error"));
         Assert.Single(fixture.AppMetrica(), r => r.Event == "Share_Click");
+
+        // Closed with the process: an event of the last frame is dropped, not thrown.
+        fixture.Services.Dispose();
+        Facade.SendEvent("LevelFail", 3f, null);
     }
 
     [Fact]

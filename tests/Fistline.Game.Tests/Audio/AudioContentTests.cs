@@ -131,12 +131,12 @@ public sealed class AudioContentTests
     public void The_managers_outlive_the_main_scene_alone_and_a_second_visit_builds_no_second_set()
     {
         using var run = new HeadlessRunner();
-        run.Runtime.Scenes.Register(0, "Main", _ =>
+        run.Runtime.Scenes.Register(0, "Main", scene =>
         {
-            new SceneObject("MainScreen");
+            _ = new SceneObject("MainScreen");
             AudioContent.Build();
         });
-        run.Runtime.Scenes.Register(1, "Level", _ => new SceneObject("Arena"));
+        run.Runtime.Scenes.Register(1, "Level", scene => { _ = new SceneObject("Arena"); });
 
         run.Runtime.Scenes.LoadSceneNow(0);
         run.Runtime.Scenes.LoadSceneNow(1);

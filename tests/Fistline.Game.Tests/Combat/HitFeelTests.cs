@@ -65,4 +65,36 @@ public sealed class HitFeelTests
         Assert.Equal(before, renderers.Select(r => r.Color));
         Assert.Equal(owned, renderers.Select(r => r.HasOwnColor));
     }
+
+    [Fact]
+    public void A_spent_effect_is_put_away_and_woken_for_the_next_blow_instead_of_made_again()
+    {
+        using var run = new HeadlessRunner();
+        var template = new SceneObject("Sparks");
+        template.SetActive(false);
+        template.AddComponent<TimeToLive>().LifeTime = 0.3f;
+
+        var first = EffectPool.Spawn(template, Vector3.One, Quaternion.Identity);
+        first.SetActive(true);
+        run.StepSeconds(0.2f);
+
+        // Still showing: the next blow gets a copy of its own.
+        var second = EffectPool.Spawn(template, Vector3.One, Quaternion.Identity);
+        Assert.NotSame(first, second);
+        second.SetActive(true);
+
+        run.StepSeconds(0.35f);
+        Assert.False(first.ActiveSelf);
+        Assert.False(first.IsDestroyed);
+        var again = EffectPool.Spawn(template, new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        Assert.True(ReferenceEquals(again, first) || ReferenceEquals(again, second));
+        Assert.True(again.ActiveSelf);
+        Assert.Equal(new Vector3(2f, 0f, 0f), again.Transform.Position);
+
+        // Woken, it lives its whole life again.
+        run.StepSeconds(0.2f);
+        Assert.True(again.ActiveSelf);
+        run.StepSeconds(0.15f);
+        Assert.False(again.ActiveSelf);
+    }
 }

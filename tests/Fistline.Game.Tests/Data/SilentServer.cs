@@ -21,7 +21,7 @@ internal sealed class SilentServer : IDisposable
     /// <summary>Closes every held connection, so that a request still waiting fails.</summary>
     public void Dispose()
     {
-        listener.Stop();
+        listener.Dispose();
         lock (held)
         {
             stopped = true;

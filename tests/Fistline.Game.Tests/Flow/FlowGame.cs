@@ -71,6 +71,32 @@ internal sealed class FlowGame : IDisposable
 
     public FightingSettings Settings => Singletone<FightingSettings>.Instance ?? throw new InvalidOperationException("no settings");
 
+    /// <summary>The analytics events of this run named <paramref name="id"/>, in order, as the event file holds them.</summary>
+    public List<AnalyticsRecord> Events(string id)
+    {
+        AnalyticsServices.Of(Run.Runtime).Flush();
+        var found = new List<AnalyticsRecord>();
+        foreach (var record in AnalyticsRecord.ReadAll(Path.Combine(Run.DataDirectory, AnalyticsServices.AppMetricaFile)))
+        {
+            if (record.Event == id)
+            {
+                found.Add(record);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Waves the rating prompt away with its close button when it is up (it comes due every few levels).</summary>
+    public void DismissRating()
+    {
+        if (Shown<RateScreen>())
+        {
+            Assert.True(Click(Screen<RateScreen>().close), "the rating prompt has no close button");
+            Assert.True(Run.RunUntil(() => !Shown<RateScreen>(), 2f), "the rating prompt stayed");
+        }
+    }
+
     /// <summary>Replaces the level list and reloads the current level from it (a retry, so no interstitial below its level).</summary>
     public LevelController Play(params Level[] levels)
     {
@@ -129,5 +155,9 @@ internal sealed class FlowGame : IDisposable
         }
     }
 
-    public void Dispose() => Run.Dispose();
+    public void Dispose()
+    {
+        AnalyticsServices.Existing(Run.Runtime)?.Dispose();
+        Run.Dispose();
+    }
 }

@@ -66,6 +66,10 @@ public sealed class LevelControllerTests
         Assert.False(GameRuntime.Current.FindFirst<HandPointer>()!.HandActive);
         Assert.False(game.Shown<ReviveScreen>());
         Assert.Equal(2, game.Game.CurrentLevelNumber);
+        Assert.Equal("2", game.Screen<ProgressScreen>().currentLevel!.Text);
+        var completions = game.Events("LevelComplete");
+        Assert.Single(completions);
+        Assert.Equal("1", completions[0].Parameters["Level"]);
         Assert.Equal(0, AbstractLevelController.attempt);
     }
 

@@ -47,8 +47,7 @@ public sealed class PlayThroughTests
         // Level 4: the rating prompt is due; the player waves it away, then stands and takes it until the fighter falls.
         var fourth = game.Level!;
         Assert.True(game.Run.RunUntil(game.Shown<RateScreen>, 2f), "no rating prompt at level 4");
-        Assert.True(game.Click(game.Screen<RateScreen>().close));
-        Assert.True(game.Run.RunUntil(() => !game.Shown<RateScreen>(), 2f));
+        game.DismissRating();
         Assert.True(game.Click(game.Screen<MainScreen>().startGameBtn));
         Assert.True(game.Run.RunUntil(() => game.Player is { isDead: true }, 120f), "the idle player never fell");
         Assert.True(game.Run.RunUntil(game.Shown<ReviveScreen>, 5f), "no revive offer");
@@ -68,6 +67,11 @@ public sealed class PlayThroughTests
 
         Assert.True(game.Click(game.Screen<MainScreen>().startGameBtn));
         Assert.Equal(2, game.Level!.LevelStats["Attempt"]);
+
+        // What analytics heard: three levels won, each first try; two defeats of level 4, its second start the second attempt.
+        Assert.Equal(["1", "2", "3"], game.Events("LevelComplete").Select(e => e.Parameters["Level"]));
+        Assert.Equal(["1", "1", "1", "1", "2"], game.Events("LevelStart").Select(e => e.Parameters["Attempt"]));
+        Assert.Equal(2, game.Events("LevelFail").Count);
         trace.Add($"retried at frame {game.Run.Frame}");
         return trace;
     }

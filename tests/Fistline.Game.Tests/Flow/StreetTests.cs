@@ -39,4 +39,15 @@ public sealed class StreetTests
         Assert.InRange(p.Z, -LevelLayout.HalfDepth, LevelLayout.HalfDepth);
         Assert.True(p.Y > -1f);
     }
+
+    [Fact]
+    public void A_level_scene_asked_for_on_its_own_brings_the_main_scene_which_loads_the_stored_level()
+    {
+        using var run = new HeadlessRunner(seed: 3);
+        Fistline.Content.FistlineGame.Start(run.Runtime);
+        Fistline.Content.Ads.AdsContent.UseSimulatedNetwork(run.Runtime, new AdNetworkSettings());
+        run.Scenes.LoadSceneNow(StreetLooks.NightDistrict.BuildIndex);
+        Assert.True(run.RunUntil(() => Singletone<GameController>.Instance?.level is LevelController, 10f));
+        Assert.Equal(StreetLooks.DayStreet.BuildIndex, run.Scenes.ActiveScene.BuildIndex);
+    }
 }

@@ -261,7 +261,7 @@ public sealed class ScreenTests
         var menu = ui.Add<MenuScreen>("Menu", 0f);
         ui.Start<UiController>();
         var floor = new SceneObject("Old floor");
-        ui.Run.Scenes.Register(1, "Level", _ => new SceneObject("Level floor"));
+        ui.Run.Scenes.Register(1, "Level", scene => { _ = new SceneObject("Level floor"); });
 
         ui.Run.Scenes.LoadScene(1, LoadSceneMode.Single);
         ui.Run.Step();
