@@ -39,11 +39,22 @@ public static partial class MainSceneScreens
         var t = screen.Transform;
         screen.startGameBtn = Button("StartButton", t, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(560f, 150f), K.MainStart, GameSprites.ButtonGreen, fontSize: 72f, centred: true);
         CentreCaption(screen.startGameBtn);
+        Pulse(screen.startGameBtn.btn!.SceneObject);
         screen.settingsBtn = Button("SettingsButton", t, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, GameSprites.Button, GameSprites.Gear);
         screen.shareBtn = Button("ShareButton", t, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(130f, 130f), null, GameSprites.Button, GameSprites.Share);
         screen.quitBtn = Button("QuitButton", t, new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(240f, 100f), K.MainQuit, GameSprites.ButtonRed, fontSize: 40f);
         CentreCaption(screen.quitBtn);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, 0.25f);
+    }
+
+    // The start button breathes gently, so the way into the fight is found at a glance.
+    private static void Pulse(SceneObject button)
+    {
+        var pulse = button.AddComponent<UIScalableObject>();
+        pulse.loopType = LoopType.PingPong;
+        pulse.startScale = Vector3.One;
+        pulse.finalScale = new Vector3(1.06f, 1.06f, 1f);
+        pulse.animationLength = 0.7f;
     }
 
     // Instant, without a transition: it also opens from the pause panel, where game time stands still.
