@@ -16,6 +16,8 @@ public class ButtonAndAction
     public bool visibleActionState;
 
     private Action? clickHandler;
+    private bool? pendingState;
+    private float pendingDuration;
 
     /// <summary>Shows or hides the button at once.</summary>
     public bool IsShow
@@ -44,6 +46,17 @@ public class ButtonAndAction
 
     private void ClickAction() => action?.Invoke();
 
+    private void ApplyPending()
+    {
+        if (pendingState is not { } wanted)
+        {
+            return;
+        }
+
+        pendingState = null;
+        SetVisibility(wanted, pendingDuration);
+    }
+
     private void SetVisibility(bool state, float duration)
     {
         if (btn == null)
@@ -57,7 +70,16 @@ public class ButtonAndAction
             return;
         }
 
-        if (visibleActionState || panel.interactable == state)
+        if (visibleActionState)
+        {
+            // Asked again while a fade runs: the latest wish is carried out when the fade ends, or a safe
+            // zone entered right after start would leave its heal offer hidden.
+            pendingState = state;
+            pendingDuration = duration;
+            return;
+        }
+
+        if (panel.interactable == state)
         {
             return;
         }
@@ -81,6 +103,7 @@ public class ButtonAndAction
             {
                 group.interactable = state;
                 visibleActionState = false;
+                ApplyPending();
             })
             .Start();
     }

@@ -39,7 +39,7 @@ public sealed class ButtonAndActionTests
     }
 
     [Fact]
-    public void A_timed_fade_keeps_the_old_interactable_flag_until_it_ends_and_drops_requests_meanwhile()
+    public void A_timed_fade_keeps_the_old_interactable_flag_until_it_ends_and_then_carries_out_the_last_request()
     {
         using var run = new HeadlessRunner();
         new SceneObject("UI").AddComponent<UI>();
@@ -56,16 +56,15 @@ public sealed class ButtonAndActionTests
         Assert.True(panel.interactable);
         Assert.InRange(panel.Alpha, 0.3f, 0.7f);
 
+        // Asked back while it fades out: the fade finishes, then the last wish (shown) is carried out.
         record.Show(0f);
-        record.IsShow = true;
-        run.StepSeconds(0.6f);
-        Assert.False(panel.interactable);
-        Assert.Equal(0f, panel.Alpha);
-        Assert.False(record.visibleActionState);
-
+        record.IsShow = false;
         record.IsShow = true;
         Assert.True(panel.interactable);
+        run.StepSeconds(0.6f);
+        Assert.True(panel.interactable);
         Assert.Equal(1f, panel.Alpha);
+        Assert.False(record.visibleActionState);
     }
 
     [Fact]
