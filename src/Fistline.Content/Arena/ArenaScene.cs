@@ -60,7 +60,7 @@ public static class ArenaScene
 
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         InputScreenBuilder.Build(input);
-        AddHandPointer();
+        GoOnPointer.Add();
 
         AddWaves(presets);
         AddProps(combat);
@@ -287,26 +287,6 @@ public static class ArenaScene
     {
         var copy = SceneObject.Instantiate(template, position, template.Transform.Rotation);
         copy.SetActive(true);
-    }
-
-    private static void AddHandPointer()
-    {
-        var canvasObject = new SceneObject("HintCanvas");
-        canvasObject.AddComponent<Canvas>().sortingOrder = InputScreenBuilder.SortingOrder - 1;
-        var hand = new SceneObject("HandPointer");
-        hand.Transform.SetParent(canvasObject.Transform, false);
-        var rect = hand.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(1f, 0.5f);
-        rect.AnchorMax = new Vector2(1f, 0.5f);
-        // A "go on" arrow (pointing the way the street goes on screen), clear of the buttons below it.
-        rect.SizeDelta = new Vector2(250f, 200f);
-        rect.AnchoredPosition = new Vector2(-230f, 200f);
-        var image = hand.AddComponent<UiImage>();
-        image.sprite = ArenaSprites.GoOnArrow();
-        image.raycastTarget = false;
-        var pointer = hand.AddComponent<HandPointer>();
-        pointer.sprite = image;
-        pointer.alphaCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 1f), new Keyframe(0.75f, 1f), new Keyframe(1f, 0f));
     }
 
     private static void Solid(string name, Vector3 position, Vector3 size, Color? colour)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fistline.Content.Arena;
 using Fistline.Content.Combat;
 using Fistline.Content.Enemies;
 using Fistline.Content.Sprites;
@@ -45,7 +46,7 @@ public static class LevelScene
             RainEffect.Build(follow.Transform);
         }
 
-        AddHandPointer();
+        GoOnPointer.Add();
         new SceneObject("LevelMusic").AddComponent<LevelMusic>().track = look.MusicTrack;
 
         // The spawn point wakes first, so the player exists when the level controller builds the level.
@@ -77,26 +78,5 @@ public static class LevelScene
             var copy = SceneObject.Instantiate(template, new Vector3(x, 0f, back), template.Transform.Rotation);
             copy.SetActive(true);
         }
-    }
-
-    private static void AddHandPointer()
-    {
-        var canvasObject = new SceneObject("HintCanvas");
-        canvasObject.AddComponent<Canvas>().sortingOrder = InputScreenBuilder.SortingOrder - 1;
-        var hand = new SceneObject("HandPointer");
-        hand.Transform.SetParent(canvasObject.Transform, false);
-        var rect = hand.AddComponent<RectTransform>();
-
-        // On the right of the view, where the way on lies.
-        rect.AnchorMin = new Vector2(1f, 0.5f);
-        rect.AnchorMax = new Vector2(1f, 0.5f);
-        rect.SizeDelta = new Vector2(170f, 170f);
-        rect.AnchoredPosition = new Vector2(-230f, 140f);
-        var image = hand.AddComponent<UiImage>();
-        image.sprite = GameSprites.Create(GameSprites.Fist);
-        image.raycastTarget = false;
-        var pointer = hand.AddComponent<HandPointer>();
-        pointer.sprite = image;
-        pointer.alphaCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 1f), new Keyframe(0.75f, 1f), new Keyframe(1f, 0f));
     }
 }
