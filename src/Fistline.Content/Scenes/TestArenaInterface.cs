@@ -18,6 +18,8 @@ public static class TestArenaInterface
     public const string JoystickName = "Joystick";
     public const string RosterName = "Roster";
     public const int RosterRows = 12;
+
+    private const float RowHeight = 44f;
     public const float HealthFill = 0.7f;
 
     public static readonly Color HealthColor = new(0.35f, 0.85f, 0.3f);
@@ -42,7 +44,7 @@ public static class TestArenaInterface
         heart.preserveAspect = true;
 
         // Top right, clear of the health bar even in a narrow window.
-        var title = Text("Title", canvasRect, new Vector2(1f, 1f), new Vector2(-50f, -30f), new Vector2(700f, 64f), "Тренировочная арена", font, 44f);
+        var title = Text("Title", canvasRect, new Vector2(1f, 1f), new Vector2(-50f, -30f), new Vector2(700f, 64f), "Training arena", font, 44f);
         title.alignment = TextAnchor.MiddleRight;
 
         // Punch button at the lower right with its icon, and a cooldown sweep beside it.
@@ -73,7 +75,8 @@ public static class TestArenaInterface
     // A panel listing the rows of units, taller than its window: scrolled by wheel or drag, clipped to the panel.
     private static void BuildRoster(RectTransform canvasRect, FontAsset? font)
     {
-        var panel = Image(RosterName, canvasRect, new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(380f, 300f), Sprite(GameSprites.Panel), new Color(0.1f, 0.11f, 0.16f, 0.75f));
+        // Six whole rows show at rest; the rest scroll into view (a row cut in half reads as a fault).
+        var panel = Image(RosterName, canvasRect, new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(380f, (6 * RowHeight) + 24f), Sprite(GameSprites.Panel), new Color(0.1f, 0.11f, 0.16f, 0.75f));
         var scroll = panel.SceneObject.AddComponent<UiScrollView>();
         var viewportObject = new SceneObject("Viewport") { Layer = LayerMask.NameToLayer(LayerNames.UI) };
         viewportObject.Transform.SetParent(panel.Transform, false);
@@ -82,12 +85,12 @@ public static class TestArenaInterface
         viewport.SizeDelta = new Vector2(-24f, -24f);
         viewportObject.AddComponent<UiRectMask>();
         var contentObject = new SceneObject("Content") { Layer = LayerMask.NameToLayer(LayerNames.UI) };
-        var content = Place(contentObject, viewport, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(356f, RosterRows * 44f));
+        var content = Place(contentObject, viewport, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(356f, RosterRows * RowHeight));
         scroll.viewport = viewport;
         scroll.content = content;
         for (var i = 0; i < RosterRows; i++)
         {
-            var row = Text(FormattableString.Invariant($"Row {i}"), content, new Vector2(0f, 1f), new Vector2(8f, -i * 44f), new Vector2(340f, 44f), FormattableString.Invariant($"{i + 1}. Боец {i + 1} — fighter"), font, 30f);
+            var row = Text(FormattableString.Invariant($"Row {i}"), content, new Vector2(0f, 1f), new Vector2(8f, -i * RowHeight), new Vector2(340f, RowHeight), FormattableString.Invariant($"{i + 1}. Fighter {i + 1}"), font, 30f);
             row.alignment = TextAnchor.MiddleLeft;
             row.color = BodyColor(i);
         }

@@ -169,7 +169,7 @@ public static class TestArenaScene
         label.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
         var text = label.AddComponent<TextMeshRenderer>();
         text.Font = GameRuntime.Current.Resources.Load<FontAsset>(LocalisationContent.BoldFont);
-        text.Text = "FISTLINE ARENA\nТренировочная арена";
+        text.Text = "FISTLINE ARENA\nTraining arena";
         text.FontSize = 1.1f;
         text.Color = new Color(1f, 0.95f, 0.85f);
     }
