@@ -77,6 +77,45 @@ public sealed class AdOverlayTests
         Assert.False(overlay.Capture(run.Runtime, Click(layout.Close.Center, down: true), Width, Height));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_press_that_closes_an_advertisement_never_reaches_the_game_until_it_is_let_go(bool withEscape)
+    {
+        var (run, network) = ShowingRewarded();
+        using var _ = run;
+        Pump(run, network, 1);
+        var overlay = new AdOverlay(null);
+        var close = AdOverlayLayout.For(Width, Height).Close.Center;
+        InputFrame Frame(bool down)
+        {
+            var frame = Click(close, down && !withEscape);
+            frame.Keys[AdOverlay.EscapeKey] = down && withEscape;
+            return frame;
+        }
+
+        bool Reaches(InputFrame frame) => frame.PointerDown || frame.Key(AdOverlay.EscapeKey);
+
+        overlay.Capture(run.Runtime, Frame(down: false), Width, Height);
+        overlay.Capture(run.Runtime, Frame(down: true), Width, Height);
+        Pump(run, network, 1);
+        Assert.Null(network.Showing);
+
+        // Still held over the pause button once the advertisement is gone: held back, frame after frame.
+        for (var i = 0; i < 3; i++)
+        {
+            var held = Frame(down: true);
+            Assert.False(overlay.Capture(run.Runtime, held, Width, Height));
+            Assert.False(Reaches(held));
+        }
+
+        var released = Frame(down: false);
+        overlay.Capture(run.Runtime, released, Width, Height);
+        var next = Frame(down: true);
+        overlay.Capture(run.Runtime, next, Width, Height);
+        Assert.True(Reaches(next));
+    }
+
     [Fact]
     public void An_interstitial_cannot_be_closed_before_its_time_and_the_caption_counts_down()
     {

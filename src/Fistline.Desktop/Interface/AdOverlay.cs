@@ -28,6 +28,10 @@ public sealed class AdOverlay
     private readonly FontLibrary? fonts;
     private bool pointerWasDown;
     private bool closeKeyWasDown;
+    // A press that began on the advertisement is held back from the game until it is let go, so closing
+    // the advertisement never presses what lies under its close button.
+    private bool holdPointer;
+    private bool holdCloseKeys;
     private string caption = string.Empty;
     private int captionSecond = -1;
     private bool captionGranted;
@@ -78,6 +82,7 @@ public sealed class AdOverlay
         {
             pointerWasDown = input.PointerDown;
             closeKeyWasDown = CloseKeyDown(input);
+            HoldBackUnreleased(input);
             return false;
         }
 
@@ -95,10 +100,29 @@ public sealed class AdOverlay
             network.ClickShowing();
         }
 
+        holdPointer = input.PointerDown;
+        holdCloseKeys = CloseKeyDown(input);
         var focused = input.Focused;
         input.Clear();
         input.Focused = focused;
         return true;
+    }
+
+    private void HoldBackUnreleased(InputFrame input)
+    {
+        holdPointer &= input.PointerDown;
+        if (holdPointer)
+        {
+            input.PointerDown = false;
+        }
+
+        holdCloseKeys &= CloseKeyDown(input);
+        if (holdCloseKeys)
+        {
+            input.Keys[EscapeKey] = false;
+            input.Keys[EnterKey] = false;
+            input.PadButtons[PadStart] = false;
+        }
     }
 
     /// <summary>The line under the countdown bar.</summary>
