@@ -80,6 +80,11 @@ public class MenuFocus : Component
             {
                 back.MenuBack();
             }
+            else if (UI.GetScreen<PauseScreen>() is { IsPaused: true } pause)
+            {
+                // A dialog that turned up over the pause panel has no back of its own: back still resumes.
+                pause.MenuBack();
+            }
 
             return;
         }
@@ -120,12 +125,15 @@ public class MenuFocus : Component
         return rect == null ? Vector2.Zero : rect.WorldRect.Center;
     }
 
-    // The topmost open screen with something to press; screens later in the root are drawn above.
+    // The topmost open screen with something to press. Screens are the root's children and a later sibling
+    // is drawn above: a panel brought to the front (the pause over a revive offer) takes the keys too.
     private Component? FindScope()
     {
         var root = UI.Instance?.ui;
         if (root != null)
         {
+            CachedTransitionScreen? top = null;
+            var topIndex = -1;
             for (var i = root.screens.Count - 1; i >= 0; i--)
             {
                 var screen = root.screens[i];
@@ -134,11 +142,23 @@ public class MenuFocus : Component
                     continue;
                 }
 
+                var index = screen.Transform.GetSiblingIndex();
+                if (index <= topIndex)
+                {
+                    continue;
+                }
+
                 Collect(screen);
                 if (candidates.Count > 0)
                 {
-                    return screen;
+                    top = screen;
+                    topIndex = index;
                 }
+            }
+
+            if (top != null)
+            {
+                return top;
             }
         }
 

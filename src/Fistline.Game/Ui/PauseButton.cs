@@ -29,6 +29,11 @@ public class PauseButton : Component
 
     protected override void Update()
     {
+        if (Singletone<GameController>.Instance?.level is not null)
+        {
+            ModalDialogs.GateFightControls(PauseScreen.FightControls(), ModalDialogs.AnyShown);
+        }
+
         if (button == null)
         {
             return;

@@ -68,7 +68,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
                 return false;
             }
 
-            return !IsShown<MainScreen>() && !IsShown<SettingsScreen>() && !IsShown<RateScreen>() && !IsShown<PauseScreen>();
+            return !IsShown<MainScreen>() && !IsShown<SettingsScreen>() && !IsShown<RateScreen>() && !IsShown<PauseScreen>() && !ModalDialogs.AnyShown;
         }
     }
 
@@ -177,7 +177,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
     }
 
     // The fight's controls are one of the registered screens in the main scene; a scene of its own may hold them apart.
-    private static InputScreen? FightControls() => UI.GetScreen<InputScreen>() ?? GameRuntime.Current.FindFirst<InputScreen>();
+    internal static InputScreen? FightControls() => UI.GetScreen<InputScreen>() ?? GameRuntime.Current.FindFirst<InputScreen>();
 
     private static bool IsShown<T>()
         where T : CachedTransitionScreen

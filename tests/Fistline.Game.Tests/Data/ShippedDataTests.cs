@@ -133,6 +133,9 @@ public class ShippedDataTests
         Assert.True(settings.interstitial!.IsEnabled);
         Assert.False(settings.adsData.banner!.IsEnabled);
         Assert.True(settings.reviveScreenSettings.continueTimerDuration > 0);
+
+        // A countdown that ran out and left the offer waiting would read as a hang: it ends in the restart.
+        Assert.True(!settings.reviveScreenSettings.enableContinueTimer || settings.reviveScreenSettings.invokeAgainOnContinueFinish);
         Assert.StartsWith("https://", settings.serviceData.privacyUrl, StringComparison.Ordinal);
     }
 

@@ -65,6 +65,50 @@ public sealed class PauseTests
         Assert.False(PauseButton(menu).SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(typeof(BuyAmmoScreen))]
+    [InlineData(typeof(AdsLoadingScreen))]
+    [InlineData(typeof(ReviveScreen))]
+    [InlineData(typeof(LevelFailScreen))]
+    [InlineData(typeof(LevelCompleteScreen))]
+    public void While_a_dialog_is_up_nothing_pauses_and_the_fight_controls_take_no_press(Type dialogType)
+    {
+        using var menu = new MenuFixture();
+        var fight = Fight(menu);
+        var pauseButton = PauseButton(menu);
+        var dialog = menu.Root.GetTransitionScreen(dialogType)!;
+
+        dialog.Show();
+        menu.Run.StepSeconds(0.3f);
+        Assert.False(PauseScreen.CanPause);
+        Assert.False(pauseButton.SceneObject.ActiveSelf);
+        Assert.False(UiGroup.IsInteractableAt(fight.SceneObject));
+        menu.Click(pauseButton);
+        Assert.False(menu.Screen<PauseScreen>().IsPaused);
+
+        dialog.Hide();
+        menu.Run.StepSeconds(0.6f);
+        Assert.True(PauseScreen.CanPause);
+        Assert.True(pauseButton.SceneObject.ActiveSelf);
+        Assert.True(UiGroup.IsInteractableAt(fight.SceneObject));
+    }
+
+    [Fact]
+    public void Back_resumes_a_pause_that_a_dialog_turned_up_over()
+    {
+        using var menu = new MenuFixture();
+        Fight(menu);
+        menu.Click(PauseButton(menu));
+        var pause = menu.Screen<PauseScreen>();
+
+        // The revive offer comes after a death on its own delay, which may end while the panel is open.
+        menu.Screen<ReviveScreen>().Show();
+        menu.Run.StepSeconds(0.3f);
+        menu.Press(MenuCommand.Back);
+        Assert.False(pause.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void Settings_open_from_the_pause_panel_while_time_stands_and_return_to_it()
     {
