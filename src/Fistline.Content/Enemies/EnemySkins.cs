@@ -63,7 +63,7 @@ public static class EnemySkins
         skin.Transform.LocalScale = new Vector3(kind.ModelScale);
         Dress(skin.Transform, kind);
         // The battle HUD shows the portrait of the enemy struck last.
-        var portrait = Screens.HudSprites.Get(kind == Boss ? Sprites.GameSprites.PortraitBoss : Sprites.GameSprites.PortraitEnemy);
+        var portrait = Screens.HudSprites.Get(Screens.HudSprites.PortraitOf(kind.Key));
         return FighterSkins.Record(kind.Key, kind.Label, skin, portrait);
     }
 

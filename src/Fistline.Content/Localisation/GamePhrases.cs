@@ -24,7 +24,7 @@ public static class GamePhrases
 
         new(K.PlayerBrawler, "Brawler", "Драчун", "Raufbold", "Camorrista", "Brigão"),
         new(K.PlayerStriker, "Striker", "Боец", "Kämpfer", "Luchador", "Lutador"),
-        new(K.EnemyBrawler, "Brawler", "Драчун", "Raufbold", "Camorrista", "Brigão"),
+        new(K.EnemyBrawler, "Thug", "Бандит", "Ganove", "Pandillero", "Bandido"),
         new(K.EnemyRunner, "Runner", "Бегун", "Läufer", "Corredor", "Corredor"),
         new(K.EnemyGuard, "Guard", "Охранник", "Wachmann", "Guardia", "Segurança"),
         new(K.EnemyBruiser, "Bruiser", "Громила", "Schläger", "Matón", "Brutamontes"),
@@ -142,8 +142,8 @@ public static class GamePhrases
     }
 
     /// <summary>
-    /// Gives a phrase made elsewhere (a skin's name, for example) the shipped texts of the row with its key,
-    /// for the languages it does not have yet; false when no row has that key.
+    /// Gives a phrase made elsewhere (a skin's name, for example) the shipped texts of the row with its key:
+    /// the row's English replaces the maker's, so that the table alone names things; false when no row has that key.
     /// </summary>
     public static bool Translate(LocalizedFrase frase)
     {
@@ -155,6 +155,7 @@ public static class GamePhrases
                 continue;
             }
 
+            frase.defaultStr = row.English;
             AddTranslations(frase, row);
             return true;
         }

@@ -23,10 +23,24 @@ internal static class HudSprites
     public const string Arrow = "hud/arrow";
     public const string Vignette = "hud/vignette";
 
+    /// <summary>Portraits of the enemy kinds are named this followed by the kind's skin key.</summary>
+    public const string PortraitPrefix = "hud/portrait-";
+
     /// <summary>Most battle stages a level is drawn with its own segmented bar for; more use the first.</summary>
     public const int MaxStageArtwork = 5;
 
     private static readonly Vector4 Ink = Rgb(0x1B1E2B);
+
+    /// <summary>
+    /// The portrait of the enemy kind with skin key <paramref name="enemyKey"/>: every kind has a face of its
+    /// own, the boss the shared boss portrait, an unknown kind the shared enemy one.
+    /// </summary>
+    public static string PortraitOf(string enemyKey) => enemyKey switch
+    {
+        "skin-boss" => GameSprites.PortraitBoss,
+        "skin-brawler" or "skin-runner" or "skin-guard" or "skin-bruiser" => PortraitPrefix + enemyKey,
+        _ => GameSprites.PortraitEnemy,
+    };
 
     public static string StageBar(int stages) => "hud/stage-bar-" + stages.ToString(CultureInfo.InvariantCulture);
 
@@ -52,6 +66,11 @@ internal static class HudSprites
         {
             int stages = int.Parse(name.AsSpan("hud/stage-bar-".Length), NumberStyles.None, CultureInfo.InvariantCulture);
             return Sprite.FromDrawing(name, 480, 40, (w, h) => SdfPainter.Paint(w, h, StageBarLayers((float)w / h, stages)));
+        }
+
+        if (name.StartsWith(PortraitPrefix, StringComparison.Ordinal))
+        {
+            return Icon(name, _ => EnemyPortraitLayers(name.AsSpan(PortraitPrefix.Length)));
         }
 
         return name switch
@@ -89,6 +108,62 @@ internal static class HudSprites
         }
 
         return [SdfLayer.Solid(Sdf.Union(parts), Vector4.One)];
+    }
+
+    // A face per kind, dressed as its model is: the brawler's dark hair and vest, the runner's headband,
+    // the guard's cap, the bruiser's bald head and beard.
+    private static SdfLayer[] EnemyPortraitLayers(ReadOnlySpan<char> key)
+    {
+        var (background, skin, shirt, gear) = key switch
+        {
+            "skin-brawler" => (Rgb(0xD9483B), Rgb(0xDBA37A), Rgb(0x2A2A2E), Rgb(0x2A1F19)),
+            "skin-runner" => (Rgb(0xE3A21A), Rgb(0xA37352), Rgb(0xF2B81F), Rgb(0x1A80D9)),
+            "skin-guard" => (Rgb(0x4F6FA8), Rgb(0xC79473), Rgb(0x29385F), Rgb(0x141A2E)),
+            "skin-bruiser" => (Rgb(0x7E4A9E), Rgb(0x8C6147), Rgb(0x6B3380), Rgb(0x1F1A14)),
+            _ => throw new ArgumentException("no enemy portrait for " + key.ToString(), nameof(key)),
+        };
+        var shade = skin * new Vector4(0.85f, 0.85f, 0.85f, 1f);
+        var frame = Sdf.Circle(new Vector2(0.5f, 0.5f), 0.48f);
+        var head = Sdf.RoundedBox(new Vector2(0.5f, 0.45f), new Vector2(0.17f, 0.2f), 0.15f);
+        var shoulders = Sdf.Intersect(Sdf.RoundedBox(new Vector2(0.5f, 0.95f), new Vector2(0.34f, 0.26f), 0.22f), frame);
+        var eyes = Sdf.Union(Sdf.Circle(new Vector2(0.44f, 0.45f), 0.025f), Sdf.Circle(new Vector2(0.56f, 0.45f), 0.025f));
+        var brows = Sdf.Union(
+            Sdf.Capsule(new Vector2(0.4f, 0.4f), new Vector2(0.47f, 0.42f), 0.015f),
+            Sdf.Capsule(new Vector2(0.53f, 0.42f), new Vector2(0.6f, 0.4f), 0.015f));
+        var mouth = Sdf.Capsule(new Vector2(0.46f, 0.56f), new Vector2(0.54f, 0.55f), 0.012f);
+        var layers = new List<SdfLayer>
+        {
+            SdfLayer.Solid(Sdf.Grow(frame, 0.02f), Ink),
+            SdfLayer.Vertical(frame, background * new Vector4(1.15f, 1.15f, 1.15f, 1f), background * new Vector4(0.75f, 0.75f, 0.75f, 1f), 0f, 1f),
+            SdfLayer.Solid(shoulders, shirt),
+            SdfLayer.Solid(Sdf.Grow(head, 0.02f), Ink),
+            SdfLayer.Vertical(head, skin, shade, 0.3f, 0.65f),
+        };
+        switch (key)
+        {
+            case "skin-brawler":
+                // Open vest panels over a pale shirt, short dark hair.
+                layers.Add(SdfLayer.Solid(Sdf.Intersect(shoulders, p => 0.07f - MathF.Abs(p.X - 0.5f)), Rgb(0xEDE6D6)));
+                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => p.Y - 0.34f), gear));
+                break;
+            case "skin-runner":
+                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => p.Y - 0.3f), Rgb(0xD9B359)));
+                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => MathF.Abs(p.Y - 0.34f) - 0.03f), gear));
+                break;
+            case "skin-guard":
+                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.035f), p => p.Y - 0.35f), gear));
+                layers.Add(SdfLayer.Solid(Sdf.RoundedBox(new Vector2(0.5f, 0.36f), new Vector2(0.21f, 0.025f), 0.02f), gear));
+                break;
+            default:
+                // Bald, with a full beard under the mouth.
+                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => 0.53f - p.Y), gear));
+                break;
+        }
+
+        layers.Add(SdfLayer.Solid(eyes, Ink));
+        layers.Add(SdfLayer.Solid(brows, Ink));
+        layers.Add(SdfLayer.Solid(mouth, key is "skin-bruiser" ? skin : Ink));
+        return layers.ToArray();
     }
 
     private static SdfLayer[] PlusLayers(float aspect)

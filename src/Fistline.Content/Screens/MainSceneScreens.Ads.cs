@@ -63,10 +63,15 @@ public static partial class MainSceneScreens
             watchButton.pressedColor = new Color(0.75f, 0.75f, 0.75f);
             var label = Text(watch.Transform, "Label", Vector2.Zero, new Vector2(400f, 100f), 52f, Color.White, bold: true, PhraseKeys.AmmoWatch);
             label.Text = "WATCH";
-            var tag = Image(watch.Transform, "FreeTag", new Vector2(200f, 64f), new Vector2(150f, 50f), GameSprites.Bar, AdsAccent);
+            // Wide enough for the longest shipped word at full size; a longer one shrinks inside the pill.
+            var tag = Image(watch.Transform, "FreeTag", new Vector2(200f, 64f), new Vector2(220f, 50f), GameSprites.Bar, AdsAccent);
             tag.raycastTarget = false;
-            var free = Text(tag.Transform, "Free", Vector2.Zero, new Vector2(150f, 50f), 30f, new Color(0.2f, 0.12f, 0.04f), bold: true, PhraseKeys.AmmoFree);
+            var free = Text(tag.Transform, "Free", Vector2.Zero, new Vector2(196f, 46f), 30f, new Color(0.2f, 0.12f, 0.04f), bold: true, PhraseKeys.AmmoFree);
             free.Text = "FREE";
+            free.Wrap = false;
+            free.AutoSize = true;
+            free.AutoSizeMin = 16f;
+            free.AutoSizeMax = 30f;
             panel.button = new ButtonBuyWeapon { btn = watchButton, label = label };
 
             var close = CloseButton(panelTransform, size);

@@ -153,7 +153,8 @@ internal static class ScreenParts
         if (labelKey != null)
         {
             var label = Node("Label", rect.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2((textLeft - 24f) * 0.5f, height * 0.04f), new Vector2(-(textLeft + 24f), -height * 0.3f));
-            Phrase(label, labelKey, labelSize, Color.White);
+            // One line on the face: a longer phrase shrinks rather than breaking.
+            Phrase(label, labelKey, labelSize, Color.White).Wrap = false;
         }
 
         return new ButtonAndAction { btn = button, panel = group };

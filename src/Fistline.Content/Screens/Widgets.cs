@@ -134,9 +134,12 @@ internal static class Widgets
 
         if (key is not null)
         {
-            var inset = icon is null ? 16f : MathF.Min(size.X, size.Y) * 1.2f;
-            var label = Label("Label", image.Transform, new Vector2(0f, 0.5f), new Vector2(inset, 0f), new Vector2(size.X - inset - 16f, size.Y - 12f), key, fontSize);
+            // A caption stays on one line and clear of the face's rounded ends: longer phrases shrink instead.
+            var margin = MathF.Max(16f, size.X * 0.06f);
+            var inset = icon is null ? margin : MathF.Min(size.X, size.Y) * 1.2f;
+            var label = Label("Label", image.Transform, new Vector2(0f, 0.5f), new Vector2(inset, 0f), new Vector2(size.X - inset - margin, size.Y - 12f), key, fontSize);
             label.RectTransform.Pivot = new Vector2(0f, 0.5f);
+            label.Wrap = false;
         }
 
         return new ButtonAndAction { btn = button };
@@ -147,7 +150,9 @@ internal static class Widgets
     {
         var row = new SceneObject(name);
         Place(row, parent, new Vector2(0f, 1f), position, new Vector2(width, 72f));
-        Label("Caption", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width - 300f, 64f), key, 36f, alignment: TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var caption = Label("Caption", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width - 300f, 64f), key, 36f, alignment: TextAnchor.MiddleLeft);
+        caption.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        caption.Wrap = false;
         var stateText = Text("State", row.Transform, new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(110f, 60f), string.Empty, 30f, bold: false, alignment: TextAnchor.MiddleRight);
         stateText.color = Muted;
         var track = Image("Track", row.Transform, new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(160f, 64f), GameSprites.Bar, new Color(0.2f, 0.22f, 0.28f));
@@ -171,7 +176,9 @@ internal static class Widgets
     {
         var row = new SceneObject(name);
         Place(row, parent, new Vector2(0f, 1f), position, new Vector2(width, 72f));
-        Label("Caption", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(220f, 64f), key, 36f, alignment: TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var caption = Label("Caption", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(220f, 64f), key, 36f, alignment: TextAnchor.MiddleLeft);
+        caption.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        caption.Wrap = false;
         var bar = Image("Bar", row.Transform, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(width - 270f, 22f), GameSprites.Bar, new Color(0.2f, 0.22f, 0.28f));
         bar.RectTransform.Pivot = new Vector2(1f, 0.5f);
         var fill = Image("Fill", bar.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, GameSprites.Bar, KnobOn);
@@ -196,8 +203,10 @@ internal static class Widgets
             return;
         }
 
+        var face = button.btn!.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X;
         label.RectTransform.Stretch();
-        label.RectTransform.SizeDelta = new Vector2(-24f, -12f);
+        label.RectTransform.SizeDelta = new Vector2(-MathF.Max(24f, face * 0.12f), -12f);
         label.alignment = TextAnchor.MiddleCenter;
+        label.Wrap = false;
     }
 }

@@ -38,10 +38,10 @@ public static class ConsentScene
         var backdrop = Widgets.Image("Backdrop", canvasObject.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, null, new Color(0.07f, 0.08f, 0.11f));
         backdrop.RectTransform.Stretch();
 
-        var panel = Widgets.Image("Panel", canvasObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 680f), GameSprites.Panel, Widgets.PanelColor, centred: true);
+        var panel = Widgets.Image("Panel", canvasObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100f, 680f), GameSprites.Panel, Widgets.PanelColor, centred: true);
         var t = panel.Transform;
-        Widgets.Label("Title", t, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(900f, 90f), K.ConsentTitle, 60f).RectTransform.Pivot = new Vector2(0.5f, 1f);
-        var text = Widgets.Label("Text", t, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(860f, 150f), K.ConsentText, 38f, bold: false);
+        Widgets.Label("Title", t, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1000f, 90f), K.ConsentTitle, 60f).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        var text = Widgets.Label("Text", t, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(960f, 150f), K.ConsentText, 38f, bold: false);
         text.RectTransform.Pivot = new Vector2(0.5f, 1f);
         text.Wrap = true;
         text.color = Widgets.Muted;
@@ -52,8 +52,8 @@ public static class ConsentScene
         preloader.loadMode = LoadSceneMode.Single;
         preloader.gdprCanvas = panel.SceneObject;
         preloader.canAsk = HostWindow.Current.CanQuit;
-        preloader.terms = Widgets.Button("TermsButton", t, new Vector2(0.5f, 0f), new Vector2(-230f, 230f), new Vector2(420f, 90f), K.ConsentTerms, GameSprites.Button, fontSize: 34f, centred: true);
-        preloader.privacy = Widgets.Button("PrivacyButton", t, new Vector2(0.5f, 0f), new Vector2(230f, 230f), new Vector2(420f, 90f), K.ConsentPrivacy, GameSprites.Button, fontSize: 34f, centred: true);
+        preloader.terms = Widgets.Button("TermsButton", t, new Vector2(0.5f, 0f), new Vector2(-260f, 230f), new Vector2(500f, 90f), K.ConsentTerms, GameSprites.Button, fontSize: 34f, centred: true);
+        preloader.privacy = Widgets.Button("PrivacyButton", t, new Vector2(0.5f, 0f), new Vector2(260f, 230f), new Vector2(500f, 90f), K.ConsentPrivacy, GameSprites.Button, fontSize: 34f, centred: true);
         preloader.acept = Widgets.Button("AcceptButton", t, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 120f), K.ConsentAccept, GameSprites.ButtonGreen, fontSize: 56f, centred: true);
         Widgets.CentreCaption(preloader.terms);
         Widgets.CentreCaption(preloader.privacy);

@@ -446,6 +446,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             if (s.label is not null)
             {
                 health.PlayerName = s.label.GetValueByLang(LanguageController.Language);
+                health.NameFrase = s.label;
             }
 
             health.HUDPortrait = s.icon;

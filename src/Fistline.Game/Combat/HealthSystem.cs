@@ -7,7 +7,17 @@ public class HealthSystem : Component, IHitPoints
 {
     public bool invulnerable;
 
-    public string PlayerName = string.Empty;
+    /// <summary>The unit's name as a phrase, so that a shown name follows a change of language.</summary>
+    public LocalizedFrase? NameFrase;
+
+    private string playerName = string.Empty;
+
+    /// <summary>The unit's name in the current language (the phrase's text when it has one).</summary>
+    public string PlayerName
+    {
+        get => NameFrase?.Value ?? playerName;
+        set => playerName = value;
+    }
 
     /// <summary>The portrait shown in the HUD.</summary>
     public Sprite? HUDPortrait;

@@ -36,6 +36,7 @@ public partial class PlayerCombat
             if (s.label is not null)
             {
                 health.PlayerName = s.label.Value;
+                health.NameFrase = s.label;
             }
 
             health.HUDPortrait = s.icon;

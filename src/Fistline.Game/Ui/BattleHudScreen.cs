@@ -86,6 +86,7 @@ public partial class BattleHudScreen : CachedTransitionScreen
             if (player != null)
             {
                 player.Health = percentage;
+                player.Follow(go.GetComponent<HealthSystem>());
             }
 
             return;
@@ -126,6 +127,7 @@ public partial class BattleHudScreen : CachedTransitionScreen
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "new enemy {0} hit", go));
             enemy.Init(name, percentage, portrait);
+            enemy.Follow(health);
 
             // Taking over the panel cancels its pending hide; an enemy felled by its first blow must still go.
             if (percentage == 0f)

@@ -16,6 +16,9 @@ public class PlayerHud : Component
 
     protected Routine? hideHud;
 
+    private HealthSystem? nameSource;
+    private int shownLanguage = -1;
+
     public Sprite? Icon
     {
         get => icon != null ? icon.sprite : null;
@@ -78,6 +81,31 @@ public class PlayerHud : Component
         }
 
         hideHud = CoroutineExtention.WaitAndStart(owner, delay, HideNow);
+    }
+
+    /// <summary>Takes the name from <paramref name="unit"/> again whenever the language changes.</summary>
+    public void Follow(HealthSystem? unit)
+    {
+        if (!ReferenceEquals(nameSource, unit))
+        {
+            // Read once more on the next frame, in case the language changed since the name was shown.
+            nameSource = unit;
+            shownLanguage = -1;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (nameSource == null || shownLanguage == LanguageController.Language)
+        {
+            return;
+        }
+
+        shownLanguage = LanguageController.Language;
+        if (nameSource.IsAlive())
+        {
+            Name = nameSource.PlayerName;
+        }
     }
 
     /// <summary>Shows the panel; a pending hide still runs.</summary>

@@ -26,6 +26,7 @@ public class ProppertyTogglePanel : Component
 
     private bool shownState;
     private bool hasShown;
+    private int shownLanguage = -1;
 
     public bool CurrentState
     {
@@ -71,6 +72,8 @@ public class ProppertyTogglePanel : Component
             stateText.Text = frase?.Value ?? (state ? "ON" : "OFF");
         }
 
+        shownLanguage = LanguageController.Language;
+
         shownState = state;
         hasShown = true;
     }
@@ -106,7 +109,8 @@ public class ProppertyTogglePanel : Component
         }
 
         var state = getState();
-        if (!hasShown || state != shownState)
+        // The word beside the knob follows a language change as well as the state.
+        if (!hasShown || state != shownState || shownLanguage != LanguageController.Language)
         {
             LerpState(1f);
         }

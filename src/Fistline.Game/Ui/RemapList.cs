@@ -29,6 +29,7 @@ public class RemapList : Component
     private int shownVersion = -1;
     private string? shownCapture;
     private RemapDevice shownDevice;
+    private int shownLanguage = -1;
 
     public bool IsCapturing => ControlRemapper.Current?.CapturingAction is not null;
 
@@ -80,6 +81,7 @@ public class RemapList : Component
         shownVersion = remapper.Version;
         shownCapture = remapper.CapturingAction;
         shownDevice = remapper.CapturingDevice;
+        shownLanguage = LanguageController.Language;
     }
 
     /// <summary>The shown name of an action.</summary>
@@ -102,7 +104,7 @@ public class RemapList : Component
         }
 
         var same = string.Equals(remapper.CapturingAction, shownCapture, StringComparison.Ordinal) && remapper.CapturingDevice == shownDevice;
-        if (remapper.Version != shownVersion || !same)
+        if (remapper.Version != shownVersion || !same || shownLanguage != LanguageController.Language)
         {
             Refresh();
         }

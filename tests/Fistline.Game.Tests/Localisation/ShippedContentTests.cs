@@ -74,6 +74,30 @@ public sealed partial class ShippedContentTests
     }
 
     [Fact]
+    public void Every_fighter_and_enemy_kind_has_a_name_of_its_own_in_every_language_and_each_enemy_its_own_face()
+    {
+        using var run = new HeadlessRunner();
+        var players = CombatContent.Assets.PlayerSkins;
+        var enemies = EnemyContent.Get().Skins;
+        var skins = players.Concat(enemies).ToList();
+        foreach (int language in ShippedLanguages.Codes)
+        {
+            var names = skins.Select(s => s.label!.GetValueByLang(language)).ToList();
+            Assert.True(names.Distinct().Count() == names.Count, (SystemLanguage)language + ": " + string.Join(", ", names));
+        }
+
+        // The table names the units, whatever English the skin was built with.
+        var renamed = new LocalizedFrase(PhraseKeys.EnemyBrawler, "Brawler");
+        Assert.True(GamePhrases.Translate(renamed));
+        Assert.Equal("Thug", renamed.defaultStr);
+
+        var faces = enemies.Select(s => s.icon).ToList();
+        Assert.DoesNotContain(null, faces);
+        Assert.Equal(faces.Count, faces.Distinct().Count());
+        Assert.DoesNotContain(players[0].icon, faces);
+    }
+
+    [Fact]
     public void The_inter_font_ships_with_its_licence_and_draws_every_character_the_game_shows()
     {
         using var run = new HeadlessRunner();

@@ -169,6 +169,26 @@ public sealed class SettingsScreenTests
         Assert.True(settings.IsShow);
     }
 
+    [Fact]
+    public void A_language_change_re_texts_the_switches_and_the_bindings_list_without_another_click()
+    {
+        using var menu = new MenuFixture();
+        Fistline.Content.Localisation.LocalisationContent.BuildLanguageController();
+        GameRuntime.Current.Services.Set<IControlRemapper>(new FakeRemapper());
+        var settings = Open(menu);
+        var list = settings.remapList!;
+        Assert.Equal("MOVE UP", list.rows[0].actionText!.Text);
+
+        LanguageController.Setlanguage((int)SystemLanguage.Russian);
+        menu.Run.Step();
+
+        Assert.Contains(settings.audioToggle!.stateText!.Text, new[] { "ВКЛ", "ВЫКЛ" });
+        Assert.Contains(settings.vsyncToggle!.stateText!.Text, new[] { "ВКЛ", "ВЫКЛ" });
+        Assert.Equal(["ВВЕРХ", "УДАР"], list.rows.Select(r => r.actionText!.Text));
+        Assert.Equal("Стик", list.rows[0].padText!.Text);
+        Assert.Equal("также УДАР", list.rows[0].conflictText!.Text);
+    }
+
     private static SettingsScreen Open(MenuFixture menu)
     {
         var settings = menu.Screen<SettingsScreen>();

@@ -33,6 +33,29 @@ public sealed class BattleHudTests
     }
 
     [Fact]
+    public void The_names_on_both_panels_follow_a_change_of_language_at_once()
+    {
+        using var ui = new HudFixture();
+        var hud = ui.Shown<BattleHudScreen>();
+        var playerName = new LocalizedFrase("player", "Brawler");
+        playerName.AddLanguage((int)SystemLanguage.Russian, "Драчун");
+        var enemyName = new LocalizedFrase("enemy", "Thug");
+        enemyName.AddLanguage((int)SystemLanguage.Russian, "Бандит");
+        var player = Unit("P", "Player", "unused");
+        player.GetComponent<HealthSystem>()!.NameFrase = playerName;
+        var enemy = Unit("E", "Enemy", "unused");
+        enemy.GetComponent<HealthSystem>()!.NameFrase = enemyName;
+        hud.player!.Init(player.GetComponent<HealthSystem>()!.PlayerName, 1f, null);
+        hud.UpdateHealth(1f, player);
+        hud.UpdateHealth(0.5f, enemy);
+        Assert.Equal(("Brawler", "Thug"), (hud.player.Name, hud.enemy!.Name));
+
+        ui.Run.Runtime.Preferences.SetInt(LanguageController.SavedLanguageKey, (int)SystemLanguage.Russian);
+        ui.Run.Step();
+        Assert.Equal(("Драчун", "Бандит"), (hud.player.Name, hud.enemy.Name));
+    }
+
+    [Fact]
     public void Striking_the_same_enemy_again_drops_the_bar_and_the_trail_follows_after_its_delay()
     {
         using var ui = new HudFixture();
