@@ -81,7 +81,7 @@ public sealed class ConsoleLogSink : ILogSink
         }
 
         var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(LogFormat.Line(level, message));
+        writer.WriteLine(LogFormat.Line(level, RichText.Strip(message)));
     }
 }
 
@@ -113,7 +113,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var stamp = clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         lock (gate)
         {
-            writer.WriteLine(stamp + " " + LogFormat.Line(level, message));
+            writer.WriteLine(stamp + " " + LogFormat.Line(level, RichText.Strip(message)));
         }
     }
 

@@ -119,7 +119,13 @@ public class TesterScreen : CachedTransitionScreen
 
         var line = SceneObject.Instantiate(consoleMessagePrefab, consoleMessagesParent);
         line.SceneObject.SetActive(true);
-        line.Text = message;
+        if (RichText.TryWholeColor(message, out var tint, out var inside))
+        {
+            line.color = tint;
+            message = inside;
+        }
+
+        line.Text = RichText.Strip(message);
         messages.Enqueue(line);
         while (messages.Count > maxConsoleMessages)
         {

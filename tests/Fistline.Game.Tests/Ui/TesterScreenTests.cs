@@ -56,6 +56,19 @@ public sealed class TesterScreenTests
     }
 
     [Fact]
+    public void A_coloured_line_shows_in_its_colour_without_its_markup()
+    {
+        using var run = new HeadlessRunner();
+        var tester = Panel(run, out _);
+
+        tester.AddConsoleMessage(StyledText.SetColor("Bind ads placements", Color.Red));
+
+        var line = tester.messages.Peek();
+        Assert.Equal("Bind ads placements", line.Text);
+        Assert.Equal(Color.Red, line.color);
+    }
+
+    [Fact]
     public void Log_lines_from_another_thread_reach_the_console_on_the_main_thread()
     {
         using var run = new HeadlessRunner();
