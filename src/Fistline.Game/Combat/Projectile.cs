@@ -12,11 +12,24 @@ public class Projectile : Component
     public SceneObject? EffectOnSpawn;
 
     private DamageObject? damage;
+    private bool launchPending;
 
     public void SetDamage(DamageObject d) => damage = d;
 
-    // Whoever fires it sets the direction and the attack right after creating it, so it launches on its first frame.
-    protected override void Start()
+    // Whoever fires it sets the direction and the attack right after making or waking it, so it launches on
+    // its first frame; a bullet taken from the pool again launches anew.
+    protected override void OnEnable() => launchPending = true;
+
+    protected override void Update()
+    {
+        if (launchPending)
+        {
+            launchPending = false;
+            Launch();
+        }
+    }
+
+    private void Launch()
     {
         if (TryGetComponent<Body>(out var body))
         {
@@ -56,7 +69,19 @@ public class Projectile : Component
         Singletone<PlayerCombat>.Instance?.GetCurrentWeapon()?.onHitSomething();
         if (destroyOnHit)
         {
-            SceneObject.Destroy(SceneObject);
+            End();
         }
+    }
+
+    // A pooled bullet goes back on the shelf; one made outside the pool is destroyed.
+    private void End()
+    {
+        if (TryGetComponent<TimeToLive>(out var life) && life.poolTemplate is { } template)
+        {
+            EffectPool.PutAway(template, SceneObject);
+            return;
+        }
+
+        SceneObject.Destroy(SceneObject);
     }
 }

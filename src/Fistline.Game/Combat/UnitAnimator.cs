@@ -66,7 +66,7 @@ public partial class UnitAnimator : AbstractUnitAnimator
 
         var spawn = playerCombat.GetComponentInChildren<ProjectileSpawnPos>();
         var position = spawn is not null ? spawn.Transform.Position : playerCombat.Transform.Position;
-        var copy = SceneObject.Instantiate(template, position, Quaternion.Identity);
+        var copy = EffectPool.Spawn(template, position, Quaternion.Identity);
         if (!copy.TryGetComponent<Projectile>(out var projectile))
         {
             return;

@@ -30,6 +30,34 @@ public sealed class ProjectileTests
         Assert.Same(blow, Assert.Single(enemy.Blows));
     }
 
+    [Fact]
+    public void A_pooled_bullet_that_stopped_in_an_enemy_is_fired_again_launching_the_new_way()
+    {
+        using var run = new HeadlessRunner(seed: 2);
+        _ = CombatContent.Assets;
+        var template = Resources.Load<SceneObject>(ResourceNames.Bullet)!;
+        var enemy = Box("Enemy", "Enemy", "Enemy", new Vector3(3f, 0f, 0f));
+
+        var first = Fire(template, DIRECTION.Left);
+        Assert.True(run.RunUntil(() => !first.ActiveSelf, 1f), "the bullet is put away in the enemy");
+        Assert.False(first.IsDestroyed);
+
+        var second = Fire(template, DIRECTION.Right);
+        run.Step();
+        Assert.Same(first, second);
+        Assert.Equal(-second.GetComponent<Projectile>()!.speed, second.GetComponent<Body>()!.Velocity.X, 3);
+        Assert.Single(enemy.Blows);
+    }
+
+    private static SceneObject Fire(SceneObject template, DIRECTION direction)
+    {
+        var bullet = EffectPool.Spawn(template, new Vector3(0f, 0.9f, 0f), Quaternion.Identity);
+        var projectile = bullet.GetComponent<Projectile>()!;
+        projectile.direction = direction;
+        projectile.SetDamage(new DamageObject { damage = 9 });
+        return bullet;
+    }
+
     private static HitCounter Box(string name, string tag, string layer, Vector3 position)
     {
         var target = new SceneObject(name) { Tag = tag, Layer = LayerMask.NameToLayer(layer) };
