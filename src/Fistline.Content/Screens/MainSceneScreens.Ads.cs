@@ -25,17 +25,27 @@ public static partial class MainSceneScreens
         public static AdsLoadingScreen AddLoadingScreen(Transform screenRoot)
         {
             var screenObject = ScreenObject(screenRoot, "AdsLoadingScreen");
-            var panel = Panel(screenObject.Transform, new Vector2(820f, 460f));
-            var title = Text(panel, "Title", new Vector2(0f, 120f), new Vector2(720f, 90f), 60f, Color.White, bold: true, PhraseKeys.AdsLoading);
+            var panelSize = new Vector2(820f, 460f);
+            var panel = Panel(screenObject.Transform, panelSize);
+            var waiting = Group(panel, "Waiting", panelSize);
+            var title = Text(waiting, "Title", new Vector2(0f, 120f), new Vector2(720f, 90f), 60f, Color.White, bold: true, PhraseKeys.AdsLoading);
             title.Text = "Loading video…";
-            var hint = Text(panel, "Hint", new Vector2(0f, 20f), new Vector2(700f, 80f), 34f, AdsSoftText, bold: false, PhraseKeys.AdsLoadingHint);
+            var hint = Text(waiting, "Hint", new Vector2(0f, 20f), new Vector2(700f, 80f), 34f, AdsSoftText, bold: false, PhraseKeys.AdsLoadingHint);
             hint.Text = "The video starts as soon as it is ready";
             hint.Wrap = true;
-            AddDots(panel, new Vector2(0f, -110f));
-            var close = CloseButton(panel, new Vector2(820f, 460f));
+            AddDots(waiting, new Vector2(0f, -110f));
+
+            var unavailable = Group(panel, "Unavailable", panelSize);
+            var none = Text(unavailable, "Title", new Vector2(0f, 0f), new Vector2(640f, 200f), 56f, Color.White, bold: true, PhraseKeys.AdsUnavailable);
+            none.Text = "No video available right now";
+            none.Wrap = true;
+            unavailable.SceneObject.SetActive(false);
+            var close = CloseButton(panel, panelSize);
 
             var screen = screenObject.AddComponent<AdsLoadingScreen>();
             screen.closeBtn = close;
+            screen.waitingView = waiting.SceneObject;
+            screen.unavailableView = unavailable.SceneObject;
             screen.InitButtons();
             screenObject.SetActive(false);
             return screen;
@@ -99,6 +109,19 @@ public static partial class MainSceneScreens
         {
             var panel = Image(parent, "Panel", Vector2.Zero, size, GameSprites.Panel, AdsPanelColour);
             return panel.Transform;
+        }
+
+        // A box the size of the panel, so that what it holds can be shown and hidden together.
+        private static Transform Group(Transform panel, string name, Vector2 panelSize)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.SetParent(panel, false);
+            var rect = obj.AddComponent<RectTransform>();
+            rect.AnchorMin = new Vector2(0.5f, 0.5f);
+            rect.AnchorMax = new Vector2(0.5f, 0.5f);
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.SizeDelta = panelSize;
+            return obj.Transform;
         }
 
         private static UiButton CloseButton(Transform panel, Vector2 panelSize)

@@ -5,6 +5,7 @@ namespace Fistline.Game;
 /// <summary>
 /// The rewarded flow: shows the advertisement at once when the placement is loaded, otherwise waits on this
 /// screen until it is. Closing the waiting screen drops the request, and none of the callbacks is called.
+/// A wait that lasts too long says plainly that no video is available; a video that loads later still starts.
 /// </summary>
 public class AdsLoadingScreen : CachedTransitionScreen
 {
@@ -14,8 +15,22 @@ public class AdsLoadingScreen : CachedTransitionScreen
     public Action? closeAction;
     public AdsPlacement? placement;
 
+    /// <summary>Shown while the video loads (title, hint, dots).</summary>
+    public SceneObject? waitingView;
+
+    /// <summary>Shown once the wait has given up.</summary>
+    public SceneObject? unavailableView;
+
+    /// <summary>Real seconds the screen waits for a video before it says none is available.</summary>
+    public float unavailableAfterSeconds = 8f;
+
     private Action<bool>? loadedHandler;
     private Action? closeHandler;
+    private float waited;
+    private bool gaveUp;
+
+    /// <summary>True once the wait gave up and the screen says that no video is available.</summary>
+    public bool GaveUp => gaveUp;
 
     public override void InitButtons()
     {
@@ -61,9 +76,29 @@ public class AdsLoadingScreen : CachedTransitionScreen
             return;
         }
 
+        SetGaveUp(false);
         Show();
         loadedHandler ??= AdsLoaded;
         adsRewarded.RegisterOnLoad(loadedHandler);
+    }
+
+    protected override void Update()
+    {
+        if (gaveUp || placement == null || !IsShow)
+        {
+            return;
+        }
+
+        // Real time: the wait is the player's, whatever the game's clock does meanwhile.
+        waited += Time.UnscaledDeltaTime;
+        if (waited < unavailableAfterSeconds)
+        {
+            return;
+        }
+
+        // The request still stands: a video that loads late starts all the same, unless the player closed.
+        SetGaveUp(true);
+        Log.Info("ads unavailable: no video loaded in time");
     }
 
     public void AdsLoaded(bool state)
@@ -93,6 +128,14 @@ public class AdsLoadingScreen : CachedTransitionScreen
         }
 
         Hide();
+    }
+
+    private void SetGaveUp(bool value)
+    {
+        gaveUp = value;
+        waited = 0f;
+        waitingView?.SetActive(!value);
+        unavailableView?.SetActive(value);
     }
 
     private void ResetRequest()

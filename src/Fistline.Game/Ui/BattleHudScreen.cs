@@ -5,7 +5,7 @@ namespace Fistline.Game;
 
 /// <summary>
 /// The fight's overlay: the player's panel, the panel of the enemy struck last, the hurt flash and the heal
-/// button. It follows every unit's health changes itself.
+/// button. It follows every unit's health changes itself; the heal is offered only while the player is hurt.
 /// </summary>
 public partial class BattleHudScreen : CachedTransitionScreen
 {
@@ -27,6 +27,17 @@ public partial class BattleHudScreen : CachedTransitionScreen
 
     private OnHealthChange? healthListener;
 
+    // Healing a full player would play a whole advertisement for nothing: the button dims and takes no press.
+    private const float FullHealth = 0.999f;
+    private const float DimmedAlpha = 0.4f;
+    private readonly List<UiGraphic> healParts = new();
+    private Color[] healColours = [];
+    private float playerHealth = 1f;
+    private bool healOffered = true;
+
+    /// <summary>False while the player's health is full: the heal button is dimmed and cannot be pressed.</summary>
+    public bool HealOffered => healOffered;
+
     public Settings config => Singletone<FightingSettings>.Instance?.battleHudSettings ?? Defaults;
 
     private static Settings Defaults => GameRuntime.Current.State<DefaultSettings>().value;
@@ -44,6 +55,7 @@ public partial class BattleHudScreen : CachedTransitionScreen
 
     public override void Show()
     {
+        playerHealth = 1f;
         player?.Reset();
         enemy?.Reset();
         enemy?.Hide(0f);
@@ -52,6 +64,11 @@ public partial class BattleHudScreen : CachedTransitionScreen
 
     public void SetHealth(float value, bool isPlayer)
     {
+        if (isPlayer)
+        {
+            playerHealth = value;
+        }
+
         var panel = isPlayer ? player : enemy;
         if (panel != null)
         {
@@ -83,6 +100,7 @@ public partial class BattleHudScreen : CachedTransitionScreen
 
         if (go.CompareTag(PlayerTag))
         {
+            playerHealth = percentage;
             if (player != null)
             {
                 player.Health = percentage;
@@ -137,6 +155,37 @@ public partial class BattleHudScreen : CachedTransitionScreen
         }
 
         lastHitedEnemy = go;
+    }
+
+    protected override void Update() => OfferHeal(!(playerHealth >= FullHealth));
+
+    private void OfferHeal(bool offered)
+    {
+        var button = healButton.btn;
+        if (offered == healOffered || button == null)
+        {
+            return;
+        }
+
+        healOffered = offered;
+        button.interactable = offered;
+        if (healColours.Length == 0)
+        {
+            // The button's own image takes its disabled tint; the icon and the label on it are dimmed here.
+            button.SceneObject.GetComponentsInChildren(healParts, includeInactive: true);
+            healParts.Remove(button.targetGraphic!);
+            healColours = new Color[healParts.Count];
+            for (var i = 0; i < healParts.Count; i++)
+            {
+                healColours[i] = healParts[i].color;
+            }
+        }
+
+        for (var i = 0; i < healParts.Count; i++)
+        {
+            var colour = healColours[i];
+            healParts[i].color = offered ? colour : new Color(colour.R, colour.G, colour.B, colour.A * DimmedAlpha);
+        }
     }
 
     protected override void OnDestroy()

@@ -61,6 +61,39 @@ public sealed class RewardedFlowTests
     }
 
     [Fact]
+    public void A_wait_that_never_loads_gives_up_saying_no_video_is_available_and_close_still_drops_it()
+    {
+        var settings = AdsFixture.Quick();
+        settings.LoadFailRate = 1f;
+        using var ads = new AdsFixture(settings);
+        var calls = new Calls();
+        var loading = ads.Loading;
+        calls.Request(ads);
+        ads.Run.StepSeconds(loading.unavailableAfterSeconds - 1f);
+        Assert.True(loading.IsShow);
+        Assert.False(loading.GaveUp);
+        Assert.True(loading.waitingView!.ActiveSelf);
+        Assert.False(loading.unavailableView!.ActiveSelf);
+
+        ads.Run.StepSeconds(1.5f);
+        Assert.True(loading.GaveUp);
+        Assert.False(loading.waitingView.ActiveSelf);
+        Assert.True(loading.unavailableView.ActiveInHierarchy);
+        Assert.True(loading.closeBtn!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, ads.Run.Log.Count(LogLevel.Info, "ads unavailable: no video loaded in time"));
+
+        loading.closeBtn.onClick.Invoke();
+        Assert.False(loading.IsShow);
+        Assert.Empty(calls.List);
+
+        // A new request waits afresh.
+        calls.Request(ads);
+        ads.Run.Step();
+        Assert.False(loading.GaveUp);
+        Assert.True(loading.waitingView.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_failed_display_calls_nothing_not_even_the_start_and_the_placement_loads_again()
     {
         var settings = AdsFixture.Quick();

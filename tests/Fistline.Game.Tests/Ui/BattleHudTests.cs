@@ -221,4 +221,30 @@ public sealed class BattleHudTests
         Assert.Equal(0f, panel.Alpha);
         Assert.False(panel.interactable);
     }
+
+    [Fact]
+    public void The_heal_is_dimmed_and_takes_no_press_while_the_player_is_at_full_health()
+    {
+        using var ui = new HudFixture();
+        var hud = ui.Shown<BattleHudScreen>();
+        var button = hud.healButton.btn!;
+        var label = button.GetComponentInChildren<UiText>()!;
+        var player = Unit("Player", "Player", "Hero");
+        hud.SetSafeZoneState(true);
+        ui.Run.StepSeconds(hud.healShowDuration + 0.1f);
+        Assert.False(hud.HealOffered);
+        Assert.False(button.IsInteractable());
+        var dimmed = label.color.A;
+
+        hud.UpdateHealth(0.4f, player);
+        ui.Run.Step();
+        Assert.True(hud.HealOffered);
+        Assert.True(button.IsInteractable());
+        Assert.True(label.color.A > dimmed);
+
+        hud.UpdateHealth(1f, player);
+        ui.Run.Step();
+        Assert.Equal(dimmed, label.color.A);
+        Assert.False(button.IsInteractable());
+    }
 }
