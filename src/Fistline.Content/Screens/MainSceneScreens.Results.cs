@@ -124,7 +124,7 @@ public static partial class MainSceneScreens
         var skull = Image("Skull", card.Transform, Centre, new Vector2(0f, 40f), new Vector2(220f, 220f), HudSprites.Skull, Color.White);
         skull.preserveAspect = true;
 
-        var again = At("AgainButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f));
+        var again = At("AgainButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(560f, 130f));
         screen.againButton = StartHidden(Button(again, GameSprites.Button, PhraseKeys.FailAgain, HudSprites.Retry, 52f));
         screen.nextLevelBtnShowDuration = 0.5f;
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, DialogSeconds);
@@ -147,7 +147,7 @@ public static partial class MainSceneScreens
         var revive = At("ReviveButton", card.Transform, Bottom, new Vector2(0f, 170f), new Vector2(500f, 140f));
         screen.reviveBtn = Button(revive, GameSprites.ButtonGreen, PhraseKeys.ReviveButton, HudSprites.Play, 54f);
 
-        var again = At("AgainButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(380f, 96f));
+        var again = At("AgainButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(440f, 96f));
         screen.againBtn = StartHidden(Button(again, GameSprites.Panel, PhraseKeys.ReviveAgain, null, 40f));
         screen.showAgainAnimation = 1f;
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, DialogSeconds);

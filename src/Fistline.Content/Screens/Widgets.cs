@@ -135,7 +135,7 @@ internal static class Widgets
         if (key is not null)
         {
             // A caption stays on one line and clear of the face's rounded ends: longer phrases shrink instead.
-            var margin = MathF.Max(16f, size.X * 0.06f);
+            var margin = MathF.Max(16f, size.X * 0.1f);
             var inset = icon is null ? margin : MathF.Min(size.X, size.Y) * 1.2f;
             var label = Label("Label", image.Transform, new Vector2(0f, 0.5f), new Vector2(inset, 0f), new Vector2(size.X - inset - margin, size.Y - 12f), key, fontSize);
             label.RectTransform.Pivot = new Vector2(0f, 0.5f);
@@ -150,10 +150,10 @@ internal static class Widgets
     {
         var row = new SceneObject(name);
         Place(row, parent, new Vector2(0f, 1f), position, new Vector2(width, 72f));
-        var caption = Label("Caption", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width - 300f, 64f), key, 36f, alignment: TextAnchor.MiddleLeft);
+        var caption = Label("Caption", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width - 280f, 64f), key, 36f, alignment: TextAnchor.MiddleLeft);
         caption.RectTransform.Pivot = new Vector2(0f, 0.5f);
         caption.Wrap = false;
-        var stateText = Text("State", row.Transform, new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(110f, 60f), string.Empty, 30f, bold: false, alignment: TextAnchor.MiddleRight);
+        var stateText = Text("State", row.Transform, new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(90f, 60f), string.Empty, 30f, bold: false, alignment: TextAnchor.MiddleRight);
         stateText.color = Muted;
         var track = Image("Track", row.Transform, new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(160f, 64f), GameSprites.Bar, new Color(0.2f, 0.22f, 0.28f));
         track.RectTransform.Pivot = new Vector2(1f, 0.5f);
@@ -205,7 +205,7 @@ internal static class Widgets
 
         var face = button.btn!.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X;
         label.RectTransform.Stretch();
-        label.RectTransform.SizeDelta = new Vector2(-MathF.Max(24f, face * 0.12f), -12f);
+        label.RectTransform.SizeDelta = new Vector2(-MathF.Max(24f, face * 0.22f), -12f);
         label.alignment = TextAnchor.MiddleCenter;
         label.Wrap = false;
     }

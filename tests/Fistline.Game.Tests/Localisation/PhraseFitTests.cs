@@ -18,7 +18,7 @@ public sealed class PhraseFitTests
         using var menus = new MenuFixture();
         LocalisationContent.BuildLanguageController();
         ShowEveryScreen(menus.Run);
-        Assert.Empty(Overflows(menus.Run));
+        AssertFits(menus.Run);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class PhraseFitTests
                 panel.SetActive(true);
             }
 
-            Assert.Empty(Overflows(run));
+            AssertFits(run);
         }
     }
 
@@ -79,6 +79,12 @@ public sealed class PhraseFitTests
         {
             Collect(transform.GetChild(i), inactive);
         }
+    }
+
+    private static void AssertFits(HeadlessRunner run)
+    {
+        var overflows = Overflows(run);
+        Assert.True(overflows.Count == 0, string.Join(Environment.NewLine, overflows));
     }
 
     private static List<string> Overflows(HeadlessRunner run)
@@ -137,11 +143,19 @@ public sealed class PhraseFitTests
         var button = text.SceneObject.GetComponentInParent<UiButton>();
         if (button != null)
         {
-            float face = button.SceneObject.GetComponent<RectTransform>()!.LayoutRect.Width;
-            if (widest > face * 0.9f)
+            // A pill's rounded ends are no room for letters (a round disc is left to its own look).
+            var faceRect = button.SceneObject.GetComponent<RectTransform>()!.LayoutRect;
+            float face = faceRect.Width;
+            if (face > faceRect.Height * 1.5f && widest > face * 0.82f)
             {
                 return string.Create(CultureInfo.InvariantCulture, $"{widest:0} wide fills a button {face:0} wide edge to edge");
             }
+        }
+
+        // Shrunk this far, a phrase looks like a different style beside its neighbours: it wants a bigger box or fewer words.
+        if (text.ResolvedFontSize < text.FontSize * 0.7f)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"shrinks to {text.ResolvedFontSize:0} from {text.FontSize:0}");
         }
 
         if (text.PreferredHeight > rect.Height + 0.5f)
