@@ -36,7 +36,7 @@ public static partial class MainSceneScreens
             AddDots(waiting, new Vector2(0f, -110f));
 
             var unavailable = Group(panel, "Unavailable", panelSize);
-            var none = Text(unavailable, "Title", new Vector2(0f, 0f), new Vector2(640f, 200f), 56f, Color.White, bold: true, PhraseKeys.AdsUnavailable);
+            var none = Text(unavailable, "Title", new Vector2(0f, 0f), new Vector2(740f, 200f), 52f, Color.White, bold: true, PhraseKeys.AdsUnavailable);
             none.Text = "No video available right now";
             none.Wrap = true;
             unavailable.SceneObject.SetActive(false);
