@@ -60,6 +60,11 @@ public static class ConsentScene
         Widgets.CentreCaption(preloader.acept);
         panel.SceneObject.SetActive(false);
 
+        // Once consent is given (or was given before) the next scene takes a moment: say so instead of a blank screen.
+        var loading = PreloaderScene.AddLoadingBar(null);
+        loading.waitWhileShown = panel.SceneObject;
+        loading.contents!.SetActive(false);
+
         var focus = canvasObject.AddComponent<MenuFocus>();
         focus.fallbackRoot = panel.RectTransform;
         focus.fallbackFirst = preloader.acept.btn;

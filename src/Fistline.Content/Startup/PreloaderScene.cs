@@ -50,15 +50,18 @@ public static class PreloaderScene
         AddLoadingBar(preloader);
     }
 
-    private static void AddLoadingBar(PreloaderController preloader)
+    /// <summary>The loading curtain: backdrop, text and bar, on a canvas above every other.</summary>
+    internal static StartupProgress AddLoadingBar(PreloaderController? preloader)
     {
         var canvasObject = new SceneObject("Loading") { Layer = 5 };
         canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>();
-        var backdrop = Widgets.Image("Backdrop", canvasObject.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, null, new Color(0.07f, 0.08f, 0.11f));
+        canvasObject.AddComponent<Canvas>().sortingOrder = StartupProgress.SortingOrder;
+        var contents = new SceneObject("Contents");
+        Widgets.Place(contents, canvasObject.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
+        var backdrop = Widgets.Image("Backdrop", contents.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, null, new Color(0.07f, 0.08f, 0.11f));
         backdrop.RectTransform.Stretch();
-        Widgets.Label("Text", canvasObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 80f), K.Loading, 52f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        var bar = Widgets.Image("Bar", canvasObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(700f, 28f), GameSprites.Bar, new Color(0.2f, 0.22f, 0.28f), centred: true);
+        Widgets.Label("Text", contents.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 80f), K.Loading, 52f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var bar = Widgets.Image("Bar", contents.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(700f, 28f), GameSprites.Bar, new Color(0.2f, 0.22f, 0.28f), centred: true);
         var fill = Widgets.Image("Fill", bar.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, GameSprites.Bar, Widgets.KnobOn);
         fill.RectTransform.Stretch();
         fill.type = ImageType.Filled;
@@ -68,5 +71,7 @@ public static class PreloaderScene
         progress.fill = fill;
         progress.preloader = preloader;
         progress.expectedSeconds = (float)new RemoteConfigSettings().FetchTimeout.TotalSeconds;
+        progress.contents = contents;
+        return progress;
     }
 }

@@ -44,11 +44,16 @@ public sealed class StatsOverlay
         }
 
         const int size = 18;
+        const int width = 470;
         var font = fonts.Get(null, size);
-        Raylib.DrawRectangle(8, 8, 470, (Lines * (size + 4)) + 12, new Color(0, 0, 0, 170));
+        // At the right edge, below the enemy's panel and above the on-screen buttons: the player's portrait,
+        // health bar and the pause button stay in sight.
+        var left = Math.Max(8, Raylib.GetScreenWidth() - width - 8);
+        var top = (int)(Raylib.GetScreenHeight() * 0.24f);
+        Raylib.DrawRectangle(left, top, width, (Lines * (size + 4)) + 12, new Color(0, 0, 0, 170));
         for (var i = 0; i < Lines; i++)
         {
-            Raylib.DrawTextEx(font, text[i], new Vector2(16, 14 + (i * (size + 4))), size, 0f, Color.RayWhite);
+            Raylib.DrawTextEx(font, text[i], new Vector2(left + 8, top + 6 + (i * (size + 4))), size, 0f, Color.RayWhite);
         }
     }
 }

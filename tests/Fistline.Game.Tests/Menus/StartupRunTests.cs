@@ -31,6 +31,35 @@ public sealed class StartupRunTests
     }
 
     [Fact]
+    public async Task The_loading_screen_covers_the_start_until_the_main_screen_shows_over_its_level()
+    {
+        using var run = new HeadlessRunner(seed: 4);
+        GDPRpreloader.GDPR = true;
+        bool? coveredWhenMainLoaded = null;
+        run.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.BuildIndex == PreloaderScene.MainSceneIndex)
+            {
+                coveredWhenMainLoaded = run.Runtime.FindFirst<StartupProgress>() is { IsCovering: true };
+            }
+        };
+        FistlineGame.Start(run.Runtime, new FistlineGameOptions()).LoadFirstScene();
+
+        // Consent given before: the consent scene waits a moment before it loads on, and says it is loading.
+        run.StepSeconds(0.3f);
+        using (run.Runtime.Enter())
+        {
+            Assert.True(run.Runtime.FindFirst<StartupProgress>()?.contents?.ActiveInHierarchy, "the consent scene shows the loading screen");
+        }
+
+        await ThroughStartup(run);
+        Assert.True(coveredWhenMainLoaded, "the loading screen stays over the main scene while it is built");
+        run.Step();
+        using var entered = run.Runtime.Enter();
+        Assert.Null(run.Runtime.FindFirst<StartupProgress>());
+    }
+
+    [Fact]
     public async Task A_source_that_never_answers_leaves_the_shipped_values_and_the_game_goes_on()
     {
         using var server = new SilentServer();
