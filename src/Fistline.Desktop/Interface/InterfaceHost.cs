@@ -149,7 +149,8 @@ public sealed class InterfaceHost : IDisposable
     // A button's label, seen while the controls are hidden, becomes a hint beside its key.
     private void NoteHint(in UiDrawItem item)
     {
-        if (hintCount == MaxHints || item.Graphic is not UiText text || text.Transform.Parent is not { } parent)
+        // Controls a dialog has switched off are not offered in the strip either.
+        if (hintCount == MaxHints || !item.Interactable || item.Graphic is not UiText text || text.Transform.Parent is not { } parent)
         {
             return;
         }
