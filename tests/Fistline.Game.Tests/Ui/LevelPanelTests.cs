@@ -19,6 +19,25 @@ public sealed class LevelPanelTests
         Assert.Equal(!boss, panel.defaultLevelPanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 1000)]
+    public void The_level_label_stands_centred_over_the_start_button_it_is_shown_with(int width, int height)
+    {
+        using var ui = new HudFixture();
+        Fistline.Engine.Screen.SetSize(width, height);
+        var level = ui.Shown<LevelPanelScreen>();
+        var main = ui.Shown<MainScreen>();
+        Fistline.Engine.Canvas.ForceUpdateCanvases();
+
+        var label = level.lvlPanel.defaultLevelPanel!.Transform.Parent!.SceneObject.GetComponent<Fistline.Engine.RectTransform>()!.WorldRect;
+        var start = main.startGameBtn.btn!.SceneObject.GetComponent<Fistline.Engine.RectTransform>()!.WorldRect;
+        var canvas = ui.Root.GetComponent<Fistline.Engine.RectTransform>()!.WorldRect;
+        Assert.Equal(canvas.Center.X, start.Center.X, 1f);
+        Assert.Equal(start.Center.X, label.Center.X, 1f);
+    }
+
     [Fact]
     public void Numbered_texts_follow_a_change_of_language_while_they_are_shown()
     {
