@@ -37,7 +37,13 @@ public class PlayerMovement : Component
         UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND,
     ];
 
+    private const float PropProbe = 0.1f;
+    private const float PropClearance = 0.05f;
+
     private readonly Collider[] overlapBuffer = new Collider[1];
+    private readonly Collider[] propBuffer = new Collider[1];
+    private int propLayers;
+    private int solidLayers;
     private InputListeners? input;
 
     private UNITSTATE State
@@ -90,6 +96,8 @@ public class PlayerMovement : Component
         rb ??= GetComponent<Body>();
         playerState ??= GetComponent<UnitState>();
         capsule ??= GetComponent<CapsuleCollider>();
+        propLayers = LayerMask.GetMask(LayerNames.DestroyableObject);
+        solidLayers = LayerMask.GetMask(LayerNames.DestroyableObject, LayerNames.Default, LayerNames.Environment);
         ReportMissing(animator, "unit animator");
         ReportMissing(rb, "physics body");
         ReportMissing(playerState, "UnitState component");
@@ -223,7 +231,9 @@ public class PlayerMovement : Component
         if (inputDirection != Vector2.Zero && !WallAhead())
         {
             var speed = State == UNITSTATE.RUN ? runSpeed : walkSpeed;
-            rb.Velocity = new Vector3(-inputDirection.X * speed, falling, -inputDirection.Y * ZSpeed);
+            var velocityX = -inputDirection.X * speed;
+            var velocityZ = inputDirection.Y == 0f ? StepAroundProp(velocityX) : -inputDirection.Y * ZSpeed;
+            rb.Velocity = new Vector3(velocityX, falling, velocityZ);
             animator!.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb.Velocity.Length());
         }
         else
@@ -283,6 +293,39 @@ public class PlayerMovement : Component
         var ahead = new Vector3(inputDirection.X, 0f, inputDirection.Y) * lookAheadDistance;
         var centre = Transform.Position + (Vector3.UnitY * (capsule.Radius + 0.1f)) - ahead;
         return Physics.OverlapSphereNonAlloc(centre, capsule.Radius, overlapBuffer, CollisionLayer) > 0;
+    }
+
+    // A prop (a crate, a barrel) square in the way would hold a player pressing straight on for ever: step
+    // round it on the side nearer its edge, or on the other side when the street ends there.
+    private float StepAroundProp(float velocityX)
+    {
+        if (capsule is null || velocityX == 0f)
+        {
+            return 0f;
+        }
+
+        var position = Transform.Position;
+        var radius = capsule.Radius;
+        var ahead = position + new Vector3(MathF.Sign(velocityX) * (radius + PropProbe), radius + 0.1f, 0f);
+        if (Physics.OverlapSphereNonAlloc(ahead, radius, propBuffer, propLayers, QueryTriggerInteraction.Ignore) == 0)
+        {
+            return 0f;
+        }
+
+        var bounds = propBuffer[0].Bounds;
+        var above = bounds.Max.Z + radius + PropClearance;
+        var below = bounds.Min.Z - radius - PropClearance;
+        var first = above - position.Z <= position.Z - below ? above : below;
+        var second = first == above ? below : above;
+        var target = IsFree(position, first) ? first : IsFree(position, second) ? second : position.Z;
+        return MathF.Sign(target - position.Z) * ZSpeed;
+    }
+
+    private bool IsFree(Vector3 position, float z)
+    {
+        var radius = capsule!.Radius;
+        var centre = new Vector3(position.X, position.Y + radius + 0.1f, z);
+        return !Physics.CheckSphere(centre, radius - 0.02f, solidLayers, QueryTriggerInteraction.Ignore);
     }
 
     private void TurnTowardsDirection()

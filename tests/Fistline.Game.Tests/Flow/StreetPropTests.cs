@@ -1,0 +1,47 @@
+using System.Numerics;
+using Fistline.Engine;
+using static Fistline.Game.Tests.Flow.LevelRecords;
+
+namespace Fistline.Game.Tests.Flow;
+
+/// <summary>The props along the back of the street never hold a player who walks on.</summary>
+public sealed class StreetPropTests
+{
+    private const int StickPointer = 7;
+
+    // The first prop stands at x −9 near the back of the street; lanes across its whole depth and just beside it.
+    [Theory]
+    [InlineData(-3.72f)]
+    [InlineData(-3.97f)]
+    [InlineData(-4.3f)]
+    [InlineData(-3.5f)]
+    public void A_player_running_on_into_a_prop_gets_past_it(float lane)
+    {
+        using var game = new FlowGame();
+        game.Play(Level(Battle(17f, Wave(0f, 1)), Battle(17f, Wave(0f, 1))));
+        game.Start();
+        game.Hurt(game.Units(0, 0)[0], 1000);
+        var player = game.Player!;
+        player.Transform.Position = new Vector3(-6f, 0f, lane);
+        game.Run.StepSeconds(0.5f);
+
+        // The stick held straight toward the exit (its right is world −x), as a thumb holds it.
+        var stick = game.Screen<InputScreen>().moveJoystick!;
+        var rect = stick.GetComponent<RectTransform>()!;
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>()!;
+        var centre = canvas.CanvasToScreen(rect.WorldRect.Center);
+        var reach = canvas.CanvasToScreen(new Vector2(stick.Radius, 0f)).X - canvas.CanvasToScreen(Vector2.Zero).X;
+        EventSystem.Current.SetPointer(StickPointer, centre, true);
+        game.Run.Step();
+        var passed = game.Run.RunUntil(
+            () =>
+            {
+                EventSystem.Current.SetPointer(StickPointer, centre + new Vector2(reach, 0f), true);
+                return player.Transform.Position.X < -11f;
+            },
+            6f);
+        EventSystem.Current.SetPointer(StickPointer, centre, false);
+        game.Run.Step();
+        Assert.True(passed, $"the player was held at x {player.Transform.Position.X}, z {player.Transform.Position.Z}");
+    }
+}
