@@ -49,6 +49,7 @@ public sealed class WindowSession : IDisposable
         InterfaceHost.UseGameFonts(runtime, fonts);
         scene = new SceneRenderer(fonts, unitLayerMask);
         ui = new InterfaceHost(fonts, bindings);
+        ApplyStoredHints();
         audioStream = RaylibAudioStream.Open(runtime.Log.Info);
         audio = new AudioOutputPump(runtime, audioStream);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
@@ -172,6 +173,7 @@ public sealed class WindowSession : IDisposable
 
         ui.Dispose();
         ui = new InterfaceHost(fonts, bindings);
+        ApplyStoredHints();
     }
 
     private InputRouter NewRouter(InputBindings bindings)
@@ -202,11 +204,16 @@ public sealed class WindowSession : IDisposable
         return true;
     }
 
+    // F6's choice is kept with the other options, and survives a rebuilt interface after a rebind.
+    private void ApplyStoredHints() =>
+        ui.Presence.Hints = runtime.Preferences.GetBool(PreferenceKeys.KeyHints, true) ? KeyHintStyle.Strip : KeyHintStyle.None;
+
     private void HandleHostKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F6))
         {
             ui.Presence.ToggleHints();
+            runtime.Preferences.SetBool(PreferenceKeys.KeyHints, ui.Presence.Hints == KeyHintStyle.Strip);
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F2))

@@ -57,6 +57,9 @@ public static class PreferenceKeys
     /// <summary>Music on (bool, default true).</summary>
     public const string Music = "Music";
 
+    /// <summary>The desktop's key-hint strip shown while the keyboard or a pad is used (bool, default true).</summary>
+    public const string KeyHints = "keyHints";
+
     /// <summary>Sound effects on (bool, default true).</summary>
     public const string Sounds = "Sounds";
 
