@@ -50,7 +50,7 @@ public static class ArenaScene
         var enemies = EnemyContent.Get();
         var presets = new ArenaPresets(enemies, combat.PlayerSkins);
         EnsureSettings(presets);
-        EnsureFactory(combat, enemies);
+        enemies.EnsureUnitFactory(combat);
         ArenaAmbience.Build();
 
         AddSun();
@@ -79,22 +79,6 @@ public static class ArenaScene
 
         settings.playerUnit ??= presets.Player;
         CombatContent.ConfigureWeapons(settings);
-    }
-
-    private static void EnsureFactory(CombatAssets combat, EnemyContent enemies)
-    {
-        if (DataLinks.UnitFactory is UnitFactory live && live.IsAlive())
-        {
-            return;
-        }
-
-        var holder = new SceneObject("UnitFactory");
-        holder.SetActive(false);
-        var factory = holder.AddComponent<UnitFactory>();
-        factory.playerPrefab = combat.PlayerMaster;
-        factory.botPrefab = enemies.BotMaster;
-        factory.enemyAnimator = enemies.Controller;
-        holder.SetActive(true);
     }
 
     private static void AddSun()

@@ -54,6 +54,24 @@ public sealed class EnemyContent
     public Skin Boss => Skins[4];
 
     /// <summary>The content of the current runtime, built on first use.</summary>
+    /// <summary>The unit factory that makes the player and these enemies, unless a live one exists.</summary>
+    public void EnsureUnitFactory(CombatAssets combat)
+    {
+        ArgumentNullException.ThrowIfNull(combat);
+        if (DataLinks.UnitFactory is UnitFactory live && live.IsAlive())
+        {
+            return;
+        }
+
+        var holder = new SceneObject("UnitFactory");
+        holder.SetActive(false);
+        var factory = holder.AddComponent<UnitFactory>();
+        factory.playerPrefab = combat.PlayerMaster;
+        factory.botPrefab = BotMaster;
+        factory.enemyAnimator = Controller;
+        holder.SetActive(true);
+    }
+
     public static EnemyContent Get()
     {
         var holder = GameRuntime.Current.State<Holder>();

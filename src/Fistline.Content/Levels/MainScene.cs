@@ -36,7 +36,7 @@ public static class MainScene
         var combat = CombatContent.Assets;
         EnsureSettings(combat);
         DressEnemySkins(enemies);
-        EnsureFactory(combat, enemies);
+        enemies.EnsureUnitFactory(combat);
         EnsureTimers();
         EnsureServices();
         AdsContent.AddTo(scene);
@@ -96,22 +96,6 @@ public static class MainScene
                 }
             }
         }
-    }
-
-    private static void EnsureFactory(CombatAssets combat, EnemyContent enemies)
-    {
-        if (DataLinks.UnitFactory is UnitFactory live && live.IsAlive())
-        {
-            return;
-        }
-
-        var holder = new SceneObject("UnitFactory");
-        holder.SetActive(false);
-        var factory = holder.AddComponent<UnitFactory>();
-        factory.playerPrefab = combat.PlayerMaster;
-        factory.botPrefab = enemies.BotMaster;
-        factory.enemyAnimator = enemies.Controller;
-        holder.SetActive(true);
     }
 
     private static void EnsureTimers()
