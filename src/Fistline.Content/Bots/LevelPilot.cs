@@ -18,6 +18,7 @@ public sealed class LevelPilot
     private const float Reach = 1.15f;
     private const float DepthTolerance = 0.35f;
     private const int CounterFrames = 45;
+    private const int LongestBlockFrames = 180;
     private const int RefreshFrames = 15;
     private const int HeavyHp = 150;
 
@@ -32,6 +33,7 @@ public sealed class LevelPilot
     private int framesSinceBlock = CounterFrames;
     private int framesSinceMenu;
     private int threatFrames;
+    private int blockFrames;
     private bool blockThisThreat;
     private int hesitateFrames;
     private int jumpKickAt = -1;
@@ -311,17 +313,31 @@ public sealed class LevelPilot
             blockThisThreat = random.Value < skill.BlockChance;
         }
 
-        if (threatened && blockThisThreat && threatFrames >= skill.ReactionFrames && (held == "Defend" || framesSinceBlock >= CounterFrames))
+        if (threatened && blockThisThreat && threatFrames >= skill.ReactionFrames && (held == "Defend" || framesSinceBlock >= CounterFrames) && blockFrames < LongestBlockFrames)
         {
+            if (held != "Defend")
+            {
+                blockFrames = 0;
+            }
+
             ReleaseStick(controls);
             Hold(controls, "Defend");
+            if (held == "Defend")
+            {
+                blockFrames++;
+            }
+
             return true;
         }
 
         if (held == "Defend")
         {
+            // Blows from several enemies in turn never let the threat end: a player lets go in time and hits
+            // back, then weighs the next blow afresh, rather than guarding until the level runs out.
             ReleaseButton(controls);
             framesSinceBlock = 0;
+            blockFrames = 0;
+            threatFrames = 0;
             return true;
         }
 
