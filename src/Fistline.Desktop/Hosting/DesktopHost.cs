@@ -293,6 +293,7 @@ public sealed class DesktopHost
     private int Loop(GameRuntime runtime, WindowSession session)
     {
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
+        session.Phases = report is null ? null : new FramePhases(options.FrameReportFrames);
         // A screenshot or a fixed run shows the same moment of the game on any machine.
         var fixedStep = options.ScreenshotPath is not null || (options.Frames > 0 && report is null);
         var frames = 0;
@@ -328,6 +329,7 @@ public sealed class DesktopHost
         if (report is not null)
         {
             output.Write(report.Summarise($"Frame report, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene {runtime.Scenes.ActiveScene.Name}"));
+            output.Write(session.Phases!.Summarise(report.WarmUpFrames));
         }
 
         return frames;
