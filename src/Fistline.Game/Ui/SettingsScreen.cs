@@ -44,10 +44,8 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
     private Action<float>? shakeChanged;
     private Action<float>? slowMotionChanged;
     private Action<float>? flashChanged;
+    // The page last opened stays open the next time the screen shows.
     private bool comfortShown;
-
-    /// <summary>The comfort page is open rather than the bindings.</summary>
-    public bool ComfortShown => comfortShown;
 
     public override void InitButtons()
     {
