@@ -146,8 +146,9 @@ public static partial class MainSceneScreens
         return list;
     }
 
-    private const float TabWidth = 275f;
-    private const float TabGap = 10f;
+    // Narrow enough that the next tab is nearer to the right of a tab than the first binding below it.
+    private const float TabWidth = 220f;
+    private const float TabGap = 8f;
 
     // A page's tab: the open page's tab is underlined, as the chosen language is.
     private static (ButtonAndAction Tab, SceneObject Mark) Tab(string name, Transform panel, Vector2 position, string key)

@@ -71,24 +71,25 @@ public sealed class ComfortSettingsTests
     public void The_tabs_swap_the_bindings_for_the_comfort_options_and_the_keys_walk_down_them_in_order()
     {
         using var menu = new MenuFixture();
+        GameRuntime.Current.Services.Set<IControlRemapper>(new NineActions());
         var settings = Open(menu);
         var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
         Assert.True(settings.controlsPage!.ActiveInHierarchy);
         Assert.False(settings.comfortPage!.ActiveInHierarchy);
 
-        menu.Click(settings.comfortTab);
-        Assert.True(settings.comfortPage.ActiveInHierarchy);
-        Assert.False(settings.controlsPage.ActiveInHierarchy);
-        Assert.True(settings.comfortTabMark!.ActiveSelf);
-        Assert.False(settings.controlsTabMark!.ActiveSelf);
-
-        // From the first switch across to the tabs, then down the page.
+        // From the first switch across the tabs, past the bindings below them; the comfort tab opens its page.
         menu.Press(MenuCommand.Down);
         Assert.Same(settings.audioToggle, focus.Focused);
         menu.Press(MenuCommand.Right);
         Assert.Same(settings.controlsTab.btn, focus.Focused);
         menu.Press(MenuCommand.Right);
         Assert.Same(settings.comfortTab.btn, focus.Focused);
+        menu.Press(MenuCommand.Confirm);
+        Assert.True(settings.comfortPage.ActiveInHierarchy);
+        Assert.False(settings.controlsPage.ActiveInHierarchy);
+        Assert.True(settings.comfortTabMark!.ActiveSelf);
+        Assert.False(settings.controlsTabMark!.ActiveSelf);
+
         var walked = new List<Component?>();
         for (var i = 0; i < 6; i++)
         {
@@ -128,6 +129,35 @@ public sealed class ComfortSettingsTests
         Assert.Equal("ТРЯСКА", caption.Text);
         Assert.Equal("КОМФОРТ", tab.Text);
         Assert.Contains(settings.flashToggle!.stateText!.Text, new[] { "ВКЛ", "ВЫКЛ" });
+    }
+
+    private sealed class NineActions : IControlRemapper
+    {
+        public IReadOnlyList<string> Actions { get; } = ["Up", "Down", "Left", "Right", "Punch", "Kick", "Jump", "Block", "Pause"];
+
+        public int Version => 0;
+
+        public string? CapturingAction => null;
+
+        public RemapDevice CapturingDevice => RemapDevice.Keyboard;
+
+        public bool CanBind(string action, RemapDevice device) => true;
+
+        public string Label(string action, RemapDevice device) => "K";
+
+        public string? Conflict(string action, RemapDevice device) => null;
+
+        public void BeginCapture(string action, RemapDevice device)
+        {
+        }
+
+        public void CancelCapture()
+        {
+        }
+
+        public void ResetDefaults()
+        {
+        }
     }
 
     private static SettingsScreen Open(MenuFixture menu)
