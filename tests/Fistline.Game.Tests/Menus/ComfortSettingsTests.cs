@@ -126,7 +126,7 @@ public sealed class ComfortSettingsTests
         LanguageController.Setlanguage((int)SystemLanguage.Russian);
         menu.Run.Step();
 
-        Assert.Equal("ТРЯСКА", caption.Text);
+        Assert.Equal("ТРЯСКА ЭКРАНА", caption.Text);
         Assert.Equal("КОМФОРТ", tab.Text);
         Assert.Contains(settings.flashToggle!.stateText!.Text, new[] { "ВКЛ", "ВЫКЛ" });
     }
