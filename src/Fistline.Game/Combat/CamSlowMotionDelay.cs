@@ -13,6 +13,7 @@ public class CamSlowMotionDelay : Component
     // Counted frame by frame in real time, so that a kill or a special blow makes nothing.
     private bool running;
     private double startTime;
+    private double lastSeen;
     private float duration;
 
     /// <summary>A slow motion is holding game time.</summary>
@@ -31,6 +32,7 @@ public class CamSlowMotionDelay : Component
 
         Time.TimeScale = ComfortOptions.SlowedTimeScale(NormalTimeScale(), slowMotionTimeScale);
         startTime = Time.RealtimeSinceStartup;
+        lastSeen = startTime;
         this.duration = duration;
         running = true;
         if (duration <= 0f)
@@ -41,7 +43,23 @@ public class CamSlowMotionDelay : Component
 
     protected override void Update()
     {
-        if (running && Time.RealtimeSinceStartup - startTime >= duration)
+        if (!running)
+        {
+            return;
+        }
+
+        var now = Time.RealtimeSinceStartup;
+        if (Time.TimeScale == 0f)
+        {
+            // Paused: the pause hands the slow motion back on resume, so it must still be running then
+            // to end it; its clock stands meanwhile.
+            startTime += now - lastSeen;
+            lastSeen = now;
+            return;
+        }
+
+        lastSeen = now;
+        if (now - startTime >= duration)
         {
             Finish();
         }

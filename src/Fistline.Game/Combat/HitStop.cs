@@ -57,6 +57,13 @@ public class HitStop : Component
     // Counted in real time, frame by frame, with nothing made per blow.
     protected override void Update()
     {
+        if (running && Time.TimeScale == 0f)
+        {
+            // Paused: the pause hands the stop back on resume, so it must be there to end it.
+            until = MathF.Max(until, (float)Time.RealtimeSinceStartup);
+            return;
+        }
+
         if (!running || Time.RealtimeSinceStartup < until)
         {
             return;

@@ -5,7 +5,10 @@ using Fistline.Game.Tests.Enemies;
 
 namespace Fistline.Game.Tests.Combat;
 
-/// <summary>Each comfort option off removes its effect, a half level halves it, and the full default plays it as designed.</summary>
+/// <summary>
+/// Each comfort option off removes its effect, a half level halves it, and the full default plays it as
+/// designed; the effects make nothing per use, and a slowdown outlives a pause.
+/// </summary>
 public sealed class ComfortEffectTests
 {
     [Theory]
@@ -89,6 +92,40 @@ public sealed class ComfortEffectTests
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(slow.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pause_in_the_middle_of_a_slowdown_gets_it_back_on_resume_and_it_still_ends(bool hitStop)
+    {
+        using var run = new HeadlessRunner();
+        var camera = new SceneObject("camera");
+        var slow = camera.AddComponent<CamSlowMotionDelay>();
+        var stop = camera.AddComponent<HitStop>();
+        run.Step();
+        if (hitStop)
+        {
+            stop.Stop(0.05f);
+        }
+        else
+        {
+            slow.StartSlowMotionDelay(0.3f);
+        }
+
+        run.Step();
+
+        // As the pause panel keeps the clock: stopped while open, the speed before it given back after.
+        var before = Time.TimeScale;
+        Time.TimeScale = 0f;
+        run.StepSeconds(1f);
+        Assert.Equal(0f, Time.TimeScale);
+        Time.TimeScale = before;
+        run.Step();
+        Assert.True(hitStop || Time.TimeScale == before, "the slow motion ended under the pause");
+
+        run.StepSeconds(0.4f);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Theory]
