@@ -29,6 +29,10 @@ public class UIMoveObject : Component, IMotionSettings
     public Action? finishAction;
 
     private Routine? running;
+
+    // Made once: a beat restarted every second should not make new delegates each time.
+    private Action<float, bool>? pose;
+    private Action? finish;
     private RectTransform[] targets = Array.Empty<RectTransform>();
     private Vector2[] rest = Array.Empty<Vector2>();
 
@@ -49,7 +53,7 @@ public class UIMoveObject : Component, IMotionSettings
         }
 
         TakeRest();
-        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, ApplyPose, () => finishAction?.Invoke()));
+        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, pose ??= ApplyPose, finish ??= RaiseFinish));
     }
 
     public void StartMoving(float duration)
@@ -119,6 +123,8 @@ public class UIMoveObject : Component, IMotionSettings
             rest[i] = targets[i].AnchoredPosition;
         }
     }
+
+    private void RaiseFinish() => finishAction?.Invoke();
 
     private void ApplyPose(float d, bool forward)
     {

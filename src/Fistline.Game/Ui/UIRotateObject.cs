@@ -25,6 +25,10 @@ public class UIRotateObject : Component, IMotionSettings
 
     private Routine? running;
 
+    // Made once: a beat restarted every second should not make new delegates each time.
+    private Action<float, bool>? pose;
+    private Action? finish;
+
     /// <summary>The curve in use; with none, the motion is linear.</summary>
     public CurveData? Curve
     {
@@ -58,7 +62,7 @@ public class UIRotateObject : Component, IMotionSettings
         }
 
         startAction?.Invoke();
-        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, ApplyPose, () => finishAction?.Invoke()));
+        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, pose ??= ApplyPose, finish ??= RaiseFinish));
     }
 
     public void StartRotation(float duration)
@@ -115,6 +119,8 @@ public class UIRotateObject : Component, IMotionSettings
             finishAction?.Invoke();
         }
     }
+
+    private void RaiseFinish() => finishAction?.Invoke();
 
     private void ApplyPose(float d, bool forward)
     {

@@ -21,6 +21,10 @@ public class UIScalableObject : Component, IMotionSettings
 
     private Routine? running;
 
+    // Made once: a beat restarted every second should not make new delegates each time.
+    private Action<float, bool>? pose;
+    private Action? finish;
+
     float IMotionSettings.AnimationLength => animationLength;
 
     bool IMotionSettings.Loop => loop;
@@ -34,7 +38,7 @@ public class UIScalableObject : Component, IMotionSettings
             return;
         }
 
-        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, ApplyPose, () => finishAction?.Invoke()));
+        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, pose ??= ApplyPose, finish ??= RaiseFinish));
     }
 
     public void StartScaling(float duration)
@@ -75,6 +79,8 @@ public class UIScalableObject : Component, IMotionSettings
             finishAction?.Invoke();
         }
     }
+
+    private void RaiseFinish() => finishAction?.Invoke();
 
     private void ApplyPose(float d, bool forward)
     {
