@@ -30,9 +30,8 @@ public class UIMoveObject : Component, IMotionSettings
 
     private Routine? running;
 
-    // Made once: a beat restarted every second should not make new delegates each time.
-    private Action<float, bool>? pose;
-    private Action? finish;
+    // Passes are kept and started again: a beat restarted every second should not allocate.
+    private ReusableRoutines<InterfaceMotionLoop>? passes;
     private RectTransform[] targets = Array.Empty<RectTransform>();
     private Vector2[] rest = Array.Empty<Vector2>();
 
@@ -53,7 +52,8 @@ public class UIMoveObject : Component, IMotionSettings
         }
 
         TakeRest();
-        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, pose ??= ApplyPose, finish ??= RaiseFinish));
+        passes ??= new ReusableRoutines<InterfaceMotionLoop>();
+        running = (passes.TakeIdle() ?? passes.Add(new InterfaceMotionLoop(this, this))).StartOn(this);
     }
 
     public void StartMoving(float duration)
@@ -124,7 +124,9 @@ public class UIMoveObject : Component, IMotionSettings
         }
     }
 
-    private void RaiseFinish() => finishAction?.Invoke();
+    void IMotionSettings.RaiseFinish() => finishAction?.Invoke();
+
+    void IMotionSettings.ApplyPose(float d, bool forward) => ApplyPose(d, forward);
 
     private void ApplyPose(float d, bool forward)
     {

@@ -25,9 +25,8 @@ public class UIRotateObject : Component, IMotionSettings
 
     private Routine? running;
 
-    // Made once: a beat restarted every second should not make new delegates each time.
-    private Action<float, bool>? pose;
-    private Action? finish;
+    // Passes are kept and started again: a beat restarted every second should not allocate.
+    private ReusableRoutines<InterfaceMotionLoop>? passes;
 
     /// <summary>The curve in use; with none, the motion is linear.</summary>
     public CurveData? Curve
@@ -62,7 +61,8 @@ public class UIRotateObject : Component, IMotionSettings
         }
 
         startAction?.Invoke();
-        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, pose ??= ApplyPose, finish ??= RaiseFinish));
+        passes ??= new ReusableRoutines<InterfaceMotionLoop>();
+        running = (passes.TakeIdle() ?? passes.Add(new InterfaceMotionLoop(this, this))).StartOn(this);
     }
 
     public void StartRotation(float duration)
@@ -120,7 +120,9 @@ public class UIRotateObject : Component, IMotionSettings
         }
     }
 
-    private void RaiseFinish() => finishAction?.Invoke();
+    void IMotionSettings.RaiseFinish() => finishAction?.Invoke();
+
+    void IMotionSettings.ApplyPose(float d, bool forward) => ApplyPose(d, forward);
 
     private void ApplyPose(float d, bool forward)
     {

@@ -21,9 +21,8 @@ public class UIScalableObject : Component, IMotionSettings
 
     private Routine? running;
 
-    // Made once: a beat restarted every second should not make new delegates each time.
-    private Action<float, bool>? pose;
-    private Action? finish;
+    // Passes are kept and started again: a beat restarted every second should not allocate.
+    private ReusableRoutines<InterfaceMotionLoop>? passes;
 
     float IMotionSettings.AnimationLength => animationLength;
 
@@ -38,7 +37,8 @@ public class UIScalableObject : Component, IMotionSettings
             return;
         }
 
-        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, pose ??= ApplyPose, finish ??= RaiseFinish));
+        passes ??= new ReusableRoutines<InterfaceMotionLoop>();
+        running = (passes.TakeIdle() ?? passes.Add(new InterfaceMotionLoop(this, this))).StartOn(this);
     }
 
     public void StartScaling(float duration)
@@ -80,7 +80,9 @@ public class UIScalableObject : Component, IMotionSettings
         }
     }
 
-    private void RaiseFinish() => finishAction?.Invoke();
+    void IMotionSettings.RaiseFinish() => finishAction?.Invoke();
+
+    void IMotionSettings.ApplyPose(float d, bool forward) => ApplyPose(d, forward);
 
     private void ApplyPose(float d, bool forward)
     {
