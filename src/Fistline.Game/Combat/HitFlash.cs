@@ -4,8 +4,8 @@ namespace Fistline.Game;
 
 /// <summary>
 /// Lights up a struck unit's model for a moment, so a landed blow is seen on the one who took it. Runs on
-/// unscaled time, so it shows through a hit-stop. Added to a unit the first time it is struck; later
-/// flashes reuse what the first one made.
+/// unscaled time, so it shows through a hit-stop. The unit masters carry one, so that a blow makes nothing;
+/// a unit without one gets it at its first blow.
 /// </summary>
 public class HitFlash : Component
 {
@@ -17,6 +17,10 @@ public class HitFlash : Component
     private readonly List<Color> colours = new();
     private readonly List<bool> ownColours = new();
     private float remaining;
+
+    // Counts the parts of a model without keeping them.
+    [ThreadStatic]
+    private static List<MeshRenderer>? parts;
 
     /// <summary>Flashes the model of <paramref name="unit"/>.</summary>
     public static void On(SceneObject? unit)
@@ -60,6 +64,25 @@ public class HitFlash : Component
         }
 
         remaining = duration;
+    }
+
+    // Room for the model's parts is taken when the unit first plays (its skin is on by then), so that its
+    // first blow makes nothing.
+    protected override void Start()
+    {
+        var model = GetComponentInChildren<AbstractUnitAnimator>(includeInactive: true);
+        if (model is null)
+        {
+            return;
+        }
+
+        parts ??= new List<MeshRenderer>();
+        model.SceneObject.GetComponentsInChildren(parts, includeInactive: true);
+        var count = parts.Count;
+        parts.Clear();
+        renderers.EnsureCapacity(count);
+        colours.EnsureCapacity(count);
+        ownColours.EnsureCapacity(count);
     }
 
     protected override void Update()

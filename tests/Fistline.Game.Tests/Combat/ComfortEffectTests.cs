@@ -179,29 +179,31 @@ public sealed class ComfortEffectTests
     }
 
     [Fact]
-    public void Shakes_slow_motions_and_flashes_make_nothing_once_warmed_up()
+    public void Shakes_slow_motions_and_flashes_make_nothing_once_warmed_up_even_on_a_unit_never_struck_before()
     {
         using var world = new EnemyWorld();
         world.AddTarget(new Vector3(5f, 0f, 0f));
-        var enemy = world.Spawn(new ArenaPresets(world.Content, []).Brawler, Vector3.Zero);
+        var presets = new ArenaPresets(world.Content, []);
+        var struck = world.Spawn(presets.Brawler, Vector3.Zero);
+        var fresh = world.Spawn(presets.Brawler, new Vector3(2f, 0f, 0f));
         var camera = new SceneObject("camera");
         var shake = camera.AddComponent<CamShake>();
         shake.camShakeX = AnimationCurve.EaseInOut(0f, 0f, 0.5f, 1f);
         var slow = camera.AddComponent<CamSlowMotionDelay>();
         world.Run.StepSeconds(0.3f);
 
-        void Use()
+        void Use(Component unit)
         {
             shake.Shake(0.3f);
             shake.Shake(0.1f);
             slow.StartSlowMotionDelay(0.05f);
-            HitFlash.On(enemy.SceneObject);
+            HitFlash.On(unit.SceneObject);
         }
 
-        Use();
+        Use(struck);
         world.Run.StepSeconds(0.5f);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Use();
+        Use(fresh);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
