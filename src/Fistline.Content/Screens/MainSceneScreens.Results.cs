@@ -143,7 +143,7 @@ public static partial class MainSceneScreens
         // The countdown's number stands on the heart, which beats each second inside a turning ring of dashes;
         // without a countdown the heart is shown alone and still. Both turn and beat about their centres.
         var heartCentre = new Vector2(0f, -215f);
-        var ring = Image(Node("Ring", card.Transform, Top, Top, Centre, heartCentre, new Vector2(300f, 300f)), DashedRing(), new Color(1f, 0.82f, 0.25f, 0.9f));
+        var ring = Image(Node("Ring", card.Transform, Top, Top, Centre, heartCentre, new Vector2(280f, 280f)), DashedRing(), new Color(1f, 0.82f, 0.25f, 0.9f));
         ring.preserveAspect = true;
         ring.raycastTarget = false;
         var turn = ring.SceneObject.AddComponent<UIRotateObject>();

@@ -46,6 +46,10 @@ public sealed class WindowSession : IDisposable
         this.runtime = runtime;
         this.device = device;
         NativeEntryPoints.BindAll();
+        if (!ScreenClear.ClearsStencil)
+        {
+            runtime.Log.Info("The window library offers no whole-buffer clear; frames clear colour and depth only (slower under software GL).");
+        }
         fonts = new FontLibrary(runtime.Log.Warning);
         InterfaceHost.UseGameFonts(runtime, fonts);
         scene = new SceneRenderer(fonts, unitLayerMask);

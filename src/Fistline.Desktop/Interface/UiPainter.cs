@@ -135,7 +135,12 @@ public sealed class UiPainter : IDisposable
             return false;
         }
 
-        if (sprite is not null && sprites.TryGet(sprite, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), out var texture))
+        // A picture that swells or pops with its parents is stretched from the texture of its laid-out size:
+        // drawing it anew at every size an animation passes costs milliseconds a frame.
+        var grow = image.RectTransform.WorldScale;
+        var rasterWidth = MathF.Abs(grow.X) > 0.01f ? rect.Width / MathF.Abs(grow.X) : rect.Width;
+        var rasterHeight = MathF.Abs(grow.Y) > 0.01f ? rect.Height / MathF.Abs(grow.Y) : rect.Height;
+        if (sprite is not null && sprites.TryGet(sprite, (int)MathF.Ceiling(rasterWidth), (int)MathF.Ceiling(rasterHeight), out var texture))
         {
             // Spinners and turned icons turn about their centre; a cut (filled) image is drawn upright.
             var angle = amount >= 1f ? image.RectTransform.WorldAngle : 0f;

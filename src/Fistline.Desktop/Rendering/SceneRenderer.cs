@@ -43,11 +43,11 @@ public sealed class SceneRenderer : IDisposable
         var main = Engine.Camera.Main;
         if (main is null)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(16, 18, 24, 255));
+            ScreenClear.Clear(new Raylib_cs.Color(16, 18, 24, 255));
             return;
         }
 
-        Raylib.ClearBackground(ToRaylib(main.BackgroundColor));
+        ScreenClear.Clear(ToRaylib(main.BackgroundColor));
         var view = main.Transform;
         var camera = new Camera3D(
             AxisConversion.ToRaylib(view.Position),

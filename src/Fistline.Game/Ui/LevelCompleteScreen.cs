@@ -23,7 +23,7 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
     /// <summary>Stars that pop in one after another during the count-up (optional); as many as the player earned.</summary>
     public SceneObject[] stars = [];
 
-    /// <summary>Seconds of the count-up each star's pop takes, as a share of it; the last star ends with the count.</summary>
+    /// <summary>Share of the count-up each star's pop lasts; the pops are spread so that the last ends with the count.</summary>
     public float starPopShare = 0.35f;
 
     /// <summary>Beats once when the score has counted up (optional).</summary>
@@ -41,6 +41,8 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
 
     // Stars popped so far in this count-up; they pop in order, so a count is enough.
     private int poppedStars;
+
+    private float starPopSeconds;
 
     private UIScalableObject?[] starPops = [];
 
@@ -155,6 +157,7 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
         var config = Config;
         nextLevelRoutine = CoroutineExtention.WaitAndStart(this, config.showNexLevelDelay, NextLevelButtonPress);
         CoroutineExtention.WaitAndStart(this, config.showNexLevelButtonDelay, () => nextLevelBtn.Show(nextLevelBtnShowDuration));
+        starPopSeconds = Math.Clamp(starPopShare, 0f, 1f) * config.addScoreDuration;
         countUpEnd ??= PulseScore;
         CoroutineExtention.StartLerp(this, config.addScoreDuration, CountUp, countUpEnd);
     }
@@ -224,7 +227,6 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
     {
         int count = Math.Min(earnedStars, stars.Length);
         float share = Math.Clamp(starPopShare, 0f, 1f);
-        float popSeconds = share * Config.addScoreDuration;
         while (poppedStars < count)
         {
             int i = poppedStars;
@@ -249,7 +251,7 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
             }
 
             pop.StopCoroutine();
-            pop.StartScaling(popSeconds);
+            pop.StartScaling(starPopSeconds);
         }
     }
 

@@ -40,6 +40,9 @@ public partial class ReviveScreen : CachedTransitionScreen
     // Set once the player chose to revive, so timers still waiting for the show to finish never start.
     private bool timersStopped;
 
+    // The numbers a countdown usually shows, written once, so a running countdown makes no new texts.
+    private static readonly string[] CountdownTexts = NumberTexts(100);
+
     private int shownSeconds = -1;
 
     private int beatSeconds = -1;
@@ -203,7 +206,7 @@ public partial class ReviveScreen : CachedTransitionScreen
         }
 
         shownSeconds = seconds;
-        timerLabel.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        timerLabel.Text = seconds >= 0 && seconds < CountdownTexts.Length ? CountdownTexts[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ClearTimerLabel()
@@ -214,6 +217,17 @@ public partial class ReviveScreen : CachedTransitionScreen
         {
             timerLabel.Text = string.Empty;
         }
+    }
+
+    private static string[] NumberTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
     }
 
     private sealed class DefaultSettings

@@ -29,6 +29,9 @@ public class UIMoveObject : Component, IMotionSettings
     public Action? finishAction;
 
     private Routine? running;
+
+    // Passes are kept and started again: a beat restarted every second should not allocate.
+    private ReusableRoutines<InterfaceMotionLoop>? passes;
     private RectTransform[] targets = Array.Empty<RectTransform>();
     private Vector2[] rest = Array.Empty<Vector2>();
 
@@ -49,7 +52,8 @@ public class UIMoveObject : Component, IMotionSettings
         }
 
         TakeRest();
-        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, ApplyPose, () => finishAction?.Invoke()));
+        passes ??= new ReusableRoutines<InterfaceMotionLoop>();
+        running = (passes.TakeIdle() ?? passes.Add(new InterfaceMotionLoop(this, this))).StartOn(this);
     }
 
     public void StartMoving(float duration)
@@ -119,6 +123,10 @@ public class UIMoveObject : Component, IMotionSettings
             rest[i] = targets[i].AnchoredPosition;
         }
     }
+
+    void IMotionSettings.RaiseFinish() => finishAction?.Invoke();
+
+    void IMotionSettings.ApplyPose(float d, bool forward) => ApplyPose(d, forward);
 
     private void ApplyPose(float d, bool forward)
     {
