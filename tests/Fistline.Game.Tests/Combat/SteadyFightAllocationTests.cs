@@ -27,7 +27,6 @@ public sealed class SteadyFightAllocationTests(ITestOutputHelper output)
         new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
         var pilot = new ArenaPilot();
         run.Step();
-        WithoutCameraEffects(run);
 
         var stretches = Measure(run, pilot.Think, null);
 
@@ -47,7 +46,6 @@ public sealed class SteadyFightAllocationTests(ITestOutputHelper output)
         run.Step(30);
         var player = GameRuntime.Current.FindFirst<PlayerCombat>()!;
         player.GetComponent<HealthSystem>()!.invulnerable = true;
-        WithoutCameraEffects(run);
 
         AssertSteady(Measure(run, null, player));
     }
@@ -58,16 +56,6 @@ public sealed class SteadyFightAllocationTests(ITestOutputHelper output)
         output.WriteLine(report);
         Assert.All(stretches, s => Assert.True(s.Blows > 0, $"a stretch without blows is no fight: {report}"));
         Assert.True(stretches.Min(s => s.Bytes) == 0, $"every stretch of the fight allocated: {report}");
-    }
-
-    // The camera's shake and slow motion are held to making nothing by their own tests; here they are left
-    // out, so that what this measures is the fight itself.
-    private static void WithoutCameraEffects(HeadlessRunner run)
-    {
-        var camera = Camera.Main!;
-        SceneObject.Destroy(camera.GetComponent<CamShake>());
-        SceneObject.Destroy(camera.GetComponent<CamSlowMotionDelay>());
-        run.Step();
     }
 
     // Counts on this thread only: the runtime steps here, and other tests run beside this one. Blows are
