@@ -18,15 +18,19 @@ public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, Bot
     public int Total => Math.Max(0, LastLevel - FirstLevel + 1) * Math.Max(0, Runs);
 
     /// <summary>The seed of one run: a function of the plan's seed, the level and the run's number only.</summary>
+    /// <remarks>
+    /// Mixed through every bit: the runtime's generator starts close seeds on alike streams, and runs of one
+    /// level whose seeds differed in a few low bits won or lost together.
+    /// </remarks>
     public int RunSeed(int level, int run)
     {
         unchecked
         {
-            var hash = (uint)Seed * 2654435761u;
-            hash ^= (uint)level * 40503u;
-            hash = (hash << 13) | (hash >> 19);
-            hash ^= (uint)run * 97u;
-            return (int)(hash & 0x7fffffff) | 1;
+            var mixed = ((ulong)(uint)Seed * 0x9E3779B97F4A7C15UL) ^ ((ulong)(uint)level << 32) ^ (uint)run;
+            mixed = (mixed ^ (mixed >> 30)) * 0xBF58476D1CE4E5B9UL;
+            mixed = (mixed ^ (mixed >> 27)) * 0x94D049BB133111EBUL;
+            mixed ^= mixed >> 31;
+            return (int)(mixed & 0x7fffffff) | 1;
         }
     }
 

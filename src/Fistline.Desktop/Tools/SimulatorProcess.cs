@@ -10,11 +10,16 @@ namespace Fistline.Desktop.Tools;
 /// code, and the profiling code counts into tables that all the simulation's threads share: with many jobs
 /// those counters bounce between cores and, for the first seconds of a simulation, each frame costs several
 /// times what it costs on one thread. The game itself keeps tiered compilation, which starts it sooner.
+/// The child also collects garbage with one heap per core: the runs' worlds live for seconds and outgrow
+/// the young generations, and one collector thread would stop every job for tens of milliseconds at a time.
 /// </summary>
 public static class SimulatorProcess
 {
     /// <summary>The runtime's switch for tiered compilation; set in the child, and left alone when the user set it.</summary>
     public const string TieredCompilationVariable = "DOTNET_TieredCompilation";
+
+    /// <summary>The runtime's switch for the server collector; set in the child unless the user set it.</summary>
+    public const string ServerCollectorVariable = "DOTNET_gcServer";
 
     private static readonly string[] UserSwitches = [TieredCompilationVariable, "COMPlus_TieredCompilation"];
 
@@ -67,6 +72,11 @@ public static class SimulatorProcess
         }
 
         start.Environment[TieredCompilationVariable] = "0";
+        if (!start.Environment.ContainsKey(ServerCollectorVariable) && !start.Environment.ContainsKey("COMPlus_gcServer"))
+        {
+            start.Environment[ServerCollectorVariable] = "1";
+        }
+
         return start;
     }
 

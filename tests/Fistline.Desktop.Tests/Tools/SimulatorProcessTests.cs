@@ -2,7 +2,7 @@ using Fistline.Desktop.Tools;
 
 namespace Fistline.Desktop.Tests.Tools;
 
-/// <summary>A simulation is handed to a child compiled without tiers, unless the user chose the compilation; the child's result comes back.</summary>
+/// <summary>A simulation is handed to a child compiled without tiers and with the server collector, unless the user chose them; the child's result comes back.</summary>
 public sealed class SimulatorProcessTests
 {
     [Theory]
@@ -31,6 +31,8 @@ public sealed class SimulatorProcessTests
         Assert.Equal(args, direct.ArgumentList);
         Assert.Equal(["/opt/fistline/fistline.dll", .. args], hosted.ArgumentList);
         Assert.All([direct, hosted], start => Assert.Equal("0", start.Environment[SimulatorProcess.TieredCompilationVariable]));
+        var collector = Environment.GetEnvironmentVariable(SimulatorProcess.ServerCollectorVariable) ?? "1";
+        Assert.All([direct, hosted], start => Assert.Equal(collector, start.Environment[SimulatorProcess.ServerCollectorVariable]));
         Assert.False(direct.UseShellExecute);
         Assert.Null(SimulatorProcess.StartInfo(args, null, "/opt/fistline/fistline.dll"));
         Assert.Null(SimulatorProcess.StartInfo(args, "/usr/bin/dotnet", null));

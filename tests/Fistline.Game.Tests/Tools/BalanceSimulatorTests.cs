@@ -2,7 +2,7 @@ using Fistline.Content.Bots;
 
 namespace Fistline.Game.Tests.Tools;
 
-/// <summary>The simulator hands every run out once, the long ones first, and reports a run that breaks.</summary>
+/// <summary>The simulator hands every run out once, the long ones first, seeds runs apart, and reports a run that breaks.</summary>
 public sealed class BalanceSimulatorTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "fistline-simulator-tests", Guid.NewGuid().ToString("N"));
@@ -21,6 +21,20 @@ public sealed class BalanceSimulatorTests : IDisposable
         Assert.Equal(Enumerable.Range(0, plan.Total), order.Order());
         var levels = order.Select(i => first + (i / runs)).ToArray();
         Assert.Equal(levels.OrderDescending(), levels);
+    }
+
+    [Fact]
+    public void The_runs_of_a_level_start_from_seeds_spread_over_the_whole_range()
+    {
+        var plan = new SimulationPlan(9, 9, 64, BotSkill.Novice, 1, folder);
+
+        var seeds = Enumerable.Range(0, plan.Runs).Select(run => plan.RunSeed(9, run)).ToArray();
+
+        Assert.Equal(seeds.Length, seeds.Distinct().Count());
+        Assert.All(seeds, seed => Assert.True(seed > 0));
+        Assert.True(seeds.Max() - seeds.Min() > int.MaxValue / 2, "seeds close together start alike streams");
+        Assert.Equal(seeds, Enumerable.Range(0, plan.Runs).Select(run => plan.RunSeed(9, run)));
+        Assert.NotEqual(plan.RunSeed(9, 0), (plan with { Seed = 2 }).RunSeed(9, 0));
     }
 
     [Fact]
