@@ -37,8 +37,11 @@ public sealed class MeshCache : IDisposable
             var key = (primitive.Radius, primitive.Height, coarse);
             if (!capsules.TryGetValue(key, out var capsule))
             {
-                capsule = (Upload(MeshGeometry.Capsule(key.Radius, key.Height, coarse)), MeshCount);
-                capsules.Add(key, capsule);
+                // Both levels at once: a part that crosses the size where they swap mid-fight finds the
+                // other one ready instead of building it in the middle of a frame.
+                capsules.Add((key.Radius, key.Height, false), (Upload(MeshGeometry.Capsule(key.Radius, key.Height, false)), MeshCount));
+                capsules.Add((key.Radius, key.Height, true), (Upload(MeshGeometry.Capsule(key.Radius, key.Height, true)), MeshCount));
+                capsule = capsules[key];
             }
 
             scale = new Vector3(1f, 1f, primitive.Size.X > 0f ? primitive.Size.Z / primitive.Size.X : 1f);
@@ -48,8 +51,13 @@ public sealed class MeshCache : IDisposable
 
         if (!units.TryGetValue((primitive.Shape, coarse), out var unit))
         {
-            unit = (Upload(Build(primitive.Shape, coarse)), MeshCount);
-            units.Add((primitive.Shape, coarse), unit);
+            units.Add((primitive.Shape, false), (Upload(Build(primitive.Shape, false)), MeshCount));
+            if (IsRound(primitive.Shape))
+            {
+                units.Add((primitive.Shape, true), (Upload(Build(primitive.Shape, true)), MeshCount));
+            }
+
+            unit = units[(primitive.Shape, coarse)];
         }
 
         // Flat shapes have no height; a zero scale would leave the normal matrix singular.
