@@ -92,7 +92,7 @@ public sealed class LitShader : IDisposable
 
         void main()
         {
-            shade(vertexPosition, vertexNormal, vertexColor.rgb, 1.0 - vertexColor.a);
+            shade(vertexPosition, normalize(vertexNormal), vertexColor.rgb, 1.0 - vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly OpaqueBatch batch = new();
     private OpaqueDraw[] opaque = new OpaqueDraw[256];
     private long[] opaqueKeys = new long[256];
+    private int[] opaqueOrder = new int[256];
     private Matrix4x4[] instances = new Matrix4x4[64];
     private ViewFrustum frustum;
     private MeshRenderer[] transparent = new MeshRenderer[64];
@@ -155,7 +156,7 @@ public sealed class SceneRenderer : IDisposable
         // pixel instead of reading, mixing and writing it back, which is most of the cost of a full window.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        DrawOpaque(opaqueCount, stats);
+        DrawOpaque(opaqueCount, AxisConversion.ToRaylib(eye), stats);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         stats.StateChanges += 2;
@@ -175,6 +176,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Array.Resize(ref opaque, index * 2);
             Array.Resize(ref opaqueKeys, index * 2);
+            Array.Resize(ref opaqueOrder, index * 2);
         }
 
         var world = renderer.Transform.LocalToWorldMatrix;
@@ -185,6 +187,7 @@ public sealed class SceneRenderer : IDisposable
         // a shirt) the same one shows from frame to frame, whatever order the scene lists them in.
         var (r, g, b, _) = renderer.Color.ToBytes();
         opaqueKeys[index] = ((long)id << 40) | ((long)r << 32) | ((long)g << 24) | ((long)b << 16);
+        opaqueOrder[index] = index;
     }
 
     // A round part whose roundness spans only a few pixels is drawn from the coarse mesh: the outline is
@@ -205,13 +208,15 @@ public sealed class SceneRenderer : IDisposable
         return radiusPixels < MeshGeometry.CoarseBelowPixels;
     }
 
-    private void DrawOpaque(int count, FrameStatistics stats)
+    private void DrawOpaque(int count, Vector3 eye, FrameStatistics stats)
     {
         batch.ResetCounters();
-        Array.Sort(opaqueKeys, opaque, 0, count);
+        batch.Eye = eye;
+        // The draws themselves are large: their places are sorted, not they.
+        Array.Sort(opaqueKeys, opaqueOrder, 0, count);
         for (var i = 0; i < count; i++)
         {
-            ref readonly var draw = ref opaque[i];
+            ref readonly var draw = ref opaque[opaqueOrder[i]];
             var renderer = draw.Renderer;
             var unlit = renderer.Material?.Unlit ?? false;
             if (draw.Glows)
@@ -225,9 +230,10 @@ public sealed class SceneRenderer : IDisposable
             {
                 batch.Add(meshes.Data(draw.MeshId), draw.Model, ToRaylib(renderer.Color), unlit, shader);
             }
-
-            opaque[i] = default;
         }
+
+        // Let go of the renderers drawn, so that none is kept alive by the renderer.
+        Array.Clear(opaque, 0, count);
 
         batch.Flush(shader);
         stats.MeshesDrawn += count;
