@@ -16,21 +16,24 @@ public sealed class LitShader : IDisposable
     // light gives the same shade at every pixel of a face anyway. Fog stays per pixel: a street box tens of
     // metres long would fog its near end by its far corners. The meshes carry no vertex colours.
     private const string Shading = """
-        uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform float unlit;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPosition;
         out vec3 fragShade;
         out vec3 fragOffset;
-        void shade(vec3 world, vec3 normal)
+        void shade(vec3 world, vec3 normal, vec3 albedo, float unlitAmount)
         {
             vec3 light = ambient + lightColor * max(dot(normal, -lightDirection), 0.0);
-            fragShade = colDiffuse.rgb * mix(light, vec3(1.0), unlit) + emission;
+            fragShade = albedo * mix(light, vec3(1.0), unlitAmount) + emission;
             fragOffset = world - viewPosition;
         }
+        """;
+
+    private const string ObjectColour = """
+        uniform vec4 colDiffuse;
+        uniform float unlit;
         """;
 
     private const string SingleVertex = """
@@ -41,12 +44,12 @@ public sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
 
-        """ + Shading + """
+        """ + ObjectColour + Shading + """
 
         void main()
         {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
-            shade(world, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            shade(world, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), colDiffuse.rgb, unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -61,7 +64,7 @@ public sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
 
-        """ + Shading + """
+        """ + ObjectColour + Shading + """
 
         void main()
         {
@@ -71,8 +74,26 @@ public sealed class LitShader : IDisposable
             vec3 c2 = instanceTransform[2].xyz;
             mat3 cofactor = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
             float handedness = sign(dot(c0, cross(c1, c2)));
-            shade(world.xyz, normalize(cofactor * vertexNormal) * handedness);
+            shade(world.xyz, normalize(cofactor * vertexNormal) * handedness, colDiffuse.rgb, unlit);
             gl_Position = mvp * world;
+        }
+        """;
+
+    // Opaque meshes put together into one mesh in world space: the colour is the vertices', its alpha
+    // 0 for unlit surfaces, and mvp is the view-projection.
+    private const string BatchedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+
+        """ + Shading + """
+
+        void main()
+        {
+            shade(vertexPosition, normalize(vertexNormal), vertexColor.rgb, 1.0 - vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -92,15 +113,36 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    private const string OpaqueFragment = """
+        #version 330
+        in vec3 fragShade;
+        in vec3 fragOffset;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = clamp((length(fragOffset) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(fragShade, fogColor, fog), 1.0);
+        }
+        """;
+
     private readonly LitProgram single;
     private readonly LitProgram instanced;
+    private readonly LitProgram batched;
     private bool disposed;
 
     public LitShader()
     {
         single = new LitProgram(SingleVertex, Fragment, null);
         instanced = new LitProgram(InstancedVertex, Fragment, "instanceTransform");
+        batched = new LitProgram(BatchedVertex, OpaqueFragment, null);
+        // Batched surfaces never glow: the ones that do are drawn on their own.
+        batched.SetObject(Engine.Color.White, 1f, Engine.Color.Black, false);
     }
+
+    /// <summary>The shader of <see cref="OpaqueBatch"/>: world-space vertices with their own colours.</summary>
+    public Shader BatchedShader => batched.Material.Shader;
 
     /// <summary>The material single meshes are drawn with; its diffuse colour is set per object.</summary>
     public Material Material => single.Material;
@@ -113,6 +155,7 @@ public sealed class LitShader : IDisposable
     {
         single.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
         instanced.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
+        batched.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
     }
 
     /// <summary>Per-object values for a single draw; returns how many uniforms had to be sent.</summary>
@@ -135,6 +178,7 @@ public sealed class LitShader : IDisposable
         {
             single.Unload();
             instanced.Unload();
+            batched.Unload();
         }
     }
 }
