@@ -13,6 +13,9 @@ public sealed class MeshGeometryTests
         { "cylinder", true },
         { "plane", false },
         { "disc", false },
+        { "coarse sphere", true },
+        { "coarse capsule", true },
+        { "coarse cylinder", true },
     };
 
     [Theory]
@@ -68,12 +71,41 @@ public sealed class MeshGeometryTests
         Assert.InRange(mesh.TriangleCount, 100, 1000);
     }
 
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("cylinder")]
+    public void The_coarse_level_has_the_same_extent_and_far_fewer_triangles(string shape)
+    {
+        var fine = Build(shape);
+        var coarse = Build("coarse " + shape);
+
+        Assert.Equal(Extent(fine), Extent(coarse));
+        Assert.True(coarse.TriangleCount * 3 <= fine.TriangleCount * 2, $"{shape}: {coarse.TriangleCount} of {fine.TriangleCount} triangles");
+    }
+
+    private static (float, float, float, float) Extent(MeshGeometry mesh)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in mesh.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return (MathF.Round(min.Y, 4), MathF.Round(max.Y, 4), MathF.Round(max.X, 4), MathF.Round(max.Z, 4));
+    }
+
     private static MeshGeometry Build(string shape) => shape switch
     {
         "box" => MeshGeometry.UnitBox(),
         "sphere" => MeshGeometry.UnitSphere(),
         "capsule" => MeshGeometry.Capsule(0.4f, 1.6f),
         "cylinder" => MeshGeometry.UnitCylinder(),
+        "coarse sphere" => MeshGeometry.UnitSphere(coarse: true),
+        "coarse capsule" => MeshGeometry.Capsule(0.4f, 1.6f, coarse: true),
+        "coarse cylinder" => MeshGeometry.UnitCylinder(coarse: true),
         "plane" => MeshGeometry.UnitPlane(),
         _ => MeshGeometry.UnitDisc(),
     };

@@ -30,4 +30,21 @@ public sealed class ViewFrustumTests
         Assert.True(turned.MaySee(new Vector3(0f, 0f, -10f), 0.5f));
         Assert.False(turned.MaySee(new Vector3(0f, 0f, 10f), 0.5f));
     }
+
+    [Theory]
+    [InlineData(10f, 720, 36f)]
+    [InlineData(5f, 720, 72f)]
+    [InlineData(10f, 1080, 54f)]
+    public void A_metre_spans_the_window_height_over_the_view_height_at_its_depth(float depth, int windowHeight, float pixels)
+    {
+        // 90° vertical: the view is 2 × depth metres high.
+        Assert.Equal(pixels, frustum.PixelsPerMetre(depth, windowHeight), 3);
+        Assert.Equal(depth, frustum.Depth(new Vector3(3f, -2f, depth)), 4);
+    }
+
+    [Fact]
+    public void A_point_at_or_behind_the_eye_is_never_small()
+    {
+        Assert.Equal(float.PositiveInfinity, frustum.PixelsPerMetre(frustum.Depth(new Vector3(0f, 0f, -1f)), 720));
+    }
 }

@@ -134,9 +134,10 @@ public sealed class DesktopHost
         using var entered = runtime.Enter();
         runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync && !options.IsBatch ? "on" : "off")}, data in {options.DataDirectory}");
         var gameOptions = HostRuntime.GameOptions(options);
-        if (recorder is not null && gameOptions.AdNetwork is { } network)
+        if ((recorder is not null || options.Bot) && gameOptions.AdNetwork is { } network)
         {
-            // A click on an advertisement's close button is not pointer input the game sees: while recording, they close themselves.
+            // A click on an advertisement's close button is not pointer input the game sees: while recording, they close
+            // themselves; the bot presses only the game's controls, so it watches each one to its end.
             network.AutoDismiss = true;
         }
 
@@ -293,6 +294,7 @@ public sealed class DesktopHost
     private int Loop(GameRuntime runtime, WindowSession session)
     {
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
+        session.Phases = report is null ? null : new FramePhases(options.FrameReportFrames);
         // A screenshot or a fixed run shows the same moment of the game on any machine.
         var fixedStep = options.ScreenshotPath is not null || (options.Frames > 0 && report is null);
         var frames = 0;
@@ -328,6 +330,7 @@ public sealed class DesktopHost
         if (report is not null)
         {
             output.Write(report.Summarise($"Frame report, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene {runtime.Scenes.ActiveScene.Name}"));
+            output.Write(session.Phases!.Summarise(report.WarmUpFrames));
         }
 
         return frames;

@@ -45,6 +45,11 @@ public sealed class WindowSession : IDisposable
         ArgumentNullException.ThrowIfNull(device);
         this.runtime = runtime;
         this.device = device;
+        NativeEntryPoints.BindAll();
+        if (!ScreenClear.ClearsStencil)
+        {
+            runtime.Log.Info("The window library offers no whole-buffer clear; frames clear colour and depth only (slower under software GL).");
+        }
         fonts = new FontLibrary(runtime.Log.Warning);
         InterfaceHost.UseGameFonts(runtime, fonts);
         scene = new SceneRenderer(fonts, unitLayerMask);
@@ -65,6 +70,9 @@ public sealed class WindowSession : IDisposable
     public bool QuitRequested => platform.Window.QuitRequested;
 
     public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>Times each phase of every frame when set (frame reports).</summary>
+    public FramePhases? Phases { get; set; }
 
     /// <summary>Shows the fight debugger (F2 toggles it).</summary>
     public void ShowFightDebugger()
@@ -102,6 +110,8 @@ public sealed class WindowSession : IDisposable
         using var entered = runtime.Enter();
         var stats = Statistics;
         stats.BeginFrame();
+        var phases = Phases;
+        phases?.BeginFrame();
         HandleHostKeys();
         if (Replay is not null)
         {
@@ -114,6 +124,7 @@ public sealed class WindowSession : IDisposable
             ReadInput(stepSeconds);
         }
 
+        phases?.Begin(FramePhase.Step);
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
         FrameClock?.Advance(Engine.Replay.ClockStep(stepSeconds));
@@ -121,17 +132,22 @@ public sealed class WindowSession : IDisposable
         runtime.Step(stepSeconds);
         Recorder?.AfterStep();
         Replay?.AfterStep();
+        phases?.Begin(FramePhase.Audio);
         audio.Update();
 
+        phases?.Begin(FramePhase.World);
         Raylib.BeginDrawing();
         scene.Draw(stats);
+        phases?.Begin(FramePhase.Interface);
         ui.Draw(runtime, stats);
         fightDebugger.Draw(runtime);
         tuningBanner.Draw(runtime);
         adOverlay.Draw(runtime);
         overlay.Draw(stats, scene.CachedMeshCount);
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath, output, errors);
+        phases?.Begin(FramePhase.Present);
         Raylib.EndDrawing();
+        phases?.EndFrame();
         return saved;
     }
 

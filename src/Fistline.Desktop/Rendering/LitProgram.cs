@@ -55,7 +55,9 @@ internal sealed class LitProgram
         Raylib.SetShaderValue(shader, ambientLocation, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, viewPositionLocation, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogColorLocation, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogRangeLocation, fogRange, ShaderUniformDataType.Vec2);
+        // The pixel shader multiplies by the inverse span instead of dividing at every pixel.
+        var fog = new Vector2(fogRange.X, 1f / MathF.Max(fogRange.Y - fogRange.X, 0.001f));
+        Raylib.SetShaderValue(shader, fogRangeLocation, fog, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Per-object values; returns how many uniforms had to be sent.</summary>

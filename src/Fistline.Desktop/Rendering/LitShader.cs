@@ -10,40 +10,46 @@ namespace Fistline.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    // The light is worked out per vertex and only applied per pixel: the software rasteriser pays for every
-    // instruction of the pixel shader at every pixel of the window, and the scene is made of flat-faced
-    // primitives, for which a directional light gives the same shade at every pixel of a face anyway. Fog
-    // stays per pixel: a street box tens of metres long would fog its near end by its far corners.
-    private const string Lighting = """
+    // Everything but the fog is worked out per vertex and only carried to the pixels: the software
+    // rasteriser pays for every varying and every instruction of the pixel shader at every pixel of the
+    // window, and the scene is made of flat-faced primitives in one colour each, for which a directional
+    // light gives the same shade at every pixel of a face anyway. Fog stays per pixel: a street box tens of
+    // metres long would fog its near end by its far corners. The meshes carry no vertex colours.
+    private const string Shading = """
+        uniform vec3 emission;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        out vec3 fragLight;
-        out vec3 fragPosition;
-        void light(vec3 world, vec3 normal)
+        uniform vec3 viewPosition;
+        out vec3 fragShade;
+        out vec3 fragOffset;
+        void shade(vec3 world, vec3 normal, vec3 albedo, float unlitAmount)
         {
-            fragLight = ambient + lightColor * max(dot(normal, -lightDirection), 0.0);
-            fragPosition = world;
+            vec3 light = ambient + lightColor * max(dot(normal, -lightDirection), 0.0);
+            fragShade = albedo * mix(light, vec3(1.0), unlitAmount) + emission;
+            fragOffset = world - viewPosition;
         }
+        """;
+
+    private const string ObjectColour = """
+        uniform vec4 colDiffuse;
+        uniform float unlit;
         """;
 
     private const string SingleVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec4 fragColor;
 
-        """ + Lighting + """
+        """ + ObjectColour + Shading + """
 
         void main()
         {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
-            light(world, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
-            fragColor = vertexColor;
+            shade(world, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), colDiffuse.rgb, unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -55,12 +61,10 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec4 fragColor;
 
-        """ + Lighting + """
+        """ + ObjectColour + Shading + """
 
         void main()
         {
@@ -70,42 +74,75 @@ public sealed class LitShader : IDisposable
             vec3 c2 = instanceTransform[2].xyz;
             mat3 cofactor = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
             float handedness = sign(dot(c0, cross(c1, c2)));
-            light(world.xyz, normalize(cofactor * vertexNormal) * handedness);
-            fragColor = vertexColor;
+            shade(world.xyz, normalize(cofactor * vertexNormal) * handedness, colDiffuse.rgb, unlit);
             gl_Position = mvp * world;
         }
         """;
 
+    // Opaque meshes put together into one mesh in world space: the colour is the vertices', its alpha
+    // 0 for unlit surfaces, and mvp is the view-projection.
+    private const string BatchedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+
+        """ + Shading + """
+
+        void main()
+        {
+            shade(vertexPosition, normalize(vertexNormal), vertexColor.rgb, 1.0 - vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // fogRange holds the distance where fog begins and one over the distance it takes to close in.
     private const string Fragment = """
         #version 330
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in vec3 fragPosition;
+        in vec3 fragShade;
+        in vec3 fragOffset;
         uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform float unlit;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 color = base.rgb * mix(fragLight, vec3(1.0), unlit) + emission;
-            float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            float fog = clamp((length(fragOffset) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(fragShade, fogColor, fog), colDiffuse.a);
+        }
+        """;
+
+    private const string OpaqueFragment = """
+        #version 330
+        in vec3 fragShade;
+        in vec3 fragOffset;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = clamp((length(fragOffset) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(fragShade, fogColor, fog), 1.0);
         }
         """;
 
     private readonly LitProgram single;
     private readonly LitProgram instanced;
+    private readonly LitProgram batched;
     private bool disposed;
 
     public LitShader()
     {
         single = new LitProgram(SingleVertex, Fragment, null);
         instanced = new LitProgram(InstancedVertex, Fragment, "instanceTransform");
+        batched = new LitProgram(BatchedVertex, OpaqueFragment, null);
+        // Batched surfaces never glow: the ones that do are drawn on their own.
+        batched.SetObject(Engine.Color.White, 1f, Engine.Color.Black, false);
     }
+
+    /// <summary>The shader of <see cref="OpaqueBatch"/>: world-space vertices with their own colours.</summary>
+    public Shader BatchedShader => batched.Material.Shader;
 
     /// <summary>The material single meshes are drawn with; its diffuse colour is set per object.</summary>
     public Material Material => single.Material;
@@ -113,11 +150,12 @@ public sealed class LitShader : IDisposable
     /// <summary>The material for <c>DrawMeshInstanced</c>: many copies of one mesh in one colour.</summary>
     public Material InstancedMaterial => instanced.Material;
 
-    /// <summary>Scene-wide values, once per frame, in Raylib's axes.</summary>
+    /// <summary>Scene-wide values, once per frame, in Raylib's axes; the fog range is (start, end) in metres.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
         single.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
         instanced.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
+        batched.SetScene(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
     }
 
     /// <summary>Per-object values for a single draw; returns how many uniforms had to be sent.</summary>
@@ -140,6 +178,7 @@ public sealed class LitShader : IDisposable
         {
             single.Unload();
             instanced.Unload();
+            batched.Unload();
         }
     }
 }

@@ -14,6 +14,19 @@ public sealed class MeshGeometry
     private const int SphereRings = 8;
     private const int CapRings = 3;
 
+    // The coarse level, for parts whose roundness is only a few pixels across: eight sides stray from
+    // the true outline by under 8 % of the radius, less than half a pixel below that size.
+    private const int CoarseSegments = 8;
+    private const int CoarseSphereRings = 6;
+    private const int CoarseCapRings = 2;
+
+    /// <summary>
+    /// Radius on screen, in pixels, below which the coarse level of a round part looks the same as the
+    /// fine one (its outline strays by under half a pixel).
+    /// </summary>
+    public const float CoarseBelowPixels = 6.5f;
+
+    private readonly int segments;
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<ushort> indices = new();
@@ -25,6 +38,11 @@ public sealed class MeshGeometry
     public IReadOnlyList<ushort> Indices => indices;
 
     public int TriangleCount => indices.Count / 3;
+
+    private MeshGeometry(int segments = RoundSegments)
+    {
+        this.segments = segments;
+    }
 
     /// <summary>A 1×1×1 box centred on the origin.</summary>
     public static MeshGeometry UnitBox()
@@ -39,14 +57,15 @@ public sealed class MeshGeometry
         return g;
     }
 
-    /// <summary>A sphere of diameter 1.</summary>
-    public static MeshGeometry UnitSphere()
+    /// <summary>A sphere of diameter 1; <paramref name="coarse"/> for one that is small on screen.</summary>
+    public static MeshGeometry UnitSphere(bool coarse = false)
     {
-        var g = new MeshGeometry();
+        var g = new MeshGeometry(coarse ? CoarseSegments : RoundSegments);
+        var rings = coarse ? CoarseSphereRings : SphereRings;
         var profile = new List<(float Radius, float Y, Vector2 Normal)>();
-        for (var k = 0; k <= SphereRings; k++)
+        for (var k = 0; k <= rings; k++)
         {
-            var t = (-MathF.PI / 2f) + (MathF.PI * k / SphereRings);
+            var t = (-MathF.PI / 2f) + (MathF.PI * k / rings);
             profile.Add((0.5f * MathF.Cos(t), 0.5f * MathF.Sin(t), new Vector2(MathF.Cos(t), MathF.Sin(t))));
         }
 
@@ -55,20 +74,21 @@ public sealed class MeshGeometry
     }
 
     /// <summary>A capsule standing on y: this radius and total height, end caps included, centred.</summary>
-    public static MeshGeometry Capsule(float radius, float height)
+    public static MeshGeometry Capsule(float radius, float height, bool coarse = false)
     {
-        var g = new MeshGeometry();
+        var g = new MeshGeometry(coarse ? CoarseSegments : RoundSegments);
+        var rings = coarse ? CoarseCapRings : CapRings;
         var half = MathF.Max(0f, (height * 0.5f) - radius);
         var profile = new List<(float Radius, float Y, Vector2 Normal)>();
-        for (var k = 0; k <= CapRings; k++)
+        for (var k = 0; k <= rings; k++)
         {
-            var t = (-MathF.PI / 2f) + (MathF.PI / 2f * k / CapRings);
+            var t = (-MathF.PI / 2f) + (MathF.PI / 2f * k / rings);
             profile.Add((radius * MathF.Cos(t), -half + (radius * MathF.Sin(t)), new Vector2(MathF.Cos(t), MathF.Sin(t))));
         }
 
-        for (var k = 0; k <= CapRings; k++)
+        for (var k = 0; k <= rings; k++)
         {
-            var t = MathF.PI / 2f * k / CapRings;
+            var t = MathF.PI / 2f * k / rings;
             profile.Add((radius * MathF.Cos(t), half + (radius * MathF.Sin(t)), new Vector2(MathF.Cos(t), MathF.Sin(t))));
         }
 
@@ -77,9 +97,9 @@ public sealed class MeshGeometry
     }
 
     /// <summary>A cylinder of diameter 1 and height 1 standing on y, centred, with both caps.</summary>
-    public static MeshGeometry UnitCylinder()
+    public static MeshGeometry UnitCylinder(bool coarse = false)
     {
-        var g = new MeshGeometry();
+        var g = new MeshGeometry(coarse ? CoarseSegments : RoundSegments);
         g.Revolve(new List<(float, float, Vector2)> { (0.5f, -0.5f, Vector2.UnitX), (0.5f, 0.5f, Vector2.UnitX) });
         g.Fan(0.5f, 0.5f, true);
         g.Fan(0.5f, -0.5f, false);
@@ -124,17 +144,17 @@ public sealed class MeshGeometry
         var first = positions.Count;
         foreach (var (radius, y, normal) in profile)
         {
-            for (var s = 0; s <= RoundSegments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var angle = MathF.Tau * s / RoundSegments;
+                var angle = MathF.Tau * s / segments;
                 Add(Around(radius, y, angle), Vector3.Normalize(Around(normal.X, normal.Y, angle)));
             }
         }
 
-        var stride = RoundSegments + 1;
+        var stride = segments + 1;
         for (var k = 0; k < profile.Count - 1; k++)
         {
-            for (var s = 0; s < RoundSegments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 var bottomLeft = (ushort)(first + (k * stride) + s);
                 var topLeft = (ushort)(bottomLeft + stride);
@@ -148,12 +168,12 @@ public sealed class MeshGeometry
         var normal = facingUp ? Vector3.UnitY : -Vector3.UnitY;
         var centre = (ushort)positions.Count;
         Add(new Vector3(0f, y, 0f), normal);
-        for (var s = 0; s <= RoundSegments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            Add(Around(radius, y, MathF.Tau * s / RoundSegments), normal);
+            Add(Around(radius, y, MathF.Tau * s / segments), normal);
         }
 
-        for (var s = 0; s < RoundSegments; s++)
+        for (var s = 0; s < segments; s++)
         {
             var a = (ushort)(centre + 1 + s);
             var b = (ushort)(a + 1);

@@ -16,14 +16,17 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly ParticleDrawer particles = new();
     private readonly WorldTextDrawer texts;
+    private readonly OpaqueBatch batch = new();
     private OpaqueDraw[] opaque = new OpaqueDraw[256];
     private long[] opaqueKeys = new long[256];
+    private int[] opaqueOrder = new int[256];
     private Matrix4x4[] instances = new Matrix4x4[64];
     private ViewFrustum frustum;
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] transparentKeys = new float[64];
     private readonly HashSet<Transform> unitRoots = new();
     private readonly int unitLayerMask;
+    private int windowHeight;
 
     /// <param name="unitLayerMask">The layers whose roots are units, as the game defines them.</param>
     public SceneRenderer(FontLibrary fonts, int unitLayerMask)
@@ -43,11 +46,11 @@ public sealed class SceneRenderer : IDisposable
         var main = Engine.Camera.Main;
         if (main is null)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(16, 18, 24, 255));
+            ScreenClear.Clear(new Raylib_cs.Color(16, 18, 24, 255));
             return;
         }
 
-        Raylib.ClearBackground(ToRaylib(main.BackgroundColor));
+        ScreenClear.Clear(ToRaylib(main.BackgroundColor));
         var view = main.Transform;
         var camera = new Camera3D(
             AxisConversion.ToRaylib(view.Position),
@@ -61,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
 
         var world = RenderWorld.Current;
         frustum = new ViewFrustum(view.Position, view.Rotation, main.FieldOfView, main.Aspect, main.NearClipPlane, main.FarClipPlane);
+        windowHeight = Raylib.GetScreenHeight();
         var count = CollectAndDrawOpaque(world.Renderers, view.Position, stats);
         DrawTransparent(count, stats);
         particles.Draw(world.ParticleEmitters, AxisConversion.ToRaylib(view.Right), camera.Up, stats);
@@ -72,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        batch.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -151,7 +156,7 @@ public sealed class SceneRenderer : IDisposable
         // pixel instead of reading, mixing and writing it back, which is most of the cost of a full window.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        DrawOpaque(opaqueCount, stats);
+        DrawOpaque(opaqueCount, AxisConversion.ToRaylib(eye), stats);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         stats.StateChanges += 2;
@@ -164,79 +169,76 @@ public sealed class SceneRenderer : IDisposable
         return frustum.MaySee(bounds.Center, bounds.Extents.Length());
     }
 
-    // Opaque meshes sorted by mesh and look; runs of the same mesh in the same colour become one instanced draw.
+    // Opaque meshes wait for the batch; a glowing one is kept to be drawn on its own, with its glow.
     private void AddOpaque(MeshRenderer renderer, int index)
     {
         if (index == opaque.Length)
         {
             Array.Resize(ref opaque, index * 2);
             Array.Resize(ref opaqueKeys, index * 2);
+            Array.Resize(ref opaqueOrder, index * 2);
         }
 
-        var mesh = meshes.Get(renderer.Mesh, out var scale, out var id);
-        var (r, g, b, _) = renderer.Color.ToBytes();
-        var unlit = renderer.Material?.Unlit ?? false;
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var mesh = meshes.Get(renderer.Mesh, IsSmallOnScreen(renderer, world), out var scale, out var id);
         var glows = renderer.Emission != Engine.Color.Black;
-        opaque[index] = new OpaqueDraw(renderer, mesh, AxisConversion.ModelMatrix(renderer.Transform.LocalToWorldMatrix, scale), glows);
-        // A glowing renderer sorts with the others but is always drawn on its own.
-        opaqueKeys[index] = ((long)id << 40) | ((long)r << 32) | ((long)g << 24) | ((long)b << 16) | (unlit ? 1L : 0L) | (glows ? 2L : 0L);
+        opaque[index] = new OpaqueDraw(renderer, mesh, id, AxisConversion.ModelMatrix(world, scale), glows);
+        // Drawn in a fixed order of mesh and colour, so that where two surfaces lie in one plane (a stripe on
+        // a shirt) the same one shows from frame to frame, whatever order the scene lists them in.
+        var (r, g, b, _) = renderer.Color.ToBytes();
+        opaqueKeys[index] = ((long)id << 40) | ((long)r << 32) | ((long)g << 24) | ((long)b << 16);
+        opaqueOrder[index] = index;
     }
 
-    private void DrawOpaque(int count, FrameStatistics stats)
+    // A round part whose roundness spans only a few pixels is drawn from the coarse mesh: the outline is
+    // the same to the pixel and the main thread, which shades and sets up every triangle, does half the work.
+    private bool IsSmallOnScreen(MeshRenderer renderer, in Matrix4x4 world)
     {
-        Array.Sort(opaqueKeys, opaque, 0, count);
-        var i = 0;
-        while (i < count)
+        var primitive = renderer.Mesh;
+        if (!MeshCache.IsRound(primitive.Shape))
         {
-            var end = i + 1;
-            if (!opaque[i].Glows)
-            {
-                while (end < count && opaqueKeys[end] == opaqueKeys[i])
-                {
-                    end++;
-                }
-            }
+            return false;
+        }
 
-            var draw = opaque[i];
-            var triangles = draw.Mesh.TriangleCount * (end - i);
-            if (end - i == 1)
+        var size = primitive.Size;
+        var across = primitive.Shape == PrimitiveShape.Sphere ? MathF.Max(size.X, MathF.Max(size.Y, size.Z)) : MathF.Max(size.X, size.Z);
+        var stretch = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        var radiusPixels = across * 0.5f * stretch * frustum.PixelsPerMetre(frustum.Depth(centre), windowHeight);
+        return radiusPixels < MeshGeometry.CoarseBelowPixels;
+    }
+
+    private void DrawOpaque(int count, Vector3 eye, FrameStatistics stats)
+    {
+        batch.ResetCounters();
+        batch.Eye = eye;
+        // The draws themselves are large: their places are sorted, not they.
+        Array.Sort(opaqueKeys, opaqueOrder, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var draw = ref opaque[opaqueOrder[i]];
+            var renderer = draw.Renderer;
+            var unlit = renderer.Material?.Unlit ?? false;
+            if (draw.Glows)
             {
-                stats.StateChanges += shader.SetObject(draw.Renderer.Color, 1f, draw.Renderer.Emission, draw.Renderer.Material?.Unlit ?? false);
+                stats.StateChanges += shader.SetObject(renderer.Color, 1f, renderer.Emission, unlit);
                 Raylib.DrawMesh(draw.Mesh, shader.Material, draw.Model);
+                stats.DrawCalls++;
+                stats.Triangles += draw.Mesh.TriangleCount;
             }
             else
             {
-                DrawInstanced(i, end, stats);
+                batch.Add(meshes.Data(draw.MeshId), draw.Model, ToRaylib(renderer.Color), unlit, shader);
             }
-
-            stats.DrawCalls++;
-            stats.MeshesDrawn += end - i;
-            stats.Triangles += triangles;
-            for (var k = i; k < end; k++)
-            {
-                opaque[k] = default;
-            }
-
-            i = end;
-        }
-    }
-
-    private void DrawInstanced(int start, int end, FrameStatistics stats)
-    {
-        var n = end - start;
-        if (instances.Length < n)
-        {
-            Array.Resize(ref instances, Math.Max(n, instances.Length * 2));
         }
 
-        for (var k = 0; k < n; k++)
-        {
-            instances[k] = opaque[start + k].Model;
-        }
+        // Let go of the renderers drawn, so that none is kept alive by the renderer.
+        Array.Clear(opaque, 0, count);
 
-        var first = opaque[start].Renderer;
-        stats.StateChanges += shader.SetGroup(first.Color, 1f, Engine.Color.Black, first.Material?.Unlit ?? false);
-        Raylib.DrawMeshInstanced(opaque[start].Mesh, shader.InstancedMaterial, instances, n);
+        batch.Flush(shader);
+        stats.MeshesDrawn += count;
+        stats.DrawCalls += batch.DrawCalls;
+        stats.Triangles += batch.Triangles;
     }
 
     private void DrawTransparent(int count, FrameStatistics stats)
@@ -327,5 +329,5 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct OpaqueDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Model, bool Glows);
+    private readonly record struct OpaqueDraw(MeshRenderer Renderer, Mesh Mesh, int MeshId, Matrix4x4 Model, bool Glows);
 }

@@ -31,6 +31,13 @@ public readonly struct ViewFrustum
         growY = MathF.Sqrt(1f + (tanY * tanY));
     }
 
+    /// <summary>Distance of a point in front of the eye along the view direction.</summary>
+    public float Depth(Vector3 point) => Vector3.Dot(point - eye, forward);
+
+    /// <summary>Window pixels a metre spans at this depth, for a window this many pixels high.</summary>
+    public float PixelsPerMetre(float depth, int windowHeight) =>
+        depth <= 0f ? float.PositiveInfinity : windowHeight / (2f * depth * tanY);
+
     /// <summary>False only when the sphere is certainly outside the view.</summary>
     public bool MaySee(Vector3 centre, float radius)
     {
