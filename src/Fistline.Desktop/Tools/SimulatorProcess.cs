@@ -5,23 +5,36 @@ using System.Runtime.InteropServices;
 namespace Fistline.Desktop.Tools;
 
 /// <summary>
-/// Starts <c>fistline simulate</c> again in a process whose code is compiled once, fully optimised, at first
-/// use. With the runtime's default tiered compilation every method first runs as quick, then as profiling
-/// code, and the profiling code counts into tables that all the simulation's threads share: with many jobs
-/// those counters bounce between cores and, for the first seconds of a simulation, each frame costs several
-/// times what it costs on one thread. The game itself keeps tiered compilation, which starts it sooner.
+/// Starts <c>fistline simulate</c> again in a process whose compiler neither profiles nor waits. By default
+/// every method first runs as quick code, then as profiling code that counts into tables all threads share,
+/// and is optimised only once the start-up has been quiet for a while: with many jobs those counters bounce
+/// between cores, and new runs keep the start-up busy, so for the first seconds of a simulation each frame
+/// costs several times what it costs on one thread. The child optimises hot methods as soon as they are
+/// hot, without profiling them first. The game itself keeps the defaults, which suit one long session.
 /// The child also collects garbage with one heap per core: the runs' worlds live for seconds and outgrow
 /// the young generations, and one collector thread would stop every job for tens of milliseconds at a time.
 /// </summary>
 public static class SimulatorProcess
 {
-    /// <summary>The runtime's switch for tiered compilation; set in the child, and left alone when the user set it.</summary>
-    public const string TieredCompilationVariable = "DOTNET_TieredCompilation";
+    /// <summary>The runtime's switch for profile-guided optimisation while the program runs.</summary>
+    public const string ProfilingVariable = "DOTNET_TieredPGO";
 
-    /// <summary>The runtime's switch for the server collector; set in the child unless the user set it.</summary>
+    /// <summary>How long the runtime waits after start-up activity before it optimises hot methods.</summary>
+    public const string OptimisingDelayVariable = "DOTNET_TC_CallCountingDelayMs";
+
+    /// <summary>The runtime's switch for the server collector.</summary>
     public const string ServerCollectorVariable = "DOTNET_gcServer";
 
-    private static readonly string[] UserSwitches = [TieredCompilationVariable, "COMPlus_TieredCompilation"];
+    // The child gets these unless the user chose them; a simulation already running with any of them set
+    // (the child itself, or a user's own experiment) stays in its process.
+    private static readonly (string Name, string Value)[] ChildSettings =
+    [
+        (ProfilingVariable, "0"),
+        (OptimisingDelayVariable, "0"),
+        (ServerCollectorVariable, "1"),
+    ];
+
+    private static readonly string[] CompilerSwitches = ["TieredCompilation", "TieredPGO", "TC_CallCountingDelayMs"];
 
     /// <summary>Whether these arguments ask for a simulation that this process should hand to a child.</summary>
     public static bool ShouldRelaunch(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -33,9 +46,18 @@ public static class SimulatorProcess
             return false;
         }
 
-        foreach (var name in UserSwitches)
+        // One job shares nothing: the defaults' profiling then makes the faster code.
+        for (var i = 1; i < args.Count; i++)
         {
-            if (environment(name) is not null)
+            if (args[i] is "--jobs=1" or "--jobs:1" || (args[i] == "--jobs" && i + 1 < args.Count && args[i + 1] == "1"))
+            {
+                return false;
+            }
+        }
+
+        foreach (var name in CompilerSwitches)
+        {
+            if (environment("DOTNET_" + name) is not null || environment("COMPlus_" + name) is not null)
             {
                 return false;
             }
@@ -71,10 +93,13 @@ public static class SimulatorProcess
             start.ArgumentList.Add(arg);
         }
 
-        start.Environment[TieredCompilationVariable] = "0";
-        if (!start.Environment.ContainsKey(ServerCollectorVariable) && !start.Environment.ContainsKey("COMPlus_gcServer"))
+        foreach (var (name, value) in ChildSettings)
         {
-            start.Environment[ServerCollectorVariable] = "1";
+            var legacy = "COMPlus_" + name["DOTNET_".Length..];
+            if (!start.Environment.ContainsKey(name) && !start.Environment.ContainsKey(legacy))
+            {
+                start.Environment[name] = value;
+            }
         }
 
         return start;

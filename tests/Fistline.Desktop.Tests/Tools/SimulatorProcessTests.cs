@@ -2,18 +2,24 @@ using Fistline.Desktop.Tools;
 
 namespace Fistline.Desktop.Tests.Tools;
 
-/// <summary>A simulation is handed to a child compiled without tiers and with the server collector, unless the user chose them; the child's result comes back.</summary>
+/// <summary>A simulation is handed to a child that optimises without profiling and collects on every core, unless the user chose the compiler's settings; the child's result comes back.</summary>
 public sealed class SimulatorProcessTests
 {
     [Theory]
     [InlineData("simulate --levels 1-3", null, true)]
     [InlineData("simulate", null, true)]
+    [InlineData("simulate --jobs 4", null, true)]
+    [InlineData("simulate --jobs 1", null, false)]
+    [InlineData("simulate --levels 2 --jobs=1", null, false)]
     [InlineData("report runs", null, false)]
     [InlineData("--headless --frames 5", null, false)]
     [InlineData("--scene simulate", null, false)]
     [InlineData("simulate --levels 1-3", "DOTNET_TieredCompilation", false)]
     [InlineData("simulate --levels 1-3", "COMPlus_TieredCompilation", false)]
-    public void Only_a_simulation_without_the_users_own_compilation_setting_is_relaunched(string args, string? userSet, bool relaunched)
+    [InlineData("simulate --levels 1-3", "DOTNET_TieredPGO", false)]
+    [InlineData("simulate --levels 1-3", "DOTNET_TC_CallCountingDelayMs", false)]
+    [InlineData("simulate --levels 1-3", "DOTNET_gcServer", true)]
+    public void Only_a_simulation_of_several_jobs_without_the_users_own_compiler_settings_is_relaunched(string args, string? userSet, bool relaunched)
     {
         var environment = (string name) => name == userSet ? "1" : null;
 
@@ -21,7 +27,7 @@ public sealed class SimulatorProcessTests
     }
 
     [Fact]
-    public void The_child_gets_the_same_arguments_and_compiles_once()
+    public void The_child_gets_the_same_arguments_and_the_compiler_and_collector_settings()
     {
         string[] args = ["simulate", "--levels", "1-3", "--runs-dir", "a folder with spaces"];
 
@@ -30,9 +36,14 @@ public sealed class SimulatorProcessTests
 
         Assert.Equal(args, direct.ArgumentList);
         Assert.Equal(["/opt/fistline/fistline.dll", .. args], hosted.ArgumentList);
-        Assert.All([direct, hosted], start => Assert.Equal("0", start.Environment[SimulatorProcess.TieredCompilationVariable]));
-        var collector = Environment.GetEnvironmentVariable(SimulatorProcess.ServerCollectorVariable) ?? "1";
-        Assert.All([direct, hosted], start => Assert.Equal(collector, start.Environment[SimulatorProcess.ServerCollectorVariable]));
+        foreach (var (name, value) in new[] { (SimulatorProcess.ProfilingVariable, "0"), (SimulatorProcess.OptimisingDelayVariable, "0"), (SimulatorProcess.ServerCollectorVariable, "1") })
+        {
+            // A setting of the user's own stands.
+            var expected = Environment.GetEnvironmentVariable(name) ?? value;
+            Assert.All([direct, hosted], start => Assert.Equal(expected, start.Environment[name]));
+        }
+
+        Assert.False(SimulatorProcess.ShouldRelaunch(args, name => direct.Environment.TryGetValue(name, out var value) ? value : null), "the child runs the simulation itself");
         Assert.False(direct.UseShellExecute);
         Assert.Null(SimulatorProcess.StartInfo(args, null, "/opt/fistline/fistline.dll"));
         Assert.Null(SimulatorProcess.StartInfo(args, "/usr/bin/dotnet", null));
