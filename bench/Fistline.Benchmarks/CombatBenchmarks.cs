@@ -10,7 +10,9 @@ namespace Fistline.Benchmarks;
 /// <summary>
 /// One headless frame of a running fight: enemies made by the unit factory from the shipped bot master and
 /// skins close in on a player stand-in and attack it, walking, turning, animating, checking their blows and
-/// playing their sounds.
+/// playing their sounds. With <see cref="Blows"/> the blows land: the stand-in shows a hit effect for each,
+/// and fires pooled bullets both ways that knock the enemies about (their hit points are topped up, so
+/// the crowd stays whole).
 /// </summary>
 [MemoryDiagnoser]
 public class CombatBenchmarks
@@ -19,6 +21,9 @@ public class CombatBenchmarks
 
     [Params(8, 50, 200)]
     public int Enemies { get; set; }
+
+    [Params(false, true)]
+    public bool Blows { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -34,6 +39,12 @@ public class CombatBenchmarks
 
         var player = new SceneObject("player") { Tag = "Player", Layer = LayerMask.NameToLayer("Player") };
         player.AddComponent<CapsuleCollider>().Center = new Vector3(0f, 0.9f, 0f);
+        var crowd = new List<HealthSystem>();
+        if (Blows)
+        {
+            player.AddComponent<BlowTaker>();
+            player.AddComponent<Gunner>().crowd = crowd;
+        }
 
         var holder = new SceneObject("factory");
         holder.SetActive(false);
@@ -57,7 +68,11 @@ public class CombatBenchmarks
             ];
             preset.attacks = attacks;
             var side = i % 2 == 0 ? 1f : -1f;
-            factory.CreateUnit(preset, new Vector3(side * (3f + (i / 2 * 0.8f)), 0f, ((i % 5) - 2) * 0.9f), true);
+            var unit = factory.CreateUnit(preset, new Vector3(side * (3f + (i / 2 * 0.8f)), 0f, ((i % 5) - 2) * 0.9f), true);
+            if (unit?.GetComponent<HealthSystem>() is { } health)
+            {
+                crowd.Add(health);
+            }
         }
 
         runner.Step(60);
@@ -72,4 +87,53 @@ public class CombatBenchmarks
 
     [Benchmark]
     public void Frame() => runner!.Runtime.Step(HeadlessRunner.FrameSeconds);
+
+    // Takes the enemies' blows as the player's body would show them.
+    private sealed class BlowTaker : Component, IDamagable<DamageObject>
+    {
+        public void Hit(DamageObject d)
+        {
+            if (Resources.Load<SceneObject>(ResourceNames.HitEffect) is { } effect)
+            {
+                EffectPool.Spawn(effect, Transform.Position + new Vector3(0f, 1.6f, 0f), Quaternion.Identity);
+            }
+
+            GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, Transform.Position);
+        }
+    }
+
+    // Fires a bullet every few frames, to each side in turn, and keeps the crowd on its feet.
+    private sealed class Gunner : Component
+    {
+        private const int FramesPerShot = 6;
+        private const float RefillBelow = 0.6f;
+
+        private readonly DamageObject bullet = new() { damage = 3, hitSFX = SoundNames.BulletHit };
+        public List<HealthSystem> crowd = new();
+        private int frames;
+        private bool right;
+
+        protected override void Update()
+        {
+            foreach (var health in crowd)
+            {
+                if (health.CurrentHp < health.MaxHp * RefillBelow)
+                {
+                    health.AddHealth(health.MaxHp);
+                }
+            }
+
+            if (++frames % FramesPerShot != 0 || Resources.Load<SceneObject>(ResourceNames.Bullet) is not { } template)
+            {
+                return;
+            }
+
+            right = !right;
+            bullet.inflictor = SceneObject;
+            var shot = EffectPool.Spawn(template, Transform.Position + new Vector3(0f, 0.9f, ((frames / FramesPerShot) % 5) - 2f), Quaternion.Identity);
+            var projectile = shot.GetComponent<Projectile>()!;
+            projectile.direction = right ? DIRECTION.Right : DIRECTION.Left;
+            projectile.SetDamage(bullet);
+        }
+    }
 }

@@ -7,6 +7,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Tools.SimulatorProcess.ShouldRelaunch(args, Environment.GetEnvironmentVariable) && Tools.SimulatorProcess.Relaunch(args, Console.Error) is { } exitCode)
+        {
+            return exitCode;
+        }
+
         var commandLine = new DesktopCommandLine(
             options => options.Headless
                 ? new HeadlessHost(options, Console.Out, Console.Error).Run()

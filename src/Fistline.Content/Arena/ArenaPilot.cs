@@ -204,10 +204,12 @@ public sealed class ArenaPilot
         return towardPlayer && MathF.Abs(p.X - e.X) < 2.4f && MathF.Abs(p.Z - e.Z) < 1.3f;
     }
 
-    // The main screen's start button, or the level-complete screen's next-level button, when one can be pressed.
+    // The main screen's start button, or the level-complete screen's next-level button, when one can be pressed;
+    // a rating request over the main screen is answered "later" first.
     private bool PressStart()
     {
-        var button = UI.GetScreen<MainScreen>() is { IsShow: true } main ? main.startGameBtn.btn
+        var button = UI.GetScreen<RateScreen>() is { IsShow: true } rating ? rating.close.btn
+            : UI.GetScreen<MainScreen>() is { IsShow: true } main ? main.startGameBtn.btn
             : UI.GetScreen<LevelCompleteScreen>() is { IsShow: true } complete ? complete.nextLevelBtn.btn : null;
         if (button is null || !button.IsInteractable() || !button.TryGetComponent<RectTransform>(out var rect))
         {

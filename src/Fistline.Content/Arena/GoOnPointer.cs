@@ -26,6 +26,24 @@ public static class GoOnPointer
         var pointer = hand.AddComponent<HandPointer>();
         pointer.sprite = image;
         pointer.alphaCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 1f), new Keyframe(0.75f, 1f), new Keyframe(1f, 0f));
+        Nudge(hand, 1f / (2f * pointer.speed));
         return pointer;
+    }
+
+    /// <summary>Canvas units the arrow pushes out toward the way on at the top of each nudge.</summary>
+    public const float NudgeDistance = 38f;
+
+    // A quick push toward the way on and a slower ease back, twice in each fade of the arrow.
+    private static void Nudge(SceneObject hand, float seconds)
+    {
+        var push = SettingsAsset.Create<CurveData>();
+        push.curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 1f), new Keyframe(1f, 0f));
+        push.loopLength = 1f;
+        var move = hand.AddComponent<UIMoveObject>();
+        move.loopType = LoopType.Repeat;
+        move.animationLength = seconds;
+        move.type = MoveType.Curve;
+        move.curve = push;
+        move.curveSeed = new Vector2(NudgeDistance, 0f);
     }
 }

@@ -15,18 +15,22 @@ public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, Bot
     /// <summary>A folder for the replays of lost runs, or null to keep none.</summary>
     public string? LostReplays { get; init; }
 
-    public int Total => Math.Max(0, LastLevel - FirstLevel + 1) * Runs;
+    public int Total => Math.Max(0, LastLevel - FirstLevel + 1) * Math.Max(0, Runs);
 
     /// <summary>The seed of one run: a function of the plan's seed, the level and the run's number only.</summary>
+    /// <remarks>
+    /// Mixed through every bit: the runtime's generator starts close seeds on alike streams, and runs of one
+    /// level whose seeds differed in a few low bits won or lost together.
+    /// </remarks>
     public int RunSeed(int level, int run)
     {
         unchecked
         {
-            var hash = (uint)Seed * 2654435761u;
-            hash ^= (uint)level * 40503u;
-            hash = (hash << 13) | (hash >> 19);
-            hash ^= (uint)run * 97u;
-            return (int)(hash & 0x7fffffff) | 1;
+            var mixed = ((ulong)(uint)Seed * 0x9E3779B97F4A7C15UL) ^ ((ulong)(uint)level << 32) ^ (uint)run;
+            mixed = (mixed ^ (mixed >> 30)) * 0xBF58476D1CE4E5B9UL;
+            mixed = (mixed ^ (mixed >> 27)) * 0x94D049BB133111EBUL;
+            mixed ^= mixed >> 31;
+            return (int)(mixed & 0x7fffffff) | 1;
         }
     }
 
@@ -35,11 +39,14 @@ public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, Bot
 }
 
 /// <summary>
-/// Plays a plan's runs in parallel runtimes, one thread each. Which thread plays a run never changes what
-/// happens in it, so the same plan gives the same analytics, and the same report, on any number of jobs.
+/// Plays a plan's runs in parallel runtimes, each job on a thread of its own. Which thread plays a run never
+/// changes what happens in it, so the same plan gives the same analytics, and the same report, on any number
+/// of jobs.
 /// </summary>
 public static class BalanceSimulator
 {
+    /// <summary>Plays every run of the plan; the results come in level order, then run order, whatever the jobs.</summary>
+    /// <param name="finished">Called on the job's thread as each run ends.</param>
     public static IReadOnlyList<LevelRunResult> Run(SimulationPlan plan, Action<LevelRunResult>? finished = null, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(plan);
@@ -53,28 +60,96 @@ public static class BalanceSimulator
         }
 
         var results = new LevelRunResult[work.Count];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, plan.Jobs), CancellationToken = cancel };
-        Parallel.For(0, work.Count, options, i =>
+        var order = HandOutOrder(plan);
+        var next = -1;
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+
+        void Job()
         {
-            var (level, run) = work[i];
-            var folder = plan.RunFolder(level, run);
-            if (Directory.Exists(folder))
+            while (!cancel.IsCancellationRequested && failures.IsEmpty)
             {
-                Directory.Delete(folder, recursive: true);
-            }
+                var taken = Interlocked.Increment(ref next);
+                if (taken >= order.Length)
+                {
+                    return;
+                }
 
-            var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds };
-            var recorder = plan.LostReplays is null ? null : new ReplayRecorder(new Replay(), new Tools.StateHasher().Hash);
-            var result = LevelRun.Play(settings, recorder);
-            if (recorder is not null && !result.Won)
-            {
-                Directory.CreateDirectory(plan.LostReplays!);
-                ReplayFile.Save(recorder.Replay, Path.Combine(plan.LostReplays!, $"level-{level:000}-run-{run:000}-{plan.Skill.Name}.replay"));
+                var i = order[taken];
+                try
+                {
+                    results[i] = Play(plan, work[i].Level, work[i].Run);
+                    finished?.Invoke(results[i]);
+                }
+                catch (Exception exception)
+                {
+                    failures.Enqueue(exception);
+                }
             }
+        }
 
-            results[i] = result;
-            finished?.Invoke(result);
-        });
+        // Dedicated threads rather than the pool: a run holds its thread for seconds, and the pool stays free
+        // for the short work the runs hand it (the analytics files are written there).
+        var jobs = Math.Clamp(plan.Jobs, 1, Math.Max(1, work.Count));
+        var threads = new Thread[jobs - 1];
+        for (var t = 0; t < threads.Length; t++)
+        {
+            threads[t] = new Thread(Job) { IsBackground = true, Name = $"Simulation job {t + 2}" };
+            threads[t].Start();
+        }
+
+        Job();
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+
+        if (!failures.IsEmpty)
+        {
+            throw new AggregateException(failures);
+        }
+
+        cancel.ThrowIfCancellationRequested();
         return results;
+    }
+
+    /// <summary>
+    /// Indices into the plan's runs (level order, then run order) in the order they are handed to the jobs:
+    /// the later, longer levels first, so that the last runs to finish are short ones and no core waits idle
+    /// on one long level at the end.
+    /// </summary>
+    public static int[] HandOutOrder(SimulationPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var order = new int[plan.Total];
+        var at = 0;
+        for (var level = plan.LastLevel; level >= plan.FirstLevel && plan.Runs > 0; level--)
+        {
+            for (var run = 0; run < plan.Runs; run++)
+            {
+                order[at++] = ((level - plan.FirstLevel) * plan.Runs) + run;
+            }
+        }
+
+        return order;
+    }
+
+    private static LevelRunResult Play(SimulationPlan plan, int level, int run)
+    {
+        var folder = plan.RunFolder(level, run);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds };
+        var recorder = plan.LostReplays is null ? null : new ReplayRecorder(new Replay(), new Tools.StateHasher().Hash);
+        var result = LevelRun.Play(settings, recorder);
+        if (recorder is not null && !result.Won)
+        {
+            Directory.CreateDirectory(plan.LostReplays!);
+            ReplayFile.Save(recorder.Replay, Path.Combine(plan.LostReplays!, $"level-{level:000}-run-{run:000}-{plan.Skill.Name}.replay"));
+        }
+
+        return result;
     }
 }

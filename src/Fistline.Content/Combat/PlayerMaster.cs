@@ -29,6 +29,8 @@ public static class PlayerMaster
         health.MaxHp = 100;
         health.CurrentHp = 100;
         player.AddComponent<UnitState>();
+        // Made with the unit, so that its first blow taken makes nothing.
+        player.AddComponent<HitFlash>();
 
         var combat = player.AddComponent<PlayerCombat>();
         combat.PunchCombo = PlayerAttacks.PunchCombo();

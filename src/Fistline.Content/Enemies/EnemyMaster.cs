@@ -26,6 +26,8 @@ public static class EnemyMaster
         capsule.Height = CapsuleHeight;
         capsule.Center = new Vector3(0f, CapsuleHeight * 0.5f, 0f);
         root.AddComponent<HealthSystem>();
+        // Made with the unit, so that its first blow taken makes nothing.
+        root.AddComponent<HitFlash>();
         var ai = root.AddComponent<EnemyAI>();
         ai.enableAI = true;
         ai.CollisionLayer = LayerMask.GetMask(LayerNames.Environment);

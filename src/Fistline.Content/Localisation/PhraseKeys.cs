@@ -72,6 +72,12 @@ public static class PhraseKeys
     public const string SettingsControls = "settings.controls";
     public const string SettingsKeyboard = "settings.keyboard";
     public const string SettingsGamepad = "settings.gamepad";
+    public const string SettingsComfort = "settings.comfort";
+    public const string SettingsScreenShake = "settings.comfort.shake";
+    public const string SettingsSlowMotion = "settings.comfort.slowmotion";
+    public const string SettingsHitFlashes = "settings.comfort.flashes";
+    public const string SettingsComfortLevel = "settings.comfort.level";
+    public const string SettingsComfortNote = "settings.comfort.note";
     public const string RemapUp = "remap.up";
     public const string RemapDown = "remap.down";
     public const string RemapLeft = "remap.left";

@@ -79,7 +79,13 @@ public static partial class MainSceneScreens
         screen.privacyPolicyBtn = Button("PrivacyButton", panel, TopLeft, left + new Vector2(0f, (-6 * step) - 224f), new Vector2(column, 70f), K.SettingsPrivacy, GameSprites.Button, fontSize: 32f);
         CentreCaption(screen.privacyPolicyBtn);
 
-        screen.remapList = RemapSection(panel, new Vector2(640f, -120f), column);
+        // Beside the general options, one page at a time: the bindings or the comfort options.
+        var right = new Vector2(640f, -120f);
+        (screen.controlsTab, screen.controlsTabMark) = Tab("ControlsTab", panel, right, K.SettingsControls);
+        (screen.comfortTab, screen.comfortTabMark) = Tab("ComfortTab", panel, right + new Vector2(TabWidth + TabGap, 0f), K.SettingsComfort);
+        screen.remapList = RemapSection(panel, right, column);
+        screen.controlsPage = screen.remapList.SceneObject;
+        screen.comfortPage = ComfortSection(screen, panel, right, column);
         screen.backBtn = Button("BackButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(360f, 100f), K.SettingsBack, GameSprites.ButtonGreen, fontSize: 44f, centred: true);
         CentreCaption(screen.backBtn);
     }
@@ -117,7 +123,6 @@ public static partial class MainSceneScreens
         Place(section, parent, TopLeft, position, new Vector2(width, 800f));
         var list = section.AddComponent<RemapList>();
         list.phrases = Phrases;
-        Label("Header", section.Transform, TopLeft, Vector2.Zero, new Vector2(width, 56f), K.SettingsControls, 38f, alignment: TextAnchor.MiddleLeft);
         Label("Keyboard", section.Transform, TopLeft, new Vector2(230f, -56f), new Vector2(160f, 40f), K.SettingsKeyboard, 24f, bold: false).color = Muted;
         Label("Gamepad", section.Transform, TopLeft, new Vector2(400f, -56f), new Vector2(160f, 40f), K.SettingsGamepad, 24f, bold: false).color = Muted;
 
@@ -139,6 +144,58 @@ public static partial class MainSceneScreens
         list.unavailableText.Wrap = true;
         list.unavailableText.color = Muted;
         return list;
+    }
+
+    // Narrow enough that the next tab is nearer to the right of a tab than the first binding below it.
+    private const float TabWidth = 220f;
+    private const float TabGap = 8f;
+
+    // A page's tab: the open page's tab is underlined, as the chosen language is.
+    private static (ButtonAndAction Tab, SceneObject Mark) Tab(string name, Transform panel, Vector2 position, string key)
+    {
+        var tab = Button(name, panel, TopLeft, position, new Vector2(TabWidth, 56f), key, GameSprites.Button, fontSize: 30f);
+        CentreCaption(tab);
+        var mark = Image("Selected", tab.btn!.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(TabWidth * 0.6f, 8f), GameSprites.Bar, Accent, centred: true);
+        mark.raycastTarget = false;
+        return (tab, mark.SceneObject);
+    }
+
+    // Under the tabs: per effect a switch and, a little indented, its level; a word on why they are there.
+    private static SceneObject ComfortSection(SettingsScreen screen, Transform parent, Vector2 position, float width)
+    {
+        var section = new SceneObject("Comfort");
+        Place(section, parent, TopLeft, position, new Vector2(width, 800f));
+        var t = section.Transform;
+        const float top = -80f;
+        const float group = 168f;
+        screen.shakeToggle = Toggle("ScreenShake", t, new Vector2(0f, top), width, K.SettingsScreenShake);
+        screen.shakeLevel = ComfortLevel("ScreenShakeLevel", t, top, width);
+        screen.slowMotionToggle = Toggle("SlowMotion", t, new Vector2(0f, top - group), width, K.SettingsSlowMotion);
+        screen.slowMotionLevel = ComfortLevel("SlowMotionLevel", t, top - group, width);
+        screen.flashToggle = Toggle("HitFlashes", t, new Vector2(0f, top - (2f * group)), width, K.SettingsHitFlashes);
+        screen.flashLevel = ComfortLevel("HitFlashLevel", t, top - (2f * group), width);
+
+        var note = Label("Note", t, TopLeft, new Vector2(0f, top - (3f * group) - 10f), new Vector2(width, 110f), K.SettingsComfortNote, 28f, bold: false, alignment: TextAnchor.UpperLeft);
+        note.Wrap = true;
+        note.color = Muted;
+        section.SetActive(false);
+        return section;
+    }
+
+    private const float LevelIndent = 40f;
+
+    private static UiSlider ComfortLevel(string name, Transform section, float switchY, float width)
+    {
+        var slider = Slider(name, section, new Vector2(LevelIndent, switchY - 76f), width - LevelIndent, K.SettingsComfortLevel);
+        var row = slider.Transform.Parent!.SceneObject;
+        row.AddComponent<UiGroup>();
+        var caption = row.GetComponentInChildren<UiText>(includeInactive: true);
+        if (caption != null)
+        {
+            caption.color = Muted;
+        }
+
+        return slider;
     }
 
     private static (UiButton Button, UiText Text) BindingButton(string name, Transform row, Vector2 position)

@@ -92,6 +92,7 @@ public static partial class MainSceneScreens
         screen.levelLabel = Updatable(level, PhraseKeys.CompleteLevel);
 
         var stars = new SceneObject[3];
+        var pop = Bump(0.55f);
         for (int i = 0; i < stars.Length; i++)
         {
             float x = (i - 1) * 210f;
@@ -101,6 +102,7 @@ public static partial class MainSceneScreens
             slot.preserveAspect = true;
             var star = Image("Star", slot.Transform, Centre, Vector2.Zero, new Vector2(size, size), GameSprites.Star, Color.White);
             star.preserveAspect = true;
+            StarPop(star.SceneObject, pop);
             star.SceneObject.SetActive(false);
             stars[i] = star.SceneObject;
         }
@@ -108,6 +110,7 @@ public static partial class MainSceneScreens
         screen.stars = stars;
         var score = Text(At("Score", card.Transform, Centre, new Vector2(0f, -110f), new Vector2(700f, 80f)), string.Empty, 60f, Gold);
         screen.scoreLabel = Updatable(score, PhraseKeys.CompleteScore);
+        screen.scorePulse = OneShotPulse(score.SceneObject, Bump(0.35f), 0.22f, 0.35f);
 
         var next = At("NextLevelButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f));
         screen.nextLevelBtn = StartHidden(Button(next, GameSprites.ButtonGreen, PhraseKeys.CompleteNext, HudSprites.Arrow, 52f));
@@ -137,10 +140,24 @@ public static partial class MainSceneScreens
         Backdrop(screen.Transform, BackdropColour);
         var card = Card(screen.Transform, new Vector2(820f, 800f), GameSprites.Button, PhraseKeys.ReviveTitle);
 
-        // The countdown's number stands on the heart; without a countdown the heart is shown alone.
-        var heart = Image("Heart", card.Transform, Top, new Vector2(0f, -110f), new Vector2(210f, 210f), GameSprites.Heart, Color.White);
+        // The countdown's number stands on the heart, which beats each second inside a turning ring of dashes;
+        // without a countdown the heart is shown alone and still. Both turn and beat about their centres.
+        var heartCentre = new Vector2(0f, -215f);
+        var ring = Image(Node("Ring", card.Transform, Top, Top, Centre, heartCentre, new Vector2(280f, 280f)), DashedRing(), new Color(1f, 0.82f, 0.25f, 0.9f));
+        ring.preserveAspect = true;
+        ring.raycastTarget = false;
+        var turn = ring.SceneObject.AddComponent<UIRotateObject>();
+        turn.rotateMode = RotateMode.Angles;
+        turn.loopType = LoopType.Repeat;
+        turn.finalAngle = new Vector3(0f, 0f, -360f);
+        turn.animationLength = 4f;
+        ring.SceneObject.SetActive(false);
+        screen.timerRing = ring.SceneObject;
+
+        var heart = Image(Node("Heart", card.Transform, Top, Top, Centre, heartCentre, new Vector2(210f, 210f)), GameSprites.Heart, Color.White);
         heart.preserveAspect = true;
         screen.timerLabel = Text(Node("Timer", heart.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(0f, 6f), new Vector2(-60f, -80f)), string.Empty, 110f, Color.White);
+        screen.timerPulse = OneShotPulse(heart.SceneObject, HeartBeat(), 0.14f, 0.55f);
 
         Phrase(At("Text", card.Transform, Centre, new Vector2(0f, -10f), new Vector2(720f, 110f)), PhraseKeys.ReviveText, 40f, Pale, TextAnchor.MiddleCenter, Regular);
 
@@ -152,5 +169,79 @@ public static partial class MainSceneScreens
         screen.showAgainAnimation = 1f;
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, DialogSeconds);
         return screen;
+    }
+
+    // Rises from nothing to its top at peakAt and settles back: on top of a blend it overshoots and lands.
+    private static CurveData Bump(float peakAt)
+    {
+        var data = SettingsAsset.Create<CurveData>();
+        data.curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(peakAt, 1f), new Keyframe(1f, 0f));
+        data.loopLength = 1f;
+        return data;
+    }
+
+    // Two beats, the second softer, as a heart's.
+    private static CurveData HeartBeat()
+    {
+        var data = SettingsAsset.Create<CurveData>();
+        data.curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.16f, 1f), new Keyframe(0.34f, 0.15f), new Keyframe(0.5f, 0.6f), new Keyframe(0.78f, 0f), new Keyframe(1f, 0f));
+        data.loopLength = 1f;
+        return data;
+    }
+
+    // A star grows in from small, overshoots and lands at its full size.
+    private static void StarPop(SceneObject star, CurveData curve)
+    {
+        var scale = star.AddComponent<UIScalableObject>();
+        scale.playOnAwake = false;
+        scale.loop = false;
+        scale.startScale = new Vector3(0.6f, 0.6f, 1f);
+        scale.finalScale = Vector3.One;
+        scale.type = MoveType.Curve;
+        scale.curve = curve;
+        scale.curveSeed = new Vector3(0.35f, 0.35f, 0f);
+    }
+
+    // One swell of size and back, started by the screen when it has something to stress.
+    private static UIScalableObject OneShotPulse(SceneObject target, CurveData curve, float grow, float seconds)
+    {
+        var scale = target.AddComponent<UIScalableObject>();
+        scale.playOnAwake = false;
+        scale.loop = false;
+        scale.startScale = Vector3.One;
+        scale.finalScale = Vector3.One;
+        scale.animationLength = seconds;
+        scale.type = MoveType.Curve;
+        scale.curve = curve;
+        scale.curveSeed = new Vector3(grow, grow, 0f);
+        return scale;
+    }
+
+    // Twelve rounded dashes round a circle: a plain ring would not show that it turns.
+    private static string DashedRing()
+    {
+        const string Name = "screens/ring-dashed";
+        const int Dashes = 12;
+        var resources = GameRuntime.Current.Resources;
+        var sprite = resources.Load<Sprite>(Name);
+        if (sprite != null)
+        {
+            return Name;
+        }
+
+        var parts = new DistanceField[Dashes];
+        float half = MathF.PI / Dashes * 0.5f;
+        for (int i = 0; i < Dashes; i++)
+        {
+            float angle = MathF.Tau * i / Dashes;
+            parts[i] = Sdf.Capsule(OnCircle(angle - half), OnCircle(angle + half), 0.035f);
+        }
+
+        var dashes = Sdf.Union(parts);
+        sprite = Sprite.FromDrawing(Name, 160, 160, (w, h) => SdfPainter.Paint(w, h, [SdfLayer.Solid(dashes, System.Numerics.Vector4.One)]));
+        resources.Register(Name, sprite);
+        return Name;
+
+        static Vector2 OnCircle(float angle) => new(0.5f + (0.43f * MathF.Cos(angle)), 0.5f + (0.43f * MathF.Sin(angle)));
     }
 }

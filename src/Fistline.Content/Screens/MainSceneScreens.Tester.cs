@@ -13,6 +13,7 @@ public static partial class MainSceneScreens
 
     private const float TesterButtonHeight = 40f;
     private const float TesterButtonSpacing = 4f;
+    private const float TesterListWidth = 520f;
 
     // Built only for runs that offer the panel; a player's run has none of it.
     static partial void AddTesterScreens(Transform screenRoot)
@@ -35,7 +36,7 @@ public static partial class MainSceneScreens
         tester.screen = panel;
         Shade(panel.Transform).color = new Color(0f, 0f, 0f, 0.45f);
 
-        var list = Image("Buttons", panel.Transform, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(520f, 1040f), GameSprites.Panel, PanelColor).Transform;
+        var list = Image("Buttons", panel.Transform, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(TesterListWidth, 1040f), GameSprites.Panel, PanelColor).Transform;
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.padding = new UiPadding(12, 12, 12, 12);
         layout.spacing = TesterButtonSpacing;
@@ -43,15 +44,22 @@ public static partial class MainSceneScreens
         tester.buttonsParent = list;
         tester.buttonPrefab = TesterButton(panel.Transform);
 
-        var console = Image("Console", panel.Transform, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(1320f, 700f), GameSprites.Panel, PanelColor).Transform;
+        // The console takes the width the button list leaves, so in a narrow window it never covers the buttons.
+        var consoleImage = Image("Console", panel.Transform, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(1320f, 700f), GameSprites.Panel, PanelColor);
+        var consoleRect = consoleImage.RectTransform;
+        consoleRect.AnchorMin = new Vector2(0f, 1f);
+        consoleRect.SizeDelta = new Vector2(-(TesterListWidth + 60f), 700f);
+        var console = consoleImage.Transform;
         Label("Title", console, new Vector2(0f, 1f), new Vector2(20f, -10f), new Vector2(400f, 50f), K.TesterConsole, 34f, alignment: TextAnchor.MiddleLeft);
         var viewport = new SceneObject("Viewport");
-        var viewportRect = Place(viewport, console, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(1288f, 610f));
+        var viewportRect = Place(viewport, console, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(-32f, -90f));
+        viewportRect.AnchorMax = Vector2.One;
         viewport.AddComponent<UiRectMask>();
         var scroll = console.SceneObject.AddComponent<UiScrollView>();
         scroll.viewport = viewportRect;
         var lines = new SceneObject("Lines");
-        var linesRect = Place(lines, viewport.Transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(1288f, 0f));
+        var linesRect = Place(lines, viewport.Transform, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
+        linesRect.AnchorMax = Vector2.One;
         linesRect.Pivot = new Vector2(0f, 1f);
         var linesLayout = lines.AddComponent<VerticalLayoutGroup>();
         linesLayout.childControlCrossSize = true;

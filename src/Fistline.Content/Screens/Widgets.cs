@@ -205,6 +205,8 @@ internal static class Widgets
 
         var face = button.btn!.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X;
         label.RectTransform.Stretch();
+        // The caption was placed with a left pivot; the margins only split evenly about a centred one.
+        label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         label.RectTransform.SizeDelta = new Vector2(-MathF.Max(24f, face * 0.22f), -12f);
         label.alignment = TextAnchor.MiddleCenter;
         label.Wrap = false;

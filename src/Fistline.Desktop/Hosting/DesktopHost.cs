@@ -134,9 +134,10 @@ public sealed class DesktopHost
         using var entered = runtime.Enter();
         runtime.Log.Info($"Starting: {options.Width}x{options.Height}, vsync {(options.VSync && !options.IsBatch ? "on" : "off")}, data in {options.DataDirectory}");
         var gameOptions = HostRuntime.GameOptions(options);
-        if (recorder is not null && gameOptions.AdNetwork is { } network)
+        if ((recorder is not null || options.Bot) && gameOptions.AdNetwork is { } network)
         {
-            // A click on an advertisement's close button is not pointer input the game sees: while recording, they close themselves.
+            // A click on an advertisement's close button is not pointer input the game sees: while recording, they close
+            // themselves; the bot presses only the game's controls, so it watches each one to its end.
             network.AutoDismiss = true;
         }
 

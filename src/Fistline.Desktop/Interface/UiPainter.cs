@@ -138,8 +138,23 @@ public sealed class UiPainter : IDisposable
             return false;
         }
 
-        if (sprite is not null && sprites.TryGet(sprite, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), out var texture))
+        // A picture that swells or pops with its parents is stretched from the texture of its laid-out size:
+        // drawing it anew at every size an animation passes costs milliseconds a frame.
+        var grow = image.RectTransform.WorldScale;
+        var rasterWidth = MathF.Abs(grow.X) > 0.01f ? rect.Width / MathF.Abs(grow.X) : rect.Width;
+        var rasterHeight = MathF.Abs(grow.Y) > 0.01f ? rect.Height / MathF.Abs(grow.Y) : rect.Height;
+        if (sprite is not null && sprites.TryGet(sprite, (int)MathF.Ceiling(rasterWidth), (int)MathF.Ceiling(rasterHeight), out var texture))
         {
+            // Spinners and turned icons turn about their centre; a cut (filled) image is drawn upright.
+            var angle = amount >= 1f ? image.RectTransform.WorldAngle : 0f;
+            if (angle != 0f)
+            {
+                var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+                var turned = new Rectangle(centre.X, centre.Y, rect.Width, rect.Height);
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), turned, new Vector2(rect.Width * 0.5f, rect.Height * 0.5f), -angle, tint);
+                return true;
+            }
+
             DrawTextured(texture, rect, tint, image, amount);
             return true;
         }
@@ -274,9 +289,18 @@ public sealed class UiPainter : IDisposable
             return false;
         }
 
+        // The glyphs come at the laid-out size; a text that pulses or pops with its parents is drawn
+        // scaled from them, so a swelling number does not make a font for every size it passes.
         var font = fonts.Get(face, (int)MathF.Ceiling(sizePixels));
+        var grow = MathF.Abs(text.RectTransform.WorldScale.Y);
+        sizePixels *= grow;
+        if (sizePixels < 1f)
+        {
+            return false;
+        }
+
         var rect = ToWindow(text.RectTransform.WorldRect, scale, windowHeight);
-        var lineHeight = text.LineHeight * scale;
+        var lineHeight = text.LineHeight * scale * grow;
         var block = lineHeight * lines.Count;
         var anchor = (int)text.alignment;
         var column = anchor % 3;

@@ -7,7 +7,7 @@ public abstract class Component
 {
     private SceneObject? owner;
     private bool enabled = true;
-    private List<Routine>? routines;
+    private List<RoutineRunner>? routines;
 
     /// <summary>The object this component belongs to.</summary>
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
@@ -86,25 +86,26 @@ public abstract class Component
     public Routine StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = new Routine(this, routine);
         if (owner is null || IsDestroyed || DestroyQueued || !owner.ActiveInHierarchy)
         {
             Runtime.Log.Warning($"Routine not started: {GetType().Name} on '{Name}' is inactive or destroyed.");
-            handle.Finish();
-            return handle;
+            return new Routine(null, 0, this);
         }
 
-        routines ??= new List<Routine>();
-        routines.Add(handle);
-        Runtime.Routines.Start(handle);
+        var scheduler = Runtime.Routines;
+        var runner = scheduler.Rent();
+        var handle = runner.Begin(this, routine);
+        routines ??= new List<RoutineRunner>();
+        routines.Add(runner);
+        scheduler.Start(runner);
         return handle;
     }
 
     public void StopCoroutine(Routine? routine)
     {
-        if (routine is not null && routine.Owner == this)
+        if (routine is { } handle && handle.Owner == this)
         {
-            routine.Stop();
+            handle.Stop();
         }
     }
 
@@ -120,7 +121,7 @@ public abstract class Component
         {
             if (i < routines.Count)
             {
-                routines[i].Stop();
+                routines[i].Finish();
             }
         }
 
@@ -146,7 +147,7 @@ public abstract class Component
         TypeInfo = ComponentTypeInfo.Of(GetType());
     }
 
-    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+    internal void ForgetRoutine(RoutineRunner routine) => routines?.Remove(routine);
 
     internal void PrepareClone(SceneObject newOwner)
     {

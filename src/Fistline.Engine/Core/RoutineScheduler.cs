@@ -4,9 +4,10 @@ namespace Fistline.Engine;
 internal sealed class RoutineScheduler
 {
     private readonly GameRuntime runtime;
-    private readonly List<Routine> routines = new();
+    private readonly List<RoutineRunner> routines = new();
+    private readonly Stack<RoutineRunner> free = new();
     private readonly List<DelayedCall> calls = new();
-    private Routine[] snapshot = new Routine[64];
+    private RoutineRunner[] snapshot = new RoutineRunner[64];
     private DelayedCall[] callSnapshot = new DelayedCall[16];
     private int callSequence;
 
@@ -32,13 +33,23 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public void Start(Routine routine)
+    /// <summary>A runner for a new routine: a recycled one when there is one.</summary>
+    public RoutineRunner Rent() => free.Count > 0 ? free.Pop() : new RoutineRunner();
+
+    /// <summary>Takes back a runner that was never started.</summary>
+    public void Return(RoutineRunner runner)
+    {
+        runner.Release();
+        free.Push(runner);
+    }
+
+    public void Start(RoutineRunner routine)
     {
         routines.Add(routine);
         Advance(routine);
     }
 
-    public void Advance(Routine routine)
+    public void Advance(RoutineRunner routine)
     {
         try
         {
@@ -137,7 +148,7 @@ internal sealed class RoutineScheduler
         return false;
     }
 
-    private static bool ConditionMet(Routine routine)
+    private static bool ConditionMet(RoutineRunner routine)
     {
         var value = routine.Condition!();
         return routine.ConditionMeansWhile ? !value : value;
@@ -191,21 +202,27 @@ internal sealed class RoutineScheduler
     {
         if (snapshot.Length < routines.Count)
         {
-            snapshot = new Routine[Math.Max(routines.Count, snapshot.Length * 2)];
+            snapshot = new RoutineRunner[Math.Max(routines.Count, snapshot.Length * 2)];
         }
 
         routines.CopyTo(snapshot);
         return routines.Count;
     }
 
+    // Ended runners go back to the free list only here, once no list of this frame's passes holds them.
     private void Compact()
     {
         var write = 0;
         for (var read = 0; read < routines.Count; read++)
         {
-            if (routines[read].IsRunning)
+            var routine = routines[read];
+            if (routine.IsRunning)
             {
-                routines[write++] = routines[read];
+                routines[write++] = routine;
+            }
+            else
+            {
+                Return(routine);
             }
         }
 

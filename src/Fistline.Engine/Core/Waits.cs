@@ -13,7 +13,8 @@ public sealed class WaitForSeconds : YieldInstruction
         Seconds = seconds;
     }
 
-    public float Seconds { get; }
+    /// <summary>Read when the wait is yielded, so a routine may keep one and set it before each wait.</summary>
+    public float Seconds { get; set; }
 }
 
 /// <summary>Resumes after this many seconds of real time, whatever the time scale.</summary>

@@ -107,15 +107,9 @@ public sealed class PhysicsWorld : IPhysicsStep
         }
 
         colliders.Remove(collider);
-        var watch = collider.CachedTransform.Watch;
-        if (watch is not null)
-        {
-            watch.Colliders.Remove(collider);
-            if (watch.Colliders.Count == 0)
-            {
-                collider.CachedTransform.Watch = null;
-            }
-        }
+        // An emptied watch stays with its transform, so that a pooled object waking again (a bullet, a spark)
+        // registers without allocating; an empty one only costs a look when that transform moves.
+        collider.CachedTransform.Watch?.Colliders.Remove(collider);
 
         Attach(collider, null);
         Simulation.RemoveCollider(proxy);

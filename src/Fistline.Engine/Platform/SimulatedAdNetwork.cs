@@ -304,14 +304,18 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         }
     });
 
+    // Called every frame: the callbacks below capture the advertisement, and that capture must only be made
+    // while one shows.
     private void AdvanceShowing(float delta)
     {
-        var ad = Showing;
-        if (ad is null)
+        if (Showing is { } ad)
         {
-            return;
+            AdvanceShowing(ad, delta);
         }
+    }
 
+    private void AdvanceShowing(ShownAdvertisement ad, float delta)
+    {
         ad.Elapsed += delta;
 
         // Whatever sets the game's speed while the advertisement shows (a slow motion ending) gets it back afterwards.

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Fistline.Engine;
 
@@ -17,6 +16,9 @@ public abstract class AbstractUnitAnimator : Component
     public SceneObject? DefendEffect;
     public Animator? animator;
     public bool isplayer;
+
+    // Pushes may overlap (a blow during a lunge): each runs on its own reusable routine.
+    private ReusableRoutines<PushRoutine>? pushes;
 
     public void SetAnimatorTrigger(string triggerName)
     {
@@ -56,7 +58,13 @@ public abstract class AbstractUnitAnimator : Component
     public void ShowDustEffectJump() => ShowEffect(DustEffectJump, 0.13f);
 
     /// <summary>Pushes the unit along its facing; the push fades over about an eighth of a second of physics time.</summary>
-    public void AddForce(float force) => StartCoroutine(AddForceCoroutine(force));
+    public void AddForce(float force)
+    {
+        pushes ??= new ReusableRoutines<PushRoutine>();
+        var push = pushes.TakeIdle() ?? pushes.Add(new PushRoutine(this));
+        push.force = force;
+        push.StartOn(this);
+    }
 
     protected virtual void OnAwake()
     {
@@ -105,23 +113,34 @@ public abstract class AbstractUnitAnimator : Component
         EffectPool.Spawn(template, Transform.Position + (Vector3.UnitY * height), Quaternion.Identity);
     }
 
-    private IEnumerator AddForceCoroutine(float force)
+    private sealed class PushRoutine(AbstractUnitAnimator unit) : ReusableRoutine
     {
-        var d = (float)(int)currentDirection;
-        var rb = Transform.Parent?.SceneObject.GetComponent<Body>();
-        var t = 0f;
-        do
-        {
-            yield return WaitForFixedUpdate.Instance;
-            if (rb.IsAlive())
-            {
-                var l = MathUtil.Lerp(force, rb.Velocity.Y, MathUtilities.Sinerp(0f, 1f, t));
-                rb.Velocity = new Vector3(d * l, 0f, 0f);
-            }
+        public float force;
+        private float direction;
+        private Body? rb;
+        private float t;
 
-            t += Time.FixedDeltaTime * PushSpeed;
-            yield return null;
+        protected override int Step(int at)
+        {
+            switch (at)
+            {
+                case 0:
+                    direction = (int)unit.currentDirection;
+                    rb = unit.Transform.Parent?.SceneObject.GetComponent<Body>();
+                    t = 0f;
+                    return NextFixedStep(1);
+                case 1:
+                    if (rb.IsAlive())
+                    {
+                        var l = MathUtil.Lerp(force, rb.Velocity.Y, MathUtilities.Sinerp(0f, 1f, t));
+                        rb.Velocity = new Vector3(direction * l, 0f, 0f);
+                    }
+
+                    t += Time.FixedDeltaTime * PushSpeed;
+                    return NextFrame(2);
+                default:
+                    return t < 1f ? NextFixedStep(1) : End;
+            }
         }
-        while (t < 1f);
     }
 }

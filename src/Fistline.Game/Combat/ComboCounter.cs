@@ -59,14 +59,14 @@ public class ComboCounter : Component
         }
     }
 
-    // Each count's text is made once, when first reached.
-    private string Label(int count)
+    // Every count's text is made up front: a chain reaching a new count mid-fight makes nothing.
+    protected override void Awake()
     {
-        if (count >= CachedCounts)
+        for (var count = 0; count < CachedCounts; count++)
         {
-            count = CachedCounts - 1;
+            labels[count] = string.Create(CultureInfo.InvariantCulture, $"x{count}");
         }
-
-        return labels[count] ??= string.Create(CultureInfo.InvariantCulture, $"x{count}");
     }
+
+    private string Label(int count) => labels[Math.Min(count, CachedCounts - 1)];
 }

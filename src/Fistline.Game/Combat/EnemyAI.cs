@@ -12,6 +12,8 @@ public class EnemyAI : EnemyActions
 
     public List<UNITSTATE> ActiveAIStates = new() { UNITSTATE.IDLE, UNITSTATE.WALK };
 
+    private Action? hideAfterFlicker;
+
     /// <summary>The health component's "Death" message.</summary>
     public void Death()
     {
@@ -30,7 +32,7 @@ public class EnemyAI : EnemyActions
         SceneObject.Layer = LayerMask.NameToLayer(LayerNames.Default);
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
-            StartCoroutine(GroundHit());
+            StartGroundHit();
         }
         else
         {
@@ -38,7 +40,7 @@ public class EnemyAI : EnemyActions
         }
 
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyDeath, Transform.Position);
-        CoroutineExtention.Flick(this, DeathFlickerDelay, DeathFlickerDuration, HideAfterFlicker);
+        CoroutineExtention.Flick(this, DeathFlickerDelay, DeathFlickerDuration, hideAfterFlicker ??= HideAfterFlicker);
         enemyState = UNITSTATE.DEATH;
         RaiseUnitDestroy(SceneObject);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Fistline.Engine;
@@ -50,6 +49,9 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     public float distance;
     public Vector3 fixedVelocity;
     public bool updateVelocity;
+
+    private GroundHitRoutine? groundHit;
+    private KnockDownRoutine? knockDown;
 
     public List<UNITSTATE> NoMovementStates = new()
     {
@@ -381,7 +383,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         {
             StopAllCoroutines();
             enemyState = UNITSTATE.GROUNDHIT;
-            StartCoroutine(GroundHit());
+            StartGroundHit();
             return;
         }
 
@@ -394,7 +396,9 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
 
         if (DO.knockDown)
         {
-            StartCoroutine(KnockDownSequence(inflictor));
+            knockDown ??= new KnockDownRoutine(this);
+            knockDown.inflictor = inflictor;
+            knockDown.StartOn(this);
             return;
         }
 
@@ -535,20 +539,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     protected static void RaiseUnitDestroy(SceneObject unit) => Events.unitDestroy?.Invoke(unit);
 
     /// <summary>A blow on an enemy lying down: it stays down a while longer, then gets up unless dead.</summary>
-    protected IEnumerator GroundHit()
-    {
-        CancelInvoke();
-        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, Transform.Position);
-        animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
-        yield return new WaitForSeconds(settings.KnockdownTimeout);
-        if (isDead)
-        {
-            yield break;
-        }
-
-        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-        Invoke(nameof(Ready), settings.standUpTime);
-    }
+    protected void StartGroundHit() => (groundHit ??= new GroundHitRoutine(this)).StartOn(this);
 
     protected bool CheckGrounded()
     {
@@ -677,60 +668,105 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         return targetMovement is not null && targetMovement.jumpInProgress;
     }
 
-    private IEnumerator KnockDownSequence(SceneObject? inflictor)
+    private sealed class GroundHitRoutine(EnemyActions unit) : ReusableRoutine
     {
-        enemyState = UNITSTATE.KNOCKDOWN;
-        yield return WaitForFixedUpdate.Instance;
-
-        var d = inflictor.IsAlive() && inflictor.Transform.Position.X <= Transform.Position.X ? DIRECTION.Right : DIRECTION.Left;
-        currentDirection = d;
-        animator?.SetDirection(d);
-        TurnToDir(d);
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-
-        while (CheckGrounded())
+        protected override int Step(int at)
         {
-            fixedVelocity = new Vector3(settings.KnockbackForce * -(int)d, settings.KnockdownUpForce, 0f);
-            updateVelocity = true;
-            yield return WaitForFixedUpdate.Instance;
-        }
+            if (at == 0)
+            {
+                unit.CancelInvoke();
+                GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, unit.Transform.Position);
+                unit.animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
+                return WaitSeconds(unit.settings.KnockdownTimeout, 1);
+            }
 
-        while (rb is not null && rb.Velocity.Y >= 0f)
+            if (unit.isDead)
+            {
+                return End;
+            }
+
+            unit.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+            unit.Invoke(nameof(Ready), unit.settings.standUpTime);
+            return End;
+        }
+    }
+
+    // Up in the air away from the blow, down, a slide to rest, a while on the ground, then up again.
+    private sealed class KnockDownRoutine(EnemyActions unit) : ReusableRoutine
+    {
+        public SceneObject? inflictor;
+        private DIRECTION d;
+        private float t;
+        private Vector3 w;
+
+        protected override int Step(int at)
         {
-            yield return WaitForFixedUpdate.Instance;
+            switch (at)
+            {
+                case 0:
+                    unit.enemyState = UNITSTATE.KNOCKDOWN;
+                    return NextFixedStep(1);
+                case 1:
+                    d = inflictor.IsAlive() && inflictor.Transform.Position.X <= unit.Transform.Position.X ? DIRECTION.Right : DIRECTION.Left;
+                    inflictor = null;
+                    unit.currentDirection = d;
+                    unit.animator?.SetDirection(d);
+                    unit.TurnToDir(d);
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
+                    goto case 2;
+                case 2:
+                    if (unit.CheckGrounded())
+                    {
+                        unit.fixedVelocity = new Vector3(unit.settings.KnockbackForce * -(int)d, unit.settings.KnockdownUpForce, 0f);
+                        unit.updateVelocity = true;
+                        return NextFixedStep(2);
+                    }
+
+                    goto case 3;
+                case 3:
+                    if (unit.rb is not null && unit.rb.Velocity.Y >= 0f)
+                    {
+                        return NextFixedStep(3);
+                    }
+
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
+                    goto case 4;
+                case 4:
+                    if (!unit.CheckGrounded())
+                    {
+                        return NextFixedStep(4);
+                    }
+
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
+                    GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, unit.Transform.Position);
+                    unit.animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+                    unit.enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
+                    unit.StandStill();
+                    unit.ShakeCamera(LandingCameraShake);
+                    unit.animator?.ShowDustEffectLand();
+                    t = 0f;
+                    w = unit.rb?.Velocity ?? Vector3.Zero;
+                    goto case 5;
+                case 5:
+                    if (t < 1f)
+                    {
+                        var vertical = unit.rb?.Velocity.Y ?? 0f;
+                        var from = new Vector3(w.X, vertical + (Physics.Gravity.Y * Time.FixedDeltaTime), w.Z);
+                        unit.fixedVelocity = Vector3.Lerp(from, new Vector3(0f, vertical, 0f), t);
+                        unit.updateVelocity = true;
+                        t += Time.DeltaTime * 2f;
+                        return NextFrame(5);
+                    }
+
+                    unit.StandStill();
+                    return WaitSeconds(unit.settings.KnockdownTimeout, 6);
+                default:
+                    unit.enemyState = UNITSTATE.STANDUP;
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+                    unit.Invoke(nameof(Ready), unit.settings.standUpTime);
+                    return End;
+            }
         }
-
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
-        while (!CheckGrounded())
-        {
-            yield return WaitForFixedUpdate.Instance;
-        }
-
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, Transform.Position);
-        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
-        enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
-        StandStill();
-        ShakeCamera(LandingCameraShake);
-        animator?.ShowDustEffectLand();
-
-        var t = 0f;
-        var w = rb?.Velocity ?? Vector3.Zero;
-        while (t < 1f)
-        {
-            var vertical = rb?.Velocity.Y ?? 0f;
-            var from = new Vector3(w.X, vertical + (Physics.Gravity.Y * Time.FixedDeltaTime), w.Z);
-            fixedVelocity = Vector3.Lerp(from, new Vector3(0f, vertical, 0f), t);
-            updateVelocity = true;
-            t += Time.DeltaTime * 2f;
-            yield return null;
-        }
-
-        StandStill();
-        yield return new WaitForSeconds(settings.KnockdownTimeout);
-        enemyState = UNITSTATE.STANDUP;
-        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-        Invoke(nameof(Ready), settings.standUpTime);
     }
 
     private sealed class EnemyEvents

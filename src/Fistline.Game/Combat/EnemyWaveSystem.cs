@@ -1,4 +1,3 @@
-using System.Collections;
 using Fistline.Engine;
 
 namespace Fistline.Game;
@@ -15,6 +14,7 @@ public class EnemyWaveSystem : Component
     public bool activateSlowMotionOnLastHit;
 
     private UnitEventHandler? onUnitDestroy;
+    private ReusableRoutines<SlowMotionRoutine>? slowMotions;
 
     public float effectDuration => Singletone<FightingSettings>.Instance?.gameSettings.slowMotionDuration ?? 0.8f;
 
@@ -86,7 +86,8 @@ public class EnemyWaveSystem : Component
     private void OnUnitDestroy(SceneObject unit)
     {
         Singletone<GameController>.Instance?.KillEnemy();
-        StartCoroutine(SlowMotion());
+        slowMotions ??= new ReusableRoutines<SlowMotionRoutine>();
+        (slowMotions.TakeIdle() ?? slowMotions.Add(new SlowMotionRoutine(this))).StartOn(this);
         if (currentWave < 0 || currentWave >= EnemyWaves.Length)
         {
             return;
@@ -129,22 +130,26 @@ public class EnemyWaveSystem : Component
         FindHandPointer()?.ActivateHandPointer();
     }
 
-    private IEnumerator SlowMotion()
+    // The last blow of a wave slows the game down for a moment.
+    private sealed class SlowMotionRoutine(EnemyWaveSystem waves) : ReusableRoutine
     {
-        if (!activateSlowMotionOnLastHit)
+        protected override int Step(int at)
         {
-            yield break;
-        }
+            if (at != 0 || !waves.activateSlowMotionOnLastHit)
+            {
+                return End;
+            }
 
-        var camera = Camera.Main;
-        var slowMotion = camera.IsAlive() ? camera.GetComponent<CamSlowMotionDelay>() : null;
-        if (slowMotion is null)
-        {
-            yield break;
-        }
+            var camera = Camera.Main;
+            var slowMotion = camera.IsAlive() ? camera.GetComponent<CamSlowMotionDelay>() : null;
+            if (slowMotion is null)
+            {
+                return End;
+            }
 
-        var duration = effectDuration;
-        slowMotion.StartSlowMotionDelay(duration);
-        yield return new WaitForSeconds(duration);
+            var duration = waves.effectDuration;
+            slowMotion.StartSlowMotionDelay(duration);
+            return WaitSeconds(duration, 1);
+        }
     }
 }

@@ -4,7 +4,8 @@ namespace Fistline.Game;
 
 /// <summary>
 /// Lights up a struck unit's model for a moment, so a landed blow is seen on the one who took it. Runs on
-/// unscaled time, so it shows through a hit-stop. Added to a unit the first time it is struck.
+/// unscaled time, so it shows through a hit-stop. The unit masters carry one, so that a blow makes nothing;
+/// a unit without one gets it at its first blow.
 /// </summary>
 public class HitFlash : Component
 {
@@ -17,10 +18,14 @@ public class HitFlash : Component
     private readonly List<bool> ownColours = new();
     private float remaining;
 
+    // Counts the parts of a model without keeping them.
+    [ThreadStatic]
+    private static List<MeshRenderer>? parts;
+
     /// <summary>Flashes the model of <paramref name="unit"/>.</summary>
     public static void On(SceneObject? unit)
     {
-        if (!unit.IsAlive())
+        if (!unit.IsAlive() || ComfortOptions.FlashScale <= 0f)
         {
             return;
         }
@@ -35,22 +40,49 @@ public class HitFlash : Component
 
     public void Flash()
     {
+        // The hit-flash comfort option dims the flash, or leaves the model as it is.
+        var level = ComfortOptions.FlashScale;
+        if (level <= 0f)
+        {
+            return;
+        }
+
         if (remaining <= 0f)
         {
             Collect();
+            var amount = strength * level;
             for (var i = 0; i < renderers.Count; i++)
             {
                 var renderer = renderers[i];
                 var lit = renderer.Color;
                 renderer.Color = new Color(
-                    lit.R + ((flashColor.R - lit.R) * strength),
-                    lit.G + ((flashColor.G - lit.G) * strength),
-                    lit.B + ((flashColor.B - lit.B) * strength),
+                    lit.R + ((flashColor.R - lit.R) * amount),
+                    lit.G + ((flashColor.G - lit.G) * amount),
+                    lit.B + ((flashColor.B - lit.B) * amount),
                     lit.A);
             }
         }
 
         remaining = duration;
+    }
+
+    // Room for the model's parts is taken when the unit first plays (its skin is on by then), so that its
+    // first blow makes nothing.
+    protected override void Start()
+    {
+        var model = GetComponentInChildren<AbstractUnitAnimator>(includeInactive: true);
+        if (model is null)
+        {
+            return;
+        }
+
+        parts ??= new List<MeshRenderer>();
+        model.SceneObject.GetComponentsInChildren(parts, includeInactive: true);
+        var count = parts.Count;
+        parts.Clear();
+        renderers.EnsureCapacity(count);
+        colours.EnsureCapacity(count);
+        ownColours.EnsureCapacity(count);
     }
 
     protected override void Update()

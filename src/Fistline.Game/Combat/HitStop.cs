@@ -14,6 +14,7 @@ public class HitStop : Component
 
     private bool running;
     private float until;
+    private float applied;
 
     /// <summary>Stops the game for a landed blow (of the main camera's hit-stop, when it has one).</summary>
     public static void Landed(bool finisher)
@@ -41,19 +42,28 @@ public class HitStop : Component
         }
 
         // A slow motion (or a pause) has the clock: leave it alone.
-        if (Time.TimeScale != NormalTimeScale())
+        var normal = NormalTimeScale();
+        if (Time.TimeScale != normal || ComfortOptions.SlowMotionScale <= 0f)
         {
             return;
         }
 
         until = end;
-        Time.TimeScale = stopTimeScale;
+        applied = ComfortOptions.SlowedTimeScale(normal, stopTimeScale);
+        Time.TimeScale = applied;
         running = true;
     }
 
     // Counted in real time, frame by frame, with nothing made per blow.
     protected override void Update()
     {
+        if (running && Time.TimeScale == 0f)
+        {
+            // Paused: the pause hands the stop back on resume, so it must be there to end it.
+            until = MathF.Max(until, (float)Time.RealtimeSinceStartup);
+            return;
+        }
+
         if (!running || Time.RealtimeSinceStartup < until)
         {
             return;
@@ -62,7 +72,7 @@ public class HitStop : Component
         running = false;
 
         // Somebody else may have taken the clock meanwhile (a kill's slow motion): theirs stands.
-        if (Time.TimeScale == stopTimeScale)
+        if (Time.TimeScale == applied)
         {
             Time.TimeScale = NormalTimeScale();
         }
@@ -76,7 +86,7 @@ public class HitStop : Component
         }
 
         running = false;
-        if (Time.TimeScale == stopTimeScale)
+        if (Time.TimeScale == applied)
         {
             Time.TimeScale = NormalTimeScale();
         }

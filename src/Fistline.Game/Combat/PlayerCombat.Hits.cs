@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Fistline.Engine;
 
@@ -98,7 +97,9 @@ public partial class PlayerCombat
         {
             hitKnockDownCount = 0;
             StopCoroutine(knockdownRoutine);
-            knockdownRoutine = StartCoroutine(KnockDownSequence(d.inflictor));
+            knockDown ??= new KnockDownRoutine(this);
+            knockDown.inflictor = d.inflictor;
+            knockdownRoutine = knockDown.StartOn(this);
             PlayAtUnit(d.hitSFX);
             PlayAtUnit(knockdownVoiceSFX);
             return;
@@ -178,16 +179,10 @@ public partial class PlayerCombat
         return Physics.OverlapBoxNonAlloc(centre, half, overlapBuffer, Quaternion.Identity, HitLayerMask);
     }
 
-    private IEnumerator JumpKickInProgress()
+    private void StartJumpKickHits()
     {
-        animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
-        jumpKickVictims.Clear();
-        yield return new WaitForSeconds(JumpKickStartDelay);
-        while (State == UNITSTATE.JUMPKICK)
-        {
-            HitEachOnce();
-            yield return null;
-        }
+        jumpKicks ??= new ReusableRoutines<JumpKickRoutine>();
+        (jumpKicks.TakeIdle() ?? jumpKicks.Add(new JumpKickRoutine(this))).StartOn(this);
     }
 
     private void HitEachOnce()
@@ -233,65 +228,113 @@ public partial class PlayerCombat
         return Physics.Raycast(origin, -Vector3.UnitY, length, 1 << EnvironmentLayer);
     }
 
-    private IEnumerator KnockDownSequence(SceneObject? inflictor)
+    // While the jump kick lasts, everything it touches is struck once.
+    private sealed class JumpKickRoutine(PlayerCombat player) : ReusableRoutine
     {
-        State = UNITSTATE.KNOCKDOWN;
-        animator?.StopAllCoroutines();
-        yield return WaitForFixedUpdate.Instance;
-
-        var d = inflictor is not null && inflictor.Transform.Position.X > Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
-        currentDirection = d;
-        TurnToDir(d);
-        if (movement is not null)
+        protected override int Step(int at)
         {
-            movement.jumpInProgress = false;
-            movement.SetDirection(d);
+            if (at == 0)
+            {
+                player.animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
+                player.jumpKickVictims.Clear();
+                return WaitSeconds(JumpKickStartDelay, 1);
+            }
+
+            if (player.State != UNITSTATE.JUMPKICK)
+            {
+                return End;
+            }
+
+            player.HitEachOnce();
+            return NextFrame(1);
         }
+    }
 
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-        while (IsGrounded())
-        {
-            SetVelocity(new Vector3(KnockbackForce * -(int)d, KnockdownUpForce, 0f));
-            yield return WaitForFixedUpdate.Instance;
-        }
+    // Up in the air away from the blow, down, a slide to rest, a while on the ground, up, and a safe moment.
+    private sealed class KnockDownRoutine(PlayerCombat player) : ReusableRoutine
+    {
+        public SceneObject? inflictor;
+        private DIRECTION d;
+        private float t;
+        private Vector3 w;
 
-        while (rb is not null && rb.Velocity.Y >= 0f)
+        protected override int Step(int at)
         {
-            yield return WaitForFixedUpdate.Instance;
-        }
+            switch (at)
+            {
+                case 0:
+                    player.State = UNITSTATE.KNOCKDOWN;
+                    player.animator?.StopAllCoroutines();
+                    return NextFixedStep(1);
+                case 1:
+                    d = inflictor is not null && inflictor.Transform.Position.X > player.Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
+                    inflictor = null;
+                    player.currentDirection = d;
+                    player.TurnToDir(d);
+                    if (player.movement is not null)
+                    {
+                        player.movement.jumpInProgress = false;
+                        player.movement.SetDirection(d);
+                    }
 
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
-        while (!IsGrounded())
-        {
-            yield return WaitForFixedUpdate.Instance;
-        }
+                    player.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
+                    goto case 2;
+                case 2:
+                    if (player.IsGrounded())
+                    {
+                        player.SetVelocity(new Vector3(player.KnockbackForce * -(int)d, player.KnockdownUpForce, 0f));
+                        return NextFixedStep(2);
+                    }
 
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-        CombatCamera.Shake(LandShake);
-        animator?.ShowDustEffectLand();
-        GlobalAudioPlayer.PlaySFXAtPosition(dropSFX, Transform.Position);
-        var t = 0f;
-        var w = rb?.Velocity ?? Vector3.Zero;
-        while (t < 1f)
-        {
-            var vy = rb?.Velocity.Y ?? 0f;
-            var from = new Vector3(w.X, vy + (Physics.Gravity.Y * Time.FixedDeltaTime), w.Z);
-            SetVelocity(Vector3.Lerp(from, new Vector3(0f, vy, 0f), t));
-            t += Time.DeltaTime * 2f;
-            yield return null;
-        }
+                    goto case 3;
+                case 3:
+                    if (player.rb is not null && player.rb.Velocity.Y >= 0f)
+                    {
+                        return NextFixedStep(3);
+                    }
 
-        SetVelocity(Vector3.Zero);
-        yield return new WaitForSeconds(KnockdownTimeout);
-        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-        State = UNITSTATE.STANDUP;
-        yield return new WaitForSeconds(KnockdownStandUpTime);
-        State = UNITSTATE.IDLE;
-        if (standUpGraceTime > 0f)
-        {
-            // The blink tells the player (and whoever watches) that the next moment is safe.
-            standUpGraceUntil = Time.GameTime + standUpGraceTime;
-            CoroutineExtention.Flick(this, 0f, standUpGraceTime, null);
+                    player.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
+                    goto case 4;
+                case 4:
+                    if (!player.IsGrounded())
+                    {
+                        return NextFixedStep(4);
+                    }
+
+                    player.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
+                    CombatCamera.Shake(LandShake);
+                    player.animator?.ShowDustEffectLand();
+                    GlobalAudioPlayer.PlaySFXAtPosition(player.dropSFX, player.Transform.Position);
+                    t = 0f;
+                    w = player.rb?.Velocity ?? Vector3.Zero;
+                    goto case 5;
+                case 5:
+                    if (t < 1f)
+                    {
+                        var vy = player.rb?.Velocity.Y ?? 0f;
+                        var from = new Vector3(w.X, vy + (Physics.Gravity.Y * Time.FixedDeltaTime), w.Z);
+                        player.SetVelocity(Vector3.Lerp(from, new Vector3(0f, vy, 0f), t));
+                        t += Time.DeltaTime * 2f;
+                        return NextFrame(5);
+                    }
+
+                    player.SetVelocity(Vector3.Zero);
+                    return WaitSeconds(player.KnockdownTimeout, 6);
+                case 6:
+                    player.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+                    player.State = UNITSTATE.STANDUP;
+                    return WaitSeconds(player.KnockdownStandUpTime, 7);
+                default:
+                    player.State = UNITSTATE.IDLE;
+                    if (player.standUpGraceTime > 0f)
+                    {
+                        // The blink tells the player (and whoever watches) that the next moment is safe.
+                        player.standUpGraceUntil = Time.GameTime + player.standUpGraceTime;
+                        CoroutineExtention.Flick(player, 0f, player.standUpGraceTime, null);
+                    }
+
+                    return End;
+            }
         }
     }
 }

@@ -114,7 +114,7 @@ public partial class PlayerCombat
             if (!IsEmpty(JumpKickData))
             {
                 doAttack(JumpKickData!, UNITSTATE.JUMPKICK, KickAction);
-                StartCoroutine(JumpKickInProgress());
+                StartJumpKickHits();
             }
 
             return;

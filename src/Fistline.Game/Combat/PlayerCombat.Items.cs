@@ -1,4 +1,3 @@
-using System.Collections;
 using Fistline.Engine;
 
 namespace Fistline.Game;
@@ -131,7 +130,7 @@ public partial class PlayerCombat
             w.useWeapon();
             if (w.timesToUse == 0)
             {
-                StartCoroutine(destroyCurrentWeapon(d.duration));
+                BreakWeaponAfter(d.duration);
             }
 
             return;
@@ -139,36 +138,50 @@ public partial class PlayerCombat
 
         if (w.timesToUse == 1)
         {
-            StartCoroutine(destroyCurrentWeapon(d.duration));
+            BreakWeaponAfter(d.duration);
         }
     }
 
-    private IEnumerator destroyCurrentWeapon(float delay)
+    private void BreakWeaponAfter(float delay)
     {
-        if (currentWeapon is null)
-        {
-            yield break;
-        }
+        weaponBreaks ??= new ReusableRoutines<WeaponBreakRoutine>();
+        var routine = weaponBreaks.TakeIdle() ?? weaponBreaks.Add(new WeaponBreakRoutine(this));
+        routine.delay = delay;
+        routine.StartOn(this);
+    }
 
-        yield return new WaitForSeconds(delay);
-        var weapon = currentWeapon;
-        if (weapon is null)
-        {
-            yield break;
-        }
+    // The weapon in hand breaks once its last use has played out.
+    private sealed class WeaponBreakRoutine(PlayerCombat player) : ReusableRoutine
+    {
+        public float delay;
 
-        if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
+        protected override int Step(int at)
         {
-            GlobalAudioPlayer.PlaySFX(weapon.breakSound);
-        }
+            if (at == 0)
+            {
+                return player.currentWeapon is null ? End : WaitSeconds(delay, 1);
+            }
 
-        if (weapon.playerHandPrefab.IsAlive())
-        {
-            SceneObject.Destroy(weapon.playerHandPrefab);
-        }
+            var weapon = player.currentWeapon;
+            if (weapon is null)
+            {
+                return End;
+            }
 
-        weapon.BreakWeapon();
-        currentWeapon = null;
+            if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
+            {
+                GlobalAudioPlayer.PlaySFX(weapon.breakSound);
+            }
+
+            if (weapon.playerHandPrefab.IsAlive())
+            {
+                SceneObject.Destroy(weapon.playerHandPrefab);
+            }
+
+            weapon.BreakWeapon();
+            player.currentWeapon = null;
+            return End;
+        }
     }
 
     private void interactWithItem()

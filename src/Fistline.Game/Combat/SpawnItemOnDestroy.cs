@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Fistline.Engine;
 
@@ -11,21 +10,40 @@ public class SpawnItemOnDestroy : Component
     public Vector3 SpawnOffset = new(0f, 1.5f, 0f);
     public float spawnUpForce = 5f;
 
+    private ReusableRoutines<SpawnRoutine>? spawns;
+
     public void Death()
     {
         if (itemToSpawn is not null)
         {
-            StartCoroutine(SpawnItem(itemToSpawn));
+            spawns ??= new ReusableRoutines<SpawnRoutine>();
+            var spawn = spawns.TakeIdle() ?? spawns.Add(new SpawnRoutine(this));
+            spawn.template = itemToSpawn;
+            spawn.StartOn(this);
         }
     }
 
-    private IEnumerator SpawnItem(SceneObject template)
+    private sealed class SpawnRoutine(SpawnItemOnDestroy owner) : ReusableRoutine
     {
-        var item = SceneObject.Instantiate(template, Transform.Position + SpawnOffset, Quaternion.Identity);
-        yield return WaitForFixedUpdate.Instance;
-        if (item.IsAlive() && item.TryGetComponent<Body>(out var body))
+        public SceneObject? template;
+        private SceneObject? item;
+
+        protected override int Step(int at)
         {
-            body.Velocity = new Vector3(0f, spawnUpForce, 0f);
+            if (at == 0)
+            {
+                item = SceneObject.Instantiate(template!, owner.Transform.Position + owner.SpawnOffset, Quaternion.Identity);
+                template = null;
+                return NextFixedStep(1);
+            }
+
+            if (item.IsAlive() && item.TryGetComponent<Body>(out var body))
+            {
+                body.Velocity = new Vector3(0f, owner.spawnUpForce, 0f);
+            }
+
+            item = null;
+            return End;
         }
     }
 }

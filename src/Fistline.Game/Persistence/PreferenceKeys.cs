@@ -66,6 +66,24 @@ public static class PreferenceKeys
     /// <summary>Vibration on (bool, default true).</summary>
     public const string Vibro = "Vibro";
 
+    /// <summary>The camera shakes when blows land (bool, default true).</summary>
+    public const string ScreenShake = "screenShake";
+
+    /// <summary>Share of the full camera shake, 0..1 (float, default 1).</summary>
+    public const string ScreenShakeLevel = "screenShakeLevel";
+
+    /// <summary>Special blows, kills and landed blows slow game time for a moment (bool, default true).</summary>
+    public const string SlowMotion = "slowMotion";
+
+    /// <summary>Share of the full slowdown, 0..1 (float, default 1).</summary>
+    public const string SlowMotionLevel = "slowMotionLevel";
+
+    /// <summary>A struck unit and the hurt player's screen flash (bool, default true).</summary>
+    public const string HitFlashes = "hitFlashes";
+
+    /// <summary>Share of the full flash intensity, 0..1 (float, default 1).</summary>
+    public const string HitFlashLevel = "hitFlashLevel";
+
     /// <summary>Rewarded advertisements watched (encrypted int).</summary>
     public const string WatchedRewarded = "watchedRewarded";
 
@@ -88,6 +106,8 @@ public static class PreferenceKeys
     public const bool MusicDefault = true;
     public const bool SoundsDefault = true;
     public const bool VibroDefault = true;
+    public const bool ComfortEffectDefault = true;
+    public const float ComfortLevelDefault = 1f;
 
     public static string Timer(string ownerKey) => Format(TimerFormat, ownerKey);
 

@@ -24,6 +24,9 @@ public class BlinkPopup : Component
 
     protected Routine? blinkRoutine;
 
+    // The hit-flash comfort option's share of the flash, taken when it starts.
+    private float intensity = 1f;
+
     public void Blink()
     {
         if (blinkRoutine != null)
@@ -37,7 +40,8 @@ public class BlinkPopup : Component
             blinkRoutine = null;
         }
 
-        if (blinkBG == null)
+        intensity = ComfortOptions.FlashScale;
+        if (blinkBG == null || intensity <= 0f)
         {
             return;
         }
@@ -65,7 +69,7 @@ public class BlinkPopup : Component
         blinkBG.Enabled = imageAlwaysActive;
     }
 
-    private Color ColorAt(float f) => Color.Lerp(hideColor, showColor, curve.Evaluate(f));
+    private Color ColorAt(float f) => Color.Lerp(hideColor, showColor, curve.Evaluate(f) * intensity);
 
     private void SetProgress(float f)
     {

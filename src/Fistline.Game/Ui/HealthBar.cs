@@ -1,4 +1,3 @@
-using System.Collections;
 using Fistline.Engine;
 
 namespace Fistline.Game;
@@ -22,6 +21,9 @@ public class HealthBar : Component
     protected float lastValue;
 
     protected Routine? setimpactAnimationRoutine;
+
+    // Every blow on a unit moves its bar: the trailing fill's routine is reused.
+    private ImpactRoutine? impact;
 
     public float CurrentValue => currentValue;
 
@@ -64,7 +66,8 @@ public class HealthBar : Component
             return;
         }
 
-        setimpactAnimationRoutine = owner.StartCoroutine(ImpactAnimation());
+        impact ??= new ImpactRoutine(this);
+        setimpactAnimationRoutine = impact.StartOn(owner);
     }
 
     /// <summary>Both fills full; the last value set is kept.</summary>
@@ -88,27 +91,42 @@ public class HealthBar : Component
         setimpactAnimationRoutine = null;
     }
 
-    private IEnumerator ImpactAnimation()
+    private sealed class ImpactRoutine(HealthBar bar) : ReusableRoutine
     {
-        if (impactDelay > 0f)
-        {
-            yield return new WaitForSeconds(impactDelay);
-        }
+        private float t;
+        private float v;
 
-        float t = 0f;
-        float v = 0f;
-        while (v < 1f)
+        protected override int Step(int at)
         {
-            v = impactShowDuration > 0f ? Math.Clamp(t / impactShowDuration, 0f, 1f) : 1f;
-            if (this.IsAlive() && healthBarImpact != null)
+            switch (at)
             {
-                healthBarImpact.FillAmount = MathUtil.Lerp(lastValue, currentValue, v);
+                case 0:
+                    t = 0f;
+                    v = 0f;
+                    if (bar.impactDelay > 0f)
+                    {
+                        return WaitSeconds(bar.impactDelay, 1);
+                    }
+
+                    goto case 1;
+                case 1:
+                    if (v < 1f)
+                    {
+                        v = bar.impactShowDuration > 0f ? Math.Clamp(t / bar.impactShowDuration, 0f, 1f) : 1f;
+                        if (bar.IsAlive() && bar.healthBarImpact != null)
+                        {
+                            bar.healthBarImpact.FillAmount = MathUtil.Lerp(bar.lastValue, bar.currentValue, v);
+                        }
+
+                        return NextFrame(2);
+                    }
+
+                    bar.setimpactAnimationRoutine = null;
+                    return End;
+                default:
+                    t += Time.DeltaTime;
+                    goto case 1;
             }
-
-            yield return null;
-            t += Time.DeltaTime;
         }
-
-        setimpactAnimationRoutine = null;
     }
 }

@@ -1,82 +1,102 @@
-using System.Collections;
 using Fistline.Engine;
 
 namespace Fistline.Game;
 
 /// <summary>
-/// The pass loop shared by the interface rotator and scaler: a pass time that runs forward to the length
-/// and, with ping-pong, back, handing each frame's share of the pass to a pose.
+/// The pass loop shared by the interface rotator, scaler and mover: a pass time that runs forward to the
+/// length and, with ping-pong, back, handing each frame's share of the pass to the component's pose.
+/// Written as steps so that a motion restarted often (a beat each second) allocates nothing.
 /// </summary>
-internal static class InterfaceMotionLoop
+internal sealed class InterfaceMotionLoop(Component owner, IMotionSettings motion) : ReusableRoutine
 {
-    /// <param name="owner">The component whose object must stay active.</param>
-    /// <param name="settings">Length and looping, read each frame so an edit applies at once.</param>
-    /// <param name="pose">Applies the pose for a share of the pass; the flag is true while moving forward.</param>
-    /// <param name="finish">Raised when the loop ends by itself.</param>
-    public static IEnumerator Run(Component owner, IMotionSettings settings, Action<float, bool> pose, Action finish)
+    private float t;
+    private bool forward;
+
+    protected override int Step(int at)
     {
-        var t = 0f;
-        var forward = true;
-        while (true)
+        if (at == 0)
         {
-            if (!owner.SceneObject.ActiveInHierarchy)
+            t = 0f;
+            forward = true;
+        }
+        else if (!Advance())
+        {
+            motion.RaiseFinish();
+            return End;
+        }
+
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            motion.RaiseFinish();
+            return End;
+        }
+
+        var length = motion.AnimationLength;
+        motion.ApplyPose(length > 0f ? t / length : 1f, forward);
+        return NextFrame(1);
+    }
+
+    // Moves the pass time on by the frame; false when a pass without looping has reached its end.
+    private bool Advance()
+    {
+        var length = motion.AnimationLength;
+        var delta = Time.DeltaTime;
+        if (forward)
+        {
+            t += delta;
+            if (t < length)
             {
-                finish();
-                yield break;
+                return true;
             }
 
-            var length = settings.AnimationLength;
-            pose(length > 0f ? t / length : 1f, forward);
-            yield return null;
-
-            var delta = Time.DeltaTime;
-            if (forward)
+            t = length;
+            if (!motion.Loop)
             {
-                t += delta;
-                if (t >= length)
-                {
-                    t = length;
-                    if (!settings.Loop)
-                    {
-                        finish();
-                        yield break;
-                    }
+                return false;
+            }
 
-                    if (settings.LoopType == LoopType.Repeat)
-                    {
-                        t = 0f;
-                    }
-                    else
-                    {
-                        forward = false;
-                    }
-                }
+            if (motion.LoopType == LoopType.Repeat)
+            {
+                t = 0f;
             }
             else
             {
-                t -= delta;
-                if (t <= 0f)
-                {
-                    t = 0f;
-                    if (!settings.Loop)
-                    {
-                        finish();
-                        yield break;
-                    }
-
-                    forward = true;
-                }
+                forward = false;
             }
+
+            return true;
         }
+
+        t -= delta;
+        if (t > 0f)
+        {
+            return true;
+        }
+
+        t = 0f;
+        if (!motion.Loop)
+        {
+            return false;
+        }
+
+        forward = true;
+        return true;
     }
 }
 
-/// <summary>What the motion loop reads of its component.</summary>
+/// <summary>What the motion loop reads of its component and asks of it.</summary>
 internal interface IMotionSettings
 {
+    /// <summary>Read each frame, so an edit applies at once.</summary>
     float AnimationLength { get; }
 
     bool Loop { get; }
 
     LoopType LoopType { get; }
+
+    /// <summary>Applies the pose for a share of the pass; the flag is true while moving forward.</summary>
+    void ApplyPose(float d, bool forward);
+
+    /// <summary>Raised when the loop ends by itself or its object is no longer active.</summary>
+    void RaiseFinish();
 }

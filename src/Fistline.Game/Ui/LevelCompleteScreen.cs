@@ -23,6 +23,12 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
     /// <summary>Stars that pop in one after another during the count-up (optional); as many as the player earned.</summary>
     public SceneObject[] stars = [];
 
+    /// <summary>Share of the count-up each star's pop lasts; the pops are spread so that the last ends with the count.</summary>
+    public float starPopShare = 0.35f;
+
+    /// <summary>Beats once when the score has counted up (optional).</summary>
+    public UIScalableObject? scorePulse;
+
     protected Routine? nextLevelRoutine;
 
     protected int scoreValue;
@@ -32,6 +38,19 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
     private int shownLevel = -1;
 
     private int earnedStars = int.MaxValue;
+
+    // Stars popped so far in this count-up; they pop in order, so a count is enough.
+    private int poppedStars;
+
+    private float starPopSeconds;
+
+    private UIScalableObject?[] starPops = [];
+
+    private Action? countUpEnd;
+
+    private SceneObject[]? motionFoundFor;
+
+    private UIScalableObject? scorePulseHeard;
 
     private LanguageRefresh? languageRefresh;
 
@@ -80,7 +99,7 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
         if (!isShow)
         {
             advanced = false;
-            SetStars(0f);
+            HideStars();
         }
 
         base.Show(() =>
@@ -138,14 +157,18 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
         var config = Config;
         nextLevelRoutine = CoroutineExtention.WaitAndStart(this, config.showNexLevelDelay, NextLevelButtonPress);
         CoroutineExtention.WaitAndStart(this, config.showNexLevelButtonDelay, () => nextLevelBtn.Show(nextLevelBtnShowDuration));
-        CoroutineExtention.StartLerp(this, config.addScoreDuration, CountUp, null);
+        starPopSeconds = Math.Clamp(starPopShare, 0f, 1f) * config.addScoreDuration;
+        countUpEnd ??= PulseScore;
+        CoroutineExtention.StartLerp(this, config.addScoreDuration, CountUp, countUpEnd);
     }
 
     private void CountUp(float f)
     {
         SetScore(CountUpValue(scoreValue, f));
-        SetStars(f);
+        PopStars(f);
     }
+
+    private void PulseScore() => scorePulse?.StartScaling();
 
     // The label is written only when the number changes, so the count-up does not format a text every frame.
     private void SetScore(int value)
@@ -159,22 +182,76 @@ public partial class LevelCompleteScreen : CachedTransitionScreen
         scoreLabel.Update(value);
     }
 
-    private void SetStars(float f)
+    private void HideStars()
     {
-        const float PopShare = 0.35f;
+        FindMotion();
+        poppedStars = 0;
         for (int i = 0; i < stars.Length; i++)
         {
+            starPops[i]?.StopCoroutine();
+            stars[i]?.SetActive(false);
+        }
+    }
+
+    // The stars' pops and the score's beat are looked up once, when the screen is first shown with its layout in place.
+    private void FindMotion()
+    {
+        if (!ReferenceEquals(motionFoundFor, stars))
+        {
+            motionFoundFor = stars;
+            FindStarPops();
+        }
+
+        if (scorePulse != null && !ReferenceEquals(scorePulseHeard, scorePulse))
+        {
+            scorePulseHeard = scorePulse;
+            scorePulse.stopEvent.AddListener(scorePulse.RestAtEnd);
+        }
+    }
+
+    private void FindStarPops()
+    {
+        starPops = new UIScalableObject?[stars.Length];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var pop = stars[i] != null ? stars[i].GetComponent<UIScalableObject>() : null;
+            starPops[i] = pop;
+
+            // A pass that ends by itself stops a frame short of its end pose; a star comes to rest whole.
+            pop?.stopEvent.AddListener(pop.RestAtEnd);
+        }
+    }
+
+    // Star i pops when the count-up reaches its share of the way, spread so the last pop ends with the count.
+    private void PopStars(float f)
+    {
+        int count = Math.Min(earnedStars, stars.Length);
+        float share = Math.Clamp(starPopShare, 0f, 1f);
+        while (poppedStars < count)
+        {
+            int i = poppedStars;
+            float start = stars.Length > 1 ? (1f - share) * i / (stars.Length - 1) : 0f;
+            if (f < start && f < 1f)
+            {
+                return;
+            }
+
+            poppedStars++;
             var star = stars[i];
             if (star == null)
             {
                 continue;
             }
 
-            float start = stars.Length > 1 ? (1f - PopShare) * i / (stars.Length - 1) : 0f;
-            float p = f >= 1f ? 1f : Math.Clamp((f - start) / PopShare, 0f, 1f);
-            star.SetActive(p > 0f && i < earnedStars);
-            float scale = 1f + (0.35f * MathF.Sin(p * MathF.PI)) - (0.4f * (1f - p));
-            star.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            star.SetActive(true);
+            var pop = i < starPops.Length ? starPops[i] : null;
+            if (pop == null)
+            {
+                continue;
+            }
+
+            pop.StopCoroutine();
+            pop.StartScaling(starPopSeconds);
         }
     }
 

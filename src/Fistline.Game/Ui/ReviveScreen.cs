@@ -19,6 +19,12 @@ public partial class ReviveScreen : CachedTransitionScreen
     /// <summary>The countdown's number; the countdown needs it.</summary>
     public UiText? timerLabel;
 
+    /// <summary>Beats once each second of the countdown, with the number on it (optional).</summary>
+    public UIScalableObject? timerPulse;
+
+    /// <summary>Turns round the number while the countdown runs and is hidden otherwise (optional).</summary>
+    public SceneObject? timerRing;
+
     protected Routine? continueTimer;
 
     protected Routine? againTimer;
@@ -34,7 +40,14 @@ public partial class ReviveScreen : CachedTransitionScreen
     // Set once the player chose to revive, so timers still waiting for the show to finish never start.
     private bool timersStopped;
 
+    // The numbers a countdown usually shows, written once, so a running countdown makes no new texts.
+    private static readonly string[] CountdownTexts = NumberTexts(100);
+
     private int shownSeconds = -1;
+
+    private int beatSeconds = -1;
+
+    private UIScalableObject? pulseHeard;
 
     public event Action? reviveBtnClick
     {
@@ -67,6 +80,9 @@ public partial class ReviveScreen : CachedTransitionScreen
         againBtn.IsShow = false;
     }
 
+    /// <summary>The whole second of the countdown that <paramref name="shown"/> belongs to: the first frame's extra second beats with the one after it.</summary>
+    public static int BeatOf(float duration, int shown) => Math.Min(shown, (int)MathF.Ceiling(duration));
+
     public override void Show(Action? finishAct)
     {
         Reset();
@@ -92,6 +108,7 @@ public partial class ReviveScreen : CachedTransitionScreen
         reviveBtn.IsShow = false;
         timersStopped = true;
         StopRoutines();
+        StopTimerMotion();
         againBtn.IsShow = true;
     }
 
@@ -111,7 +128,8 @@ public partial class ReviveScreen : CachedTransitionScreen
 
         float duration = settings.continueTimerDuration;
         bool invokeAgain = settings.invokeAgainOnContinueFinish;
-        continueTimer = CoroutineExtention.StartLerp(this, duration, f => SetTimerLabel(CountdownValue(duration, f)), () =>
+        StartTimerMotion();
+        continueTimer = CoroutineExtention.StartLerp(this, duration, f => SetTimerLabel(CountdownValue(duration, f), duration), () =>
         {
             ClearTimerLabel();
             if (invokeAgain)
@@ -125,6 +143,42 @@ public partial class ReviveScreen : CachedTransitionScreen
     {
         continueTimer?.Stop();
         againTimer?.Stop();
+    }
+
+    private void StartTimerMotion()
+    {
+        if (timerPulse != null && !ReferenceEquals(pulseHeard, timerPulse))
+        {
+            pulseHeard = timerPulse;
+            timerPulse.stopEvent.AddListener(timerPulse.RestAtEnd);
+        }
+
+        beatSeconds = -1;
+        timerRing?.SetActive(true);
+    }
+
+    private void StopTimerMotion()
+    {
+        beatSeconds = -1;
+        timerRing?.SetActive(false);
+        timerPulse?.RestAtEnd();
+    }
+
+    private void Beat(int seconds)
+    {
+        if (seconds == beatSeconds)
+        {
+            return;
+        }
+
+        beatSeconds = seconds;
+        if (timerPulse == null)
+        {
+            return;
+        }
+
+        timerPulse.StopCoroutine();
+        timerPulse.StartScaling();
     }
 
     private void RaiseRevive()
@@ -143,24 +197,37 @@ public partial class ReviveScreen : CachedTransitionScreen
         }
     }
 
-    private void SetTimerLabel(int seconds)
+    private void SetTimerLabel(int seconds, float duration)
     {
+        Beat(BeatOf(duration, seconds));
         if (timerLabel == null || seconds == shownSeconds)
         {
             return;
         }
 
         shownSeconds = seconds;
-        timerLabel.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        timerLabel.Text = seconds >= 0 && seconds < CountdownTexts.Length ? CountdownTexts[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ClearTimerLabel()
     {
         shownSeconds = -1;
+        StopTimerMotion();
         if (timerLabel != null)
         {
             timerLabel.Text = string.Empty;
         }
+    }
+
+    private static string[] NumberTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
     }
 
     private sealed class DefaultSettings

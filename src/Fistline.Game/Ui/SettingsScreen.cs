@@ -4,7 +4,8 @@ namespace Fistline.Game;
 
 /// <summary>
 /// Sound and vibration switches, music and effects volumes, the language picker, the window's mode and
-/// vsync, the key and pad bindings, and the privacy-policy link.
+/// vsync, the privacy-policy link, and two pages beside them: the key and pad bindings, and the comfort
+/// options (screen shake, slow motion and hit flashes, each a switch and a level).
 /// </summary>
 public class SettingsScreen : CachedTransitionScreen, IMenuBack
 {
@@ -20,8 +21,31 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
     public ProppertyTogglePanel? vsyncToggle;
     public RemapList? remapList;
 
+    public ButtonAndAction controlsTab = new();
+    public ButtonAndAction comfortTab = new();
+    public SceneObject? controlsPage;
+    public SceneObject? comfortPage;
+    /// <summary>The marks under the tabs that show which page is open.</summary>
+    public SceneObject? controlsTabMark;
+    public SceneObject? comfortTabMark;
+
+    public ProppertyTogglePanel? shakeToggle;
+    public UiSlider? shakeLevel;
+    public ProppertyTogglePanel? slowMotionToggle;
+    public UiSlider? slowMotionLevel;
+    public ProppertyTogglePanel? flashToggle;
+    public UiSlider? flashLevel;
+
+    /// <summary>Opacity of a level whose effect is switched off.</summary>
+    public float offLevelAlpha = 0.4f;
+
     private Action<float>? musicChanged;
     private Action<float>? effectsChanged;
+    private Action<float>? shakeChanged;
+    private Action<float>? slowMotionChanged;
+    private Action<float>? flashChanged;
+    // The page last opened stays open the next time the screen shows.
+    private bool comfortShown;
 
     public override void InitButtons()
     {
@@ -34,7 +58,15 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         vsyncToggle?.Init(static () => DisplaySettings.VSync, static v => DisplaySettings.VSync = v);
         langPanel?.Init();
         InitVolumes();
+        InitComfort();
+        controlsTab.RegisterAction(ShowControls);
+        comfortTab.RegisterAction(ShowComfort);
+        ShowPage(comfortShown);
     }
+
+    public void ShowControls() => ShowPage(false);
+
+    public void ShowComfort() => ShowPage(true);
 
     public void UpdateSelectedLanguage() => langPanel?.CheckSelectedButton();
 
@@ -66,6 +98,7 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         }
 
         remapList?.Refresh();
+        ShowLevels();
 
         // The address may have come with remote configuration after the screen woke.
         ServiceUtils.GuardLink(privacyPolicyBtn.btn, PrivacyUrl, "privacy");
@@ -97,6 +130,80 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         Vibrate.Vibro = v;
         MenuAnalytics.Send("Vibro_Click", MenuAnalytics.Arg("state", v));
         vibroToggle?.LerpState(1f);
+    }
+
+    // The level follows its switch wherever it was changed: dimmed and out of reach while the effect is off.
+    protected override void Update() => DimLevels();
+
+    private void ShowPage(bool comfort)
+    {
+        if (comfort && remapList != null && remapList.IsCapturing)
+        {
+            remapList.CancelCapture();
+        }
+
+        comfortShown = comfort;
+        controlsPage?.SetActive(!comfort);
+        comfortPage?.SetActive(comfort);
+        controlsTabMark?.SetActive(!comfort);
+        comfortTabMark?.SetActive(comfort);
+        if (!comfort)
+        {
+            remapList?.Refresh();
+        }
+    }
+
+    private void InitComfort()
+    {
+        shakeToggle?.Init(static () => ComfortOptions.IsOn(ComfortEffect.ScreenShake), static v => ComfortOptions.SetOn(ComfortEffect.ScreenShake, v));
+        slowMotionToggle?.Init(static () => ComfortOptions.IsOn(ComfortEffect.SlowMotion), static v => ComfortOptions.SetOn(ComfortEffect.SlowMotion, v));
+        flashToggle?.Init(static () => ComfortOptions.IsOn(ComfortEffect.HitFlashes), static v => ComfortOptions.SetOn(ComfortEffect.HitFlashes, v));
+        InitLevel(shakeLevel, ref shakeChanged, ComfortEffect.ScreenShake);
+        InitLevel(slowMotionLevel, ref slowMotionChanged, ComfortEffect.SlowMotion);
+        InitLevel(flashLevel, ref flashChanged, ComfortEffect.HitFlashes);
+        ShowLevels();
+    }
+
+    private static void InitLevel(UiSlider? slider, ref Action<float>? changed, ComfortEffect effect)
+    {
+        if (slider == null || changed != null)
+        {
+            return;
+        }
+
+        changed = v => ComfortOptions.SetLevel(effect, v);
+        slider.onValueChanged.AddListener(changed);
+    }
+
+    private void ShowLevels()
+    {
+        shakeLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.ScreenShake));
+        slowMotionLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.SlowMotion));
+        flashLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.HitFlashes));
+        DimLevels();
+    }
+
+    private void DimLevels()
+    {
+        DimLevel(shakeLevel, ComfortEffect.ScreenShake);
+        DimLevel(slowMotionLevel, ComfortEffect.SlowMotion);
+        DimLevel(flashLevel, ComfortEffect.HitFlashes);
+    }
+
+    private void DimLevel(UiSlider? slider, ComfortEffect effect)
+    {
+        if (slider == null)
+        {
+            return;
+        }
+
+        var on = ComfortOptions.IsOn(effect);
+        slider.interactable = on;
+        var group = slider.Transform.Parent?.SceneObject.GetComponent<UiGroup>();
+        if (group != null)
+        {
+            group.Alpha = on ? 1f : offLevelAlpha;
+        }
     }
 
     private void InitVolumes()

@@ -66,6 +66,7 @@ public class TesterScreen : CachedTransitionScreen
         {
             screen?.SetActive(true);
             isShow = true;
+            ScrollToNewest();
         }
 
         finishAct?.Invoke();
@@ -130,6 +131,17 @@ public class TesterScreen : CachedTransitionScreen
         while (messages.Count > maxConsoleMessages)
         {
             SceneObject.Destroy(messages.Dequeue().SceneObject);
+        }
+
+        ScrollToNewest();
+    }
+
+    // A closed panel's rectangles are not laid out, so scrolling then would park the lines out of view.
+    private void ScrollToNewest()
+    {
+        if (consoleMessagesParent is null || !consoleMessagesParent.SceneObject.ActiveInHierarchy)
+        {
+            return;
         }
 
         Canvas.ForceUpdateCanvases();

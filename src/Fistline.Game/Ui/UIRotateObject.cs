@@ -25,6 +25,9 @@ public class UIRotateObject : Component, IMotionSettings
 
     private Routine? running;
 
+    // Passes are kept and started again: a beat restarted every second should not allocate.
+    private ReusableRoutines<InterfaceMotionLoop>? passes;
+
     /// <summary>The curve in use; with none, the motion is linear.</summary>
     public CurveData? Curve
     {
@@ -58,7 +61,8 @@ public class UIRotateObject : Component, IMotionSettings
         }
 
         startAction?.Invoke();
-        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, ApplyPose, () => finishAction?.Invoke()));
+        passes ??= new ReusableRoutines<InterfaceMotionLoop>();
+        running = (passes.TakeIdle() ?? passes.Add(new InterfaceMotionLoop(this, this))).StartOn(this);
     }
 
     public void StartRotation(float duration)
@@ -115,6 +119,10 @@ public class UIRotateObject : Component, IMotionSettings
             finishAction?.Invoke();
         }
     }
+
+    void IMotionSettings.RaiseFinish() => finishAction?.Invoke();
+
+    void IMotionSettings.ApplyPose(float d, bool forward) => ApplyPose(d, forward);
 
     private void ApplyPose(float d, bool forward)
     {

@@ -21,6 +21,9 @@ public class UIScalableObject : Component, IMotionSettings
 
     private Routine? running;
 
+    // Passes are kept and started again: a beat restarted every second should not allocate.
+    private ReusableRoutines<InterfaceMotionLoop>? passes;
+
     float IMotionSettings.AnimationLength => animationLength;
 
     bool IMotionSettings.Loop => loop;
@@ -34,7 +37,8 @@ public class UIScalableObject : Component, IMotionSettings
             return;
         }
 
-        running = StartCoroutine(InterfaceMotionLoop.Run(this, this, ApplyPose, () => finishAction?.Invoke()));
+        passes ??= new ReusableRoutines<InterfaceMotionLoop>();
+        running = (passes.TakeIdle() ?? passes.Add(new InterfaceMotionLoop(this, this))).StartOn(this);
     }
 
     public void StartScaling(float duration)
@@ -75,6 +79,10 @@ public class UIScalableObject : Component, IMotionSettings
             finishAction?.Invoke();
         }
     }
+
+    void IMotionSettings.RaiseFinish() => finishAction?.Invoke();
+
+    void IMotionSettings.ApplyPose(float d, bool forward) => ApplyPose(d, forward);
 
     private void ApplyPose(float d, bool forward)
     {

@@ -25,7 +25,10 @@ public static class CoroutineExtention
     public static Routine WaitAndStart(Component parent, float time, Action? act)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        return parent.StartCoroutine(WaitAndStart(time, act));
+        var pool = GameRuntime.Current.State<Pools>().delays;
+        var delay = pool.TakeIdle() ?? pool.Add(new DelayRoutine());
+        delay.Set(time, act);
+        return delay.StartOn(parent);
     }
 
     /// <summary>Calls <paramref name="func"/> once per frame with the progress 0..1 (first 0, last exactly 1), then <paramref name="endFunc"/> a frame later.</summary>
@@ -86,49 +89,18 @@ public static class CoroutineExtention
     public static IEnumerator FlickerCoroutine(Component obj, float delayBeforeStart, float duration, Action? act)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        yield return new WaitForSeconds(delayBeforeStart);
-
-        var renderers = new List<Renderer>();
-        obj.GetComponentsInChildren(renderers);
-        if (renderers.Count == 0)
-        {
-            act?.Invoke();
-            yield break;
-        }
-
-        var t = 0f;
-        while (t < duration)
-        {
-            var factor = Math.Clamp(1f - MathF.Cos(t * MathF.PI / 2f), 0f, 1f);
-            var speed = FlickerSlowSpeed + ((FlickerFastSpeed - FlickerSlowSpeed) * factor);
-            var visible = MathF.Sin(speed * Time.GameTime) > 0f;
-            foreach (var renderer in renderers)
-            {
-                if (renderer.IsAlive())
-                {
-                    renderer.Enabled = visible;
-                }
-            }
-
-            t += Time.DeltaTime;
-            yield return null;
-        }
-
-        foreach (var renderer in renderers)
-        {
-            if (renderer.IsAlive())
-            {
-                renderer.Enabled = true;
-            }
-        }
-
-        act?.Invoke();
+        var flicker = new FlickerRoutine();
+        flicker.Set(obj, delayBeforeStart, duration, act);
+        return flicker;
     }
 
     public static Routine Flick(Component obj, float delay, float duration, Action? act)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        return obj.StartCoroutine(FlickerCoroutine(obj, delay, duration, act));
+        var pool = GameRuntime.Current.State<Pools>().flickers;
+        var flicker = pool.TakeIdle() ?? pool.Add(new FlickerRoutine());
+        flicker.Set(obj, delay, duration, act);
+        return flicker.StartOn(obj);
     }
 
     public static CoroutineSequence SequenceCoroutine(Component behaviour) => new(behaviour);
@@ -136,5 +108,107 @@ public static class CoroutineExtention
     internal sealed class Flags
     {
         public bool isPaused;
+    }
+
+    // Delays and flickers start on every blow and every fall: their routines are reused, per runtime.
+    private sealed class Pools
+    {
+        public readonly ReusableRoutines<DelayRoutine> delays = new();
+        public readonly ReusableRoutines<FlickerRoutine> flickers = new();
+    }
+
+    private sealed class DelayRoutine : ReusableRoutine
+    {
+        private float time;
+        private Action? act;
+
+        public void Set(float seconds, Action? action)
+        {
+            time = seconds;
+            act = action;
+        }
+
+        protected override int Step(int at)
+        {
+            if (at == 0)
+            {
+                return WaitSeconds(time, 1);
+            }
+
+            var action = act;
+            act = null;
+            action?.Invoke();
+            return End;
+        }
+    }
+
+    private sealed class FlickerRoutine : ReusableRoutine
+    {
+        private readonly List<Renderer> renderers = new();
+        private Component? obj;
+        private float delayBeforeStart;
+        private float duration;
+        private Action? act;
+        private float t;
+
+        public void Set(Component owner, float delay, float seconds, Action? action)
+        {
+            obj = owner;
+            delayBeforeStart = delay;
+            duration = seconds;
+            act = action;
+        }
+
+        protected override int Step(int at)
+        {
+            switch (at)
+            {
+                case 0:
+                    return WaitSeconds(delayBeforeStart, 1);
+                case 1:
+                    obj!.GetComponentsInChildren(renderers);
+                    if (renderers.Count == 0)
+                    {
+                        return Finish();
+                    }
+
+                    t = 0f;
+                    goto default;
+                default:
+                    if (t < duration)
+                    {
+                        var factor = Math.Clamp(1f - MathF.Cos(t * MathF.PI / 2f), 0f, 1f);
+                        var speed = FlickerSlowSpeed + ((FlickerFastSpeed - FlickerSlowSpeed) * factor);
+                        SetVisible(MathF.Sin(speed * Time.GameTime) > 0f);
+                        t += Time.DeltaTime;
+                        return NextFrame(2);
+                    }
+
+                    SetVisible(true);
+                    return Finish();
+            }
+        }
+
+        private void SetVisible(bool visible)
+        {
+            foreach (var renderer in renderers)
+            {
+                if (renderer.IsAlive())
+                {
+                    renderer.Enabled = visible;
+                }
+            }
+        }
+
+        // Lets go of what the run held before the last call, which may start this routine again.
+        private int Finish()
+        {
+            var action = act;
+            act = null;
+            obj = null;
+            renderers.Clear();
+            action?.Invoke();
+            return End;
+        }
     }
 }

@@ -150,6 +150,13 @@ public sealed class PhraseFitTests
             {
                 return string.Create(CultureInfo.InvariantCulture, $"{widest:0} wide fills a button {face:0} wide edge to edge");
             }
+
+            // A centred caption of a plain button (no icon, no badge) sits on the face's middle, not off to one side.
+            float offset = (rect.X + (rect.Width * 0.5f)) - (faceRect.X + (faceRect.Width * 0.5f));
+            if (text.alignment == TextAnchor.MiddleCenter && text.Transform.Parent == button.Transform && IsPlain(button) && Math.Abs(offset) > 2f)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"centred {offset:0} off the middle of its button");
+            }
         }
 
         // Shrunk this far, a phrase looks like a different style beside its neighbours: it wants a bigger box or fewer words.
@@ -164,6 +171,13 @@ public sealed class PhraseFitTests
         }
 
         return null;
+    }
+
+    private static bool IsPlain(UiButton button)
+    {
+        var images = new List<UiImage>();
+        button.GetComponentsInChildren(images, includeInactive: true);
+        return images.Count == 1;
     }
 
     private static string PathOf(Transform transform)

@@ -7,9 +7,9 @@ namespace Fistline.Game.Tests.Menus;
 /// <summary>The game's screens as the main scene lays them, with a game controller, a service controller and a level that records what it is told.</summary>
 internal sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(bool withLevel = true)
+    public MenuFixture(bool withLevel = true, string? dataDirectory = null)
     {
-        Run = new HeadlessRunner(seed: 5);
+        Run = new HeadlessRunner(seed: 5, dataDirectory: dataDirectory);
         Fistline.Engine.Screen.SetSize(1280, 720);
         Run.Scenes.Register(0, "menus", _ => Build(withLevel));
         Run.Scenes.LoadSceneNow(0);

@@ -1,0 +1,106 @@
+using System.Collections;
+using Fistline.Engine;
+
+namespace Fistline.Game;
+
+/// <summary>
+/// A routine written as numbered steps, so that one object can be started again and again without
+/// allocating: every start begins at step 0, and a run that was stopped part-way leaves nothing behind.
+/// Used for what happens on every blow, where an iterator method would allocate each time.
+/// </summary>
+public abstract class ReusableRoutine : IEnumerator
+{
+    private readonly WaitForSeconds seconds = new(0f);
+    private int step;
+    private object? current;
+    private Routine handle;
+    private bool stepping;
+
+    /// <summary>Whether the last start is still running, or still in its step (which may have stopped it).</summary>
+    public bool IsRunning => stepping || handle.IsRunning;
+
+    object? IEnumerator.Current => current;
+
+    /// <summary>Starts from the first step on <paramref name="owner"/>; the first step runs at once.</summary>
+    public Routine StartOn(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (stepping)
+        {
+            throw new InvalidOperationException($"{GetType().Name} was started again from its own step.");
+        }
+
+        // One object runs once at a time; overlapping runs take one each from a ReusableRoutines list.
+        // (A copied owner's routine keeps the original's handle: that one is not the copy's to stop.)
+        if (handle.Owner == owner)
+        {
+            handle.Stop();
+        }
+
+        step = 0;
+        current = null;
+        handle = owner.StartCoroutine(this);
+        return handle;
+    }
+
+    bool IEnumerator.MoveNext()
+    {
+        if (step < 0)
+        {
+            return false;
+        }
+
+        int next;
+        stepping = true;
+        try
+        {
+            next = Step(step);
+        }
+        finally
+        {
+            stepping = false;
+        }
+
+        if (next < 0)
+        {
+            step = -1;
+            current = null;
+            return false;
+        }
+
+        step = next;
+        return true;
+    }
+
+    void IEnumerator.Reset() => step = 0;
+
+    /// <summary>
+    /// Runs from <paramref name="at"/> to the next wait, which it sets with one of the waits below, and returns
+    /// the step to go on with after it; or returns <see cref="End"/>.
+    /// </summary>
+    protected abstract int Step(int at);
+
+    protected const int End = -1;
+
+    /// <summary>Waits for the next frame, then goes on with <paramref name="next"/>.</summary>
+    protected int NextFrame(int next)
+    {
+        current = null;
+        return next;
+    }
+
+    /// <summary>Waits for the next physics step.</summary>
+    protected int NextFixedStep(int next)
+    {
+        current = WaitForFixedUpdate.Instance;
+        return next;
+    }
+
+    /// <summary>Waits this many seconds of scaled game time.</summary>
+    protected int WaitSeconds(float time, int next)
+    {
+        seconds.Seconds = time;
+        current = seconds;
+        return next;
+    }
+}

@@ -1,0 +1,64 @@
+using Fistline.Desktop.Tools;
+
+namespace Fistline.Desktop.Tests.Tools;
+
+/// <summary>A simulation is handed to a child compiled without tiers and with the server collector, unless the user chose them; the child's result comes back.</summary>
+public sealed class SimulatorProcessTests
+{
+    [Theory]
+    [InlineData("simulate --levels 1-3", null, true)]
+    [InlineData("simulate", null, true)]
+    [InlineData("report runs", null, false)]
+    [InlineData("--headless --frames 5", null, false)]
+    [InlineData("--scene simulate", null, false)]
+    [InlineData("simulate --levels 1-3", "DOTNET_TieredCompilation", false)]
+    [InlineData("simulate --levels 1-3", "COMPlus_TieredCompilation", false)]
+    public void Only_a_simulation_without_the_users_own_compilation_setting_is_relaunched(string args, string? userSet, bool relaunched)
+    {
+        var environment = (string name) => name == userSet ? "1" : null;
+
+        Assert.Equal(relaunched, SimulatorProcess.ShouldRelaunch(args.Split(' '), environment));
+    }
+
+    [Fact]
+    public void The_child_gets_the_same_arguments_and_compiles_once()
+    {
+        string[] args = ["simulate", "--levels", "1-3", "--runs-dir", "a folder with spaces"];
+
+        var direct = SimulatorProcess.StartInfo(args, "/opt/fistline/fistline", "/opt/fistline/fistline.dll")!;
+        var hosted = SimulatorProcess.StartInfo(args, "/usr/bin/dotnet", "/opt/fistline/fistline.dll")!;
+
+        Assert.Equal(args, direct.ArgumentList);
+        Assert.Equal(["/opt/fistline/fistline.dll", .. args], hosted.ArgumentList);
+        Assert.All([direct, hosted], start => Assert.Equal("0", start.Environment[SimulatorProcess.TieredCompilationVariable]));
+        var collector = Environment.GetEnvironmentVariable(SimulatorProcess.ServerCollectorVariable) ?? "1";
+        Assert.All([direct, hosted], start => Assert.Equal(collector, start.Environment[SimulatorProcess.ServerCollectorVariable]));
+        Assert.False(direct.UseShellExecute);
+        Assert.Null(SimulatorProcess.StartInfo(args, null, "/opt/fistline/fistline.dll"));
+        Assert.Null(SimulatorProcess.StartInfo(args, "/usr/bin/dotnet", null));
+    }
+
+    [Fact]
+    public void A_simulation_run_from_the_program_reports_and_returns_the_childs_exit_code()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fistline-simulate-process", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (exitCode, output, _) = ProgramProcess.Run(["simulate", "--levels", "1", "--runs", "2", "--jobs", "2", "--max-seconds", "10", "--runs-dir", folder]);
+            var (badCode, _, errors) = ProgramProcess.Run(["simulate", "--levels", "1", "--runs", "1", "--max-seconds", "10", "--remote-config", Path.Combine(folder, "missing.json")]);
+
+            Assert.Equal(0, exitCode);
+            Assert.Contains("Played 2 runs", output, StringComparison.Ordinal);
+            Assert.True(Directory.Exists(Path.Combine(folder, "level-001", "run-001")));
+            Assert.NotEqual(0, badCode);
+            Assert.Contains("--remote-config", errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+}
