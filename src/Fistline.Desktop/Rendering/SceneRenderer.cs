@@ -39,7 +39,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Also count the units on screen (costs a walk up each tree; for the overlay).</summary>
     public bool CountUnits { get; set; }
 
-    /// <summary>GPU meshes built so far (one per shape, one per capsule size).</summary>
+    /// <summary>GPU meshes built so far (per shape, and per capsule size, in each level of detail).</summary>
     public int CachedMeshCount => meshes.MeshCount;
 
     // Compiled fully optimised at its first call, like the other per-frame paths of the renderer and the
