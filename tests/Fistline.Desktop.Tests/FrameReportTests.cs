@@ -33,4 +33,19 @@ public sealed class FrameReportTests
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"min {10:0.00}  median {10:0.00}  p99 {10:0.00}  max {10:0.00}"), text, StringComparison.Ordinal);
         Assert.Contains("bytes allocated per frame: 8.0", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_summary_tells_one_time_allocations_from_steady_ones()
+    {
+        var report = new FrameReport(330);
+        for (var i = 0; i < 330; i++)
+        {
+            // 30 warm-up frames, then a pool filling once in frame 40 and nothing after.
+            report.Add(10, i == 40 ? 5_000 : 0);
+        }
+
+        var text = report.Summarise("test");
+
+        Assert.Contains("frames that allocated: 1 of 300; bytes per frame in the second half: 0.0", text, StringComparison.Ordinal);
+    }
 }

@@ -52,9 +52,14 @@ public sealed class FrameReport
         var steady = milliseconds.AsSpan(skip, count - skip).ToArray();
         Array.Sort(steady);
         long bytes = 0;
+        long lateBytes = 0;
+        var allocating = 0;
+        var half = skip + ((count - skip) / 2);
         for (var i = skip; i < count; i++)
         {
             bytes += allocated[i];
+            lateBytes += i >= half ? allocated[i] : 0;
+            allocating += allocated[i] > 0 ? 1 : 0;
         }
 
         var frames = Math.Max(1, count - skip);
@@ -69,6 +74,9 @@ public sealed class FrameReport
         text.AppendLine(string.Create(c, $"  frame time ms: min {steady[0]:0.00}  median {Percentile(steady, 0.5):0.00}  p99 {Percentile(steady, 0.99):0.00}  max {steady[^1]:0.00}"));
         text.AppendLine(string.Create(c, $"  frames per second at the median: {1000.0 / Math.Max(0.001, Percentile(steady, 0.5)):0.0}"));
         text.AppendLine(string.Create(c, $"  bytes allocated per frame: {bytes / (double)frames:0.0}"));
+
+        // Things made once (a pool's first copies, a first animation) tell apart from garbage made every frame.
+        text.AppendLine(string.Create(c, $"  frames that allocated: {allocating} of {frames}; bytes per frame in the second half: {lateBytes / (double)Math.Max(1, count - half):0.0}"));
         return text.ToString();
     }
 }

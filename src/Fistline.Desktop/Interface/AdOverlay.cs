@@ -33,6 +33,8 @@ public sealed class AdOverlay
     private bool holdPointer;
     private bool holdCloseKeys;
     private string caption = string.Empty;
+    private int countdownSecond = -1;
+    private string countdown = string.Empty;
     private int captionSecond = -1;
     private bool captionGranted;
 
@@ -185,7 +187,14 @@ public sealed class AdOverlay
         {
             Raylib.DrawCircleV(centre, close.Width / 2f, new Raylib_cs.Color(255, 255, 255, 50));
             var left = (int)MathF.Ceiling(Math.Max(0f, ad.ClosableAfter - ad.Elapsed));
-            DrawCentred(left.ToString(CultureInfo.InvariantCulture), centre, unit * 0.6f, Ink);
+            if (left != countdownSecond || countdown.Length == 0)
+            {
+                // Written once a second, not every frame.
+                countdownSecond = left;
+                countdown = left.ToString(CultureInfo.InvariantCulture);
+            }
+
+            DrawCentred(countdown, centre, unit * 0.6f, Ink);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fistline.Content.Localisation;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
@@ -66,6 +67,9 @@ public sealed class InterfaceHost : IDisposable
         fonts.DefaultFace = runtime.Resources.Load<FontAsset>(LocalisationContent.RegularFont);
     }
 
+    // Compiled fully optimised at its first call, like the other per-frame paths of the renderer and the
+    // interface: at the quick first tier of the JIT the first seconds of a fight were the slowest frames.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(GameRuntime runtime, FrameStatistics stats)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
 using Raylib_cs;
@@ -55,6 +56,7 @@ public sealed class UiPainter : IDisposable
     }
 
     /// <summary>Draws one item; returns false when nothing was drawn (fully transparent or empty).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Draw(in UiDrawItem item, float scale, int windowHeight)
     {
         SetClip(item, scale, windowHeight);
@@ -107,6 +109,7 @@ public sealed class UiPainter : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool DrawImage(UiImage image, float opacity, float scale, int windowHeight)
     {
         var colour = image.DrawColor;
@@ -268,6 +271,7 @@ public sealed class UiPainter : IDisposable
         Rlgl.Vertex2f(point.X, point.Y);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool DrawText(UiText text, float opacity, float scale, int windowHeight)
     {
         var lines = text.Lines;

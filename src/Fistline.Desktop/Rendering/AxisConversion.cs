@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Fistline.Desktop.Rendering;
 
@@ -14,6 +15,7 @@ public static class AxisConversion
     public static Vector3 ToGame(Vector3 raylib) => new(raylib.X, raylib.Y, -raylib.Z);
 
     /// <summary>The game's world matrix (row vectors) as Raylib wants it: mirrored and transposed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Matrix4x4 ModelMatrix(in Matrix4x4 world, Vector3 meshScale)
     {
         // Conjugating by diag(1, 1, -1, 1) negates the entries where exactly one index is the z axis;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fistline.Engine;
 using Raylib_cs;
 
@@ -29,6 +30,7 @@ public sealed class MeshCache : IDisposable
     public Mesh Get(PrimitiveMesh primitive, out Vector3 scale, out int id) => Get(primitive, false, out scale, out id);
 
     /// <summary>As <see cref="Get(PrimitiveMesh, out Vector3, out int)"/>, in the coarse level when asked and the shape is round.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mesh Get(PrimitiveMesh primitive, bool coarse, out Vector3 scale, out int id)
     {
         coarse &= IsRound(primitive.Shape);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Rendering;
@@ -53,6 +54,9 @@ public sealed unsafe class OpaqueBatch : IDisposable
     /// Adds a copy of <paramref name="mesh"/> placed by <paramref name="model"/> (a model matrix as Raylib
     /// takes it), in one colour; unlit surfaces take their colour as it is.
     /// </summary>
+    // Compiled fully optimised at its first call, like the other per-frame paths of the renderer and the
+    // interface: at the quick first tier of the JIT the first seconds of a fight were the slowest frames.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(MeshData mesh, in Matrix4x4 model, Color colour, bool unlit, LitShader shader)
     {
         ArgumentNullException.ThrowIfNull(mesh);
@@ -102,6 +106,7 @@ public sealed unsafe class OpaqueBatch : IDisposable
     /// Raylib takes it, mirrored or stretched as it may be). The normals point outward but are not of unit
     /// length: the vertex shader normalises them, eight at a time.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Place(MeshData mesh, in Matrix4x4 model, Span<Vector3> worldPositions, Span<Vector3> worldNormals)
     {
         ArgumentNullException.ThrowIfNull(mesh);

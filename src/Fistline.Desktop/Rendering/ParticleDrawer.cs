@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Engine;
 using Raylib_cs;
@@ -13,6 +14,7 @@ public sealed class ParticleDrawer : IDisposable
 
     private Texture2D sprite;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(IReadOnlyList<ParticleEmitter> emitters, Vector3 right, Vector3 up, FrameStatistics stats)
     {
         if (emitters.Count == 0)

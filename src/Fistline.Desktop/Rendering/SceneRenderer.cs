@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Engine;
 using Raylib_cs;
@@ -38,9 +39,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Also count the units on screen (costs a walk up each tree; for the overlay).</summary>
     public bool CountUnits { get; set; }
 
-    /// <summary>GPU meshes built so far (one per shape, one per capsule size).</summary>
+    /// <summary>GPU meshes built so far (per shape, and per capsule size, in each level of detail).</summary>
     public int CachedMeshCount => meshes.MeshCount;
 
+    // Compiled fully optimised at its first call, like the other per-frame paths of the renderer and the
+    // interface: at the quick first tier of the JIT the first seconds of a fight were the slowest frames.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(FrameStatistics stats)
     {
         var main = Engine.Camera.Main;
@@ -109,7 +113,8 @@ public sealed class SceneRenderer : IDisposable
         shader.SetScene(direction, color, Rgb(RenderSettings.AmbientLight), viewPosition, Rgb(RenderSettings.FogColor), fogRange);
     }
 
-    // Draws the opaque meshes, grouped, and keeps the translucent ones, with their distances, for later.
+    // Draws the opaque meshes in one batch and keeps the translucent ones, with their distances, for later.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CollectAndDrawOpaque(IReadOnlyList<Renderer> renderers, Vector3 eye, FrameStatistics stats)
     {
         var count = 0;
@@ -163,6 +168,7 @@ public sealed class SceneRenderer : IDisposable
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool InView(MeshRenderer mesh)
     {
         var bounds = mesh.Bounds;
@@ -170,6 +176,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Opaque meshes wait for the batch; a glowing one is kept to be drawn on its own, with its glow.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddOpaque(MeshRenderer renderer, int index)
     {
         if (index == opaque.Length)
@@ -192,6 +199,7 @@ public sealed class SceneRenderer : IDisposable
 
     // A round part whose roundness spans only a few pixels is drawn from the coarse mesh: the outline is
     // the same to the pixel and the main thread, which shades and sets up every triangle, does half the work.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsSmallOnScreen(MeshRenderer renderer, in Matrix4x4 world)
     {
         var primitive = renderer.Mesh;
@@ -208,6 +216,7 @@ public sealed class SceneRenderer : IDisposable
         return radiusPixels < MeshGeometry.CoarseBelowPixels;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawOpaque(int count, Vector3 eye, FrameStatistics stats)
     {
         batch.ResetCounters();
@@ -241,6 +250,7 @@ public sealed class SceneRenderer : IDisposable
         stats.Triangles += batch.Triangles;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawTransparent(int count, FrameStatistics stats)
     {
         if (count == 0)

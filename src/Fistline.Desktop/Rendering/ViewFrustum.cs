@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Fistline.Desktop.Rendering;
 
@@ -39,6 +40,7 @@ public readonly struct ViewFrustum
         depth <= 0f ? float.PositiveInfinity : windowHeight / (2f * depth * tanY);
 
     /// <summary>False only when the sphere is certainly outside the view.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool MaySee(Vector3 centre, float radius)
     {
         var offset = centre - eye;

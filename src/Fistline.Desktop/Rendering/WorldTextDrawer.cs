@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Engine;
@@ -24,6 +25,7 @@ public sealed class WorldTextDrawer
         this.fonts = fonts;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(IReadOnlyList<Renderer> renderers, FrameStatistics stats)
     {
         var begun = false;

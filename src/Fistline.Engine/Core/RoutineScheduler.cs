@@ -36,13 +36,6 @@ internal sealed class RoutineScheduler
     /// <summary>A runner for a new routine: a recycled one when there is one.</summary>
     public RoutineRunner Rent() => free.Count > 0 ? free.Pop() : new RoutineRunner();
 
-    /// <summary>Takes back a runner that was never started.</summary>
-    public void Return(RoutineRunner runner)
-    {
-        runner.Release();
-        free.Push(runner);
-    }
-
     public void Start(RoutineRunner routine)
     {
         routines.Add(routine);
@@ -222,7 +215,8 @@ internal sealed class RoutineScheduler
             }
             else
             {
-                Return(routine);
+                routine.Release();
+                free.Push(routine);
             }
         }
 

@@ -77,6 +77,40 @@ public sealed class RoutineRecyclingTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Named_delayed_calls_scheduled_run_and_cancelled_every_frame_allocate_nothing_once_warm()
+    {
+        using var run = new HeadlessRunner();
+        var owner = new SceneObject("owner").AddComponent<Owner>();
+        var frame = 0;
+
+        void Frame()
+        {
+            owner.Invoke(nameof(Owner.Count), 0.05f);
+            if (++frame % 5 == 0)
+            {
+                owner.CancelInvoke(nameof(Owner.Count));
+            }
+
+            run.Step();
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+
+        var calls = owner.Calls;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(owner.Calls > calls);
+    }
+
     private static IEnumerator Frames(int count)
     {
         for (var i = 0; i < count; i++)
@@ -112,5 +146,8 @@ public sealed class RoutineRecyclingTests
 
     private sealed class Owner : Component
     {
+        public int Calls { get; private set; }
+
+        public void Count() => Calls++;
     }
 }
