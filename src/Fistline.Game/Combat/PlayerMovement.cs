@@ -259,7 +259,7 @@ public class PlayerMovement : Component
             animator!.SetAnimatorBool(AnimatorParameters.Falling, true);
         }
 
-        if (WallAhead())
+        if (SlideOffProp(velocity) || WallAhead())
         {
             return;
         }
@@ -319,6 +319,56 @@ public class PlayerMovement : Component
         var second = first == above ? below : above;
         var target = IsFree(position, first) ? first : IsFree(position, second) ? second : position.Z;
         return MathF.Sign(target - position.Z) * ZSpeed;
+    }
+
+    // A prop's top is no floor: a body come to rest on a crate or a barrel (a jump kick that lands on one) is
+    // never grounded there and would hang in the air for ever. It slides off to the nearest free side.
+    private bool SlideOffProp(Vector3 velocity)
+    {
+        if (capsule is null || MathF.Abs(velocity.Y) > 0.05f)
+        {
+            return false;
+        }
+
+        var position = Transform.Position;
+        var radius = capsule.Radius;
+        var feet = position + new Vector3(0f, radius - PropProbe, 0f);
+        if (Physics.OverlapSphereNonAlloc(feet, radius, propBuffer, propLayers, QueryTriggerInteraction.Ignore) == 0)
+        {
+            return false;
+        }
+
+        var bounds = propBuffer[0].Bounds;
+        if (bounds.Max.Y > position.Y + PropProbe)
+        {
+            return false;
+        }
+
+        var gap = radius + PropClearance;
+        var best = Vector3.Zero;
+        var nearest = float.MaxValue;
+        Consider(new Vector3(position.X, bounds.Min.Y, bounds.Max.Z + gap));
+        Consider(new Vector3(position.X, bounds.Min.Y, bounds.Min.Z - gap));
+        Consider(new Vector3(bounds.Max.X + gap, bounds.Min.Y, position.Z));
+        Consider(new Vector3(bounds.Min.X - gap, bounds.Min.Y, position.Z));
+        if (nearest == float.MaxValue)
+        {
+            return false;
+        }
+
+        var away = new Vector3(best.X - position.X, 0f, best.Z - position.Z);
+        rb!.Velocity = (Vector3.Normalize(away) * AirMaxSpeed) + new Vector3(0f, velocity.Y, 0f);
+        return true;
+
+        void Consider(Vector3 spot)
+        {
+            var distance = Vector3.DistanceSquared(spot with { Y = position.Y }, position);
+            if (distance < nearest && distance > 1e-6f && !Physics.CheckSphere(spot + new Vector3(0f, radius + 0.1f, 0f), radius - 0.02f, solidLayers, QueryTriggerInteraction.Ignore))
+            {
+                nearest = distance;
+                best = spot;
+            }
+        }
     }
 
     private bool IsFree(Vector3 position, float z)

@@ -44,4 +44,28 @@ public sealed class StreetPropTests
         game.Run.Step();
         Assert.True(passed, $"the player was held at x {player.Transform.Position.X}, z {player.Transform.Position.Z}");
     }
+
+    [Fact]
+    public void A_player_come_down_on_top_of_a_prop_slides_off_it_and_lands()
+    {
+        using var game = new FlowGame();
+        game.Play(Level(Battle(17f, Wave(0f, 1)), Battle(17f, Wave(0f, 1))));
+        game.Start();
+        game.Hurt(game.Units(0, 0)[0], 1000);
+        var player = game.Player!;
+        var props = new Collider[1];
+        Assert.Equal(1, Physics.OverlapSphereNonAlloc(new Vector3(-9f, 0.5f, -3.9f), 0.3f, props, LayerMask.GetMask(LayerNames.DestroyableObject), QueryTriggerInteraction.Ignore));
+        var top = props[0].Bounds.Max.Y;
+
+        // As a jump kick that ends over the prop: in the air, a little above its top, and not moving.
+        var movement = player.GetComponent<PlayerMovement>()!;
+        player.GetComponent<UnitState>()!.currentState = UNITSTATE.JUMPING;
+        movement.jumpInProgress = true;
+        player.Transform.Position = new Vector3(-9f, top + 0.05f, props[0].Bounds.Center.Z);
+        player.GetComponent<Body>()!.Velocity = Vector3.Zero;
+
+        var landed = game.Run.RunUntil(() => !movement.jumpInProgress, 3f);
+        Assert.True(landed, $"the player hangs at {player.Transform.Position} over a prop whose top is at {top}");
+        Assert.True(player.Transform.Position.Y < 0.1f, $"landed at {player.Transform.Position}");
+    }
 }
