@@ -15,20 +15,33 @@ public sealed class SoundBank
 
     private SoundBank()
     {
-        foreach (var name in SoundSynth.EffectNames)
+        // Each clip renders on its own from its name alone, so they render side by side: start-up waits for the
+        // longest piece of music rather than for the sum of everything.
+        var effectNames = SoundSynth.EffectNames;
+        var variations = SoundSynth.VariationCount;
+        var musicNames = SoundSynth.MusicNames;
+        var rendered = new AudioClip[musicNames.Count + (effectNames.Count * variations)];
+        Parallel.For(0, rendered.Length, i =>
         {
-            var variations = new AudioClip[SoundSynth.VariationCount];
-            for (var v = 0; v < variations.Length; v++)
+            if (i < musicNames.Count)
             {
-                variations[v] = AudioClip.Create(name + "_" + (v + 1), SoundSynth.RenderEffect(name, v), 1, SoundSynth.SampleRate);
+                rendered[i] = AudioClip.Create(musicNames[i], SoundSynth.RenderMusic(musicNames[i]), 1, SoundSynth.SampleRate);
+                return;
             }
 
-            effects.Add(name, variations);
+            var (effect, v) = Math.DivRem(i - musicNames.Count, variations);
+            var name = effectNames[effect];
+            rendered[i] = AudioClip.Create(name + "_" + (v + 1), SoundSynth.RenderEffect(name, v), 1, SoundSynth.SampleRate);
+        });
+
+        for (var m = 0; m < musicNames.Count; m++)
+        {
+            music.Add(musicNames[m], rendered[m]);
         }
 
-        foreach (var name in SoundSynth.MusicNames)
+        for (var e = 0; e < effectNames.Count; e++)
         {
-            music.Add(name, AudioClip.Create(name, SoundSynth.RenderMusic(name), 1, SoundSynth.SampleRate));
+            effects.Add(effectNames[e], rendered.AsSpan(musicNames.Count + (e * variations), variations).ToArray());
         }
     }
 
