@@ -68,7 +68,8 @@ public static class DifficultyChart
 
         plot.Axes.SetLimitsY(0, 105, plot.Axes.Left);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
-        plot.ShowLegend(Alignment.LowerLeft);
+        // Beside the data, not over it: every corner of the plot holds some line or bar at one end of the campaign.
+        plot.ShowLegend(Edge.Bottom);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
