@@ -50,17 +50,7 @@ public class MenuFrameBenchmarks
 
     private static void Build()
     {
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        var root = new SceneObject("Screens");
-        root.Transform.SetParent(canvas.Transform, false);
-        root.AddComponent<RectTransform>().Stretch();
-        root.SetActive(false);
-        MainSceneScreens.AddAll(root.Transform);
-        var controller = root.AddComponent<UiController>();
-        root.AddComponent<UI>().ui = controller;
-        root.SetActive(true);
+        BenchScreens.Build();
         new SceneObject("Settings").AddComponent<FightingSettings>();
     }
 }

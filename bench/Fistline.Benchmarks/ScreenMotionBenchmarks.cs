@@ -57,16 +57,6 @@ public class ScreenMotionBenchmarks
         settings.reviveScreenSettings.continueTimerDuration = Endless;
         settings.levelCompleteSettings.addScoreDuration = Endless;
         settings.levelCompleteSettings.showNexLevelDelay = Endless;
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        var root = new SceneObject("Screens");
-        root.Transform.SetParent(canvas.Transform, false);
-        root.AddComponent<RectTransform>().Stretch();
-        root.SetActive(false);
-        MainSceneScreens.AddAll(root.Transform);
-        var controller = root.AddComponent<UiController>();
-        root.AddComponent<UI>().ui = controller;
-        root.SetActive(true);
+        BenchScreens.Build();
     }
 }

@@ -151,19 +151,11 @@ public static partial class MainSceneScreens
             }
         }
 
+        // Centred on its parent, with a sprite drawn on the spot where the scene has none registered (the showcase).
         private static UiImage Image(Transform parent, string name, Vector2 position, Vector2 size, string sprite, Color colour)
         {
-            var obj = new SceneObject(name);
-            obj.Transform.SetParent(parent, false);
-            var rect = obj.AddComponent<RectTransform>();
-            rect.AnchorMin = new Vector2(0.5f, 0.5f);
-            rect.AnchorMax = new Vector2(0.5f, 0.5f);
-            rect.Pivot = new Vector2(0.5f, 0.5f);
-            rect.AnchoredPosition = position;
-            rect.SizeDelta = size;
-            var image = obj.AddComponent<UiImage>();
-            image.sprite = GameRuntime.Current.Resources.Load<Sprite>(sprite) ?? GameSprites.Create(sprite);
-            image.color = colour;
+            var image = Widgets.Image(name, parent, new Vector2(0.5f, 0.5f), position, size, null, colour, centred: true);
+            image.sprite = Widgets.Sprite(sprite) ?? GameSprites.Create(sprite);
             return image;
         }
 
