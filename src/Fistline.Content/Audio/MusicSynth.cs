@@ -8,12 +8,19 @@ internal static class MusicSynth
 {
     private const int Bars = 8;
     private const int BeatsPerBar = 4;
+    private const float MenuBpm = 100f;
+    private const float FightBpm = 140f;
+
+    /// <summary>Samples in the menu loop, known before it is rendered.</summary>
+    public static int MenuLength => LoopLength(MenuBpm);
+
+    /// <summary>Samples in the fight loop, known before it is rendered.</summary>
+    public static int FightLength => LoopLength(FightBpm);
 
     public static float[] Menu()
     {
-        const float bpm = 100f;
-        var beat = 60f / bpm;
-        var c = new SoundCanvas(SoundCanvas.ToSamples(Bars * BeatsPerBar * beat));
+        var beat = 60f / MenuBpm;
+        var c = new SoundCanvas(MenuLength);
         var r = new SynthRandom(9001);
 
         // A minor, F, C, G; two bars each.
@@ -68,10 +75,9 @@ internal static class MusicSynth
 
     public static float[] Fight()
     {
-        const float bpm = 140f;
-        var beat = 60f / bpm;
+        var beat = 60f / FightBpm;
         var sixteenth = beat / 4f;
-        var c = new SoundCanvas(SoundCanvas.ToSamples(Bars * BeatsPerBar * beat));
+        var c = new SoundCanvas(FightLength);
         var r = new SynthRandom(9002);
 
         // E minor, E minor, C, D, E minor, E minor, C, B.
@@ -135,4 +141,6 @@ internal static class MusicSynth
         c.Saturate(1.3f);
         return ClipFinisher.FinishLoop(c.Data, 0.75f);
     }
+
+    private static int LoopLength(float bpm) => SoundCanvas.ToSamples(Bars * BeatsPerBar * (60f / bpm));
 }

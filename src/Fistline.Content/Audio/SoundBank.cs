@@ -15,33 +15,28 @@ public sealed class SoundBank
 
     private SoundBank()
     {
-        // Each clip renders on its own from its name alone, so they render side by side: start-up waits for the
-        // longest piece of music rather than for the sum of everything.
+        // The music's length is known from its bars, so it renders in the background while the game starts: the
+        // loops take the longest, and nothing needs their samples before a device plays them (a headless run
+        // never does). The effects' lengths come out of their renders, which are short and run side by side.
+        foreach (var name in SoundSynth.MusicNames)
+        {
+            var loop = name;
+            music.Add(name, AudioClip.Rendering(name, SoundSynth.MusicLength(name), 1, SoundSynth.SampleRate, () => SoundSynth.RenderMusic(loop)));
+        }
+
         var effectNames = SoundSynth.EffectNames;
         var variations = SoundSynth.VariationCount;
-        var musicNames = SoundSynth.MusicNames;
-        var rendered = new AudioClip[musicNames.Count + (effectNames.Count * variations)];
+        var rendered = new AudioClip[effectNames.Count * variations];
         Parallel.For(0, rendered.Length, i =>
         {
-            if (i < musicNames.Count)
-            {
-                rendered[i] = AudioClip.Create(musicNames[i], SoundSynth.RenderMusic(musicNames[i]), 1, SoundSynth.SampleRate);
-                return;
-            }
-
-            var (effect, v) = Math.DivRem(i - musicNames.Count, variations);
+            var (effect, v) = Math.DivRem(i, variations);
             var name = effectNames[effect];
             rendered[i] = AudioClip.Create(name + "_" + (v + 1), SoundSynth.RenderEffect(name, v), 1, SoundSynth.SampleRate);
         });
 
-        for (var m = 0; m < musicNames.Count; m++)
-        {
-            music.Add(musicNames[m], rendered[m]);
-        }
-
         for (var e = 0; e < effectNames.Count; e++)
         {
-            effects.Add(effectNames[e], rendered.AsSpan(musicNames.Count + (e * variations), variations).ToArray());
+            effects.Add(effectNames[e], rendered.AsSpan(e * variations, variations).ToArray());
         }
     }
 

@@ -30,6 +30,14 @@ public static class SoundSynth
         return ClipFinisher.FinishEffect(recipe.Render(random, variation), recipe.Peak);
     }
 
+    /// <summary>The samples <see cref="RenderMusic"/> gives for a loop, without rendering it.</summary>
+    public static int MusicLength(string name) => name switch
+    {
+        SoundNames.MenuMusic => MusicSynth.MenuLength,
+        SoundNames.FightMusic => MusicSynth.FightLength,
+        _ => throw new ArgumentException("No music named " + name, nameof(name)),
+    };
+
     public static float[] RenderMusic(string name) => name switch
     {
         SoundNames.MenuMusic => MusicSynth.Menu(),

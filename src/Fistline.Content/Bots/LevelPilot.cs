@@ -42,6 +42,9 @@ public sealed class LevelPilot
     private float lastX;
     private int blockedFrames;
     private int stickIgnoredFrames;
+    private PlayerCombat? seenPlayer;
+    private HealthPickup? medkit;
+    private int nextMedkitLook;
 
     public LevelPilot(BotSkill skill, int seed)
     {
@@ -74,7 +77,7 @@ public sealed class LevelPilot
         }
 
         var controls = UI.GetScreen<InputScreen>();
-        var player = GameRuntime.Current.FindFirst<PlayerCombat>();
+        var player = Player();
         if (controls is not { moveJoystick: not null } || !controls.SceneObject.ActiveInHierarchy || player is null || player.isDead)
         {
             LetGo(controls);
@@ -104,6 +107,18 @@ public sealed class LevelPilot
         }
 
         stickHeld = false;
+    }
+
+    // The same object a search of the scene would find, looked up only when it leaves: a search walks every
+    // object, and once a frame that was a good part of a simulation's time.
+    private PlayerCombat? Player()
+    {
+        if (seenPlayer is not { IsPresent: true })
+        {
+            seenPlayer = GameRuntime.Current.FindFirst<PlayerCombat>();
+        }
+
+        return seenPlayer;
     }
 
     private static Vector2 Centre(RectTransform rect)
@@ -351,8 +366,14 @@ public sealed class LevelPilot
             return false;
         }
 
-        var medkit = GameRuntime.Current.FindFirst<HealthPickup>();
-        if (medkit is null || !medkit.SceneObject.ActiveInHierarchy)
+        // A medkit is noticed within a refresh, as the enemies are, rather than searched for every frame.
+        if (medkit is not { IsPresent: true } && frame >= nextMedkitLook)
+        {
+            medkit = GameRuntime.Current.FindFirst<HealthPickup>();
+            nextMedkitLook = frame + RefreshFrames;
+        }
+
+        if (medkit is not { IsPresent: true })
         {
             return false;
         }

@@ -104,7 +104,8 @@ public sealed class AudioMixer
 
     private void Mix(Cursor cursor, AudioClip clip, float pitch, bool loop, float volume, Span<float> output, int frames)
     {
-        if (cursor.Finished || pitch <= 0f)
+        // A clip still rendering starts from its beginning once it is there, rather than holding up the frame.
+        if (cursor.Finished || pitch <= 0f || !clip.IsReady)
         {
             return;
         }

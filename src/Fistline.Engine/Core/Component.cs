@@ -59,6 +59,9 @@ public abstract class Component
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Alive, not on its way out and active in the hierarchy: what a search of the scenes finds.</summary>
+    public bool IsPresent => owner is { IsDestroyed: false, DestroyQueued: false, ActiveInHierarchy: true } && !IsDestroyed && !DestroyQueued;
+
     internal GameRuntime Runtime => owner?.Runtime ?? GameRuntime.Current;
 
     internal ComponentTypeInfo TypeInfo { get; private set; } = null!;

@@ -180,4 +180,36 @@ public sealed class AudioMixerTests
         Assert.Equal([0.6f, 0.2f, 0.6f, 0.2f], stereo.Select(s => MathF.Round(s, 4)));
         Assert.Equal([0.4f, 0.4f], mono.Select(s => MathF.Round(s, 4)));
     }
+
+    [Fact]
+    public void A_clip_still_rendering_is_silent_until_it_is_there_then_plays_from_its_start()
+    {
+        using var run = new HeadlessRunner();
+        var mixer = new AudioMixer(Rate, 1);
+        using var gate = new ManualResetEventSlim();
+        var clip = AudioClip.Rendering("slow", 100, 1, Rate, () =>
+        {
+            gate.Wait();
+            return Ramp(100).Samples.ToArray();
+        });
+        Source(clip).Play();
+
+        Assert.Equal(0.1f, clip.Length, 5);
+        Assert.All(Render(run, mixer, 10), s => Assert.Equal(0f, s));
+
+        gate.Set();
+        Assert.Equal(100, clip.Samples.Length);
+        var heard = Render(run, mixer, 3);
+        Assert.Equal([0f, 0.01f, 0.02f], heard.Select(s => MathF.Round(s, 5)));
+    }
+
+    [Fact]
+    public void A_render_that_breaks_its_promised_length_is_refused_when_read()
+    {
+        var clip = AudioClip.Rendering("short", 100, 1, Rate, () => new float[99]);
+
+        Assert.Equal(100, clip.SampleCount);
+        var refused = Assert.Throws<InvalidOperationException>(() => clip.Samples.Length);
+        Assert.Contains("rendered 99 samples, 100 were promised", refused.Message, StringComparison.Ordinal);
+    }
 }

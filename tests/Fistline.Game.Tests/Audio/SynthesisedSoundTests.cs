@@ -77,6 +77,7 @@ public sealed class SynthesisedSoundTests
         Assert.InRange(peak, 0.3f, SafePeak);
         Assert.InRange(mean, -1e-4, 1e-4);
         Assert.InRange(samples.Length / (float)SoundSynth.SampleRate, 8f, 30f);
+        Assert.Equal(SoundSynth.MusicLength(name), samples.Length);
 
         double steps = 0;
         for (var i = 1; i < samples.Length; i++)
@@ -95,6 +96,7 @@ public sealed class SynthesisedSoundTests
         Assert.Throws<ArgumentException>(() => SoundSynth.RenderEffect("Kazoo", 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => SoundSynth.RenderEffect(SoundNames.PunchHit, SoundSynth.VariationCount));
         Assert.Throws<ArgumentException>(() => SoundSynth.RenderMusic("Polka"));
+        Assert.Throws<ArgumentException>(() => SoundSynth.MusicLength("Polka"));
     }
 
     private static (float Peak, double Mean, double Rms) Measure(float[] samples)
