@@ -86,7 +86,7 @@ public sealed class LevelPilot
 
         if (frame % RefreshFrames == 1 || enemies.Count == 0)
         {
-            GameRuntime.Current.Scenes.FindAll(enemies);
+            LookForEnemies();
         }
 
         Fight(controls, player);
@@ -119,6 +119,19 @@ public sealed class LevelPilot
         }
 
         return seenPlayer;
+    }
+
+    // The enemies the game has on the street, from its own register: a search of the scene walked every object.
+    private void LookForEnemies()
+    {
+        enemies.Clear();
+        foreach (var unit in EnemyManager.enemyList)
+        {
+            if (unit.IsAlive() && unit.ActiveInHierarchy && unit.GetComponent<EnemyAI>() is { } ai)
+            {
+                enemies.Add(ai);
+            }
+        }
     }
 
     private static Vector2 Centre(RectTransform rect)

@@ -5,14 +5,13 @@ using System.Runtime.InteropServices;
 namespace Fistline.Desktop.Tools;
 
 /// <summary>
-/// Starts <c>fistline simulate</c> again in a process whose compiler neither profiles nor waits. By default
-/// every method first runs as quick code, then as profiling code that counts into tables all threads share,
-/// and is optimised only once the start-up has been quiet for a while: with many jobs those counters bounce
-/// between cores, and new runs keep the start-up busy, so for the first seconds of a simulation each frame
-/// costs several times what it costs on one thread. The child optimises hot methods as soon as they are
-/// hot, without profiling them first. The game itself keeps the defaults, which suit one long session.
-/// The child also collects garbage with one heap per core: the runs' worlds live for seconds and outgrow
-/// the young generations, and one collector thread would stop every job for tens of milliseconds at a time.
+/// Starts <c>fistline simulate</c> again in a process whose compiler does not wait. By default a method is
+/// optimised only once the start-up has been quiet for a while: with many jobs, new runs keep the start-up
+/// busy, so for the first seconds every job runs the slow first code, and its profiling counters, which all
+/// threads share, bounce between cores. The child optimises a method as soon as it has been called often
+/// enough to profile it, and then stops counting. The game itself keeps the defaults, which suit one long
+/// session. The child also collects garbage with one heap per core: the runs' worlds live for seconds and
+/// outgrow the young generations, and one collector thread would stop every job at a time.
 /// </summary>
 public static class SimulatorProcess
 {
@@ -22,6 +21,9 @@ public static class SimulatorProcess
     /// <summary>How long the runtime waits after start-up activity before it optimises hot methods.</summary>
     public const string OptimisingDelayVariable = "DOTNET_TC_CallCountingDelayMs";
 
+    /// <summary>The calls after which the runtime profiles a method, and again after which it optimises it.</summary>
+    public const string CallCountVariable = "DOTNET_TC_CallCountThreshold";
+
     /// <summary>The runtime's switch for the server collector.</summary>
     public const string ServerCollectorVariable = "DOTNET_gcServer";
 
@@ -29,12 +31,15 @@ public static class SimulatorProcess
     // (the child itself, or a user's own experiment) stays in its process.
     private static readonly (string Name, string Value)[] ChildSettings =
     [
-        (ProfilingVariable, "0"),
+        // Profiled over a few hundred calls rather than the default thirty, so that a method's profile reaches
+        // past the menus into the fight; optimising without a profile made each frame about a quarter slower.
+        (ProfilingVariable, "1"),
         (OptimisingDelayVariable, "0"),
+        (CallCountVariable, "200"),
         (ServerCollectorVariable, "1"),
     ];
 
-    private static readonly string[] CompilerSwitches = ["TieredCompilation", "TieredPGO", "TC_CallCountingDelayMs"];
+    private static readonly string[] CompilerSwitches = ["TieredCompilation", "TieredPGO", "TC_CallCountingDelayMs", "TC_CallCountThreshold"];
 
     /// <summary>Whether these arguments ask for a simulation that this process should hand to a child.</summary>
     public static bool ShouldRelaunch(IReadOnlyList<string> args, Func<string, string?> environment)

@@ -2,7 +2,7 @@ using Fistline.Desktop.Tools;
 
 namespace Fistline.Desktop.Tests.Tools;
 
-/// <summary>A simulation is handed to a child that optimises without profiling and collects on every core, unless the user chose the compiler's settings; the child's result comes back.</summary>
+/// <summary>A simulation is handed to a child that optimises without waiting and collects on every core, unless the user chose the compiler's settings; the child's result comes back.</summary>
 public sealed class SimulatorProcessTests
 {
     [Theory]
@@ -18,6 +18,7 @@ public sealed class SimulatorProcessTests
     [InlineData("simulate --levels 1-3", "COMPlus_TieredCompilation", false)]
     [InlineData("simulate --levels 1-3", "DOTNET_TieredPGO", false)]
     [InlineData("simulate --levels 1-3", "DOTNET_TC_CallCountingDelayMs", false)]
+    [InlineData("simulate --levels 1-3", "DOTNET_TC_CallCountThreshold", false)]
     [InlineData("simulate --levels 1-3", "DOTNET_gcServer", true)]
     public void Only_a_simulation_of_several_jobs_without_the_users_own_compiler_settings_is_relaunched(string args, string? userSet, bool relaunched)
     {
@@ -36,7 +37,7 @@ public sealed class SimulatorProcessTests
 
         Assert.Equal(args, direct.ArgumentList);
         Assert.Equal(["/opt/fistline/fistline.dll", .. args], hosted.ArgumentList);
-        foreach (var (name, value) in new[] { (SimulatorProcess.ProfilingVariable, "0"), (SimulatorProcess.OptimisingDelayVariable, "0"), (SimulatorProcess.ServerCollectorVariable, "1") })
+        foreach (var (name, value) in new[] { (SimulatorProcess.ProfilingVariable, "1"), (SimulatorProcess.OptimisingDelayVariable, "0"), (SimulatorProcess.CallCountVariable, "200"), (SimulatorProcess.ServerCollectorVariable, "1") })
         {
             // A setting of the user's own stands.
             var expected = Environment.GetEnvironmentVariable(name) ?? value;
