@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Fistline.Engine;
 
 namespace Fistline.Game;
@@ -13,7 +12,9 @@ public sealed class AudioVolumes : Component
     public const string MusicKey = "musicVolume";
     public const string EffectsKey = "effectsVolume";
 
-    private static readonly ConditionalWeakTable<AudioSource, Levels> Known = new();
+    // This runtime's sources, by identity; a destroyed source leaves at the next sweep.
+    private readonly Dictionary<AudioSource, Levels> known = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> gone = new();
 
     public static float MusicVolume
     {
@@ -45,7 +46,11 @@ public sealed class AudioVolumes : Component
         for (var i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
-            var levels = Known.GetValue(source, static s => new Levels(s.Volume));
+            if (!known.TryGetValue(source, out var levels))
+            {
+                levels = new Levels(source.Volume);
+                known.Add(source, levels);
+            }
             if (source.Volume != levels.applied)
             {
                 // Someone else set the volume: that is the source's own level from now on.
@@ -55,6 +60,29 @@ public sealed class AudioVolumes : Component
             levels.applied = levels.own * (ReferenceEquals(source, music) ? musicScale : effectsScale);
             source.Volume = levels.applied;
         }
+
+        if (known.Count > (2 * sources.Count) + 16)
+        {
+            Sweep();
+        }
+    }
+
+    private void Sweep()
+    {
+        foreach (var source in known.Keys)
+        {
+            if (source.IsDestroyed)
+            {
+                gone.Add(source);
+            }
+        }
+
+        foreach (var source in gone)
+        {
+            known.Remove(source);
+        }
+
+        gone.Clear();
     }
 
     private sealed class Levels
