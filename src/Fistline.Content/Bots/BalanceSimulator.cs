@@ -45,6 +45,9 @@ public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, Bot
 /// </summary>
 public static class BalanceSimulator
 {
+    // Frames of the first run after which its level, its screens and the fight have all been compiled.
+    private const int WarmFrames = 120;
+
     /// <summary>Plays every run of the plan; the results come in level order, then run order, whatever the jobs.</summary>
     /// <param name="finished">Called on the job's thread as each run ends.</param>
     public static IReadOnlyList<LevelRunResult> Run(SimulationPlan plan, Action<LevelRunResult>? finished = null, CancellationToken cancel = default)
@@ -63,6 +66,7 @@ public static class BalanceSimulator
         var order = HandOutOrder(plan);
         var next = -1;
         var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        using var warmed = new ManualResetEventSlim();
 
         void Job()
         {
@@ -71,18 +75,20 @@ public static class BalanceSimulator
                 var taken = Interlocked.Increment(ref next);
                 if (taken >= order.Length)
                 {
+                    warmed.Set();
                     return;
                 }
 
                 var i = order[taken];
                 try
                 {
-                    results[i] = Play(plan, work[i].Level, work[i].Run);
+                    results[i] = Play(plan, work[i].Level, work[i].Run, taken == 0 ? warmed : null);
                     finished?.Invoke(results[i]);
                 }
                 catch (Exception exception)
                 {
                     failures.Enqueue(exception);
+                    warmed.Set();
                 }
             }
         }
@@ -93,7 +99,16 @@ public static class BalanceSimulator
         var threads = new Thread[jobs - 1];
         for (var t = 0; t < threads.Length; t++)
         {
-            threads[t] = new Thread(Job) { IsBackground = true, Name = $"Simulation job {t + 2}" };
+            threads[t] = new Thread(() =>
+            {
+                // The first run alone compiles the game's code; jobs that all start at once queue for the same
+                // methods, and the start-up takes longer than on one thread.
+                if (WaitFor(warmed, cancel))
+                {
+                    Job();
+                }
+            })
+            { IsBackground = true, Name = $"Simulation job {t + 2}" };
             threads[t].Start();
         }
 
@@ -133,7 +148,20 @@ public static class BalanceSimulator
         return order;
     }
 
-    private static LevelRunResult Play(SimulationPlan plan, int level, int run)
+    private static bool WaitFor(ManualResetEventSlim warmed, CancellationToken cancel)
+    {
+        try
+        {
+            warmed.Wait(cancel);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    private static LevelRunResult Play(SimulationPlan plan, int level, int run, ManualResetEventSlim? warmed)
     {
         var folder = plan.RunFolder(level, run);
         if (Directory.Exists(folder))
@@ -143,7 +171,14 @@ public static class BalanceSimulator
 
         var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds };
         var recorder = plan.LostReplays is null ? null : new ReplayRecorder(new Replay(), new Tools.StateHasher().Hash);
-        var result = LevelRun.Play(settings, recorder);
+        var result = LevelRun.Play(settings, recorder, warmed is null ? null : frame =>
+        {
+            if (frame == WarmFrames)
+            {
+                warmed.Set();
+            }
+        });
+        warmed?.Set();
         if (recorder is not null && !result.Won)
         {
             Directory.CreateDirectory(plan.LostReplays!);

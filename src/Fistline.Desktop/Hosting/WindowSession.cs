@@ -56,7 +56,7 @@ public sealed class WindowSession : IDisposable
         ui = new InterfaceHost(fonts, bindings);
         ApplyStoredHints();
         audioStream = RaylibAudioStream.Open(runtime.Log.Info);
-        audio = new AudioOutputPump(runtime, audioStream);
+        audio = new AudioOutputPump(runtime, audioStream, live: true);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         fightDebugger = new FightDebugOverlay(fonts);
         tuningBanner = new Tools.LiveTuningBanner(fonts);

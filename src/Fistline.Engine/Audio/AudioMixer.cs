@@ -28,6 +28,12 @@ public sealed class AudioMixer
 
     public int Channels { get; }
 
+    /// <summary>
+    /// Whether a clip still rendering is left out until it is there (a live device, which must not wait) or
+    /// waited for (a recording, which must come out the same every time).
+    /// </summary>
+    public bool SkipsClipsStillRendering { get; init; }
+
     /// <summary>0 to 1, applied to everything.</summary>
     public float MasterVolume { get; set; } = 1f;
 
@@ -104,8 +110,8 @@ public sealed class AudioMixer
 
     private void Mix(Cursor cursor, AudioClip clip, float pitch, bool loop, float volume, Span<float> output, int frames)
     {
-        // A clip still rendering starts from its beginning once it is there, rather than holding up the frame.
-        if (cursor.Finished || pitch <= 0f || !clip.IsReady)
+        // Left out, a clip still rendering starts from its beginning once it is there.
+        if (cursor.Finished || pitch <= 0f || (SkipsClipsStillRendering && !clip.IsReady))
         {
             return;
         }

@@ -14,12 +14,15 @@ public sealed class AudioOutputPump
     private float[] buffer = [];
     private bool reportedSilent;
 
-    public AudioOutputPump(GameRuntime runtime, IAudioOutput? output)
+    /// <param name="runtime">The runtime whose sources are heard.</param>
+    /// <param name="output">The device, or null to run silent.</param>
+    /// <param name="live">A device that plays as the game runs: clips still rendering are left out, not waited for.</param>
+    public AudioOutputPump(GameRuntime runtime, IAudioOutput? output, bool live = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         this.runtime = runtime;
         this.output = output;
-        Mixer = output == null ? new AudioMixer() : new AudioMixer(output.SampleRate, output.Channels);
+        Mixer = output == null ? new AudioMixer { SkipsClipsStillRendering = live } : new AudioMixer(output.SampleRate, output.Channels) { SkipsClipsStillRendering = live };
     }
 
     public AudioMixer Mixer { get; }

@@ -182,10 +182,10 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_clip_still_rendering_is_silent_until_it_is_there_then_plays_from_its_start()
+    public void A_live_mixer_leaves_out_a_clip_still_rendering_then_plays_it_from_its_start()
     {
         using var run = new HeadlessRunner();
-        var mixer = new AudioMixer(Rate, 1);
+        var mixer = new AudioMixer(Rate, 1) { SkipsClipsStillRendering = true };
         using var gate = new ManualResetEventSlim();
         var clip = AudioClip.Rendering("slow", 100, 1, Rate, () =>
         {
@@ -201,6 +201,21 @@ public sealed class AudioMixerTests
         Assert.Equal(100, clip.Samples.Length);
         var heard = Render(run, mixer, 3);
         Assert.Equal([0f, 0.01f, 0.02f], heard.Select(s => MathF.Round(s, 5)));
+    }
+
+    [Fact]
+    public void A_recording_mixer_waits_for_a_clip_still_rendering()
+    {
+        using var run = new HeadlessRunner();
+        var mixer = new AudioMixer(Rate, 1);
+        var clip = AudioClip.Rendering("slow", 100, 1, Rate, () =>
+        {
+            Thread.Sleep(50);
+            return Ramp(100).Samples.ToArray();
+        });
+        Source(clip).Play();
+
+        Assert.Equal([0f, 0.01f, 0.02f], Render(run, mixer, 3).Select(s => MathF.Round(s, 5)));
     }
 
     [Fact]

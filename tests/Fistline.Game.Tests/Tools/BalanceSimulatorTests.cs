@@ -48,6 +48,22 @@ public sealed class BalanceSimulatorTests : IDisposable
         Assert.All(error.InnerExceptions, inner => Assert.IsType<FileNotFoundException>(inner));
     }
 
+    [Fact]
+    public void A_cancelled_simulation_lets_every_job_go_even_those_waiting_for_the_first_run()
+    {
+        var plan = new SimulationPlan(1, 1, 6, BotSkill.Novice, 1, folder) { Jobs = 3, MaxSeconds = 1f };
+        using var cancel = new CancellationTokenSource();
+        var played = 0;
+
+        Assert.Throws<OperationCanceledException>(() => BalanceSimulator.Run(plan, _ =>
+        {
+            Interlocked.Increment(ref played);
+            cancel.Cancel();
+        }, cancel.Token));
+
+        Assert.InRange(played, 1, 3);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder))
