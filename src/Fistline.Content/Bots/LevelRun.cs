@@ -36,7 +36,7 @@ public static class LevelRun
         ArgumentNullException.ThrowIfNull(settings);
         Directory.CreateDirectory(settings.DataDirectory);
         var clock = new ManualClock(settings.ClockStart);
-        var runtime = new GameRuntime(new GameRuntimeOptions { DataDirectory = settings.DataDirectory, Clock = clock, Seed = settings.Seed });
+        var runtime = new GameRuntime(new GameRuntimeOptions { DataDirectory = settings.DataDirectory, Clock = clock, Seed = settings.Seed, FileSystem = Engine.IO.DiskFileSystem.Unsynced });
         using var entered = runtime.Enter();
         try
         {

@@ -300,6 +300,6 @@ public sealed class GameRuntime
     private Preferences OpenPreferences()
     {
         Directory.CreateDirectory(DataDirectory);
-        return new Preferences(Path.Combine(DataDirectory, options.PreferencesFileName), options.PreferencesKey, Log);
+        return new Preferences(Path.Combine(DataDirectory, options.PreferencesFileName), options.PreferencesKey, Log, options.FileSystem);
     }
 }

@@ -17,6 +17,9 @@ public sealed class GameRuntimeOptions
 
     public string PreferencesFileName { get; set; } = "preferences.dat";
 
+    /// <summary>Where the preferences are written; the real disk, waiting for it at each save, by default.</summary>
+    public IO.IFileSystem? FileSystem { get; set; }
+
     /// <summary>Longest frame step accepted, in seconds.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
 

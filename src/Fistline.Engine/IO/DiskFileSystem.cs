@@ -6,12 +6,21 @@ namespace Fistline.Engine.IO;
 public sealed class DiskFileSystem : IFileSystem
 {
     private static bool nativeMissing;
+    private readonly bool durable;
 
-    private DiskFileSystem()
+    private DiskFileSystem(bool durable)
     {
+        this.durable = durable;
     }
 
-    public static DiskFileSystem Instance { get; } = new();
+    public static DiskFileSystem Instance { get; } = new(durable: true);
+
+    /// <summary>
+    /// The disk for data made to be thrown away, such as a simulated run's: files are replaced just as safely
+    /// against a crash of the program, but nothing waits for the disk itself to have them. A simulation saves
+    /// its preferences dozens of times a run, and every job waiting on the disk's journal held the others up.
+    /// </summary>
+    public static DiskFileSystem Unsynced { get; } = new(durable: false);
 
     public FileKind KindOf(string path)
     {
@@ -49,7 +58,7 @@ public sealed class DiskFileSystem : IFileSystem
     public void FlushToDisk(Stream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        if (stream is FileStream file)
+        if (durable && stream is FileStream file)
         {
             file.Flush(flushToDisk: true);
         }
@@ -73,7 +82,7 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void SyncFolder(string folder)
     {
-        if (OperatingSystem.IsWindows() || nativeMissing)
+        if (!durable || OperatingSystem.IsWindows() || nativeMissing)
         {
             return;
         }

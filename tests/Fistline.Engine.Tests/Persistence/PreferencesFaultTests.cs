@@ -94,6 +94,23 @@ public sealed class PreferencesFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_runtime_saves_through_the_file_system_of_its_options_and_an_unsynced_disk_keeps_every_value()
+    {
+        files.Fault = Fault.FailingSync;
+        var faulty = new GameRuntime(new GameRuntimeOptions { DataDirectory = fixture.Folder, FileSystem = files });
+        faulty.Preferences.SetSecureInt("KnifeAmmo", 4);
+        Assert.True(files.Strikes > 0, "the save went past the runtime's file system");
+
+        var unsynced = new GameRuntime(new GameRuntimeOptions { DataDirectory = fixture.Folder, FileSystem = DiskFileSystem.Unsynced });
+        unsynced.Preferences.SetSecureInt("KnifeAmmo", 7);
+        unsynced.Preferences.SetString("Name", "Kai");
+
+        var reread = new GameRuntime(new GameRuntimeOptions { DataDirectory = fixture.Folder });
+        Assert.Equal(7, reread.Preferences.GetSecureInt("KnifeAmmo", 0));
+        Assert.Equal("Kai", reread.Preferences.GetString("Name", string.Empty));
+    }
+
+    [Fact]
     public void A_runtime_whose_store_is_a_device_opens_it_once_and_never_again_on_later_reads()
     {
         File.CreateSymbolicLink(fixture.FilePath, "/dev/zero");
