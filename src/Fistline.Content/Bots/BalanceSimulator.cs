@@ -45,8 +45,10 @@ public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, Bot
 /// </summary>
 public static class BalanceSimulator
 {
-    // Frames of the first run after which its level, its screens and the fight have all been compiled.
-    private const int WarmFrames = 120;
+    // Frames the first run plays alone: time enough for the runtime to profile and optimise the game's hot
+    // methods on one thread. Jobs that join earlier run the profiling code too, and its counters, shared by all
+    // threads, took a third of every core for the first seconds.
+    private const int WarmFrames = 6000;
 
     /// <summary>Plays every run of the plan; the results come in level order, then run order, whatever the jobs.</summary>
     /// <param name="finished">Called on the job's thread as each run ends.</param>
@@ -101,8 +103,7 @@ public static class BalanceSimulator
         {
             threads[t] = new Thread(() =>
             {
-                // The first run alone compiles the game's code; jobs that all start at once queue for the same
-                // methods, and the start-up takes longer than on one thread.
+                // The first run alone compiles and profiles the game's code; see WarmFrames.
                 if (WaitFor(warmed, cancel))
                 {
                     Job();
