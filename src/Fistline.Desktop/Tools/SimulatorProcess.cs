@@ -9,9 +9,10 @@ namespace Fistline.Desktop.Tools;
 /// optimised only once the start-up has been quiet for a while: with many jobs, new runs keep the start-up
 /// busy, so for the first seconds every job runs the slow first code, and its profiling counters, which all
 /// threads share, bounce between cores. The child optimises a method as soon as it has been called often
-/// enough to profile it, and then stops counting. The game itself keeps the defaults, which suit one long
-/// session. The child also collects garbage with one heap per core: the runs' worlds live for seconds and
-/// outgrow the young generations, and one collector thread would stop every job at a time.
+/// enough to profile it, and then stops counting; one job plays faster so too. The game itself keeps the
+/// defaults, which suit one long session. The child also collects garbage with one heap per core: the runs'
+/// worlds live for seconds and outgrow the young generations, and one collector thread would stop every job
+/// at a time.
 /// </summary>
 public static class SimulatorProcess
 {
@@ -49,15 +50,6 @@ public static class SimulatorProcess
         if (args.Count == 0 || !string.Equals(args[0], "simulate", StringComparison.Ordinal))
         {
             return false;
-        }
-
-        // One job shares nothing: the defaults' profiling then makes the faster code.
-        for (var i = 1; i < args.Count; i++)
-        {
-            if (args[i] is "--jobs=1" or "--jobs:1" || (args[i] == "--jobs" && i + 1 < args.Count && args[i + 1] == "1"))
-            {
-                return false;
-            }
         }
 
         foreach (var name in CompilerSwitches)

@@ -9,8 +9,7 @@ public sealed class SimulatorProcessTests
     [InlineData("simulate --levels 1-3", null, true)]
     [InlineData("simulate", null, true)]
     [InlineData("simulate --jobs 4", null, true)]
-    [InlineData("simulate --jobs 1", null, false)]
-    [InlineData("simulate --levels 2 --jobs=1", null, false)]
+    [InlineData("simulate --jobs 1", null, true)]
     [InlineData("report runs", null, false)]
     [InlineData("--headless --frames 5", null, false)]
     [InlineData("--scene simulate", null, false)]
@@ -20,7 +19,7 @@ public sealed class SimulatorProcessTests
     [InlineData("simulate --levels 1-3", "DOTNET_TC_CallCountingDelayMs", false)]
     [InlineData("simulate --levels 1-3", "DOTNET_TC_CallCountThreshold", false)]
     [InlineData("simulate --levels 1-3", "DOTNET_gcServer", true)]
-    public void Only_a_simulation_of_several_jobs_without_the_users_own_compiler_settings_is_relaunched(string args, string? userSet, bool relaunched)
+    public void Only_a_simulation_without_the_users_own_compiler_settings_is_relaunched(string args, string? userSet, bool relaunched)
     {
         var environment = (string name) => name == userSet ? "1" : null;
 
