@@ -7,6 +7,17 @@ namespace Fistline.Benchmarks;
 /// <summary>The main scene's screens under a canvas of their own, with their registry, as the benchmarks need them.</summary>
 internal static class BenchScreens
 {
+    /// <summary>A runner at 1280×720 whose scene 0 is built by <paramref name="build"/>, loaded and settled for 30 frames.</summary>
+    public static HeadlessRunner Start(string scene, Action build)
+    {
+        var runner = new HeadlessRunner(seed: 1) { StrictLog = false };
+        Screen.SetSize(1280, 720);
+        runner.Scenes.Register(0, scene, _ => build());
+        runner.Scenes.LoadSceneNow(0);
+        runner.Step(30);
+        return runner;
+    }
+
     public static void Build()
     {
         var canvas = new SceneObject("Canvas");

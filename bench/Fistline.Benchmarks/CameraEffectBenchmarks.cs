@@ -27,13 +27,7 @@ public class CameraEffectBenchmarks
         shake = follow.GetComponentInChildren<CamShake>();
         slow = follow.GetComponentInChildren<CamSlowMotionDelay>();
 
-        var holder = new SceneObject("factory");
-        holder.SetActive(false);
-        var factory = holder.AddComponent<UnitFactory>();
-        factory.playerPrefab = Fistline.Content.Combat.CombatContent.Assets.PlayerMaster;
-        factory.botPrefab = content.BotMaster;
-        factory.enemyAnimator = content.Controller;
-        holder.SetActive(true);
+        var factory = content.EnsureUnitFactory(Fistline.Content.Combat.CombatContent.Assets);
         var preset = SettingsAsset.Create<UnitPreset>();
         preset.skins = [content.Skins[0]];
         preset.enemyBehaviour = new EnemyBehaviourSettings();

@@ -46,13 +46,7 @@ public class CombatBenchmarks
             player.AddComponent<Gunner>().crowd = crowd;
         }
 
-        var holder = new SceneObject("factory");
-        holder.SetActive(false);
-        var factory = holder.AddComponent<UnitFactory>();
-        factory.playerPrefab = Fistline.Content.Combat.CombatContent.Assets.PlayerMaster;
-        factory.botPrefab = content.BotMaster;
-        factory.enemyAnimator = content.Controller;
-        holder.SetActive(true);
+        var factory = content.EnsureUnitFactory(Fistline.Content.Combat.CombatContent.Assets);
 
         EnemyManager.MaxAttackers = 4;
         for (var i = 0; i < Enemies; i++)

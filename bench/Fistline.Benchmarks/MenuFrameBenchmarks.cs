@@ -17,12 +17,7 @@ public class MenuFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runner = new HeadlessRunner(seed: 1);
-        runner.StrictLog = false;
-        Screen.SetSize(1280, 720);
-        runner.Scenes.Register(0, "menus", _ => Build());
-        runner.Scenes.LoadSceneNow(0);
-        runner.Step(30);
+        runner = BenchScreens.Start("menus", Build);
         if (Open == "main")
         {
             UI.GetScreen<MainScreen>()!.Show();

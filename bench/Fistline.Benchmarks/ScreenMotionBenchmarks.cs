@@ -22,12 +22,7 @@ public class ScreenMotionBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runner = new HeadlessRunner(seed: 1);
-        runner.StrictLog = false;
-        Screen.SetSize(1280, 720);
-        runner.Scenes.Register(0, "motion", _ => Build());
-        runner.Scenes.LoadSceneNow(0);
-        runner.Step(30);
+        runner = BenchScreens.Start("motion", Build);
         switch (Motion)
         {
             case "revive countdown":

@@ -53,14 +53,13 @@ public sealed class EnemyContent
 
     public Skin Boss => Skins[4];
 
-    /// <summary>The content of the current runtime, built on first use.</summary>
-    /// <summary>The unit factory that makes the player and these enemies, unless a live one exists.</summary>
-    public void EnsureUnitFactory(CombatAssets combat)
+    /// <summary>The unit factory that makes the player and these enemies: the live one, or a new one.</summary>
+    public UnitFactory EnsureUnitFactory(CombatAssets combat)
     {
         ArgumentNullException.ThrowIfNull(combat);
         if (DataLinks.UnitFactory is UnitFactory live && live.IsAlive())
         {
-            return;
+            return live;
         }
 
         var holder = new SceneObject("UnitFactory");
@@ -70,8 +69,10 @@ public sealed class EnemyContent
         factory.botPrefab = BotMaster;
         factory.enemyAnimator = Controller;
         holder.SetActive(true);
+        return factory;
     }
 
+    /// <summary>The content of the current runtime, built on first use.</summary>
     public static EnemyContent Get()
     {
         var holder = GameRuntime.Current.State<Holder>();

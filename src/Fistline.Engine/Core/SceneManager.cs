@@ -182,7 +182,7 @@ public sealed class SceneManager
         for (var i = 0; i < roots.Count; i++)
         {
             var found = roots[i].GetComponentInChildren<T>();
-            if (found is not null && found is not Component { IsDestroyed: true } && !IsQueuedForDestroy(found))
+            if (found is not null && (found is not Component component || component.IsPresent))
             {
                 return found;
             }
@@ -190,8 +190,6 @@ public sealed class SceneManager
 
         return null;
     }
-
-    private static bool IsQueuedForDestroy<T>(T found) => found is Component component && (component.DestroyQueued || component.SceneObject.DestroyQueued);
 
     private void Activate(SceneLoadOperation operation)
     {
