@@ -39,6 +39,7 @@ public sealed class DesktopCommandLine
     private readonly Option<bool> verify = new("--verify") { Description = "With --replay: check the game's state against the recording every second and name the first frame that departs." };
     private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly Option<string> watchRemoteConfig = new("--watch-remote-config") { Description = "Watch a remote-configuration JSON file: each saved change is validated and, when valid, applied between waves.", HelpName = "FILE" };
+    private readonly Option<string> audioOut = new("--audio-out") { Description = "With --headless: write the game-time mix of the run to a WAV FILE (32-bit float).", HelpName = "FILE" };
     private readonly RootCommand root;
 
     public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
@@ -58,6 +59,7 @@ public sealed class DesktopCommandLine
         root.Add(verify);
         root.Add(fightDebugger);
         root.Add(watchRemoteConfig);
+        root.Add(audioOut);
         PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
         root.Add(Tools.BalanceCommands.Simulate(tools.Output, tools.Errors));
         root.Add(Tools.BalanceCommands.Report(tools.Output, tools.Errors));
@@ -199,6 +201,19 @@ public sealed class DesktopCommandLine
         });
         root.Validators.Add(CheckHeadless);
         PathChecks.Require(record, PathChecks.OutputFile);
+        PathChecks.Require(audioOut, PathChecks.OutputFile);
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(audioOut) is not null && (result.GetResult(headless) is null || !result.GetValue(headless)))
+            {
+                result.AddError("--audio-out writes the game-time mix of a headless run: give --headless.");
+            }
+
+            if (result.GetResult(audioOut) is not null && result.GetResult(replay) is not null)
+            {
+                result.AddError("--audio-out writes the mix of a run as it is played, not of a replay.");
+            }
+        });
         PathChecks.Require(replay, PathChecks.InputFile);
         root.Validators.Add(CheckReplay);
     }
@@ -294,6 +309,7 @@ public sealed class DesktopCommandLine
             Verify = result.GetValue(verify),
             FightDebugger = result.GetValue(fightDebugger),
             WatchRemoteConfig = result.GetValue(watchRemoteConfig) is { } watched ? Path.GetFullPath(watched) : null,
+            AudioOutPath = result.GetValue(audioOut) is { } audioPath ? Path.GetFullPath(audioPath) : null,
         };
     }
 }
