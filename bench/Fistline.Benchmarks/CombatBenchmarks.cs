@@ -3,8 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Fistline.Content.Audio;
 using Fistline.Content.Enemies;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
 namespace Fistline.Benchmarks;
 
 /// <summary>

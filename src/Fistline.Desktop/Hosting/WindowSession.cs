@@ -6,9 +6,9 @@ using Fistline.Desktop.Interface;
 using Fistline.Desktop.Platform;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Persistence;
+using Fistline.Game.Ui;
 using Raylib_cs;
-
 namespace Fistline.Desktop.Hosting;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Ui;
 
 /// <summary>The level-complete screen; its remote-configurable timings.</summary>
 public partial class LevelCompleteScreen

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+namespace Fistline.Game.Ui;
 
 /// <summary>The on-screen controls of the fight: a movement stick and the action buttons.</summary>
 public class InputScreen : CachedTransitionScreen

@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Combat;
 
 /// <summary>Gives its skin to an enemy unit.</summary>
 public class EnemySkinSetter : SkinSetter

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>A keyed settings asset; its key is <see cref="GuidObject.SecretUniqueKey"/>.</summary>
 public abstract class DBObject : GuidObject

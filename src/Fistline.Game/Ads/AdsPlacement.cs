@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Ads;
 
 /// <summary>An advertising placement: its name in the advertising data, its switches and its ad-unit identifiers.</summary>
 public partial class AdsPlacement : SettingsAsset

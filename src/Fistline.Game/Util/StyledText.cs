@@ -1,7 +1,6 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Rich-text markup for coloured, sized, italic and bold log lines.</summary>
 public static class StyledText

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>A keyed set of records whose current record's key is kept in the preferences.</summary>
 public abstract class Database<T> : SettingsAsset

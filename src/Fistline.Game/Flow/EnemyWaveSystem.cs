@@ -1,6 +1,8 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>Runs the editor-placed waves of a scene one after another and reports every kill.</summary>
 public class EnemyWaveSystem : Component

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>How the unit factory dresses a unit: its size, skins, hit points, attacks and behaviour.</summary>
 public class UnitPreset : SettingsAsset

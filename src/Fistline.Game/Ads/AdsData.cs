@@ -1,7 +1,7 @@
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Ads;
 
 /// <summary>Advertising switches per platform, interstitial pacing and the placements.</summary>
 public class AdsData : SettingsAsset, IFirebaseSettings

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Localisation;
+namespace Fistline.Game.Ui;
 
 /// <summary>The watch-an-advertisement offer of one weapon; what it shows is editor data, never remote.</summary>
 public partial class BuyAmmoPanel

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Telemetry;
 
 /// <summary>Supplies the parameters that every ordinary analytics event carries.</summary>
 public abstract class AbstractAnalyticProvider : Component

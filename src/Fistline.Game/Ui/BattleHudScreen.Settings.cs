@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Ui;
 
 /// <summary>The battle HUD; its remote-configurable timing.</summary>
 public partial class BattleHudScreen

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Telemetry;
 
 /// <summary>The analytics services an event goes to. Only Facebook, Firebase and AppMetrica lead anywhere.</summary>
 [Flags]

@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Ui;
 
 /// <summary>The rating prompt; when it is offered.</summary>
 public partial class RateScreen

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+namespace Fistline.Game.Telemetry;
 
 /// <summary>Who plays, in which session, and with which sound and vibration switches.</summary>
 public class FighterAnalyticProvider : AbstractAnalyticProvider

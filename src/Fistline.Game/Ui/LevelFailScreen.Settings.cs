@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Ui;
 
 /// <summary>The level-failed screen; its remote-configurable timings.</summary>
 public partial class LevelFailScreen
