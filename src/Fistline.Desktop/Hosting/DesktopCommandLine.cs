@@ -39,6 +39,7 @@ public sealed class DesktopCommandLine
     private readonly Option<bool> verify = new("--verify") { Description = "With --replay: check the game's state against the recording every second and name the first frame that departs." };
     private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly Option<string> watchRemoteConfig = new("--watch-remote-config") { Description = "Watch a remote-configuration JSON file: each saved change is validated and, when valid, applied between waves.", HelpName = "FILE" };
+    private readonly Option<LogLevel> logLevel = new("--log-level") { Description = "Lowest level the log file keeps: info (the default), warning or error.", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Info };
     private readonly RootCommand root;
 
     public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
@@ -58,6 +59,7 @@ public sealed class DesktopCommandLine
         root.Add(verify);
         root.Add(fightDebugger);
         root.Add(watchRemoteConfig);
+        root.Add(logLevel);
         PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
         root.Add(Tools.BalanceCommands.Simulate(tools.Output, tools.Errors));
         root.Add(Tools.BalanceCommands.Report(tools.Output, tools.Errors));
@@ -294,6 +296,7 @@ public sealed class DesktopCommandLine
             Verify = result.GetValue(verify),
             FightDebugger = result.GetValue(fightDebugger),
             WatchRemoteConfig = result.GetValue(watchRemoteConfig) is { } watched ? Path.GetFullPath(watched) : null,
+            LogLevel = result.GetValue(logLevel),
         };
     }
 }

@@ -37,10 +37,10 @@ public sealed class DesktopHost
             return ExitCodes.Usage;
         }
 
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
         if (folderLock is null)
         {
-            return ExitCodes.DataFolderInUse;
+            return refusal;
         }
 
         var display = DisplayCheck.Problem();
@@ -57,8 +57,7 @@ public sealed class DesktopHost
         }
         catch (Exception exception)
         {
-            var path = CrashLog.Write(options.DataDirectory, exception);
-            errors.WriteLine($"fistline: the game stopped on an error: {exception.Message}" + (path is null ? string.Empty : $" (details in {path})"));
+            CrashLog.Report(options.DataDirectory, exception, errors);
             return ExitCodes.Failure;
         }
         finally
@@ -142,7 +141,7 @@ public sealed class DesktopHost
         }
 
         var game = FistlineGame.Start(runtime, gameOptions);
-        var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
+        var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
@@ -219,7 +218,7 @@ public sealed class DesktopHost
         var runtime = world.CreateRuntime(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         using var entered = runtime.Enter();
         var game = FistlineGame.Start(runtime, world.GameOptions());
-        var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
+        var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);

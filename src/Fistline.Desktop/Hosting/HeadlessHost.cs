@@ -49,10 +49,10 @@ public sealed class HeadlessHost
             return ExitCodes.Usage;
         }
 
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
         if (folderLock is null)
         {
-            return ExitCodes.DataFolderInUse;
+            return refusal;
         }
 
         try
@@ -61,8 +61,7 @@ public sealed class HeadlessHost
         }
         catch (Exception exception)
         {
-            var path = CrashLog.Write(options.DataDirectory, exception);
-            errors.WriteLine($"fistline: the game stopped on an error: {exception.Message}" + (path is null ? string.Empty : $" (details in {path})"));
+            CrashLog.Report(options.DataDirectory, exception, errors);
             return ExitCodes.Failure;
         }
     }

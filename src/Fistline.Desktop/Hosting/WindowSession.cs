@@ -50,12 +50,12 @@ public sealed class WindowSession : IDisposable
         {
             runtime.Log.Info("The window library offers no whole-buffer clear; frames clear colour and depth only (slower under software GL).");
         }
-        fonts = new FontLibrary(runtime.Log.Warning);
+        fonts = new FontLibrary(line => runtime.Log.Warning(line));
         InterfaceHost.UseGameFonts(runtime, fonts);
         scene = new SceneRenderer(fonts, unitLayerMask);
         ui = new InterfaceHost(fonts, bindings);
         ApplyStoredHints();
-        audioStream = RaylibAudioStream.Open(runtime.Log.Info);
+        audioStream = RaylibAudioStream.Open(line => runtime.Log.Info(line));
         audio = new AudioOutputPump(runtime, audioStream, live: true);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         fightDebugger = new FightDebugOverlay(fonts);
