@@ -201,7 +201,8 @@ public sealed class DesktopCommandLine
         });
         root.Validators.Add(CheckHeadless);
         PathChecks.Require(record, PathChecks.OutputFile);
-        PathChecks.Require(replay, PathChecks.InputFile);
+        // A replay path is judged when it is opened, in one line: a folder or a pipe is no reason to print the whole usage.
+        PathChecks.Require(replay, static _ => null);
         root.Validators.Add(CheckReplay);
     }
 

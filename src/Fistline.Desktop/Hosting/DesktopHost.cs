@@ -200,11 +200,11 @@ public sealed class DesktopHost
     // A replay in the window: the recorded world in a folder of its own, its input instead of the devices.
     private int RunReplay()
     {
-        var (replay, problem) = Tools.ReplaySetup.Load(options.ReplayPath!);
+        var (replay, problem, refusal) = Tools.ReplaySetup.Load(options.ReplayPath!);
         if (replay is null)
         {
             errors.WriteLine("fistline: --replay: " + problem);
-            return ExitCodes.Invalid;
+            return refusal;
         }
 
         var mismatch = Tools.ReplaySetup.Mismatch(replay);
@@ -215,6 +215,22 @@ public sealed class DesktopHost
         }
 
         using var world = Tools.ReplaySetup.Prepare(replay);
+        try
+        {
+            return PlayReplay(world);
+        }
+        catch (Exception exception)
+        {
+            // The replay's own folder, never the player's: it is kept for the crash log.
+            world.KeepFolder = true;
+            CrashLog.Report(world.Folder, exception, errors);
+            return ExitCodes.Failure;
+        }
+    }
+
+    private int PlayReplay(Tools.ReplayWorld world)
+    {
+        var replay = world.Replay;
         var runtime = world.CreateRuntime(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         using var entered = runtime.Enter();
         var game = FistlineGame.Start(runtime, world.GameOptions());
@@ -322,6 +338,12 @@ public sealed class DesktopHost
             report?.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, stats.AllocatedBytes);
             if (options.FrameLimit > 0 && frames >= options.FrameLimit)
             {
+                break;
+            }
+
+            if (session.Recorder is { Full: true } recorder)
+            {
+                output.WriteLine(recorder.FullMessage);
                 break;
             }
         }

@@ -39,7 +39,16 @@ public sealed class HeadlessHost
     {
         if (options.ReplayPath is not null)
         {
-            return new Tools.ReplayRunner(options, output, errors).Run();
+            try
+            {
+                return new Tools.ReplayRunner(options, output, errors).Run();
+            }
+            catch (Exception exception)
+            {
+                // Before the replay has a folder of its own (it could not be made): the details go to the console, not to the player's folder.
+                errors.WriteLine($"fistline: --replay stopped on an error: {exception}");
+                return ExitCodes.Failure;
+            }
         }
 
         var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
@@ -108,6 +117,12 @@ public sealed class HeadlessHost
             audio.Advance(FrameSeconds);
             pump.Update();
             report?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (recording is { Full: true })
+            {
+                output.WriteLine(recording.FullMessage);
+                frames = frame + 1;
+                break;
+            }
         }
 
         total.Stop();
