@@ -59,8 +59,6 @@ public sealed class DesktopCommandLine
         root.Add(fightDebugger);
         root.Add(watchRemoteConfig);
         PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
-        root.Add(Tools.BalanceCommands.Simulate(tools.Output, tools.Errors));
-        root.Add(Tools.BalanceCommands.Report(tools.Output, tools.Errors));
         AddAdsValidators();
         AddValidators();
         root.SetAction(result =>
