@@ -7,7 +7,7 @@ public sealed class SimulateOptionTests
     [InlineData("simulate --levels 5-3", "--levels must be N or FIRST-LAST")]
     [InlineData("simulate --bot wizard", "--bot must be novice, average or expert")]
     [InlineData("simulate --runs 0", "--runs must be between 1 and")]
-    [InlineData("report", "Required argument missing")]
+    [InlineData("report", "Required argument 'DIR' missing")]
     public void Refused_options_say_why(string args, string message)
     {
         var result = Program.CommandLine(TextWriter.Null, TextWriter.Null).Parse(args.Split(' '));
