@@ -1,25 +1,23 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Fistline.Content.Bots;
 using Fistline.Content.Tools;
 using Fistline.Desktop.Hosting;
-using Fistline.Engine.IO;
 using Spectre.Console;
 
-namespace Fistline.Desktop.Tools;
+namespace Fistline.Tools;
 
 /// <summary>
-/// <c>fistline simulate</c>: bots play levels headless in parallel runtimes and the balance report is made
-/// from the analytics they emit; <c>fistline report DIR</c>: the same report from analytics files on disk.
+/// <c>fistline-tools simulate</c>: bots play levels headless in parallel runtimes and the balance report is
+/// made from the analytics they emit.
 /// </summary>
-public static class BalanceCommands
+public static class SimulateCommand
 {
     private const int MaxLevel = 1000;
     private const int MaxRuns = 10_000;
 
-    public static Command Simulate(TextWriter output, TextWriter errors)
+    public static Command Create(TextWriter output, TextWriter errors)
     {
         var levels = new Option<string>("--levels") { Description = "Levels to play: N or FIRST-LAST.", HelpName = "RANGE", DefaultValueFactory = _ => "1-15" };
         var runs = new Option<int>("--runs") { Description = "Runs of each level.", HelpName = "N", DefaultValueFactory = _ => 8 };
@@ -30,7 +28,7 @@ public static class BalanceCommands
         var maxSeconds = new Option<int>("--max-seconds") { Description = "Game seconds after which a run is given up.", HelpName = "S", DefaultValueFactory = _ => 600 };
         var keepLost = new Option<string>("--keep-lost-replays") { Description = "Keep the replay of every lost run in DIR.", HelpName = "DIR" };
         var keepRuns = new Option<string>("--runs-dir") { Description = "Keep every run's analytics files in DIR (default: a temporary folder, removed).", HelpName = "DIR" };
-        var (report, chart) = OutputOptions();
+        var (report, chart) = ReportOutput.Options();
         var command = new Command("simulate", "Play levels headless with a bot on the on-screen controls and report win rates, times, damage and weapon use per level.");
         foreach (var option in new Option[] { levels, runs, jobs, seed, bot, remote, maxSeconds, keepLost, keepRuns, report, chart })
         {
@@ -82,27 +80,6 @@ public static class BalanceCommands
         return command;
     }
 
-    public static Command Report(TextWriter output, TextWriter errors)
-    {
-        var folder = new Argument<string>("DIR") { Description = "A folder of analytics files (a player's data folder, or a simulation's runs), searched with its subfolders." };
-        var (report, chart) = OutputOptions();
-        var command = new Command("report", "Make the balance report from the analytics files under DIR.") { folder, report, chart };
-        command.SetAction(result =>
-        {
-            var path = result.GetValue(folder)!;
-            if (!Directory.Exists(path))
-            {
-                errors.WriteLine($"fistline report: '{path}' is not a folder.");
-                return ExitCodes.Usage;
-            }
-
-            var made = BalanceReport.FromFolder(path);
-            output.Write(made.ToMarkdown());
-            return Write(made, $"Analytics in {Path.GetFileName(Path.GetFullPath(path))}", result.GetValue(report), result.GetValue(chart), output, errors);
-        });
-        return command;
-    }
-
     /// <summary>Reads N or FIRST-LAST.</summary>
     public static bool TryRange(string text, out int first, out int last)
     {
@@ -121,15 +98,6 @@ public static class BalanceCommands
         }
 
         return first >= 1 && last >= first && last <= MaxLevel;
-    }
-
-    private static (Option<string> Report, Option<string> Chart) OutputOptions()
-    {
-        var report = new Option<string>("--report") { Description = "Also write the report to FILE: JSON when it ends in .json, CSV otherwise.", HelpName = "FILE" };
-        var chart = new Option<string>("--chart") { Description = "Draw the difficulty curve across levels as a PNG (default: beside --report).", HelpName = "FILE" };
-        PathChecks.Require(report, PathChecks.OutputFile);
-        PathChecks.Require(chart, PathChecks.OutputFile);
-        return (report, chart);
     }
 
     private static void Between(Option<int> option, int min, int max) =>
@@ -190,34 +158,7 @@ public static class BalanceCommands
         output.WriteLine();
         output.Write(report.ToMarkdown());
         var title = string.Create(CultureInfo.InvariantCulture, $"Bot {plan.Skill.Name}, {plan.Runs} runs per level, seed {plan.Seed}");
-        return Write(report, title, reportPath, chartPath, output, errors);
-    }
-
-    private static int Write(BalanceReport report, string title, string? reportPath, string? chartPath, TextWriter output, TextWriter errors)
-    {
-        try
-        {
-            if (reportPath is not null)
-            {
-                var text = reportPath.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? report.ToJson() : report.ToCsv();
-                AtomicFile.Write(reportPath, Encoding.UTF8.GetBytes(text));
-                output.WriteLine($"Report written: {reportPath}");
-            }
-
-            chartPath ??= reportPath is null ? null : Path.ChangeExtension(reportPath, ".png");
-            if (chartPath is not null)
-            {
-                DifficultyChart.Save(report, title, chartPath);
-                output.WriteLine($"Chart written: {chartPath}");
-            }
-
-            return ExitCodes.Success;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"fistline: could not write the report: {exception.Message}");
-            return ExitCodes.Failure;
-        }
+        return ReportOutput.Write(report, title, reportPath, chartPath, output, errors);
     }
 
     private static void TryDelete(string folder)

@@ -2,10 +2,10 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Fistline.Desktop.Tools;
+namespace Fistline.Tools;
 
 /// <summary>
-/// Starts <c>fistline simulate</c> again in a process whose compiler does not wait. By default a method is
+/// Starts <c>fistline-tools simulate</c> again in a process whose compiler does not wait. By default a method is
 /// optimised only once the start-up has been quiet for a while: with many jobs, new runs keep the start-up
 /// busy, so for the first seconds every job runs the slow first code, and its profiling counters, which all
 /// threads share, bounce between cores. The child optimises a method as soon as it has been called often
@@ -74,7 +74,7 @@ public static class SimulatorProcess
 
         var start = new ProcessStartInfo(processPath) { UseShellExecute = false };
 
-        // Started as "dotnet fistline.dll": the host needs the program's assembly before the arguments.
+        // Started as "dotnet fistline-tools.dll": the host needs the program's assembly before the arguments.
         if (string.Equals(Path.GetFileNameWithoutExtension(processPath), "dotnet", StringComparison.OrdinalIgnoreCase))
         {
             if (string.IsNullOrEmpty(entryAssembly))
@@ -110,7 +110,7 @@ public static class SimulatorProcess
     public static int? Relaunch(IReadOnlyList<string> args, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
-        var start = StartInfo(args, Environment.ProcessPath, System.Reflection.Assembly.GetEntryAssembly()?.Location);
+        var start = StartInfo(args, Environment.ProcessPath, EntryAssemblyPath());
         if (start is null)
         {
             return null;
@@ -123,7 +123,7 @@ public static class SimulatorProcess
         }
         catch (Exception exception) when (exception is Win32Exception or InvalidOperationException)
         {
-            errors.WriteLine($"fistline simulate: simulating in this process ({exception.Message}).");
+            errors.WriteLine($"fistline-tools simulate: simulating in this process ({exception.Message}).");
             return null;
         }
 
@@ -137,6 +137,10 @@ public static class SimulatorProcess
             return child.ExitCode;
         }
     }
+
+    // Beside the program, by its name: a location read from the loaded assembly is empty in a single-file build.
+    private static string? EntryAssemblyPath() =>
+        System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name is { } name ? Path.Combine(AppContext.BaseDirectory, name + ".dll") : null;
 
     private static void TryKill(Process child)
     {
