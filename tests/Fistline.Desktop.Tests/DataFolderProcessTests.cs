@@ -39,7 +39,7 @@ public sealed class DataFolderProcessTests : IDisposable
         var pipe = Path.Combine(folder, "config.json");
         Assert.Equal(0, Syscall.mkfifo(pipe, FilePermissions.DEFFILEMODE));
 
-        var (exit, _, errors) = Run(["--validate-remote-config", pipe], withDisplay: false);
+        var (exit, _, errors) = Run(["config", "validate", pipe], withDisplay: false);
 
         Assert.Equal(1, exit);
         Assert.Contains("is a pipe", errors, StringComparison.Ordinal);
@@ -54,7 +54,7 @@ public sealed class DataFolderProcessTests : IDisposable
             stream.SetLength(FileLimits.ValidatorInput + 1);
         }
 
-        var (exit, _, errors) = Run(["--validate-remote-config", big], withDisplay: false);
+        var (exit, _, errors) = Run(["config", "validate", big], withDisplay: false);
 
         Assert.Equal(4, exit);
         Assert.Contains("larger than the game accepts", errors, StringComparison.Ordinal);

@@ -45,6 +45,22 @@ public sealed class PathOptionTests : IDisposable
         Assert.Contains(errors, e => e.StartsWith(option, StringComparison.Ordinal) && e.Contains(message, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("config export", "{folder}", "is a folder, not a file")]
+    [InlineData("config export", " ", "needs a path")]
+    [InlineData("config validate", "{pipe}", "is a pipe, not a regular file")]
+    [InlineData("replay", "/dev/zero", "is a device, not a regular file")]
+    [InlineData("replay", "", "needs a path")]
+    public void The_commands_files_are_checked_as_the_options_are(string command, string value, string message)
+    {
+        var pipe = Path.Combine(folder, "pipe");
+        Assert.Equal(0, Syscall.mkfifo(pipe, FilePermissions.DEFFILEMODE));
+
+        var (_, errors) = commandLine.Parse([.. command.Split(' '), value.Replace("{folder}", folder, StringComparison.Ordinal).Replace("{pipe}", pipe, StringComparison.Ordinal)]);
+
+        Assert.Contains(errors, e => e.Contains(message, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Usable_paths_pass_and_the_screenshot_check_leaves_nothing_behind()
     {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
+using Fistline.Game.Ui;
 namespace Fistline.Content.Arena;
 
 /// <summary>How a pilot fights.</summary>

@@ -1,5 +1,4 @@
-using Fistline.Game;
-
+using Fistline.Game.Audio;
 namespace Fistline.Content.Audio;
 
 /// <summary>Every effect of the game with its recipe, in the order the sound manager lists them.</summary>

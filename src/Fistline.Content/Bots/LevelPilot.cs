@@ -1,7 +1,10 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Content.Bots;
 
 /// <summary>

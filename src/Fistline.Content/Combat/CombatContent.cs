@@ -1,6 +1,7 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
 namespace Fistline.Content.Combat;
 
 /// <summary>Builds the combat content once per runtime and registers the templates loaded by name.</summary>

@@ -1,7 +1,6 @@
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Combat;
 using static Fistline.Content.Combat.FighterClipNames;
-
 namespace Fistline.Content.Combat;
 
 /// <summary>The player's animator controller: locomotion driven by its numbers and flags, actions by triggers.</summary>

@@ -1,7 +1,8 @@
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Combat;
+using Fistline.Game.Util;
 using static Fistline.Content.Combat.FighterClipNames;
-
 namespace Fistline.Content.Combat;
 
 /// <summary>

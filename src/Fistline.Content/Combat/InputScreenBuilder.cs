@@ -3,8 +3,9 @@ using Fistline.Content.Fonts;
 using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Localisation;
+using Fistline.Game.Ui;
 namespace Fistline.Content.Combat;
 
 /// <summary>Builds the on-screen fight controls: the movement stick and the Punch, Kick, Jump and Defend buttons.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Combat;
+using Fistline.Game.Util;
 namespace Fistline.Content.Combat;
 
 /// <summary>The player master: the unit root the factory copies and dresses with a skin.</summary>

@@ -1,7 +1,8 @@
-using System.Reflection;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ads;
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
+using Fistline.Game.Util;
 namespace Fistline.Content;
 
 /// <summary>

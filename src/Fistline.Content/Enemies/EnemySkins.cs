@@ -1,8 +1,7 @@
 using System.Numerics;
 using Fistline.Content.Combat;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Data;
 namespace Fistline.Content.Enemies;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
 namespace Fistline.Content.Levels;
 
 /// <summary>The three level scenes: a day street, a harbour at dusk and a district at night under rain.</summary>

@@ -1,7 +1,6 @@
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Localisation;
 using K = Fistline.Content.Localisation.PhraseKeys;
-
 namespace Fistline.Content.Localisation;
 
 /// <summary>Every text the screens show, in English, Russian, German, Spanish and Portuguese.</summary>

@@ -2,10 +2,12 @@ using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Localisation;
+using Fistline.Game.Services;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 using static Fistline.Content.Screens.Widgets;
 using K = Fistline.Content.Localisation.PhraseKeys;
-
 namespace Fistline.Content.Screens;
 
 public static partial class MainSceneScreens

@@ -2,8 +2,7 @@ using System.Text;
 using Fistline.Content;
 using Fistline.Engine.IO;
 using Fistline.Engine.Json;
-using Fistline.Game;
-
+using Fistline.Game.Data.Remote;
 namespace Fistline.Desktop.Hosting;
 
 /// <summary>
@@ -117,7 +116,7 @@ public class DesignerTools
         var problem = PathChecks.Given(path) ?? PathChecks.OutputFile(path);
         if (problem is not null)
         {
-            errors.WriteLine("fistline: --export-remote-defaults: " + problem);
+            errors.WriteLine("fistline config export: " + problem);
             return ExitCodes.Usage;
         }
 
@@ -139,7 +138,7 @@ public class DesignerTools
         var pathProblem = PathChecks.Given(path);
         if (pathProblem is not null)
         {
-            errors.WriteLine("fistline: --validate-remote-config: " + pathProblem);
+            errors.WriteLine("fistline config validate: " + pathProblem);
             return ExitCodes.Usage;
         }
 

@@ -204,15 +204,15 @@ public sealed class DesktopHost
         var (replay, problem) = Tools.ReplaySetup.Load(options.ReplayPath!);
         if (replay is null)
         {
-            errors.WriteLine("fistline: --replay: " + problem);
+            errors.WriteLine("fistline replay: " + problem);
             return ExitCodes.Invalid;
         }
 
         var mismatch = Tools.ReplaySetup.Mismatch(replay);
         if (mismatch is not null && !options.Verify)
         {
-            errors.WriteLine($"fistline: --replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
-            return ExitCodes.Invalid;
+            errors.WriteLine($"fistline replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
+            return ExitCodes.ReplayOfOtherGame;
         }
 
         using var world = Tools.ReplaySetup.Prepare(replay);
@@ -267,7 +267,7 @@ public sealed class DesktopHost
         if (options.Verify && player.FirstDivergentFrame != 0)
         {
             errors.WriteLine($"Diverged: the state after frame {player.FirstDivergentFrame} (second {player.FirstDivergentFrame / replay.CheckpointFrames}) differs from the recording.");
-            return ExitCodes.Invalid;
+            return ExitCodes.ReplayDeparts;
         }
 
         return ExitCodes.Success;

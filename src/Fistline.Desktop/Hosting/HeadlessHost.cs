@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Fistline.Content;
 using Fistline.Content.Arena;
+using Fistline.Desktop.Audio;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Engine;
 
@@ -21,7 +22,7 @@ public sealed class HeadlessHost
     private readonly HostOptions options;
     private readonly TextWriter output;
     private readonly TextWriter errors;
-    private readonly GameTimeAudioOutput audio;
+    private readonly GameTimeAudioOutput? capture;
 
     /// <param name="audio">Where the mixed sound goes; null drops it after mixing.</param>
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter errors, GameTimeAudioOutput? audio = null)
@@ -32,7 +33,7 @@ public sealed class HeadlessHost
         this.options = options;
         this.output = output;
         this.errors = errors;
-        this.audio = audio ?? new GameTimeAudioOutput();
+        capture = audio;
     }
 
     public int Run()
@@ -92,7 +93,10 @@ public sealed class HeadlessHost
             recording?.Replay.StandingCrowd = true;
         }
 
-        var pump = new AudioOutputPump(runtime, audio);
+        using var wav = options.AudioOutPath is null ? null : WavFileWriter.Create(options.AudioOutPath, RaylibAudioStream.StreamSampleRate, RaylibAudioStream.StreamChannels);
+        var audio = capture ?? new GameTimeAudioOutput(sampleRate: RaylibAudioStream.StreamSampleRate, channels: RaylibAudioStream.StreamChannels) { Sink = wav };
+        // A file is written from the mix thread, beside the game's step; the mix is the same sample for sample.
+        using var pump = new AudioOutputPump(runtime, audio, mixThread: wav is not null);
 
         var frames = options.FrameLimit;
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
@@ -111,11 +115,18 @@ public sealed class HeadlessHost
             report?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         }
 
+        pump.Dispose();
         total.Stop();
         if (report is not null)
         {
             output.Write(report.Summarise($"Frame report, headless, scene {runtime.Scenes.ActiveScene.Name}"));
             output.WriteLine(Summary(frames, total.Elapsed.TotalSeconds));
+        }
+
+        if (wav is not null)
+        {
+            wav.Dispose();
+            output.WriteLine($"Sound written: {options.AudioOutPath}");
         }
 
         runtime.Log.Info($"Closing after {frames} frames.");

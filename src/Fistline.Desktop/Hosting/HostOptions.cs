@@ -66,6 +66,9 @@ public sealed class HostOptions
     /// <summary>Record the run's input to this replay file.</summary>
     public string? RecordPath { get; init; }
 
+    /// <summary>With a headless run: the WAV file the game-time mix is written to, or null.</summary>
+    public string? AudioOutPath { get; init; }
+
     /// <summary>Play this replay file back instead of reading input.</summary>
     public string? ReplayPath { get; init; }
 

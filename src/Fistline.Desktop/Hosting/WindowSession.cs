@@ -6,9 +6,9 @@ using Fistline.Desktop.Interface;
 using Fistline.Desktop.Platform;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Persistence;
+using Fistline.Game.Ui;
 using Raylib_cs;
-
 namespace Fistline.Desktop.Hosting;
 
 /// <summary>
@@ -56,7 +56,8 @@ public sealed class WindowSession : IDisposable
         ui = new InterfaceHost(fonts, bindings);
         ApplyStoredHints();
         audioStream = RaylibAudioStream.Open(runtime.Log.Info);
-        audio = new AudioOutputPump(runtime, audioStream, live: true);
+        // Mixed on a thread of its own: a frame hands over a copy of what plays and never waits for the mix.
+        audio = new AudioOutputPump(runtime, audioStream, live: true, mixThread: true);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         fightDebugger = new FightDebugOverlay(fonts);
         tuningBanner = new Tools.LiveTuningBanner(fonts);
@@ -172,6 +173,7 @@ public sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        audio.Dispose();
         audioStream.Dispose();
         ui.Dispose();
         scene.Dispose();

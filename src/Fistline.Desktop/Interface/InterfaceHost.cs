@@ -5,12 +5,12 @@ using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using Transform = Fistline.Engine.Transform;
 using Rectangle = Raylib_cs.Rectangle;
-
+using Transform = Fistline.Engine.Transform;
 namespace Fistline.Desktop.Interface;
 
 /// <summary>

@@ -35,7 +35,7 @@ public sealed class ReplayRunner
         var (replay, problem) = ReplaySetup.Load(options.ReplayPath!);
         if (replay is null)
         {
-            errors.WriteLine("fistline: --replay: " + problem);
+            errors.WriteLine("fistline replay: " + problem);
             return ExitCodes.Invalid;
         }
 
@@ -43,8 +43,8 @@ public sealed class ReplayRunner
         if (mismatch is not null && !options.Verify)
         {
             // Played on other tuning it would show a different fight as if it were the recorded one.
-            errors.WriteLine($"fistline: --replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
-            return ExitCodes.Invalid;
+            errors.WriteLine($"fistline replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
+            return ExitCodes.ReplayOfOtherGame;
         }
 
         if (mismatch is not null)
@@ -115,7 +115,7 @@ public sealed class ReplayRunner
         errors.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"Diverged: the state after frame {outcome.FirstDivergentFrame} (second {second}) differs from the recording; frames up to {outcome.FirstDivergentFrame - replay.CheckpointFrames} matched."));
-        return ExitCodes.Invalid;
+        return ExitCodes.ReplayDeparts;
     }
 
     private static double SumSeconds(Replay replay)

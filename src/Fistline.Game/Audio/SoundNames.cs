@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>
 /// The names of the game's sound effects. Attack records, weapons, unit templates and props name

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// The player's fighting: button actions become combo attacks, running, jump and ground attacks, pick-ups

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>Walking, running, jumping, air steering, landing and turning of the player.</summary>
 public class PlayerMovement : Component

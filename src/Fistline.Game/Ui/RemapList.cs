@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Localisation;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// The key and pad bindings in the settings screen: a row per action; pressing a binding waits for the

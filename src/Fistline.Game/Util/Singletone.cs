@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Base of the game's long-lived components: <see cref="Instance"/> finds and caches the live one.</summary>
 public abstract class Singletone<T> : Component

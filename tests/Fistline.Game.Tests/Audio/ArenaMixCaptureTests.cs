@@ -2,7 +2,8 @@ using System.Numerics;
 using Fistline.Content;
 using Fistline.Content.Arena;
 using Fistline.Engine;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Audio;
 
 /// <summary>

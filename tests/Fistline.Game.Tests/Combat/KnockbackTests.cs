@@ -2,8 +2,8 @@ using System.Numerics;
 using Fistline.Content.Arena;
 using Fistline.Content.Combat;
 using Fistline.Engine;
+using Fistline.Game.Combat;
 using Fistline.Game.Tests.Enemies;
-
 namespace Fistline.Game.Tests.Combat;
 
 /// <summary>How far the shipped forces send a struck fighter, on open ground and against what stands behind it.</summary>

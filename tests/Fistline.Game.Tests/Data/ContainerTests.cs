@@ -1,5 +1,9 @@
 using Fistline.Engine;
-
+using Fistline.Game.Ads;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Data;
 
 public class ContainerTests

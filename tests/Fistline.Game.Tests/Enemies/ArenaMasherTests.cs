@@ -1,7 +1,8 @@
 using Fistline.Content.Arena;
 using Fistline.Engine;
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
 using Xunit.Abstractions;
-
 namespace Fistline.Game.Tests.Enemies;
 
 public sealed class ArenaMasherTests(ITestOutputHelper output)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
+using Fistline.Game.Combat;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 using static Fistline.Game.Tests.Flow.LevelRecords;
-
 namespace Fistline.Game.Tests.Flow;
 
 /// <summary>The props along the back of the street never hold a player who walks on.</summary>

@@ -4,8 +4,7 @@ using Fistline.Content.Enemies;
 using Fistline.Content.Fonts;
 using Fistline.Content.Localisation;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
 namespace Fistline.Game.Tests.Localisation;
 
 public sealed partial class ShippedContentTests

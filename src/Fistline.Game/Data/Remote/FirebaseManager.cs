@@ -1,8 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data.Remote;
 
 /// <summary>
 /// Hands the built-in records to the remote-configuration service as defaults, fetches and activates the

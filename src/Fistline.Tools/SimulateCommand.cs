@@ -1,0 +1,177 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Fistline.Content.Bots;
+using Fistline.Content.Tools;
+using Fistline.Desktop.Hosting;
+using Spectre.Console;
+
+namespace Fistline.Tools;
+
+/// <summary>
+/// <c>fistline-tools simulate</c>: bots play levels headless in parallel runtimes and the balance report is
+/// made from the analytics they emit.
+/// </summary>
+public static class SimulateCommand
+{
+    private const int MaxLevel = 1000;
+    private const int MaxRuns = 10_000;
+
+    public static Command Create(TextWriter output, TextWriter errors)
+    {
+        var levels = new Option<string>("--levels") { Description = "Levels to play: N or FIRST-LAST.", HelpName = "RANGE", DefaultValueFactory = _ => "1-15" };
+        var runs = new Option<int>("--runs") { Description = "Runs of each level.", HelpName = "N", DefaultValueFactory = _ => 8 };
+        var jobs = new Option<int>("--jobs") { Description = "Runs played at once (default: one per core).", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var seed = new Option<int>("--seed") { Description = "Seed of the whole simulation; the same seed gives the same report.", DefaultValueFactory = _ => 1 };
+        var bot = new Option<string>("--bot") { Description = "Bot skill: novice, average or expert.", HelpName = "SKILL", DefaultValueFactory = _ => "average" };
+        var remote = new Option<string>("--remote-config") { Description = "Play on this remote-configuration document (a JSON file) over the shipped data.", HelpName = "FILE" };
+        var maxSeconds = new Option<int>("--max-seconds") { Description = "Game seconds after which a run is given up.", HelpName = "S", DefaultValueFactory = _ => 600 };
+        var keepLost = new Option<string>("--keep-lost-replays") { Description = "Keep the replay of every lost run in DIR.", HelpName = "DIR" };
+        var keepRuns = new Option<string>("--runs-dir") { Description = "Keep every run's analytics files in DIR (default: a temporary folder, removed).", HelpName = "DIR" };
+        var (report, chart) = ReportOutput.Options();
+        var command = new Command("simulate", "Play levels headless with a bot on the on-screen controls and report win rates, times, damage and weapon use per level.");
+        foreach (var option in new Option[] { levels, runs, jobs, seed, bot, remote, maxSeconds, keepLost, keepRuns, report, chart })
+        {
+            command.Add(option);
+        }
+
+        levels.Validators.Add(result =>
+        {
+            if (!TryRange(result.GetValueOrDefault<string>() ?? string.Empty, out _, out _))
+            {
+                result.AddError($"--levels must be N or FIRST-LAST between 1 and {MaxLevel}.");
+            }
+        });
+        bot.Validators.Add(result =>
+        {
+            if (BotSkill.Named(result.GetValueOrDefault<string>() ?? string.Empty) is null)
+            {
+                result.AddError("--bot must be novice, average or expert.");
+            }
+        });
+        Between(runs, 1, MaxRuns);
+        Between(jobs, 1, 1024);
+        Between(maxSeconds, 10, 3600);
+        PathChecks.Require(remote, PathChecks.InputFile);
+        command.SetAction(result =>
+        {
+            TryRange(result.GetValue(levels)!, out var first, out var last);
+            var ownFolder = result.GetValue(keepRuns) is null;
+            var folder = result.GetValue(keepRuns) is { } given ? Path.GetFullPath(given) : Path.Combine(Path.GetTempPath(), "fistline-simulate", Guid.NewGuid().ToString("N"));
+            var plan = new SimulationPlan(first, last, result.GetValue(runs), BotSkill.Named(result.GetValue(bot)!)!, result.GetValue(seed), folder)
+            {
+                Jobs = result.GetValue(jobs),
+                RemoteConfig = result.GetValue(remote) is { } document ? Path.GetFullPath(document) : null,
+                MaxSeconds = result.GetValue(maxSeconds),
+                LostReplays = result.GetValue(keepLost) is { } lost ? Path.GetFullPath(lost) : null,
+            };
+            try
+            {
+                return RunSimulation(plan, result.GetValue(report), result.GetValue(chart), output, errors);
+            }
+            finally
+            {
+                if (ownFolder)
+                {
+                    TryDelete(folder);
+                }
+            }
+        });
+        return command;
+    }
+
+    /// <summary>Reads N or FIRST-LAST.</summary>
+    public static bool TryRange(string text, out int first, out int last)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var parts = text.Split('-', 2, StringSplitOptions.TrimEntries);
+        first = last = 0;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first))
+        {
+            return false;
+        }
+
+        last = first;
+        if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last))
+        {
+            return false;
+        }
+
+        return first >= 1 && last >= first && last <= MaxLevel;
+    }
+
+    private static void Between(Option<int> option, int min, int max) =>
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<int>();
+            if (value < min || value > max)
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture, $"{option.Name} must be between {min} and {max} (got {value})."));
+            }
+        });
+
+    private static int RunSimulation(SimulationPlan plan, string? reportPath, string? chartPath, TextWriter output, TextWriter errors)
+    {
+        var watch = Stopwatch.StartNew();
+        var frames = 0L;
+        var interactive = AnsiConsole.Profile.Capabilities.Interactive && !Console.IsOutputRedirected;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Simulating levels {plan.FirstLevel}-{plan.LastLevel}, {plan.Runs} runs each, bot {plan.Skill.Name}, seed {plan.Seed}, {plan.Jobs} jobs"));
+        if (interactive)
+        {
+            AnsiConsole.Progress()
+                .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+                .Start(context =>
+                {
+                    var all = context.AddTask("all runs", maxValue: plan.Total);
+                    var wins = context.AddTask("won", maxValue: plan.Total);
+                    BalanceSimulator.Run(plan, result =>
+                    {
+                        Interlocked.Add(ref frames, result.Frames);
+                        all.Increment(1);
+                        if (result.Won)
+                        {
+                            wins.Increment(1);
+                        }
+
+                        all.Description = string.Create(CultureInfo.InvariantCulture, $"runs, {Interlocked.Read(ref frames) / Math.Max(0.001, watch.Elapsed.TotalSeconds):0} frames/s");
+                    });
+                });
+        }
+        else
+        {
+            var done = 0;
+            BalanceSimulator.Run(plan, result =>
+            {
+                Interlocked.Add(ref frames, result.Frames);
+                var count = Interlocked.Increment(ref done);
+                lock (output)
+                {
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  [{count}/{plan.Total}] level {result.Level}: {(result.Won ? "won" : result.TimedOut ? "gave up" : "lost")} after {result.Frames / 60.0:0} s"));
+                }
+            });
+        }
+
+        watch.Stop();
+        var seconds = watch.Elapsed.TotalSeconds;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Played {plan.Total} runs ({frames} frames, {frames / 60.0 / 60.0:0.0} minutes of play) in {seconds:0.0} s: {frames / Math.Max(seconds, 1e-9):0} frames per second on {plan.Jobs} jobs."));
+        var report = BalanceReport.FromFolder(plan.Folder);
+        output.WriteLine();
+        output.Write(report.ToMarkdown());
+        var title = string.Create(CultureInfo.InvariantCulture, $"Bot {plan.Skill.Name}, {plan.Runs} runs per level, seed {plan.Seed}");
+        return ReportOutput.Write(report, title, reportPath, chartPath, output, errors);
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
