@@ -85,6 +85,20 @@ public sealed record SweepPlan(
 
     public int RunCount => PointCount * Skills.Count * SeedsPerPoint * (LastLevel - FirstLevel + 1);
 
+    /// <summary>Where <paramref name="skill"/> is among the plan's bots, or -1.</summary>
+    public int SkillIndex(BotSkill skill)
+    {
+        for (var i = 0; i < Skills.Count; i++)
+        {
+            if (Skills[i] == skill)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>Every point, the first axis changing slowest.</summary>
     public IReadOnlyList<SweepPoint> Points()
     {

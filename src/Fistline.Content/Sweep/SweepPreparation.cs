@@ -1,6 +1,6 @@
 using System.Text;
 using Fistline.Engine.Json;
-using Fistline.Game;
+using Fistline.Game.Data.Remote;
 
 namespace Fistline.Content.Sweep;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Fistline.Content.Bots;
 using Fistline.Content.Tools;
 
 namespace Fistline.Content.Sweep;
@@ -250,7 +249,7 @@ public sealed class SweepReport
             return null;
         }
 
-        var report = reports[IndexOf(plan, target.Skill)];
+        var report = reports[plan.SkillIndex(target.Skill)];
         var sum = 0.0;
         for (var level = plan.FirstLevel; level <= plan.LastLevel; level++)
         {
@@ -265,19 +264,6 @@ public sealed class SweepReport
         }
 
         return Math.Sqrt(sum / (plan.LastLevel - plan.FirstLevel + 1));
-    }
-
-    private static int IndexOf(SweepPlan plan, BotSkill skill)
-    {
-        for (var i = 0; i < plan.Skills.Count; i++)
-        {
-            if (plan.Skills[i] == skill)
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
@@ -327,7 +313,7 @@ public sealed class SweepReport
 
         text.Append(CultureInfo.InvariantCulture, $"Point {Best.Point.Number} ({SweepPreparation.Describe(Plan, Best.Point)}): the {target.Skill.Name} bot's win rate is {Distance(Best.Distance)} (root mean square) from the target.\n\n");
         text.Append(CultureInfo.InvariantCulture, $"| Level | Target | Point {Best.Point.Number} |\n|---:|---:|---:|\n");
-        var skill = IndexOf(Plan, target.Skill);
+        var skill = Plan.SkillIndex(target.Skill);
         for (var level = Plan.FirstLevel; level <= Plan.LastLevel; level++)
         {
             var row = Best.Level(skill, level)!;
