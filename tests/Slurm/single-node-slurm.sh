@@ -55,6 +55,8 @@ start() {
   id slurm >/dev/null 2>&1 || unavailable "the slurm user is missing"
   id munge >/dev/null 2>&1 || unavailable "the munge user is missing"
   mkdir -p "$dir"/{state,spool,log,run,munge/private}
+  # munged and slurmctld run as their own users and must reach the folder.
+  runuser -u munge -- test -x "$dir" || die "the munge user cannot reach $dir; start the cluster in a folder every user can enter"
   chown slurm:slurm "$dir"/state "$dir"/log "$dir"/run
   # The socket's folder is open to every user of the cluster; the key's is munge's alone.
   chown munge:munge "$dir"/munge "$dir"/munge/private
