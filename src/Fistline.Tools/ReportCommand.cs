@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Fistline.Content.Tools;
 using Fistline.Desktop.Hosting;
+using Fistline.Engine.IO;
 
 namespace Fistline.Tools;
 
@@ -15,7 +16,7 @@ public static class ReportCommand
         command.SetAction(result =>
         {
             var path = result.GetValue(folder)!;
-            if (!Directory.Exists(path))
+            if (DiskFileSystem.Instance.KindOf(path) != FileKind.Directory)
             {
                 errors.WriteLine($"fistline-tools report: '{path}' is not a folder.");
                 return ExitCodes.Usage;
@@ -27,7 +28,7 @@ public static class ReportCommand
                 return Sweep.SweepOutput.Merge(path, result.GetValue(report), result.GetValue(chart), output, errors);
             }
 
-            var made = BalanceReport.FromFolder(path);
+            var made = BalanceReport.FromFolder(path, line => errors.WriteLine("fistline-tools report: " + line));
             output.Write(made.ToMarkdown());
             return ReportOutput.Write(made, $"Analytics in {Path.GetFileName(Path.GetFullPath(path))}", result.GetValue(report), result.GetValue(chart), output, errors);
         });

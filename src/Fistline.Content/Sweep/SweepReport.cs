@@ -54,7 +54,8 @@ public sealed class SweepReport
     public int MissingRuns { get; }
 
     /// <summary>The report of the prepared sweep in <paramref name="folder"/>; null with the reason when it holds none.</summary>
-    public static SweepReport? FromFolder(string folder, out string problem)
+    /// <param name="skipped">Told of each analytics file or line that could not be read.</param>
+    public static SweepReport? FromFolder(string folder, out string problem, Action<string>? skipped = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         problem = string.Empty;
@@ -84,7 +85,7 @@ public sealed class SweepReport
             foreach (var skill in plan.Skills)
             {
                 var runs = SweepFolder.RunsFolder(folder, point, skill);
-                var report = Directory.Exists(runs) ? BalanceReport.FromFolder(runs) : new BalanceReport([]);
+                var report = Directory.Exists(runs) ? BalanceReport.FromFolder(runs, skipped) : new BalanceReport([]);
                 reports.Add(report);
                 missing += MissingIn(plan, report);
             }

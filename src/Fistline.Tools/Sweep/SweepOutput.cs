@@ -13,7 +13,7 @@ public static class SweepOutput
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        var report = SweepReport.FromFolder(folder, out var problem);
+        var report = SweepReport.FromFolder(folder, out var problem, line => errors.WriteLine("fistline-tools report: " + line));
         if (report is null)
         {
             errors.WriteLine($"fistline-tools report: '{folder}' is not a readable sweep: {problem}");
