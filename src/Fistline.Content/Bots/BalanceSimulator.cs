@@ -84,8 +84,13 @@ public static class BalanceSimulator
                 var i = order[taken];
                 try
                 {
-                    results[i] = Play(plan, work[i].Level, work[i].Run, taken == 0 ? warmed : null);
+                    results[i] = Play(plan, work[i].Level, work[i].Run, taken == 0 ? warmed : null, cancel);
                     finished?.Invoke(results[i]);
+                }
+                catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+                {
+                    warmed.Set();
+                    return;
                 }
                 catch (Exception exception)
                 {
@@ -179,7 +184,7 @@ public static class BalanceSimulator
         }
     }
 
-    private static LevelRunResult Play(SimulationPlan plan, int level, int run, ManualResetEventSlim? warmed)
+    private static LevelRunResult Play(SimulationPlan plan, int level, int run, ManualResetEventSlim? warmed, CancellationToken cancel)
     {
         var folder = plan.RunFolder(level, run);
         if (Directory.Exists(folder))
@@ -189,11 +194,17 @@ public static class BalanceSimulator
 
         var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds };
         var recorder = plan.LostReplays is null ? null : new ReplayRecorder(new Replay(), new Tools.StateHasher().Hash);
-        var result = LevelRun.Play(settings, recorder, warmed is null ? null : frame =>
+        // A stop asked for ends the run within a second of play, not at its end.
+        var result = LevelRun.Play(settings, recorder, frame =>
         {
+            if (frame % 60 == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+            }
+
             if (frame == WarmFrames)
             {
-                warmed.Set();
+                warmed?.Set();
             }
         });
         warmed?.Set();
