@@ -107,12 +107,13 @@ public class RemoteConfigurationTests
     {
         using var shipped = new ShippedDataFixture();
         var settings = shipped.Settings.gameSettings.GetSettings();
+        var levels = shipped.Levels.Count;
         using var startup = new StartupFixture(source: Loopback.RefusingAddress());
         await startup.StartAsync();
         startup.Run.Runtime.MakeCurrent();
 
         Assert.Equal(settings, startup.SeenByMainScene!.GameSettings);
-        Assert.Equal(15, startup.SeenByMainScene.LevelCount);
+        Assert.Equal(levels, startup.SeenByMainScene.LevelCount);
         Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch encountered an error."));
         Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch failed for unknown reason"));
         Assert.Equal(1, startup.Provider.Applied);
