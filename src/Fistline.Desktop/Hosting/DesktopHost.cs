@@ -120,6 +120,7 @@ public sealed class DesktopHost
             return RunReplay();
         }
 
+        var startup = new StartupTimes();
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
         // A recording moves the wall clock with the frames, so that what the game reads of it plays back the same.
         var frameClock = options.RecordPath is null ? null : new ManualClock(TimeProvider.System.GetUtcNow());
@@ -140,12 +141,16 @@ public sealed class DesktopHost
             network.AutoDismiss = true;
         }
 
+        startup.Mark("runtime");
         var game = FistlineGame.Start(runtime, gameOptions);
+        startup.Mark("game");
         var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
+        startup.Mark("window");
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         session.ApplyWindowSize();
+        startup.Mark("renderer");
         if (options.FightDebugger)
         {
             session.ShowFightDebugger();
@@ -170,7 +175,8 @@ public sealed class DesktopHost
             }
         }
 
-        var frames = Loop(runtime, session);
+        startup.Mark("scene");
+        var frames = Loop(runtime, session, startup);
         if (frames < 0)
         {
             return ExitCodes.Failure;
@@ -306,7 +312,7 @@ public sealed class DesktopHost
     }
 
     // Frames until the window closes or the asked-for count is reached; -1 when the screenshot failed.
-    private int Loop(GameRuntime runtime, WindowSession session)
+    private int Loop(GameRuntime runtime, WindowSession session, StartupTimes startup)
     {
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
         session.Phases = report is null ? null : new FramePhases(options.FrameReportFrames);
@@ -330,6 +336,11 @@ public sealed class DesktopHost
             }
 
             frames++;
+            if (frames == 1)
+            {
+                runtime.Log.Info(startup.FirstFrame());
+            }
+
             RaiseRequestedCrash(runtime);
             appliedCap = FollowTargetFrameRate(session, appliedCap);
             var stats = session.Statistics;
