@@ -121,6 +121,8 @@ public sealed class DesktopHost
         }
 
         var startup = new StartupTimes();
+        // The sound effects render on idle cores while the window opens, off the first frame's path.
+        Content.Audio.SoundBank.RenderInBackground();
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
         // A recording moves the wall clock with the frames, so that what the game reads of it plays back the same.
         var frameClock = options.RecordPath is null ? null : new ManualClock(TimeProvider.System.GetUtcNow());
