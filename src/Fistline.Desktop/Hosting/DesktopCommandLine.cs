@@ -319,7 +319,7 @@ public sealed class DesktopCommandLine
             Fullscreen = result.GetValue(fullscreen),
             VSync = !result.GetValue(noVsync),
             FpsCap = result.GetValue(fpsCap),
-            DataDirectory = string.IsNullOrWhiteSpace(folder) ? GameRuntimeOptions.DefaultDataDirectory() : Path.GetFullPath(folder),
+            DataDirectory = string.IsNullOrWhiteSpace(folder) ? DataFolders.Default() : Path.GetFullPath(folder),
             Language = result.GetValue(lang),
             RemoteConfig = result.GetValue(remoteConfig),
             Scene = result.GetResult(scene) is null ? null : result.GetValue(scene),
