@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Telemetry;
+using Fistline.Game.Util;
 namespace Fistline.Benchmarks;
 
 /// <summary>

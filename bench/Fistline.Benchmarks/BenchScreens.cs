@@ -1,7 +1,6 @@
 using Fistline.Content.Screens;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ui;
 namespace Fistline.Benchmarks;
 
 /// <summary>The main scene's screens under a canvas of their own, with their registry, as the benchmarks need them.</summary>

@@ -3,8 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Fistline.Content.Audio;
 using Fistline.Content.Enemies;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
 namespace Fistline.Benchmarks;
 
 /// <summary>
@@ -19,7 +21,7 @@ public class CombatBenchmarks
 {
     private HeadlessRunner? runner;
 
-    [Params(8, 50, 200)]
+    [Params(8, 50, 200, 500, 1000)]
     public int Enemies { get; set; }
 
     [Params(false, true)]

@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Fistline.Content.Screens;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
 namespace Fistline.Benchmarks;
 
 /// <summary>

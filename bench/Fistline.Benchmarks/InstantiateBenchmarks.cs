@@ -1,9 +1,8 @@
-using Fistline.Game;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fistline.Content.Combat;
 using Fistline.Engine;
-
+using Fistline.Game.Util;
 namespace Fistline.Benchmarks;
 
 /// <summary>

@@ -2,8 +2,10 @@ using BenchmarkDotNet.Attributes;
 using Fistline.Content;
 using Fistline.Content.Levels;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
 namespace Fistline.Benchmarks;
 
 /// <summary>

@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Fistline.Content.Screens;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
 namespace Fistline.Benchmarks;
 
 /// <summary>One frame with a menu open: the screens, the keyboard focus, the pause button's watch and the volumes.</summary>

@@ -2,8 +2,8 @@
 #pragma warning disable RS0030
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
 using Fistline.Content.Scenes;
 using Raylib_cs;
 

@@ -1,9 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Fistline.Content.Arena;
-using Fistline.Content.Screens;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
 namespace Fistline.Benchmarks;
 
 /// <summary>One frame while interface motion runs: the revive countdown's beat and ring, the result stars and score, the go-on arrow.</summary>

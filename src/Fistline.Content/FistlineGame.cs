@@ -2,8 +2,8 @@ using Fistline.Content.Localisation;
 using Fistline.Content.Scenes;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
+using Fistline.Game.Util;
 namespace Fistline.Content;
 
 /// <summary>

@@ -1,8 +1,8 @@
+using Fistline.Content;
 using Fistline.Content.Scenes;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Interface;
 using Fistline.Engine;
-using Fistline.Content;
 
 namespace Fistline.Desktop.Tests;
 

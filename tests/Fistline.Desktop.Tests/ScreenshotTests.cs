@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Fistline.Content;
 using Fistline.Content.Scenes;
 using Fistline.Engine;
-using Fistline.Content;
 
 namespace Fistline.Desktop.Tests;
 

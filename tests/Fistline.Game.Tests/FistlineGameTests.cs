@@ -3,7 +3,8 @@ using Fistline.Content.Localisation;
 using Fistline.Content.Scenes;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
-
+using Fistline.Game.Localisation;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests;
 
 public sealed class FistlineGameTests

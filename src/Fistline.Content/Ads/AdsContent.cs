@@ -1,8 +1,12 @@
 using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ads;
+using Fistline.Game.Data;
+using Fistline.Game.Localisation;
+using Fistline.Game.Telemetry;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Content.Ads;
 
 /// <summary>

@@ -1,8 +1,10 @@
 using Fistline.Content.Arena;
 using Fistline.Content.Screens;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ads;
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Content.Ads;
 
 /// <summary>

@@ -1,8 +1,7 @@
-using Fistline.Game;
 using Fistline.Content.Audio;
 using Fistline.Content.Localisation;
 using Fistline.Engine;
-
+using Fistline.Game.Audio;
 namespace Fistline.Content.Arena;
 
 /// <summary>

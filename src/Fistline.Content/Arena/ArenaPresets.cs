@@ -2,8 +2,8 @@ using System.Numerics;
 using Fistline.Content.Combat;
 using Fistline.Content.Enemies;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
 namespace Fistline.Content.Arena;
 
 /// <summary>

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Fistline.Content.Combat;
 using Fistline.Content.Enemies;
-using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
 namespace Fistline.Content.Arena;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Flow;
 namespace Fistline.Content.Arena;
 
 /// <summary>Lets a wave of the arena in when the player steps into its area: the scene's wiring of the wave system.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fistline.Content.Combat;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Ui;
 namespace Fistline.Content.Arena;
 
 /// <summary>The "go on" arrow that fades in when a wave is beaten, on the right where the way on lies.</summary>

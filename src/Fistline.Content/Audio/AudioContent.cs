@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
 namespace Fistline.Content.Audio;
 
 /// <summary>Builds the sound manager with one effect object per sound, the music manager and the combat audio player.</summary>

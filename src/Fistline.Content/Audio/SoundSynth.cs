@@ -1,5 +1,4 @@
-using Fistline.Game;
-
+using Fistline.Game.Audio;
 namespace Fistline.Content.Audio;
 
 /// <summary>Renders the game's effects and music as mono samples at <see cref="SampleRate"/>.</summary>

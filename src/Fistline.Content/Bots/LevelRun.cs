@@ -1,7 +1,7 @@
 using Fistline.Content.Levels;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Persistence;
+using Fistline.Game.Ui;
 namespace Fistline.Content.Bots;
 
 /// <summary>What one bot run of one level is asked to do.</summary>

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
 namespace Fistline.Content.Combat;
 
 /// <summary>The combat templates of one runtime, kept on an inactive shelf that survives scene loads.</summary>

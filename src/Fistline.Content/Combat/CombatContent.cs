@@ -1,6 +1,7 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
 namespace Fistline.Content.Combat;
 
 /// <summary>Builds the combat content once per runtime and registers the templates loaded by name.</summary>
@@ -52,11 +53,13 @@ public static class CombatContent
         Physics.IgnoreLayerCollision(pickupLayer, LayerMask.NameToLayer(LayerNames.Enemy));
         Physics.IgnoreLayerCollision(pickupLayer, pickupLayer);
 
+        var playerMaster = PlayerMaster.Build(shelf);
+        PlayerMaster.AddMoves(playerMaster, CombatEffects.SpecialBurst(shelf), CombatEffects.DodgeTrail(shelf));
         return new CombatAssets
         {
             Shelf = shelf,
             Effects = effects,
-            PlayerMaster = PlayerMaster.Build(shelf),
+            PlayerMaster = playerMaster,
             PlayerSkins = FighterSkins.BuildPlayerSkins(shelf, effects),
             Bullet = bullet,
             KnifeInHand = knifeHand,

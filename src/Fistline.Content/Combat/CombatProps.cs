@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Combat;
+using Fistline.Game.Util;
 namespace Fistline.Content.Combat;
 
 /// <summary>Breakable crates and barrels, the pick-ups they drop, and the training dummy.</summary>

@@ -1,7 +1,6 @@
 using Fistline.Content.Fonts;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
 namespace Fistline.Content.Combat;
 
 /// <summary>The floating count of landed blows over the player's head, in the player's colour.</summary>

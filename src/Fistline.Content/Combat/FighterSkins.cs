@@ -1,8 +1,9 @@
 using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Localisation;
 namespace Fistline.Content.Combat;
 
 /// <summary>Skin templates: a rig with its animator and the skin component, and the skin records that carry them.</summary>

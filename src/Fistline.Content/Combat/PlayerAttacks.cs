@@ -1,6 +1,6 @@
-using Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
 using static Fistline.Content.Combat.FighterClipNames;
-
 namespace Fistline.Content.Combat;
 
 /// <summary>

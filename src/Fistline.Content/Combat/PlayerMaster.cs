@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Combat;
+using Fistline.Game.Util;
 namespace Fistline.Content.Combat;
 
 /// <summary>The player master: the unit root the factory copies and dresses with a skin.</summary>
@@ -69,6 +70,20 @@ public static class PlayerMaster
         shadow.Transform.SetParent(player.Transform, false);
         AddMarker(shadow);
         return player;
+    }
+
+    /// <summary>The special burst and the dodge, with their effects and sounds.</summary>
+    public static PlayerMoves AddMoves(SceneObject player, SceneObject specialEffect, SceneObject dodgeEffect)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var moves = player.AddComponent<PlayerMoves>();
+        moves.specialEffect = specialEffect;
+        moves.dodgeEffect = dodgeEffect;
+        moves.specialSFX = SoundNames.SpecialBurst;
+        moves.specialVoiceSFX = SoundNames.SpecialVoice;
+        moves.specialHitSFX = SoundNames.HeavyHit;
+        moves.dodgeSFX = SoundNames.DodgeStep;
+        return moves;
     }
 
     /// <summary>The player's own colour: the ring under the feet and the combo counter.</summary>

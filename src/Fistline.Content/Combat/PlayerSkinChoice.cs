@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Data;
 namespace Fistline.Content.Combat;
 
 /// <summary>

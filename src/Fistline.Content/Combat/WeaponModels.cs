@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
 namespace Fistline.Content.Combat;
 
 /// <summary>The knife and the pistol: their models in the right hand, their bullet and their records.</summary>

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
 namespace Fistline.Content;
 
 /// <summary>

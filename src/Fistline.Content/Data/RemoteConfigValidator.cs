@@ -1,7 +1,7 @@
 using Fistline.Engine;
 using Fistline.Engine.Json;
-using Fistline.Game;
-
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
 namespace Fistline.Content;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Fistline.Engine.Json;
-using Fistline.Game;
-
+using Fistline.Game.Data.Remote;
 namespace Fistline.Content;
 
 /// <summary>

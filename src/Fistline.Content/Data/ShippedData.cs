@@ -1,7 +1,8 @@
-using System.Reflection;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ads;
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
+using Fistline.Game.Util;
 namespace Fistline.Content;
 
 /// <summary>
@@ -11,7 +12,7 @@ namespace Fistline.Content;
 public static class ShippedData
 {
     /// <summary>Keys of the skins, in skin-list order; presets refer to skins by these positions.</summary>
-    public static readonly IReadOnlyList<string> SkinKeys = new[] { "skin-brawler", "skin-runner", "skin-guard", "skin-bruiser", "skin-boss" };
+    public static readonly IReadOnlyList<string> SkinKeys = Enemies.EnemySkins.Each(kind => kind.Key);
 
     public const string BannerPlacement = "banner";
     public const string InterstitialPlacement = "interstitial";

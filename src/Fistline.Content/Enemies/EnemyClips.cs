@@ -1,7 +1,7 @@
 using Fistline.Content.Combat;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Combat;
 namespace Fistline.Content.Enemies;
 
 /// <summary>

@@ -1,7 +1,8 @@
 using Fistline.Content.Combat;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
 namespace Fistline.Content.Enemies;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fistline.Content.Combat;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Util;
 namespace Fistline.Content.Enemies;
 
 /// <summary>The enemy (bot) master the unit factory copies: body, capsule, hit points and the enemy AI, without a skin.</summary>

@@ -1,7 +1,6 @@
-using Fistline.Content.Audio;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Ui;
 namespace Fistline.Content.Levels;
 
 /// <summary>The level's music: the calm track while the main screen waits for start, the fight track once the fight's controls show.</summary>

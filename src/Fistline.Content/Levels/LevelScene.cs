@@ -2,10 +2,9 @@ using System.Numerics;
 using Fistline.Content.Arena;
 using Fistline.Content.Combat;
 using Fistline.Content.Enemies;
-using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
 namespace Fistline.Content.Levels;
 
 /// <summary>

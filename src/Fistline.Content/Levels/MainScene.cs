@@ -5,8 +5,13 @@ using Fistline.Content.Enemies;
 using Fistline.Content.Localisation;
 using Fistline.Content.Screens;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Localisation;
+using Fistline.Game.Services;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Content.Levels;
 
 /// <summary>

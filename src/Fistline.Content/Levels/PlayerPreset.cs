@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Data;
 namespace Fistline.Content.Levels;
 
 /// <summary>How the player of a level is made: one of the player skins and its hit points.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fistline.Content.Combat;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
 namespace Fistline.Content.Levels;
 
 /// <summary>

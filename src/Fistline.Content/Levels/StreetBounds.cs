@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
 namespace Fistline.Content.Levels;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Localisation;
 using K = Fistline.Content.Localisation.PhraseKeys;
-
 namespace Fistline.Content.Localisation;
 
 /// <summary>Every text the screens show, in English, Russian, German, Spanish and Portuguese.</summary>
@@ -24,16 +23,15 @@ public static class GamePhrases
 
         new(K.PlayerBrawler, "Brawler", "Драчун", "Raufbold", "Camorrista", "Brigão"),
         new(K.PlayerStriker, "Striker", "Боец", "Kämpfer", "Luchador", "Lutador"),
-        new(K.EnemyBrawler, "Thug", "Бандит", "Ganove", "Pandillero", "Bandido"),
-        new(K.EnemyRunner, "Runner", "Бегун", "Läufer", "Corredor", "Corredor"),
-        new(K.EnemyGuard, "Guard", "Охранник", "Wachmann", "Guardia", "Segurança"),
-        new(K.EnemyBruiser, "Bruiser", "Громила", "Schläger", "Matón", "Brutamontes"),
-        new(K.EnemyBoss, "Boss", "Босс", "Boss", "Jefe", "Chefe"),
+        // The enemy kinds' names live with the kinds.
+        .. Enemies.EnemySkins.Each(kind => kind.NamePhrase),
 
         new(K.InputPunch, "PUNCH", "УДАР", "SCHLAG", "GOLPE", "SOCO"),
         new(K.InputKick, "KICK", "ПИНОК", "TRITT", "PATADA", "CHUTE"),
         new(K.InputJump, "JUMP", "ПРЫЖОК", "SPRUNG", "SALTO", "PULO"),
         new(K.InputDefend, "BLOCK", "БЛОК", "BLOCK", "BLOQUEO", "BLOQUEIO"),
+        new(K.InputSpecial, "SPECIAL", "СУПЕР", "SPEZIAL", "ESPECIAL", "ESPECIAL"),
+        new(K.InputDodge, "DODGE", "УКЛОН", "AUSWEICHEN", "ESQUIVA", "ESQUIVA"),
 
         new(K.CompleteTitle, "LEVEL COMPLETE!", "УРОВЕНЬ ПРОЙДЕН!", "LEVEL GESCHAFFT!", "¡NIVEL COMPLETADO!", "NÍVEL CONCLUÍDO!"),
         new(K.CompleteLevel, "LEVEL {0}", "УРОВЕНЬ {0}", "LEVEL {0}", "NIVEL {0}", "NÍVEL {0}"),
@@ -92,6 +90,16 @@ public static class GamePhrases
         new(K.RemapJump, "JUMP", "ПРЫЖОК", "SPRUNG", "SALTO", "PULO"),
         new(K.RemapDefend, "BLOCK", "БЛОК", "BLOCK", "BLOQUEO", "BLOQUEIO"),
         new(K.RemapPause, "PAUSE", "ПАУЗА", "PAUSE", "PAUSA", "PAUSA"),
+        new(K.RemapSpecial, "SPECIAL", "СУПЕРУДАР", "SPEZIAL", "ESPECIAL", "ESPECIAL"),
+        new(K.RemapDodge, "DODGE", "УКЛОН", "AUSWEICHEN", "ESQUIVA", "ESQUIVA"),
+        new(K.RemapHand, "FISTS", "КУЛАКИ", "FÄUSTE", "PUÑOS", "PUNHOS"),
+        new(K.RemapKnife, "KNIFE", "НОЖ", "MESSER", "CUCHILLO", "FACA"),
+        new(K.RemapPistol, "PISTOL", "ПИСТОЛЕТ", "PISTOLE", "PISTOLA", "PISTOLA"),
+        new(K.RemapWeaponCycle, "NEXT WEAPON", "СЛЕД. ОРУЖИЕ", "NÄCHSTE WAFFE", "SIG. ARMA", "PRÓX. ARMA"),
+        new(K.RemapHeal, "HEAL OFFER", "ЛЕЧЕНИЕ", "HEILEN", "CURAR", "CURAR"),
+        new(K.RemapKnifeRefill, "KNIFE REFILL", "НОЖИ +", "MESSER +", "CUCHILLOS +", "FACAS +"),
+        new(K.RemapPistolRefill, "PISTOL REFILL", "ПАТРОНЫ +", "MUNITION +", "BALAS +", "BALAS +"),
+        new(K.RemapNextPage, "MORE KEYS", "ЕЩЁ КЛАВИШИ", "WEITERE TASTEN", "MÁS TECLAS", "MAIS TECLAS"),
         new(K.RemapPress, "Press a key…", "Нажмите клавишу…", "Taste drücken…", "Pulsa una tecla…", "Pressione uma tecla…"),
         new(K.RemapPressPad, "Press a button…", "Нажмите кнопку…", "Knopf drücken…", "Pulsa un botón…", "Pressione um botão…"),
         new(K.RemapConflict, "also {0}", "также {0}", "auch {0}", "también {0}", "também {0}"),

@@ -1,8 +1,7 @@
 using Fistline.Content.Fonts;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
 namespace Fistline.Content.Localisation;
 
 /// <summary>

@@ -1,5 +1,4 @@
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
 namespace Fistline.Content.Localisation;
 
 /// <summary>The languages the game ships texts for, in the order the language panel offers them.</summary>

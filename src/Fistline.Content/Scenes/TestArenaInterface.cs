@@ -2,8 +2,7 @@ using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Util;
 namespace Fistline.Content.Scenes;
 
 /// <summary>

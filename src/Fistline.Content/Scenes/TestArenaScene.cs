@@ -1,8 +1,7 @@
 using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Util;
 namespace Fistline.Content.Scenes;
 
 /// <summary>

@@ -2,8 +2,8 @@ using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
+using Fistline.Game.Ui;
 namespace Fistline.Content.Screens;
 
 public static partial class MainSceneScreens

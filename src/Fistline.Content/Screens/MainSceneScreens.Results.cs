@@ -2,9 +2,8 @@ using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Ui;
 using static Fistline.Content.Screens.ScreenParts;
-
 namespace Fistline.Content.Screens;
 
 public static partial class MainSceneScreens

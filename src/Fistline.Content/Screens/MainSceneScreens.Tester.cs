@@ -1,10 +1,9 @@
 using System.Numerics;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Ui;
 using static Fistline.Content.Screens.Widgets;
 using K = Fistline.Content.Localisation.PhraseKeys;
-
 namespace Fistline.Content.Screens;
 
 public static partial class MainSceneScreens

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fistline.Content.Localisation;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
+using Fistline.Game.Ui;
 namespace Fistline.Content.Screens;
 
 /// <summary>

@@ -3,9 +3,10 @@ using Fistline.Content.Localisation;
 using Fistline.Content.Screens;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Ui;
 using K = Fistline.Content.Localisation.PhraseKeys;
-
 namespace Fistline.Content.Startup;
 
 /// <summary>

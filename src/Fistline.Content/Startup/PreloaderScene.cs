@@ -6,9 +6,11 @@ using Fistline.Content.Screens;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
-using Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
 using K = Fistline.Content.Localisation.PhraseKeys;
-
 namespace Fistline.Content.Startup;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Flow;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Content.Startup;
 
 /// <summary>

@@ -1,7 +1,10 @@
 using Fistline.Engine;
 using Fistline.Engine.IO;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Content.Tools;
 
 /// <summary>

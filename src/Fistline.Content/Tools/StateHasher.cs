@@ -2,8 +2,9 @@ using System.IO.Hashing;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
 namespace Fistline.Content.Tools;
 
 /// <summary>

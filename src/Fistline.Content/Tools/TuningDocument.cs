@@ -1,6 +1,7 @@
 using Fistline.Engine.Json;
-using Fistline.Game;
-
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
+using Fistline.Game.Util;
 namespace Fistline.Content.Tools;
 
 /// <summary>

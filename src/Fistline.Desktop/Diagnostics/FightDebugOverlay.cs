@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
-using Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
 using Raylib_cs;
 using Camera = Fistline.Engine.Camera;
 using Color = Raylib_cs.Color;
-
 namespace Fistline.Desktop.Diagnostics;
 
 /// <summary>

@@ -2,8 +2,7 @@ using System.Text;
 using Fistline.Content;
 using Fistline.Engine.IO;
 using Fistline.Engine.Json;
-using Fistline.Game;
-
+using Fistline.Game.Data.Remote;
 namespace Fistline.Desktop.Hosting;
 
 /// <summary>

@@ -44,6 +44,8 @@ public sealed class DesktopCommandLine
     private readonly Argument<string> validateFile = new("FILE") { Description = "The remote-configuration JSON document to check." };
     private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly Option<string> watchRemoteConfig = new("--watch-remote-config") { Description = "Watch a remote-configuration JSON file: each saved change is validated and, when valid, applied between waves.", HelpName = "FILE" };
+    private readonly Option<string> audioOut = new("--audio-out") { Description = "With --headless: write the game-time mix of the run to a WAV FILE (32-bit float).", HelpName = "FILE" };
+    private readonly Option<LogLevel> logLevel = new("--log-level") { Description = "Lowest level the log file keeps: info (the default), warning or error.", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Info };
     private readonly RootCommand root;
 
     public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
@@ -56,11 +58,12 @@ public sealed class DesktopCommandLine
             root.Add(option);
         }
 
-        foreach (var option in new Option[] { adsFailRate, adsLatency, record, fightDebugger, watchRemoteConfig, exportDefaults, validateConfig, replay, legacyVerify })
+        foreach (var option in new Option[] { adsFailRate, adsLatency, record, fightDebugger, watchRemoteConfig, audioOut, exportDefaults, validateConfig, replay, legacyVerify })
         {
             root.Add(option);
         }
 
+        root.Add(logLevel);
         PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
         root.Add(ReplayCommand(play));
         root.Add(ConfigCommand(tools));
@@ -114,7 +117,8 @@ public sealed class DesktopCommandLine
             command.Add(option);
         }
 
-        PathChecks.Require(replayFile, PathChecks.InputFile);
+        // Judged when it is opened, in one line: a folder or a pipe is no reason to print the whole usage.
+        PathChecks.Require(replayFile, static _ => null);
         command.Validators.Add(CheckWindowOptions);
         command.SetAction(result => play(ToOptions(result)));
         return command;
@@ -221,7 +225,20 @@ public sealed class DesktopCommandLine
         PathChecks.Require(validateConfig, PathChecks.InputFile);
         root.Validators.Add(CheckWindowOptions);
         PathChecks.Require(record, PathChecks.OutputFile);
-        PathChecks.Require(replay, PathChecks.InputFile);
+        PathChecks.Require(audioOut, PathChecks.OutputFile);
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(audioOut) is not null && (result.GetResult(headless) is null || !result.GetValue(headless)))
+            {
+                result.AddError("--audio-out writes the game-time mix of a headless run: give --headless.");
+            }
+
+            if (result.GetResult(audioOut) is not null && result.GetResult(replay) is not null)
+            {
+                result.AddError("--audio-out writes the mix of a run as it is played, not of a replay.");
+            }
+        });
+        PathChecks.Require(replay, static _ => null);
         root.Validators.Add(CheckReplay);
     }
 
@@ -323,6 +340,8 @@ public sealed class DesktopCommandLine
             Verify = result.GetValue(verify) || result.GetValue(legacyVerify),
             FightDebugger = result.GetValue(fightDebugger),
             WatchRemoteConfig = result.GetValue(watchRemoteConfig) is { } watched ? Path.GetFullPath(watched) : null,
+            AudioOutPath = result.GetValue(audioOut) is { } audioPath ? Path.GetFullPath(audioPath) : null,
+            LogLevel = result.GetValue(logLevel),
         };
     }
 }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ads;
 
 /// <summary>
 /// The advertising facade: decides whether an advertisement may be shown (module on, placement enabled,

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ads;
 
 /// <summary>Wraps one provider: forwards every operation to it and re-raises every event it raises.</summary>
 public class AdsManager : IAdsProvider

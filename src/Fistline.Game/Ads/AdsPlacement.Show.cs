@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ads;
 
 /// <summary>What game code calls on a placement; each request goes through the ads controller.</summary>
 public partial class AdsPlacement

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ads;
 
 /// <summary>A small developer panel: the network's debugger and one advertisement of each kind.</summary>
 public class AdsTestControl : Component

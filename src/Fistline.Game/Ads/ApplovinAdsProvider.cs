@@ -1,7 +1,8 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ads;
 
 /// <summary>
 /// The provider over the platform's ad network SDK. It keeps each placement's loaded state in step with the

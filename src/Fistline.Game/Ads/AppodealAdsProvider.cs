@@ -1,6 +1,4 @@
-using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ads;
 
 /// <summary>A second simulator, kept for the network it once stood in for: everything is ready and succeeds at once; a rewarded advertisement is never dismissed.</summary>
 public class AppodealAdsProvider : InstantAdsProvider

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ads;
 
 /// <summary>
 /// One advertising network. The text argument of the events is the network's ad-unit identifier; every

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ads;
 
 /// <summary>
 /// The simulators' shared part: everything is ready and succeeds at once, each call writes its log line, and

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ads;
 
 /// <summary>
 /// A provider for a network the game no longer ships: every operation does nothing and nothing is ever

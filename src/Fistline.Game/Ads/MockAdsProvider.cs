@@ -1,7 +1,6 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ads;
 
 /// <summary>A simulator: everything is ready and succeeds at once; a rewarded advertisement is never dismissed.</summary>
 public class MockAdsProvider : InstantAdsProvider

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ads;
 
 /// <summary>Shows the loaded or the loading panel beside a rewarded button, following its placement.</summary>
 public class RewardedStateController : Component

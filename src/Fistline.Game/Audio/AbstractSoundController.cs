@@ -1,7 +1,6 @@
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>One named sound effect under the sound manager.</summary>
 public abstract class AbstractSoundController : Component

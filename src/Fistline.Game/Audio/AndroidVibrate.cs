@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>Turns pulse kinds into lengths and hands them to the platform's vibrator.</summary>
 public static class AndroidVibrate

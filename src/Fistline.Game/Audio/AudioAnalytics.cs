@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Telemetry;
+namespace Fistline.Game.Audio;
 
 /// <summary>The analytics events of the audio and vibration toggles, sent without parameters.</summary>
 internal static class AudioAnalytics

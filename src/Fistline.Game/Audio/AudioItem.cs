@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>An entry of an imported effect list, turned into a sound effect object by the tester's copier.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Audio;
 
 /// <summary>
 /// Holds the combat kit's sound list and volumes. Effects themselves go through

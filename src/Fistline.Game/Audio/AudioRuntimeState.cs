@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>The audio statics of one runtime.</summary>
 internal sealed class AudioRuntimeState

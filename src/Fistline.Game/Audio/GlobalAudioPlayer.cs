@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>The sound entry of the combat code: effects by name, optionally moved to where they happen.</summary>
 public static class GlobalAudioPlayer

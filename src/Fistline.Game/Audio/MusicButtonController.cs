@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>The music toggle: its images follow the "Music" flag.</summary>
 public sealed class MusicButtonController : ToggleImageButton

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>A music track by name.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
+namespace Fistline.Game.Audio;
 
 /// <summary>One looping music source that plays tracks by name and follows the master sound switch.</summary>
 public sealed class MusicManager : Singletone<MusicManager>

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>The master sound toggle: its images follow the "Sounds" switch.</summary>
 public sealed class SoundButtonController : ToggleImageButton

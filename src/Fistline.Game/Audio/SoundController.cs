@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Audio;
 
 /// <summary>
 /// A sound effect with its own source: plays one of its clips at random, and in rising-pitch mode

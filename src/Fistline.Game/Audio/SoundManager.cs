@@ -1,8 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
+namespace Fistline.Game.Audio;
 
 /// <summary>Plays effects by name, and holds the master sound switch that silences effects and music.</summary>
 public sealed class SoundManager : Singletone<SoundManager>

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>
 /// The names of the game's sound effects. Attack records, weapons, unit templates and props name
@@ -46,6 +46,11 @@ public static class SoundNames
 
     // Props.
     public const string CrateBreak = "CrateBreak";
+
+    // The special burst and the dodge.
+    public const string SpecialBurst = "SpecialBurst";
+    public const string SpecialVoice = "SpecialVoice";
+    public const string DodgeStep = "DodgeStep";
 
     /// <summary>The names of the music list.</summary>
     public const string MenuMusic = "Menu";

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>An authoring tool: turns the combat kit's list of sounds into sound controllers of the sound manager.</summary>
 public class TestSoundsCopier : Component

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>A toggle button whose images show the on or off sprite (and colour) of one switch.</summary>
 public abstract class ToggleImageButton : Component

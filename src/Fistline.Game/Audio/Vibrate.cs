@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Audio;
 
 /// <summary>Haptic pulses gated by the stored vibration switch.</summary>
 public static class Vibrate

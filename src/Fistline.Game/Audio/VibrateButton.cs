@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>Bound to a button's click: a short "pop" pulse.</summary>
 public sealed class VibrateButton : Component

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>Kinds of haptic pulse; each has its own length.</summary>
 [Flags]

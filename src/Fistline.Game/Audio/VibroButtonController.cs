@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Audio;
 
 /// <summary>The vibration toggle: flips the stored switch, reports it, and shows it.</summary>
 public sealed class VibroButtonController : ToggleImageButton

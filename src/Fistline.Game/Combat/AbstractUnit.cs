@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Combat;
 
 /// <summary>A base for units that keep their skin wrapper and health on their own object.</summary>
 public abstract class AbstractUnit : Component

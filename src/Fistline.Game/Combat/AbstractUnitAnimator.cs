@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>The skin of a unit: its animator, its effects and the short pushes its clips and blows give the unit.</summary>
 public abstract class AbstractUnitAnimator : Component

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// The animator parameters the unit code sets and the controllers define. Both sides name them through

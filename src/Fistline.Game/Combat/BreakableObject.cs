@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>A prop that breaks under any blow, sometimes leaving a drop behind.</summary>
 public class BreakableObject : Component, IDamagable<DamageObject>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// Shakes the main camera's local position along three curves; shakes may overlap, and the newest one

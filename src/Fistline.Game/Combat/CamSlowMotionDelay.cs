@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// Slows game time for a moment of real time, then restores the configured speed. The slow-motion comfort

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// Keeps the camera rig on the player (or the middle of several) with damped motion, held inside the

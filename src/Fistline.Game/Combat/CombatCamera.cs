@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>Reaches the main camera's shake without holding it: nothing happens when it has no shake component.</summary>
 public static class CombatCamera

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// A count of the blows the player's chain has landed, floating over the player's head while the chain

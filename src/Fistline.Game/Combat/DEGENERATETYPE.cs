@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>When a use of a weapon is counted.</summary>
 public enum DEGENERATETYPE

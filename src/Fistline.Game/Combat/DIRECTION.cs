@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// Facing of a unit. A unit facing <see cref="Left"/> looks toward +x and one facing <see cref="Right"/>

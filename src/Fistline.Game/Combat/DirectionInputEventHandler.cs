@@ -1,6 +1,5 @@
 using System.Numerics;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>The joystick points this way; <paramref name="doubleTapActive"/> means the player runs.</summary>
 public delegate void DirectionInputEventHandler(Vector2 dir, bool doubleTapActive);

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>How an enemy keeps its distance from the player.</summary>
 public enum ENEMYTACTIC

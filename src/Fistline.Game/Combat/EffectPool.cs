@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// Copies of short-lived effects (sparks, dust, flashes) kept for the next time: a blow lands many times a

@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>An enemy's per-frame decision: how far the player is, and whether to walk, attack or wait.</summary>
 public class EnemyAI : EnemyActions

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
+using Fistline.Game.Localisation;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// An enemy's body, skin, attacks and tuning, and everything it can do: walk to a distance, attack, block,

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>The registry of enemies; it hands out tactics so that only a few attack at once.</summary>
 public static class EnemyManager

@@ -1,7 +1,6 @@
 using System.Collections;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>Blinks its parts faster and faster, then hides them.</summary>
 public class FlickerEffect : Component

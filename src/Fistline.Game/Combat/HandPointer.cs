@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+namespace Fistline.Game.Combat;
 
 /// <summary>The hint hand shown between waves: it pulses until the next wave starts.</summary>
 public class HandPointer : Component

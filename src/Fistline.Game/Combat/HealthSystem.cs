@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Localisation;
+namespace Fistline.Game.Combat;
 
 /// <summary>A unit's hit points. Every change is announced game-wide; reaching zero sends "Death" to the unit.</summary>
 public class HealthSystem : Component, IHitPoints

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// Lights up a struck unit's model for a moment, so a landed blow is seen on the one who took it. Runs on

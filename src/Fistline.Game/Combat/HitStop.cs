@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// Holds the game still for a few frames of real time when a blow lands, longer for a finisher, so the

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>Something a blow can land on.</summary>
 public interface IDamagable<T>

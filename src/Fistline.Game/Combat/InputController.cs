@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>General touch input on the world: touches, clicks and swipes of the first pointer.</summary>
 public class InputController : Singletone<InputController>

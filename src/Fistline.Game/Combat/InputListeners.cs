@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>A player part's two input listeners, made once so that enabling and disabling allocate nothing.</summary>
 internal sealed class InputListeners(InputEventHandler onInput, DirectionInputEventHandler onDirection)

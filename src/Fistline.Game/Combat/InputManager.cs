@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>Turns the on-screen controls into the two game-wide input events the player listens to.</summary>
 public class InputManager : Component

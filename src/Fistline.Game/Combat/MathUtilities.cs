@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>Easing between two values.</summary>
 public static class MathUtilities

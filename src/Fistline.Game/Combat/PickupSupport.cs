@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+namespace Fistline.Game.Combat;
 
 /// <summary>What the health and weapon pick-ups share: finding late players, and the show of being taken.</summary>
 internal static class PickupSupport

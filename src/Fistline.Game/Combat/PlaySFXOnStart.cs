@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+namespace Fistline.Game.Combat;
 
 /// <summary>Plays a sound where its object appears.</summary>
 public class PlaySFXOnStart : Component

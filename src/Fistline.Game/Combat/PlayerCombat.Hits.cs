@@ -1,7 +1,10 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 public partial class PlayerCombat
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Combat;
 
 public partial class PlayerCombat
 {

@@ -1,6 +1,8 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 public partial class PlayerCombat
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>A bullet flying along the level's axis that hurts the first enemies it passes through.</summary>
 public class Projectile : Component

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>How far the player is from an enemy.</summary>
 public enum RANGE

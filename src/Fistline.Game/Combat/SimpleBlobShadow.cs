@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>A flat shadow under a bone that grows as the bone rises off the ground.</summary>
 public class SimpleBlobShadow : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>Tosses an item up out of a unit when it dies.</summary>
 public class SpawnItemOnDestroy : Component

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>Tells the skin that its action is over when the animator leaves the state.</summary>
 public class StateMachineFunctions : StateMachineBehaviour

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>Finds the scene objects that carry a tag, in the loaded scenes.</summary>
 public static class TaggedObjects

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>Removes its object a while after it appears (or puts a pooled effect away for its next use).</summary>
 public class TimeToLive : Component

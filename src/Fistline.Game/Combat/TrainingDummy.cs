@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
+namespace Fistline.Game.Combat;
 
 /// <summary>A practice target: it wobbles, sounds and sparks under every blow and is pushed away from the attacker.</summary>
 public class TrainingDummy : Component, IDamagable<DamageObject>

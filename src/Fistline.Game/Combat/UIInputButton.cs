@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>An on-screen button that sends a named action when pressed and another when released.</summary>
 public class UIInputButton : Component, IPointerDownHandler, IPointerUpHandler

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>What a unit is doing; the numbers are stored and compared as they stand.</summary>
 public enum UNITSTATE

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 public partial class UnitAnimator
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+namespace Fistline.Game.Combat;
 
 /// <summary>
 /// The skin component of every unit. Its clips call the operations below by name at their frames; the

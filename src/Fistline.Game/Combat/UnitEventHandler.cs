@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>Something happened to a unit.</summary>
 public delegate void UnitEventHandler(SceneObject Unit);

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>The player's current state, shared by its combat and movement components.</summary>
 public class UnitState : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
+namespace Fistline.Game.Combat;
 
 /// <summary>A weapon the player can hold: its hand model, its attack and how many uses it has left.</summary>
 public class Weapon

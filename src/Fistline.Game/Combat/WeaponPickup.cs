@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Combat;
 
 /// <summary>A weapon lying in the level: it tells a player in reach, and is picked up by the player's punch.</summary>
 public class WeaponPickup : Component

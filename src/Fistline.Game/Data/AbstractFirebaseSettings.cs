@@ -1,8 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>Base of the plain records, with the reflective writer and reader used by records of plain values.</summary>
 public abstract class AbstractFirebaseSettings : IFirebaseSettings

@@ -1,6 +1,6 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Data;
 
 /// <summary>The attacks of a unit, in the order its combat code indexes them.</summary>
 public class AttacksPreset : DBObject, IFirebaseSettings

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>One attack: what it plays, what it removes and where its hit box sits.</summary>
 public class DamageObject : AbstractFirebaseSettings

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>
 /// Where the data records reach parts of the game that register themselves later (unit factory, ads

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>The list of enemy behaviours.</summary>
 public sealed class EnemyBehaviourFirebaseSettings : FirebaseListSettings<EnemyBehaviourSettings>

@@ -1,6 +1,6 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Data;
 
 /// <summary>How an enemy kind moves, attacks and reacts; a reflective record that also carries its key.</summary>
 public class EnemyBehaviourSettings : DBObject, IFirebaseSettings

@@ -1,6 +1,5 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>One enemy of a wave: the side it enters from and its preset, by position in the preset list.</summary>
 public class EnemyContainer : AbstractFirebaseSettings

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Data;
 
 /// <summary>One kind of enemy; it refers to its skin, stats, attacks and behaviour by their position in the enemy lists.</summary>
 public class EnemyPreset : DBObject, IFirebaseSettings

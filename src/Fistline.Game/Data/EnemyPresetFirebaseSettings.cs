@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>The list of enemy kinds.</summary>
 public sealed class EnemyPresetFirebaseSettings : FirebaseListSettings<EnemyPreset>

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Data;
 
 /// <summary>The enemy configuration: five ordered lists, each a remote-configuration key named as its field.</summary>
 [FirebaseConfigContainer]

@@ -1,6 +1,6 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Data;
 
 /// <summary>Hit points of an enemy kind.</summary>
 public class EnemyStats : DBObject, IFirebaseSettings

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 public partial class FightingSettings
 {

@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+namespace Fistline.Game.Data;
 
 public partial class FightingSettings
 {

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Ads;
+using Fistline.Game.Persistence;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
+namespace Fistline.Game.Data;
 
 /// <summary>
 /// The game's tuning in one place. Its fields of record type are the remote-configuration keys, in

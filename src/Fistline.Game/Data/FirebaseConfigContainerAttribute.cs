@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>Marks a container whose record fields are the remote-configuration keys.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]

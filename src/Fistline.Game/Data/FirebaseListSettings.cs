@@ -1,7 +1,7 @@
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Data;
 
 /// <summary>An ordered list of keyed records, written as an array of their nodes.</summary>
 public abstract class FirebaseListSettings<T> : AbstractFirebaseSettings

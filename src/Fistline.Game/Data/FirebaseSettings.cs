@@ -1,6 +1,5 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>A reflective record: its JSON form is an object of its plain fields.</summary>
 public abstract class FirebaseSettings : AbstractFirebaseSettings

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Data;
 
 /// <summary>Engine-level values, found in the resources under "GameSettings".</summary>
 public class GameSettings : SettingsAsset

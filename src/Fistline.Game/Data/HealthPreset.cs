@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>Hit points the unit factory gives a unit that has no enemy stats.</summary>
 public partial class HealthPreset : SettingsAsset

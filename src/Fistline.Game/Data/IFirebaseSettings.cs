@@ -1,6 +1,5 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>A tunable record that writes itself to a JSON node and reads itself back from one.</summary>
 public interface IFirebaseSettings

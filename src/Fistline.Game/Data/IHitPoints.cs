@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>A unit's maximum and current hit points (its health component).</summary>
 public interface IHitPoints

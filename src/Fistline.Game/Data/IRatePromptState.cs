@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>What the rating rule asks of game flow, the service controller and the rating screen.</summary>
 public interface IRatePromptState

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>Creates enemy units from presets (the unit factory).</summary>
 public interface IUnitFactory

@@ -1,6 +1,5 @@
 using System.Numerics;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>An enemy unit created for a wave (the enemy's combat component).</summary>
 public interface IWaveEnemy

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>Vectors and numbers to and from JSON nodes.</summary>
 public static class JsonNodeUtility

@@ -1,6 +1,6 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Data;
 
 /// <summary>A level: the scene to load, the boss label and its stages in play order.</summary>
 public class Level : DBObject, IFirebaseSettings

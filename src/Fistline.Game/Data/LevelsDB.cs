@@ -1,7 +1,7 @@
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Data;
 
 /// <summary>The ordered level list; written as an array of level objects.</summary>
 public sealed class LevelsDB : Database<Level>, IFirebaseSettings

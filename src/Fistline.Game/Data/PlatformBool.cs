@@ -1,7 +1,6 @@
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>One flag per platform; this build reads the desktop entry.</summary>
 public struct PlatformBool

@@ -1,7 +1,6 @@
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>Links, the consent-screen switch and store identifiers; a reflective record.</summary>
 public class ServiceData : SettingsAsset, IFirebaseSettings

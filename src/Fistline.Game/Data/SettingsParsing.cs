@@ -1,7 +1,6 @@
 using Fistline.Engine;
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>The guarded parse that every record's <c>ParseData</c> goes through.</summary>
 internal static class SettingsParsing

@@ -1,6 +1,7 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+using Fistline.Game.Localisation;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Data;
 
 /// <summary>One look of a unit. It has no JSON form: skins come only from the game's data.</summary>
 public partial class Skin : DBObject, IFirebaseSettings

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>Gives a skin to a unit.</summary>
 public abstract class SkinSetter : Component

@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Data;
 
 /// <summary>The skins the player can choose from.</summary>
 public sealed class SkinsDatabase : Database<Skin>

@@ -1,6 +1,5 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>The list of skins: written as one null per skin and never read, since skins come only from the game's data.</summary>
 public sealed class SkinsFirebaseSettings : FirebaseListSettings<Skin>

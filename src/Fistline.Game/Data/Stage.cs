@@ -1,6 +1,5 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>A battle stage with its waves, or a safe stage.</summary>
 public class Stage : AbstractFirebaseSettings

@@ -1,6 +1,5 @@
 using Fistline.Engine.Json;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data;
 
 /// <summary>A group of enemies that enter together, and when the next group follows.</summary>
 public class Wave : AbstractFirebaseSettings

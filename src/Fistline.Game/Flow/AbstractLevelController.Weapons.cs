@@ -1,6 +1,10 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Persistence;
+using Fistline.Game.Telemetry;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>The weapons, stored ammunition and the rewarded heal and refills of a level.</summary>
 public abstract partial class AbstractLevelController

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Telemetry;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>
 /// The level scene's controller: the stages in play order, the player, the statistics of this load of the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>
 /// One stage of a level: builds its gates at its place along −x and decides when the player may move on.

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+namespace Fistline.Game.Flow;
 
 /// <summary>
 /// A battle stage: a solid wall at its far end holds the player and the camera until every wave is beaten,

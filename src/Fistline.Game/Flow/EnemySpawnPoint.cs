@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Flow;
 
 /// <summary>One enemy of an editor-placed wave: what it is, where it stands, and the unit made for it.</summary>
 public class EnemySpawnPoint

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>An editor-placed wave: the area of its fight and the enemies at their spawn points.</summary>
 public class EnemyWave

@@ -1,6 +1,9 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+using Fistline.Game.Services;
+using Fistline.Game.Ui;
+namespace Fistline.Game.Flow;
 
 /// <summary>
 /// Asks once for consent to the terms and the privacy policy, then loads the next scene. There is no

@@ -1,7 +1,12 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+using Fistline.Game.Telemetry;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>
 /// The outer loop of play: keeps the stored level number, loads the level's scene behind a fade, and reacts

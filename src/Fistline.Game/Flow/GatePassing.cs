@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Flow;
 
 /// <summary>The rule of every gate: the player passed it when leaving its volume on the far (−x) side.</summary>
 internal static class GatePassing

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Flow;
 
 /// <summary>What game flow, stages and weapons ask of the loaded level's controller.</summary>
 public interface ILevelController

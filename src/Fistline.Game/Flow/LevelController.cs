@@ -1,7 +1,10 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>
 /// The level controller of the level scenes: builds the stages of the current level record along −x, moves

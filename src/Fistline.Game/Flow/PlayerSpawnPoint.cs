@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>Where the level's player is created; only its position matters.</summary>
 public class PlayerSpawnPoint : Component

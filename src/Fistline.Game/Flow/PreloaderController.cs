@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data.Remote;
+namespace Fistline.Game.Flow;
 
 /// <summary>
 /// Loads the game scene, at once when it starts or when the remote-configuration loader asks; a second

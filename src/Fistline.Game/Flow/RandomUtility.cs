@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Flow;
 
 /// <summary>Picks from arrays with the runtime's random source.</summary>
 public static class RandomUtility

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>
 /// A safe stage: two gates that glow while passable. Inside, the heal and refill offers are on; the way back

@@ -1,7 +1,6 @@
 using System.Collections;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Flow;
 
 /// <summary>The start-up scenes' load of the next scene: at raised background priority, at most once.</summary>
 internal static class SceneLoadRoutine

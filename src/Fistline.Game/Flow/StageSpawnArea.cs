@@ -1,6 +1,6 @@
 using System.Numerics;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+namespace Fistline.Game.Flow;
 
 /// <summary>
 /// Where a stage's enemies enter: beside the player as the player's combat component says, but never beyond

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Flow;
 
 /// <summary>An invisible gate, such as a stage's exit: passing it on the far side runs its action.</summary>
 public class TriggerWall : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Flow;
 
 /// <summary>Makes every fighter of a level from the player and enemy masters, dressed from a preset.</summary>
 public class UnitFactory : Singletone<UnitFactory>, IUnitFactory

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>A label that shows a phrase of a database and re-reads it whenever the language changes while it is enabled.</summary>
 public abstract class AbstractLocalizedTextController : Component

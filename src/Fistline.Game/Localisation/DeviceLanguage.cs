@@ -1,7 +1,6 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>
 /// The language the device is set to, as a language code: from the locale variables (LC_ALL,

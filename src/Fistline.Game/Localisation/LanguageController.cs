@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>
 /// The game's language: the player's stored choice, else the device's. It tells the phrase databases

@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Localisation;
 
 /// <summary>The languages offered to the player, in display order.</summary>
 public class LanguagePresetDatabase : Database<LanguagePresset>

@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Localisation;
 
 /// <summary>One language offered to the player; the inherited icon is its button's picture.</summary>
 public class LanguagePresset : DBObject

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>A phrase: its English text and font, and texts (and fonts) for other languages; English fills every gap.</summary>
 public sealed class LocalizedFrase : Asset

@@ -1,7 +1,6 @@
 using System.Text;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>A set of phrases found by key, and the event by which labels using them learn of a language change.</summary>
 public sealed class LocalizedFrasesDatabase : Asset

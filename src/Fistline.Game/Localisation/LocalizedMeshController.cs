@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>A localised text placed in the 3D scene.</summary>
 public sealed class LocalizedMeshController : LocalizedTextController<TextMeshRenderer>

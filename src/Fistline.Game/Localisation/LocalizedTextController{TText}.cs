@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>A localised label whose text component, a <typeparamref name="TText"/>, sits on the same object.</summary>
 public abstract class LocalizedTextController<TText> : AbstractLocalizedTextController

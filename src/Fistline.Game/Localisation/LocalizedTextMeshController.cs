@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>A localised interface label.</summary>
 public sealed class LocalizedTextMeshController : LocalizedTextController<UiText>

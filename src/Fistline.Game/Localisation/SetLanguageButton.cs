@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>One language of the language panel: shows its name and picture and marks itself when it is the current language.</summary>
 public sealed class SetLanguageButton : Component

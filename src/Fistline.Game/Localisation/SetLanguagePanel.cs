@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>The language picker: one button per offered language, each named in its own language.</summary>
 public sealed class SetLanguagePanel : Component

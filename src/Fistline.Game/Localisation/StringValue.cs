@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>A text in one language, with the font to show it in (if it needs its own).</summary>
 [Serializable]

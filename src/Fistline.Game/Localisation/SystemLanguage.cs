@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Localisation;
 
 /// <summary>Language codes as stored and as the device reports them.</summary>
 public enum SystemLanguage

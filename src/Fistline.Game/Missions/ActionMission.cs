@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>A mission completed by one action of the player.</summary>
 public class ActionMission : Mission

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>A coin reward; this game has no coins to grant.</summary>
 public class CoinsReward : Reward

@@ -1,6 +1,6 @@
 using System.Globalization;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Missions;
 
 /// <summary>A mission completed when a counted resource reaches a target.</summary>
 public abstract class CollectMission : Mission

@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Localisation;
+namespace Fistline.Game.Missions;
 
 /// <summary>A collecting mission with an action message; nothing in this game reports its resource, so it counts 0.</summary>
 public class CollectResourceMission : CollectMission

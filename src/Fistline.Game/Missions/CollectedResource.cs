@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>What a collecting mission counts.</summary>
 public enum CollectedResource

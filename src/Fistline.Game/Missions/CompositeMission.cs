@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>A chain of missions, done in order.</summary>
 public class CompositeMission : Mission

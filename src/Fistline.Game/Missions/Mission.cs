@@ -1,7 +1,10 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Localisation;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
+using Timer = Fistline.Game.Util.Timer;
+namespace Fistline.Game.Missions;
 
 /// <summary>
 /// A task with a persistent identity: its completed and reward-claimed flags live in the preferences store,

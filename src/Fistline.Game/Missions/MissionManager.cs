@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
+namespace Fistline.Game.Missions;
 
 /// <summary>
 /// Initialises the missions when it is created, keeps the stored stack of completed missions whose rewards

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>What a mission asks of the player.</summary>
 public enum MissionType

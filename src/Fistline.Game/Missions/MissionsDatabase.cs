@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>Every mission, in order.</summary>
 public class MissionsDatabase : SettingsAsset

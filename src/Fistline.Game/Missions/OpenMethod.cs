@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>How a reward was opened.</summary>
 public enum OpenMethod

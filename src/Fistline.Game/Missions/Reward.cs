@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Missions;
 
 /// <summary>What a mission grants when its reward is claimed.</summary>
 public abstract class Reward : GuidObject

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>What a reward grants.</summary>
 public enum RewardType

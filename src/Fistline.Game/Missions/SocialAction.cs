@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>What a social mission asks for.</summary>
 public enum SocialAction

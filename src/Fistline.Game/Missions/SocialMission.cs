@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>A mission done on a social network: subscribe, share or invite.</summary>
 public class SocialMission : Mission

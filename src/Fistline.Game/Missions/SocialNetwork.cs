@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Missions;
 
 /// <summary>Where a social mission is done.</summary>
 public enum SocialNetwork

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>A bool kept in the preferences store as 1 or 0.</summary>
 public class BoolStorageData : StorageData<bool>

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>The effects a player may turn down or off for comfort.</summary>
 public enum ComfortEffect

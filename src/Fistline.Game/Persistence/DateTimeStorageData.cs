@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>A date and time kept in the preferences store in round-trip form; year 1 when absent.</summary>
 public class DateTimeStorageData : StorageData<DateTime>

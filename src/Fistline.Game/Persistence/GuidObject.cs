@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>A settings asset with a persistent identity string, its key in data and in the preferences.</summary>
 public class GuidObject : SettingsAsset

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>An int kept encrypted in the preferences store.</summary>
 public class IntStorageData : StorageData<int>

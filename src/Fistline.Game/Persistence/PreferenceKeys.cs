@@ -1,6 +1,5 @@
 using System.Globalization;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>Every preference key of the game and its default, in one place.</summary>
 public static class PreferenceKeys

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>A stored ordered list of identity strings; stored as {"guidKeys":[...]}.</summary>
 public class SavedGuidObjectsKeys

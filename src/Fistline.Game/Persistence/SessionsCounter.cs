@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>Counts starts of the app in the preferences store.</summary>
 public class SessionsCounter : Component

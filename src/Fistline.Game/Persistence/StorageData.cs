@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Persistence;
 
 /// <summary>A value bound to one preference key: loaded on first use, stored on every write, with listeners.</summary>
 public abstract class StorageData<T>

@@ -1,6 +1,8 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Localisation;
+using Fistline.Game.Ui;
+namespace Fistline.Game.Services;
 
 /// <summary>
 /// The desktop's services: sharing puts the text on the clipboard and says so in a toast; rating opens the

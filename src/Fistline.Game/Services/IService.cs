@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Services;
 
 /// <summary>A platform's services: sign-in, leaderboards and achievements (unused), rating and sharing.</summary>
 public interface IService

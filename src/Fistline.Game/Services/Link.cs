@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Services;
 
 /// <summary>A button that opens one address.</summary>
 public class Link : Component

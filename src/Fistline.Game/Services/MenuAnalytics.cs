@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Telemetry;
+namespace Fistline.Game.Services;
 
 /// <summary>The analytics events of the menus, with their named parameters.</summary>
 public static class MenuAnalytics

@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Services;
 
 /// <summary>Buttons that open the privacy-policy and terms pages of the service data.</summary>
 public class PrivacyButtons : Component

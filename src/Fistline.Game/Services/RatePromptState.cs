@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Services;
 
 /// <summary>
 /// The facts of the rating rule, each read when asked: the rated flag and the shown-once flag from the

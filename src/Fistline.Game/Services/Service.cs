@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Services;
 
 /// <summary>A platform's service as a scene component.</summary>
 public abstract class Service : Component, IService

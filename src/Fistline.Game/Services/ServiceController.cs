@@ -1,6 +1,8 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
+namespace Fistline.Game.Services;
 
 /// <summary>
 /// The facade of the platform's services: forwards to the service in use, records that the player rated,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Localisation;
+namespace Fistline.Game.Services;
 
 /// <summary>The share message: a pattern filled with the product name and phrases, a line break, the store address.</summary>
 public static class ShareText

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>A full-screen panel or overlay, shown and hidden through its animator.</summary>
 public abstract class AbstractScreen : Component

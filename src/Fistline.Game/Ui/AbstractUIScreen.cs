@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>The screen root: collects the screens among its direct children and finds them by exact class.</summary>
 public abstract class AbstractUIScreen : Singletone<AbstractUIScreen>

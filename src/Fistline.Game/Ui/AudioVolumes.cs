@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// The music and effects volumes the player chose (stored), and the fade of the music while the game is

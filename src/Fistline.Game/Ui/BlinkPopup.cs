@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>A full-screen flash, played when the player is hurt.</summary>
 public class BlinkPopup : Component

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>A button with one bound action, and an optional group around it that fades it in and out.</summary>
 [Serializable]

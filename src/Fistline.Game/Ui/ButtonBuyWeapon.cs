@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>The watch-an-advertisement button of an ammunition offer, with its label.</summary>
 [Serializable]

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>One weapon's offer: its picture, header, description and the button that plays the advertisement.</summary>
 public partial class BuyAmmoPanel : Component

@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>A screen that remembers the screen it was opened from, so that <see cref="Back()"/> returns there.</summary>
 public class CachedTransitionScreen : AnimatedScreen

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>A curve asset with an optional period, for interface motion.</summary>
 public class CurveData : SettingsAsset

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>A set of curves to pick from.</summary>
 public class CurvesData

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>The window's mode and vsync as the player chose them: stored, and handed to the window at once.</summary>
 public static class DisplaySettings

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>Feeds an image's own material with its size and a breathing pair of radii for a rounded shape.</summary>
 public class EllipsePropertySetter : Component

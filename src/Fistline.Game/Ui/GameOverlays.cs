@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>The four screens laid over a fight (progress, battle HUD, weapon panel, level panel), hidden together while a menu covers them.</summary>
 public static class GameOverlays

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>A health fill that jumps to each new value, with a second fill behind it that trails down after a pause.</summary>
 public class HealthBar : Component

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>A screen that answers the back command (Esc, the pad's B) itself.</summary>
 public interface IMenuBack

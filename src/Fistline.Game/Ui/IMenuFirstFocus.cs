@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>A screen whose keyboard focus starts on its main action rather than its top-left element.</summary>
 public interface IMenuFirstFocus

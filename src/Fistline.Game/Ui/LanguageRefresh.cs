@@ -1,4 +1,5 @@
-namespace Fistline.Game;
+using Fistline.Game.Localisation;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// Runs an action whenever the language changes, for texts a screen formats itself from phrases with

@@ -1,6 +1,7 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// The result of a won level: its number, a score that counts up, stars that pop in, and a next-level

@@ -1,6 +1,8 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>The lost level: an again button that fades in, and a restart that comes by itself.</summary>
 public partial class LevelFailScreen : CachedTransitionScreen

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>The level number, with a boss or a normal badge.</summary>
 [Serializable]

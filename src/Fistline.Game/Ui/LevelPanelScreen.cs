@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>The level's label before it starts, and the safe-zone label.</summary>
 public class LevelPanelScreen : CachedTransitionScreen

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>How a looping motion goes on at the end of a pass.</summary>
 public enum LoopType

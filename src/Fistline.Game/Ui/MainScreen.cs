@@ -1,6 +1,8 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Flow;
+using Fistline.Game.Services;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>Between levels: start, share, settings and quit over the loaded level.</summary>
 public class MainScreen : CachedTransitionScreen, IMenuFirstFocus

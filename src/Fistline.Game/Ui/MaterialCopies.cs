@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>Private material copies, so feeding one image's shape never changes another's.</summary>
 internal static class MaterialCopies

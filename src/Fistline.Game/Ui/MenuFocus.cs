@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// Keyboard and pad use of the menus: the arrows or the stick move a highlight between the buttons,

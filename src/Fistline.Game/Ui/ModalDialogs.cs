@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// The dialogs that stop the fight to ask or tell the player something: the ammunition offer, the wait

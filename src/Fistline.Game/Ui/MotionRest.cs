@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>Where interface motion comes to rest when a one-shot pass ends.</summary>
 public static class MotionRest

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>Whether a motion follows a straight blend or a curve.</summary>
 public enum MoveType

@@ -1,7 +1,8 @@
 using System.Collections;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// The pause panel of a level (Esc, P or the pad's Start): resume, settings, back to the main screen and

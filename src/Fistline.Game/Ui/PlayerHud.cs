@@ -1,6 +1,8 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Localisation;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>A fighter's panel on the battle HUD: portrait, name and health bar.</summary>
 public class PlayerHud : Component

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>A weapon button with an ammunition gauge and a small add-ammunition button.</summary>
 public abstract class ProgressButton : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+namespace Fistline.Game.Ui;
 
 /// <summary>The button of one weapon: selected, disabled and not-available looks, and an animated add-ammunition button.</summary>
 public class ProgressButtonWeapon : ProgressButton

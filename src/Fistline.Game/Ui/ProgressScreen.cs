@@ -1,7 +1,6 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>The current and the next level number, and a bar over the level's battle stages with a mark per stage.</summary>
 public class ProgressScreen : CachedTransitionScreen

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Localisation;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// An on/off switch whose knob slides and changes colour. It reacts on touch-down, ignores taps while

@@ -1,6 +1,9 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+using Fistline.Game.Services;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>Asks for one to five stars; enough stars show the button that opens the store page.</summary>
 public partial class RateScreen : CachedTransitionScreen, IMenuBack

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>One star of the rating prompt: filled or empty, and a button that picks it.</summary>
 public class RateStar : Component

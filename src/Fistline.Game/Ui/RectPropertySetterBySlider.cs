@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>Feeds an image's own material with its size and a corner radius taken from a slider.</summary>
 public class RectPropertySetterBySlider : Component

@@ -1,6 +1,8 @@
-using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>The weapon panel: a button per weapon with its ammunition gauge, and add-ammunition buttons in safe zones.</summary>
 public class ReloadWeaponScreen : CachedTransitionScreen

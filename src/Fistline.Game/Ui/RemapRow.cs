@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>One action of the bindings list: its name, its keys, its pad buttons and any clash.</summary>
 public class RemapRow : Component

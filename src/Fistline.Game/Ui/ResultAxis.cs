@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>The one axis a centring label moves along.</summary>
 public enum ResultAxis

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// The offer after a death: revive by watching an advertisement, or start again; the again button fades in

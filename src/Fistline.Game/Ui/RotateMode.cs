@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>Whether a rotator moves between two angles or turns at a speed.</summary>
 public enum RotateMode

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>Spins its object about its own up axis, 90 degrees a second unless set otherwise.</summary>
 public class Rotator : Component

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>The "safe zone" label, faded in while the player rests in a safe stage.</summary>
 public class SaveZoneLabel : Component

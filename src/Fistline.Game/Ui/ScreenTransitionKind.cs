@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>How a screen comes in and goes out.</summary>
 public enum ScreenTransitionKind

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// Builds the animator of a screen: one bool parameter "show" (the first, so the screen finds it), a

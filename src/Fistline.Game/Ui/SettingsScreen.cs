@@ -1,6 +1,11 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
+using Fistline.Game.Localisation;
+using Fistline.Game.Persistence;
+using Fistline.Game.Services;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// Sound and vibration switches, music and effects volumes, the language picker, the window's mode and

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>One stage's mark on the progress bar; its fill shows once the stage is beaten.</summary>
 public class StageIndicator : Component

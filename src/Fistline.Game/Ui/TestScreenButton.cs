@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>One generated button of the tester panel.</summary>
 public class TestScreenButton : Component

@@ -1,7 +1,11 @@
 using System.Reflection;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Services;
+using Fistline.Game.Telemetry;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// The developer's panel: one button per public parameterless <c>Test_</c> operation of this class, in

@@ -1,7 +1,6 @@
 using System.Collections;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>A short message at the foot of the window that fades out by itself; it keeps time while the game is paused.</summary>
 public class Toast : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>
 /// Moves interface objects about the place they rest at, in loops of a set length: a straight blend between

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>Turns objects between two angles or at a speed, in loops of a set length.</summary>
 public class UIRotateObject : Component, IMotionSettings

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Util;
+namespace Fistline.Game.Ui;
 
 /// <summary>Scales objects between two sizes, in loops of a set length, optionally with a curve on top.</summary>
 public class UIScalableObject : Component, IMotionSettings

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>The game's screen root: it starts the game behind the fade and loading curtains.</summary>
 public class UIScreen : AbstractUIScreen

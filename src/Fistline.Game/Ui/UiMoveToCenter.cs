@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Ui;
 
 /// <summary>Keeps a label horizontally centred on the display while it stays inside its container.</summary>
 public class UiMoveToCenter : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Localisation;
+namespace Fistline.Game.Ui;
 
 /// <summary>A text widget filled from a phrase with format arguments (or with the first argument when there is no phrase).</summary>
 [Serializable]

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>A pool of plain scene objects, held by any component of the master.</summary>
 public class ComponentPool : Pool<Component>

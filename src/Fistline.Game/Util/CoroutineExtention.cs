@@ -1,7 +1,6 @@
 using System.Collections;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Builds and starts the game's timed routines: delays, progress from 0 to 1, scene loads, flicker.</summary>
 public static class CoroutineExtention

@@ -1,7 +1,6 @@
 using System.Collections;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Routines run one after another on one owner.</summary>
 public sealed class CoroutineSequence

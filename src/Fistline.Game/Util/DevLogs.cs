@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Developer diagnostics; silent in the shipped game except for missing set-up.</summary>
 public static class DevLogs

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Keeps its object across scene loads.</summary>
 public class DontDestroyComponent : Component

@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>
 /// The names of the game's layers. Content gives each its number when it sets up a runtime; game code

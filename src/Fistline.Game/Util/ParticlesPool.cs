@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>A pool of particle effects that restarts the effect on every spawn.</summary>
 public class ParticlesPool : Pool<ParticleEmitter>

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>A pool that makes its copies under a given parent.</summary>
 public class Pool<T> : SimplePool<T>

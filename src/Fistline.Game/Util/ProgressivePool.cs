@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>A pool whose objects return themselves when they are switched off.</summary>
 public class ProgressivePool : Pool<ProgressivePoolObject>

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>An object of a <see cref="ProgressivePool"/>: switching it off returns it to its pool.</summary>
 public class ProgressivePoolObject : Component

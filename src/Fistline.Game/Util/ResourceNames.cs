@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Names under which content registers the templates and assets that game code loads.</summary>
 public static class ResourceNames

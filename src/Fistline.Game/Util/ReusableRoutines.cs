@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>The reusable routines of one kind that one owner may run side by side; idle ones are taken again.</summary>
 public sealed class ReusableRoutines<T>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Keeps copies of a master component and hands out an inactive copy instead of making a new one.</summary>
 public abstract class SimplePool<T> : Component

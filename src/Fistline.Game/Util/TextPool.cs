@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>A pool of interface texts.</summary>
 public class TextPool : UiPool<UiText>

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+using Fistline.Game.Persistence;
+namespace Fistline.Game.Util;
 
 /// <summary>A wall-clock period whose start moment is stored, so it runs on across restarts.</summary>
 public class Timer

@@ -1,7 +1,6 @@
 using System.Collections;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Checks the registered wall-clock timers once per real second.</summary>
 public class TimerManager : Singletone<TimerManager>

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>A pool of interface elements, made under a layout rectangle.</summary>
 public class UiPool<T> : SimplePool<T>

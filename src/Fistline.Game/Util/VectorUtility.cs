@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Util;
 
 /// <summary>Random picks from vector ranges, from the runtime's seeded source.</summary>
 public static class VectorUtility

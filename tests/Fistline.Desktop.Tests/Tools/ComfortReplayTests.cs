@@ -2,8 +2,7 @@ using Fistline.Content.Bots;
 using Fistline.Content.Tools;
 using Fistline.Desktop.Tools;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Persistence;
 namespace Fistline.Desktop.Tests.Tools;
 
 /// <summary>Slow motion changes game time, so a replay must play with the comfort options it was recorded under.</summary>

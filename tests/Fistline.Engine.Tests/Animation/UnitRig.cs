@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Fistline.Engine;
 
 namespace Fistline.Engine.Tests.Animation;
 

@@ -1,5 +1,3 @@
-using Fistline.Engine;
-
 namespace Fistline.Engine.Tests.Audio;
 
 public sealed class AudioOutputPumpTests
@@ -57,7 +55,7 @@ public sealed class AudioOutputPumpTests
         pump.Update();
 
         Assert.Equal([8, 4], output.Submitted.Select(s => s.Length));
-        Assert.All(output.Submitted.SelectMany(s => s), s => Assert.Equal(0.5f, s, 5));
+        Assert.All(output.Submitted.SelectMany(s => s), s => Assert.Equal(0.5f * AudioOutputPump.OutputGain, s, 5));
         Assert.Empty(run.Log.Lines);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fistline.Engine;
 
 namespace Fistline.Engine.Tests.Core;
 

@@ -1,5 +1,3 @@
-using Fistline.Engine;
-
 namespace Fistline.Engine.Tests.Core;
 
 public sealed class LifecycleTests

@@ -1,5 +1,4 @@
 using System.Collections;
-using Fistline.Engine;
 
 namespace Fistline.Engine.Tests.Core;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Fistline.Engine;
 
 namespace Fistline.Engine.Tests.Core;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Fistline.Engine;
-
 namespace Fistline.Engine.Tests.Core;
 
 public sealed class RuntimeTests

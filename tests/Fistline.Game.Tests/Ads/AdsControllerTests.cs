@@ -1,6 +1,6 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ads;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Ads;
 
 public sealed class AdsControllerTests

@@ -1,8 +1,9 @@
 using Fistline.Content.Localisation;
 using Fistline.Content.Screens;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ads;
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Ads;
 
 /// <summary>

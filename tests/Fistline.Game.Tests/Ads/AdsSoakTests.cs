@@ -1,11 +1,12 @@
-using Fistline.Content;
 using Fistline.Content.Ads;
-using Fistline.Content.Levels;
 using Fistline.Engine;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
 using Fistline.Game.Tests.Enemies;
 using Fistline.Game.Tests.Flow;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 using Xunit.Abstractions;
-
 namespace Fistline.Game.Tests.Ads;
 
 /// <summary>

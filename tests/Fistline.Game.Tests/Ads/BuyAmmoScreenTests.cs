@@ -1,7 +1,5 @@
 using Fistline.Content.Ads;
-using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
 namespace Fistline.Game.Tests.Ads;
 
 public sealed class BuyAmmoScreenTests

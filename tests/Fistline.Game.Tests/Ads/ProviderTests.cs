@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ads;
 namespace Fistline.Game.Tests.Ads;
 
 public sealed class ProviderTests

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Telemetry;
 namespace Fistline.Game.Tests.Analytics;
 
 /// <summary>The analytics facade with its data provider, started, and the three services' files read back.</summary>
@@ -12,7 +11,7 @@ internal sealed class AnalyticsFixture : IDisposable
         var obj = new SceneObject("Analytics");
         obj.SetActive(false);
         var provider = obj.AddComponent<FighterAnalyticProvider>();
-        Facade = obj.AddComponent<Game.Analytics>();
+        Facade = obj.AddComponent<Telemetry.Analytics>();
         Facade.dataProvider = provider;
         obj.SetActive(true);
         Run.Step();
@@ -20,7 +19,7 @@ internal sealed class AnalyticsFixture : IDisposable
 
     public HeadlessRunner Run { get; }
 
-    public Game.Analytics Facade { get; }
+    public Telemetry.Analytics Facade { get; }
 
     public AnalyticsServices Services => AnalyticsServices.Of(Run.Runtime);
 

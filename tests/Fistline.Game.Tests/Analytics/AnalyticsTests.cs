@@ -1,8 +1,10 @@
 using System.Text.Json;
 using Fistline.Engine;
-using Fistline.Game;
-using Facade = Fistline.Game.Analytics;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Persistence;
+using Fistline.Game.Services;
+using Fistline.Game.Telemetry;
+using Facade = Fistline.Game.Telemetry.Analytics;
 namespace Fistline.Game.Tests.Analytics;
 
 public sealed class AnalyticsTests

@@ -2,7 +2,8 @@ using System.Numerics;
 using Fistline.Content;
 using Fistline.Content.Arena;
 using Fistline.Engine;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Audio;
 
 /// <summary>
@@ -90,7 +91,7 @@ public sealed class ArenaMixCaptureTests
         throw new InvalidOperationException($"No {action} button");
     }
 
-    private static AudioSource SoundSource(string name)
+    internal static AudioSource SoundSource(string name)
     {
         foreach (var sound in SoundManager.Instance!.sounds)
         {

@@ -1,7 +1,8 @@
 using Fistline.Content.Audio;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
 namespace Fistline.Game.Tests.Audio;
 
 public sealed class AudioContentTests

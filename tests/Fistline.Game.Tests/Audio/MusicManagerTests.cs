@@ -1,4 +1,4 @@
-
+using Fistline.Game.Audio;
 namespace Fistline.Game.Tests.Audio;
 
 public sealed class MusicManagerTests

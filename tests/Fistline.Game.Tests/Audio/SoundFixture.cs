@@ -1,5 +1,6 @@
 using Fistline.Engine;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Persistence;
 namespace Fistline.Game.Tests.Audio;
 
 /// <summary>A sound manager with a "Hit" effect of three alternatives and a "Step" effect, and a music manager with two tracks.</summary>

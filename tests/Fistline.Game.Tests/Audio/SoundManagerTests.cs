@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
+using Fistline.Game.Audio;
 namespace Fistline.Game.Tests.Audio;
 
 public sealed class SoundManagerTests

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Audio;
 namespace Fistline.Game.Tests.Audio;
 
 public sealed class TestSoundsCopierTests

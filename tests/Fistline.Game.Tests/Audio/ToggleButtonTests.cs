@@ -1,5 +1,5 @@
 using Fistline.Engine;
-
+using Fistline.Game.Audio;
 namespace Fistline.Game.Tests.Audio;
 
 public sealed class ToggleButtonTests

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Content.Combat;
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Combat;
 
 /// <summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Fistline.Content.Arena;
 using Fistline.Engine;
+using Fistline.Game.Combat;
+using Fistline.Game.Persistence;
 using Fistline.Game.Tests.Enemies;
-
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Combat;
 
 /// <summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Content.Enemies;
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class GroundAttackTests

@@ -1,5 +1,5 @@
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class HealthSystemTests

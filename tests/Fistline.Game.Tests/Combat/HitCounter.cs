@@ -1,5 +1,6 @@
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Combat;
 
 /// <summary>A target that remembers every blow it takes.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fistline.Content.Arena;
 using Fistline.Engine;
+using Fistline.Game.Combat;
 using Fistline.Game.Tests.Enemies;
-
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class HitFeelTests

@@ -1,8 +1,7 @@
 using Fistline.Content.Combat;
 using Fistline.Content.Localisation;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class InputScreenLabelTests

@@ -1,5 +1,5 @@
 using System.Numerics;
-
+using Fistline.Game.Combat;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class PlayerComboTests

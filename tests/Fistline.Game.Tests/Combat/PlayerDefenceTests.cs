@@ -1,3 +1,4 @@
+using Fistline.Game.Combat;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class PlayerDefenceTests

@@ -1,5 +1,6 @@
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class PlayerLifeTests

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class PlayerReachTests

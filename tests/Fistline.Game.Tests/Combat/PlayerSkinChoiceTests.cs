@@ -1,6 +1,6 @@
 using Fistline.Content.Combat;
 using Fistline.Engine;
-
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class PlayerSkinChoiceTests : IDisposable

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class PlayerWeaponTests

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
 namespace Fistline.Game.Tests.Combat;
 
 public sealed class PropTests

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Combat;
 
 /// <summary>A target that, the moment a blow lands on it, notes how far ahead of the striker its fists and feet are.</summary>

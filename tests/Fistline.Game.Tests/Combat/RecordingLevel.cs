@@ -1,3 +1,4 @@
+using Fistline.Game.Flow;
 namespace Fistline.Game.Tests.Combat;
 
 /// <summary>A level controller that remembers what the fight told it.</summary>

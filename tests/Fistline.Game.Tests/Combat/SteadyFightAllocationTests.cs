@@ -2,8 +2,11 @@ using Fistline.Content;
 using Fistline.Content.Arena;
 using Fistline.Content.Levels;
 using Fistline.Engine;
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
 using Xunit.Abstractions;
-
 namespace Fistline.Game.Tests.Combat;
 
 /// <summary>

@@ -1,5 +1,9 @@
 using Fistline.Engine;
-
+using Fistline.Game.Ads;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Data;
 
 public class ContainerTests
@@ -151,7 +155,7 @@ public class ContainerTests
         first.skinsList.list.Add(skins[1]);
         first.FindSkinsAndAdd();
         first.FindSkinsAndAdd();
-        Assert.Equal(new[] { skins[1], skins[0], skins[2], skins[3], skins[4] }, first.skinsList.list);
+        Assert.Equal(skins.Skip(1).Take(1).Concat(skins.Where((_, i) => i != 1)), first.skinsList.list);
     }
 
     [Fact]

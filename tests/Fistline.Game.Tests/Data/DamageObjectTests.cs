@@ -1,3 +1,4 @@
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Data;
 
 public class DamageObjectTests

@@ -1,5 +1,5 @@
 using Fistline.Engine;
-
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Data;
 
 /// <summary>A headless runtime holding an enemy settings container with a few records of each kind.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fistline.Engine;
-
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Data;
 
 public class LevelRecordTests

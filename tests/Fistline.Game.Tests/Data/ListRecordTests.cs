@@ -1,5 +1,5 @@
 using Fistline.Engine;
-
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Data;
 
 public class ListRecordTests

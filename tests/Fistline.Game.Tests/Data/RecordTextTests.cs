@@ -1,5 +1,6 @@
 using Fistline.Engine.Json;
-
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Data;
 
 public class RecordTextTests

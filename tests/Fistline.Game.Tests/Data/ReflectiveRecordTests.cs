@@ -1,3 +1,5 @@
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Data;
 
 public class ReflectiveRecordTests

@@ -2,8 +2,10 @@ using System.Globalization;
 using Fistline.Content;
 using Fistline.Engine;
 using Fistline.Engine.Json;
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
+using Fistline.Game.Util;
 using Xunit.Abstractions;
-
 namespace Fistline.Game.Tests.Data;
 
 public class RemoteDataFuzzTests

@@ -1,6 +1,6 @@
 using Fistline.Content;
 using Fistline.Engine;
-
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Data;
 
 /// <summary>A headless runtime whose two containers hold the shipped data.</summary>

@@ -1,7 +1,8 @@
 using Fistline.Content;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
-
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
 namespace Fistline.Game.Tests.Data;
 
 /// <summary>

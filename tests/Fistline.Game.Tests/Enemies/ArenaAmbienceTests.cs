@@ -1,8 +1,9 @@
+using Fistline.Content;
 using Fistline.Content.Arena;
 using Fistline.Engine;
-using Fistline.Game;
-using Fistline.Content;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Localisation;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Enemies;
 
 public sealed class ArenaAmbienceTests

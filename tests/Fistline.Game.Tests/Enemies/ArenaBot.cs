@@ -1,8 +1,10 @@
 using System.Numerics;
+using Fistline.Content;
 using Fistline.Content.Arena;
 using Fistline.Engine;
-using Fistline.Content;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Enemies;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
 namespace Fistline.Game.Tests.Enemies;
 
 public sealed class CameraTests

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Fistline.Content.Enemies;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
 namespace Fistline.Game.Tests.Enemies;
 
 /// <summary>A floor, the unit factory with the shipped bot master, and a stand-in player to look at.</summary>

@@ -1,5 +1,5 @@
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
 namespace Fistline.Game.Tests.Enemies;
 
 public sealed class HandPointerTests

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Enemies;
 
 public sealed class SpawningTests

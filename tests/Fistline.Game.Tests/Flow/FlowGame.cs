@@ -2,7 +2,12 @@ using Fistline.Content;
 using Fistline.Content.Ads;
 using Fistline.Content.Levels;
 using Fistline.Engine;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Persistence;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Flow;
 
 /// <summary>

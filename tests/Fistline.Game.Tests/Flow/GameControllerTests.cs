@@ -1,7 +1,10 @@
-using Fistline.Content.Audio;
 using Fistline.Engine;
+using Fistline.Game.Audio;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Ui;
 using static Fistline.Game.Tests.Flow.LevelRecords;
-
 namespace Fistline.Game.Tests.Flow;
 
 /// <summary>The outer loop: which record a number plays, when interstitials are asked for, loads that must not double.</summary>

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Fistline.Engine;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Ui;
 using static Fistline.Game.Tests.Flow.LevelRecords;
-
 namespace Fistline.Game.Tests.Flow;
 
 /// <summary>The level's own bookkeeping: the progress bar, its completion, its statistics.</summary>

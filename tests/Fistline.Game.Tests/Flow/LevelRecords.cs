@@ -1,3 +1,5 @@
+using Fistline.Game.Data;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Flow;
 
 /// <summary>Level records written in a line: battle and safe stages, waves of shipped enemy presets.</summary>

@@ -1,6 +1,5 @@
-using Fistline.Engine;
 using Fistline.Game.Tests.Enemies;
-
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Flow;
 
 /// <summary>

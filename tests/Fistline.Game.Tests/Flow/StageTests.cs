@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fistline.Engine;
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
+using Fistline.Game.Ui;
 using static Fistline.Game.Tests.Flow.LevelRecords;
-
 namespace Fistline.Game.Tests.Flow;
 
 /// <summary>Stages in a real level scene: where their gates stand, when waves follow, when the way on opens.</summary>

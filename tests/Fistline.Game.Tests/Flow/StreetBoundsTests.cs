@@ -1,8 +1,7 @@
 using System.Numerics;
 using Fistline.Content.Levels;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
 namespace Fistline.Game.Tests.Flow;
 
 public sealed class StreetBoundsTests

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Fistline.Content.Levels;
 using Fistline.Engine;
+using Fistline.Game.Combat;
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Util;
 using static Fistline.Game.Tests.Flow.LevelRecords;
-
 namespace Fistline.Game.Tests.Flow;
 
 /// <summary>The level street keeps its fighters: nobody climbs its edges or is lost beyond them.</summary>

@@ -1,5 +1,6 @@
-using Fistline.Engine;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Flow;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Flow;
 
 /// <summary>Knife and pistol from the stored ammunition: gauges, uses, running dry, refills and the heal.</summary>

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
 namespace Fistline.Game.Tests.Localisation;
 
 public sealed class LanguageChangeTests

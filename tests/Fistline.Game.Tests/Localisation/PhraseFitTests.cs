@@ -3,8 +3,9 @@ using System.Text;
 using Fistline.Content.Localisation;
 using Fistline.Content.Startup;
 using Fistline.Engine;
+using Fistline.Game.Localisation;
 using Fistline.Game.Tests.Menus;
-
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Localisation;
 
 /// <summary>Every text of every screen, in every shipped language, measured with the font against its own box.</summary>

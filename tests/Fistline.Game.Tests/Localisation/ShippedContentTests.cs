@@ -4,8 +4,7 @@ using Fistline.Content.Enemies;
 using Fistline.Content.Fonts;
 using Fistline.Content.Localisation;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
 namespace Fistline.Game.Tests.Localisation;
 
 public sealed partial class ShippedContentTests
@@ -87,7 +86,7 @@ public sealed partial class ShippedContentTests
         }
 
         // The table names the units, whatever English the skin was built with.
-        var renamed = new LocalizedFrase(PhraseKeys.EnemyBrawler, "Brawler");
+        var renamed = new LocalizedFrase(EnemySkins.Brawler.Key, "Brawler");
         Assert.True(GamePhrases.Translate(renamed));
         Assert.Equal("Thug", renamed.defaultStr);
 

@@ -1,5 +1,6 @@
 using Fistline.Engine;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Menus;
 
 public sealed class AudioVolumeTests

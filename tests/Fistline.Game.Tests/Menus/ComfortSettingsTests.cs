@@ -1,5 +1,7 @@
 using Fistline.Engine;
-
+using Fistline.Game.Localisation;
+using Fistline.Game.Persistence;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Menus;
 
 public sealed class ComfortSettingsTests

@@ -1,7 +1,10 @@
-using System.Numerics;
 using Fistline.Content.Screens;
 using Fistline.Engine;
-
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
+using Fistline.Game.Services;
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Menus;
 
 /// <summary>The game's screens as the main scene lays them, with a game controller, a service controller and a level that records what it is told.</summary>

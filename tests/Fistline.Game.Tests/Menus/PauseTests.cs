@@ -1,5 +1,5 @@
 using Fistline.Engine;
-
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Menus;
 
 public sealed class PauseTests

@@ -1,5 +1,8 @@
 using Fistline.Engine;
-
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+using Fistline.Game.Services;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Menus;
 
 public sealed class RatingTests

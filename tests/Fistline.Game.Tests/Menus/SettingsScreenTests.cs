@@ -1,5 +1,7 @@
 using Fistline.Engine;
-
+using Fistline.Game.Audio;
+using Fistline.Game.Localisation;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Menus;
 
 public sealed class SettingsScreenTests

@@ -3,8 +3,12 @@ using Fistline.Content.Startup;
 using Fistline.Engine;
 using Fistline.Engine.Json;
 using Fistline.Engine.RemoteConfig;
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
+using Fistline.Game.Flow;
 using Fistline.Game.Tests.Data;
-
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Menus;
 
 /// <summary>The whole game started headless on the consent scene, through start-up to the first level's main screen.</summary>

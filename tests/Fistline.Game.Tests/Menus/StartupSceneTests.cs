@@ -1,6 +1,7 @@
 using Fistline.Content.Startup;
 using Fistline.Engine;
-
+using Fistline.Game.Data;
+using Fistline.Game.Flow;
 namespace Fistline.Game.Tests.Menus;
 
 public sealed class StartupSceneTests

@@ -1,6 +1,7 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Missions;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Missions;
 
 public sealed class MissionTests

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Persistence;
 namespace Fistline.Game.Tests.Persistence;
 
 public sealed class IdentityTests

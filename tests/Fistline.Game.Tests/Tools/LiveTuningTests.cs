@@ -2,8 +2,10 @@ using Fistline.Content;
 using Fistline.Content.Tools;
 using Fistline.Engine;
 using Fistline.Engine.Json;
+using Fistline.Game.Data;
+using Fistline.Game.Data.Remote;
 using Fistline.Game.Tests.Flow;
-
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Tools;
 
 /// <summary>A saved change of the watched document is validated, applied through the records and described; a bad one applies nothing.</summary>

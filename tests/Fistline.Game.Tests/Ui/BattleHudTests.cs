@@ -1,6 +1,7 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Localisation;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Ui;
 
 public sealed class BattleHudTests

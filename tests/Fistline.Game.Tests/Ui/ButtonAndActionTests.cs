@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Ui;
 
 public sealed class ButtonAndActionTests

@@ -1,7 +1,7 @@
 using Fistline.Content.Screens;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Data;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Ui;
 
 /// <summary>The shipped fight and result screens under a screen root with its registry and the settings container.</summary>

@@ -1,6 +1,6 @@
 using Fistline.Content.Localisation;
-using Fistline.Game;
-
+using Fistline.Game.Localisation;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Ui;
 
 public sealed class LevelPanelTests

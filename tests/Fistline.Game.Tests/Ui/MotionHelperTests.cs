@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Ui;
 
 public sealed class MotionHelperTests

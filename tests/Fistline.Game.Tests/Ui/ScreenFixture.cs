@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Ui;
 
 /// <summary>A screen root with its registry, and helpers that add screens with a known hide time.</summary>

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Fistline.Content.Arena;
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Ui;
 
 public sealed class ScreenMotionTests

@@ -1,6 +1,6 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Ui;
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Ui;
 
 public sealed class ScreenTests

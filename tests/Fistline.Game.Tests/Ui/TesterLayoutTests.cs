@@ -1,6 +1,6 @@
 using Fistline.Content.Screens;
 using Fistline.Engine;
-
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Ui;
 
 /// <summary>The tester panel as the main scene lays it out, in a wide and a tall window.</summary>

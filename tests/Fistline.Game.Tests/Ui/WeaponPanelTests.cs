@@ -1,6 +1,6 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Combat;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Ui;
 
 public sealed class WeaponPanelTests

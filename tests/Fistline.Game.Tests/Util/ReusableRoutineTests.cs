@@ -1,6 +1,5 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Util;
 namespace Fistline.Game.Tests.Util;
 
 public sealed class ReusableRoutineTests

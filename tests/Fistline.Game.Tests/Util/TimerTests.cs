@@ -1,6 +1,6 @@
 using Fistline.Engine;
-using Fistline.Game;
-
+using Fistline.Game.Util;
+using Timer = Fistline.Game.Util.Timer;
 namespace Fistline.Game.Tests.Util;
 
 public sealed class TimerTests

@@ -1,6 +1,5 @@
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data.Remote;
 
 /// <summary>Knows which records are remotely configured: hands out their defaults and applies fetched values.</summary>
 public abstract class FirebaseDataProvider : Component

@@ -1,7 +1,7 @@
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
-
-namespace Fistline.Game;
+using Fistline.Game.Ui;
+namespace Fistline.Game.Data.Remote;
 
 /// <summary>The game's remote records: the record fields of the enemy container, then of the settings container.</summary>
 public class FirebaseFighterDataProvider : FirebaseDataProvider

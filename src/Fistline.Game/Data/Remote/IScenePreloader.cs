@@ -1,4 +1,4 @@
-namespace Fistline.Game;
+namespace Fistline.Game.Data.Remote;
 
 /// <summary>The start-up scene's preloader, which loads the game scene.</summary>
 public interface IScenePreloader

@@ -1,8 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Fistline.Engine;
-
-namespace Fistline.Game;
+namespace Fistline.Game.Data.Remote;
 
 /// <summary>
 /// The remote-configuration keys: the record fields of the enemy container, then of the settings container,

@@ -1,0 +1,256 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Fistline.Engine;
+using Fistline.Game.Data;
+using Fistline.Game.Persistence;
+using Fistline.Game.Util;
+namespace Fistline.Game.Telemetry;
+
+/// <summary>
+/// The analytics facade: any part of the game sends an event by name with a value and parameters; the
+/// default parameters are added and the event goes to each selected service. It also counts sessions and
+/// starts a new one when the game comes back after a long time out of focus. A send made while no
+/// facade is loaded is dropped.
+/// </summary>
+public class Analytics : Singletone<Analytics>
+{
+    public float sessionRestoreDelay = 300f;
+    public AbstractAnalyticProvider? dataProvider;
+    public IntStorageData? sessionsCount;
+    public DependencyStatusKind dependencyStatus = DependencyStatusKind.UnavailableOther;
+    public bool firebaseInitialized;
+
+    /// <summary>When the game last lost focus, on the real-time clock, so a paused game still counts its absence.</summary>
+    public float lostFocusTime;
+
+    /// <summary>The state of the remote-configuration platform's dependency check, as last reported.</summary>
+    public enum DependencyStatusKind
+    {
+        Available,
+        UnavailableDisabled,
+        UnavailableInvalid,
+        UnavilableMissing,
+        UnavailablePermission,
+        UnavailableUpdaterequired,
+        UnavailableUpdating,
+        UnavailableOther,
+    }
+
+    public static void SendEvent(string eventId, float value, Dictionary<string, object?>? args)
+    {
+        var instance = LiveInstance();
+        if (instance == null)
+        {
+            return;
+        }
+
+        args ??= new Dictionary<string, object?>(StringComparer.Ordinal);
+        if (instance.dataProvider != null)
+        {
+            foreach (var pair in instance.dataProvider.GetDefault())
+            {
+                args.TryAdd(pair.Key, pair.Value);
+            }
+        }
+
+        SendEvent(AnalyticsSystems.All, eventId, value, args);
+    }
+
+    /// <summary>Sends to the selected services only, without default parameters.</summary>
+    public static void SendEvent(AnalyticsSystems analyticsSystems, string eventId, float value, Dictionary<string, object?>? args)
+    {
+        var instance = LiveInstance();
+        if (instance == null || eventId == null)
+        {
+            return;
+        }
+
+#if DEBUG
+        DevLogs.Log(string.Format(CultureInfo.InvariantCulture, "{0}, value = {1}, data = {2}", eventId, value, DictionaryToJson(args)));
+#endif
+        var services = AnalyticsServices.Of(GameRuntime.Current);
+        try
+        {
+            if ((analyticsSystems & AnalyticsSystems.EventOptionFacebook) != 0 && services.Facebook.IsInitialized)
+            {
+                services.Facebook.LogAppEvent(eventId, value, args);
+            }
+
+            if ((analyticsSystems & AnalyticsSystems.EventOptionAppMetrica) != 0)
+            {
+                services.AppMetrica.ReportEvent(eventId, args);
+            }
+        }
+        catch (ObjectDisposedException)
+        {
+            // The services close with the process; an event sent in its last frame is dropped.
+        }
+
+        if ((analyticsSystems & AnalyticsSystems.EventOptionFirebase) != 0 && instance.firebaseInitialized)
+        {
+            try
+            {
+                if (args == null)
+                {
+                    services.Firebase.LogEvent(eventId);
+                }
+                else
+                {
+                    var parameters = new List<KeyValuePair<string, string>>(args.Count);
+                    foreach (var pair in args)
+                    {
+                        parameters.Add(new KeyValuePair<string, string>(pair.Key, AnalyticsService.TextOf(pair.Value)));
+                    }
+
+                    services.Firebase.LogEvent(eventId, parameters);
+                }
+            }
+            catch (Exception exception) when (exception is InvalidOperationException or ObjectDisposedException or IOException or ArgumentException)
+            {
+                Log.Warning("Firebase send event error");
+                Log.Warning(exception.Message);
+            }
+        }
+    }
+
+    public static void SendAdsEvent(bool isStart, string type, string reward) =>
+        SendEvent(isStart ? "adStarted" : "adFinished", 0f, new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["type"] = type,
+            ["reward"] = reward,
+        });
+
+    public static void SessionStart(bool isRestore)
+    {
+        var instance = LiveInstance();
+        if (instance == null)
+        {
+            return;
+        }
+
+        var count = instance.SessionsCount;
+        count.Value += 1;
+        SendEvent("session_start", count.Value, new Dictionary<string, object?>(StringComparer.Ordinal) { ["is_restored"] = isRestore });
+    }
+
+    /// <summary>The parameters as a JSON object of texts; null for no parameters. Keys and values are escaped.</summary>
+    public static string? DictionaryToJson(Dictionary<string, object?>? args)
+    {
+        if (args == null || args.Count == 0)
+        {
+            return null;
+        }
+
+        var text = new StringBuilder("{");
+        var first = true;
+        foreach (var pair in args)
+        {
+            if (!first)
+            {
+                text.Append(',');
+            }
+
+            first = false;
+            text.Append('"').Append(Escape(pair.Key)).Append("\":\"").Append(Escape(AnalyticsService.TextOf(pair.Value))).Append('"');
+        }
+
+        return text.Append('}').ToString();
+    }
+
+    /// <summary>Switches the remote-configuration platform's analytics on, once its dependencies are there.</summary>
+    public void InitializeFirebase()
+    {
+        var services = AnalyticsServices.Of(GameRuntime.Current);
+        Log.Info("Enabling data collection.");
+        services.Firebase.SetAnalyticsCollectionEnabled(true);
+        Log.Info("Set user properties.");
+        services.Firebase.SetUserProperty(FirebaseAnalyticsService.UserPropertySignUpMethod, "Google");
+        services.Firebase.SetUserId(services.Session.UserId);
+        services.Firebase.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));
+        firebaseInitialized = true;
+    }
+
+    protected override void Awake()
+    {
+        var existing = Instance;
+        if (existing.IsAlive() && !ReferenceEquals(existing, this))
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        _ = SessionsCount;
+        lostFocusTime = Time.UnscaledTime;
+        dataProvider ??= GetComponent<AbstractAnalyticProvider>();
+        DataLinks.SendEvent = SendLinkedEvent;
+        DataLinks.InitializeFirebaseAnalytics = InitializeFirebase;
+        DataLinks.IsFirstSession = IsFirstSession;
+    }
+
+    protected override void Start()
+    {
+        AnalyticsServices.Of(GameRuntime.Current).Facebook.Init();
+        SessionStart(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(Instance, this) && Instance != null)
+        {
+            return;
+        }
+
+        DataLinks.SendEvent = null;
+        DataLinks.InitializeFirebaseAnalytics = null;
+        DataLinks.IsFirstSession = null;
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            lostFocusTime = Time.UnscaledTime;
+            return;
+        }
+
+        if (Time.UnscaledTime - lostFocusTime >= sessionRestoreDelay)
+        {
+            dataProvider?.GenerateSessionId();
+            SessionStart(true);
+        }
+    }
+
+    private static Analytics? LiveInstance()
+    {
+        if (!GameRuntime.HasCurrent)
+        {
+            return null;
+        }
+
+        var instance = Instance;
+        return instance.IsAlive() ? instance : null;
+    }
+
+    private static void SendLinkedEvent(string eventId, float value) => SendEvent(eventId, value, null);
+
+    private static bool IsFirstSession() => AnalyticsServices.Of(GameRuntime.Current).Session.IsFirstSession;
+
+    private static string Escape(string text) => JsonEncodedText.Encode(text, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).ToString();
+
+    private IntStorageData SessionsCount
+    {
+        get
+        {
+            if (sessionsCount == null)
+            {
+                sessionsCount = new IntStorageData(PreferenceKeys.TotalSessionsCount, 0, true);
+                sessionsCount.Init();
+            }
+
+            return sessionsCount;
+        }
+    }
+}
