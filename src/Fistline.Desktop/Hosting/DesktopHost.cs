@@ -165,7 +165,7 @@ public sealed class DesktopHost
         var game = FistlineGame.Start(runtime, gameOptions);
         var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
-        if (!options.WindowGiven && WindowPlacement.Load(options.DataDirectory, runtime.Log.Warning) is { } placement)
+        if (!options.WindowGiven && WindowPlacement.Load(options.DataDirectory, line => runtime.Log.Warning(line)) is { } placement)
         {
             WindowPlacementKeeper.Restore(placement);
         }
@@ -208,7 +208,7 @@ public sealed class DesktopHost
         runtime.Log.Info($"Closing after {frames} frames.");
         if (!options.IsBatch)
         {
-            keeper.Current?.Save(options.DataDirectory, runtime.Log.Warning);
+            keeper.Current?.Save(options.DataDirectory, line => runtime.Log.Warning(line));
         }
 
         if (recorder is not null && !Tools.ReplaySetup.Save(recorder.Replay, options.RecordPath!, output, errors))
