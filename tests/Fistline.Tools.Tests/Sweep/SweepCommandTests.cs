@@ -31,6 +31,11 @@ public sealed class SweepCommandTests : IDisposable
         var merged = sweeps.Run("report", sweeps.Folder("whole"));
         Assert.True(merged.ExitCode == 0, merged.Errors);
         Assert.Equal(report, File.ReadAllText(Path.Combine(sweeps.Folder("whole"), "report.md")));
+
+        // A run that left nothing is counted as missing, never as lost.
+        Directory.Delete(Path.Combine(sweeps.Folder("whole"), "points", "point-002", "runs", "novice", "level-001", "run-001"), recursive: true);
+        var partial = sweeps.Run("report", sweeps.Folder("whole"));
+        Assert.Contains("**Incomplete: 1 of 6 runs left no finished attempt.**", partial.Output, StringComparison.Ordinal);
     }
 
     [Fact]
