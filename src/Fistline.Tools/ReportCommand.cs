@@ -10,7 +10,7 @@ public static class ReportCommand
 {
     public static Command Create(TextWriter output, TextWriter errors)
     {
-        var folder = new Argument<string>("DIR") { Description = "A folder of analytics files (a player's data folder, or a simulation's runs), searched with its subfolders." };
+        var folder = new Argument<string>("DIR") { Description = "A folder of analytics files (a player's data folder, a simulation's runs, or a sweep's folder, reported by grid point), searched with its subfolders." };
         var (report, chart) = ReportOutput.Options();
         var command = new Command("report", "Make the balance report from the analytics files under DIR.") { folder, report, chart };
         command.SetAction(result =>
@@ -20,6 +20,12 @@ public static class ReportCommand
             {
                 errors.WriteLine($"fistline-tools report: '{path}' is not a folder.");
                 return ExitCodes.Usage;
+            }
+
+            // A sweep's folder is reported by grid point.
+            if (Content.Sweep.SweepFolder.IsSweep(path))
+            {
+                return Sweep.SweepOutput.Merge(path, result.GetValue(report), result.GetValue(chart), output, errors);
             }
 
             var made = BalanceReport.FromFolder(path, line => errors.WriteLine("fistline-tools report: " + line));

@@ -56,7 +56,8 @@ public sealed class SimulationFolder : IDisposable
 
     public void Dispose() => TryDelete(Path);
 
-    internal static string OwnerText(int process, long startTicks) =>
+    /// <summary>What the owner file holds: the process and when it started, in UTC ticks.</summary>
+    public static string OwnerText(int process, long startTicks) =>
         process.ToString(CultureInfo.InvariantCulture) + " " + startTicks.ToString(CultureInfo.InvariantCulture) + "\n";
 
     private static bool IsAbandoned(string folder, DateTimeOffset now)

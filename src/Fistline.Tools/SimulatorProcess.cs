@@ -47,7 +47,7 @@ public static partial class SimulatorProcess
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(environment);
-        if (args.Count == 0 || !string.Equals(args[0], "simulate", StringComparison.Ordinal))
+        if (args.Count == 0 || args[0] is not ("simulate" or "sweep" or "sweep-task"))
         {
             return false;
         }

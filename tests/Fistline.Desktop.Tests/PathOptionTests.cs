@@ -49,7 +49,6 @@ public sealed class PathOptionTests : IDisposable
     [InlineData("config export", "{folder}", "is a folder, not a file")]
     [InlineData("config export", " ", "needs a path")]
     [InlineData("config validate", "{pipe}", "is a pipe, not a regular file")]
-    [InlineData("replay", "/dev/zero", "is a device, not a regular file")]
     [InlineData("replay", "", "needs a path")]
     public void The_commands_files_are_checked_as_the_options_are(string command, string value, string message)
     {

@@ -15,6 +15,9 @@ public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, Bot
     /// <summary>A folder for the replays of lost runs, or null to keep none.</summary>
     public string? LostReplays { get; init; }
 
+    /// <summary>The number of the first run of each level: a plan can play a slice of a larger one's runs.</summary>
+    public int FirstRun { get; init; }
+
     public int Total => Math.Max(0, LastLevel - FirstLevel + 1) * Math.Max(0, Runs);
 
     /// <summary>The seed of one run: a function of the plan's seed, the level and the run's number only.</summary>
@@ -58,7 +61,7 @@ public static class BalanceSimulator
         var work = new List<(int Level, int Run)>();
         for (var level = plan.FirstLevel; level <= plan.LastLevel; level++)
         {
-            for (var run = 0; run < plan.Runs; run++)
+            for (var run = plan.FirstRun; run < plan.FirstRun + plan.Runs; run++)
             {
                 work.Add((level, run));
             }

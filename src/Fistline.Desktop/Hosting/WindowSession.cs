@@ -128,6 +128,8 @@ public sealed class WindowSession : IDisposable
         phases?.Begin(FramePhase.Step);
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
+        ui.PadFamily = rumble.Family;
+        platform.Remapper.PadFamily = rumble.Family;
         FrameClock?.Advance(Engine.Replay.ClockStep(stepSeconds));
         Recorder?.BeforeStep(runtime, stepSeconds);
         runtime.Step(stepSeconds);
