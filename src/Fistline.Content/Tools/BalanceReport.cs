@@ -20,7 +20,11 @@ public sealed record LevelBalance(
     double RevivesUsed,
     double EnemiesPerMinute,
     double KnifeUse,
-    double PistolUse);
+    double PistolUse)
+{
+    /// <summary>The difficulty preset the attempts were played on.</summary>
+    public string Difficulty { get; init; } = BalanceReport.DefaultDifficulty;
+}
 
 /// <summary>
 /// The balance report, computed from the level events the game sends to analytics ("LevelStart",
@@ -34,6 +38,10 @@ public sealed class BalanceReport
     public const string StartEvent = "LevelStart";
     public const string FailEvent = "LevelFail";
     public const string CompleteEvent = "LevelComplete";
+    public const string DifficultyEvent = "difficultySet";
+
+    /// <summary>The preset of attempts made before any choice was recorded: the game as tuned.</summary>
+    public const string DefaultDifficulty = "Normal";
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -80,12 +88,58 @@ public sealed class BalanceReport
         return Summarise(attempts);
     }
 
+    /// <summary>The presets the report's attempts were played on, in the order of their first level.</summary>
+    public IReadOnlyList<string> Difficulties
+    {
+        get
+        {
+            var names = new List<string>();
+            foreach (var level in Levels)
+            {
+                if (!names.Contains(level.Difficulty))
+                {
+                    names.Add(level.Difficulty);
+                }
+            }
+
+            return names;
+        }
+    }
+
+    /// <summary>One table, or one table per difficulty when the attempts were played on several.</summary>
     public string ToMarkdown()
+    {
+        var names = Difficulties;
+        if (names.Count <= 1)
+        {
+            return Table(Levels);
+        }
+
+        var text = new StringBuilder();
+        foreach (var name in names)
+        {
+            text.AppendLine(Invariant($"Difficulty {name}:")).AppendLine();
+            var rows = new List<LevelBalance>();
+            foreach (var level in Levels)
+            {
+                if (level.Difficulty == name)
+                {
+                    rows.Add(level);
+                }
+            }
+
+            text.Append(Table(rows)).AppendLine();
+        }
+
+        return text.ToString();
+    }
+
+    private static string Table(IReadOnlyList<LevelBalance> levels)
     {
         var text = new StringBuilder();
         text.AppendLine("| Level | Attempts | Win rate | Time to win, median (p10–p90) | Damage taken (bars) | Deaths | Revives | Beaten per minute | Knife uses | Pistol uses |");
         text.AppendLine("|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|");
-        foreach (var level in Levels)
+        foreach (var level in levels)
         {
             var time = level.TimeMedian is { } median ? Invariant($"{median:0} s ({level.TimeP10:0}–{level.TimeP90:0})") : "–";
             var attempts = level.Unfinished > 0 ? Invariant($"{level.Attempts} (+{level.Unfinished} unfinished)") : Invariant($"{level.Attempts}");
@@ -97,10 +151,10 @@ public sealed class BalanceReport
 
     public string ToCsv()
     {
-        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses\n");
+        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses,difficulty\n");
         foreach (var l in Levels)
         {
-            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####}"));
+            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####},{l.Difficulty}"));
         }
 
         return text.ToString();
@@ -130,12 +184,16 @@ public sealed class BalanceReport
     private static void Collect(IEnumerable<AnalyticsRecord> records, List<Attempt> attempts)
     {
         Attempt? current = null;
+        var difficulty = DefaultDifficulty;
         foreach (var record in records)
         {
             switch (record.Event)
             {
+                case DifficultyEvent:
+                    difficulty = Parameter(record, "preset") is { Length: > 0 } preset ? preset : difficulty;
+                    break;
                 case StartEvent:
-                    current = new Attempt(LevelOf(record));
+                    current = new Attempt(LevelOf(record), difficulty);
                     attempts.Add(current);
                     break;
                 case FailEvent when current is { Ended: false }:
@@ -161,21 +219,29 @@ public sealed class BalanceReport
 
     private static BalanceReport Summarise(List<Attempt> attempts)
     {
-        var levels = new SortedDictionary<int, List<Attempt>>();
+        // Grouped by preset, then level; the presets in the order they were first played.
+        var presets = new List<string>();
+        var levels = new SortedDictionary<(int Preset, int Level), List<Attempt>>();
         foreach (var attempt in attempts)
         {
-            if (!levels.TryGetValue(attempt.Level, out var list))
+            if (!presets.Contains(attempt.Difficulty))
             {
-                levels[attempt.Level] = list = new List<Attempt>();
+                presets.Add(attempt.Difficulty);
+            }
+
+            var key = (presets.IndexOf(attempt.Difficulty), attempt.Level);
+            if (!levels.TryGetValue(key, out var list))
+            {
+                levels[key] = list = new List<Attempt>();
             }
 
             list.Add(attempt);
         }
 
         var rows = new List<LevelBalance>();
-        foreach (var (level, all) in levels)
+        foreach (var (key, all) in levels)
         {
-            rows.Add(Summarise(level, all));
+            rows.Add(Summarise(key.Level, all) with { Difficulty = presets[key.Preset] });
         }
 
         return new BalanceReport(rows);
@@ -223,9 +289,11 @@ public sealed class BalanceReport
             pistol / count);
     }
 
-    private sealed class Attempt(int level)
+    private sealed class Attempt(int level, string difficulty)
     {
         public int Level { get; } = level;
+
+        public string Difficulty { get; } = difficulty;
 
         public int Deaths { get; set; }
 

@@ -39,6 +39,7 @@ public sealed class DesktopCommandLine
     private readonly Option<bool> verify = new("--verify") { Description = "With --replay: check the game's state against the recording every second and name the first frame that departs." };
     private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly Option<string> watchRemoteConfig = new("--watch-remote-config") { Description = "Watch a remote-configuration JSON file: each saved change is validated and, when valid, applied between waves.", HelpName = "FILE" };
+    private readonly Option<string> difficulty = DifficultyOption("Play on this difficulty preset (stored as the player's choice): story, easy, normal or hard.");
     private readonly RootCommand root;
 
     public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
@@ -58,6 +59,7 @@ public sealed class DesktopCommandLine
         root.Add(verify);
         root.Add(fightDebugger);
         root.Add(watchRemoteConfig);
+        root.Add(difficulty);
         PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
         root.Add(Tools.BalanceCommands.Simulate(tools.Output, tools.Errors));
         root.Add(Tools.BalanceCommands.Report(tools.Output, tools.Errors));
@@ -79,6 +81,21 @@ public sealed class DesktopCommandLine
 
             return play(ToOptions(result));
         });
+    }
+
+    /// <summary>The --difficulty option, checked against the presets' names.</summary>
+    public static Option<string> DifficultyOption(string description)
+    {
+        var option = new Option<string>("--difficulty") { Description = description, HelpName = "PRESET" };
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string>();
+            if (!Content.FistlineGame.IsDifficultyName(value))
+            {
+                result.AddError($"--difficulty '{value}' is not a preset: story, easy, normal or hard (or off, the game without the difficulty layer).");
+            }
+        });
+        return option;
     }
 
     /// <summary>Parses and runs; parse errors print with the usage and return <see cref="ExitCodes.Usage"/>.</summary>
@@ -244,7 +261,7 @@ public sealed class DesktopCommandLine
             return;
         }
 
-        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency, watchRemoteConfig })
+        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency, watchRemoteConfig, difficulty })
         {
             if (result.GetResult(clash) is not null)
             {
@@ -294,6 +311,7 @@ public sealed class DesktopCommandLine
             Verify = result.GetValue(verify),
             FightDebugger = result.GetValue(fightDebugger),
             WatchRemoteConfig = result.GetValue(watchRemoteConfig) is { } watched ? Path.GetFullPath(watched) : null,
+            Difficulty = result.GetValue(difficulty),
         };
     }
 }

@@ -72,6 +72,9 @@ public sealed class HostOptions
     /// <summary>While replaying, compare the game's state with the recording every second.</summary>
     public bool Verify { get; init; }
 
+    /// <summary>A difficulty preset's name, "off" for the game without the difficulty layer, or null for the stored choice.</summary>
+    public string? Difficulty { get; init; }
+
     /// <summary>The program ends by itself: a screenshot, a report or a frame count.</summary>
     public bool IsBatch => ScreenshotPath is not null || FrameReportFrames > 0 || Frames > 0;
 

@@ -1,5 +1,6 @@
 using Fistline.Engine;
 using Fistline.Game.Audio;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
@@ -106,7 +107,7 @@ public class EnemyAI : EnemyActions
 
         if (!cliffSpotted)
         {
-            if (Time.GameTime - lastAttackTime > s.attackInterval)
+            if (Time.GameTime - lastAttackTime > GameDifficulty.EnemyAttackInterval(s.attackInterval))
             {
                 ATTACK();
             }

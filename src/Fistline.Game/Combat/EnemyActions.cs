@@ -3,6 +3,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Localisation;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
@@ -360,7 +361,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         StandStill();
         lastAttackTime = Time.GameTime;
 
-        if (!DO.DefenceOverride && defendableStates.Contains(enemyState) && settings.defendChance > GameRandom.Range(0, 100))
+        if (!DO.DefenceOverride && defendableStates.Contains(enemyState) && GameDifficulty.EnemyBlockChance(settings.defendChance) > GameRandom.Range(0, 100))
         {
             Defend();
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Flow;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
@@ -90,13 +91,13 @@ public partial class PlayerCombat
         LastHitTime = Time.GameTime;
         animator?.ShowHitEffect();
         HitFlash.On(SceneObject);
-        health?.SubstractHealth(d.damage);
+        health?.SubstractHealth(GameDifficulty.PlayerDamage(d.damage));
         if (health is not null && health.CurrentHp == 0)
         {
             return;
         }
 
-        if (State != UNITSTATE.KNOCKDOWN && (hitKnockDownCount >= knockdownHitCount || !IsGrounded() || d.knockDown))
+        if (State != UNITSTATE.KNOCKDOWN && (hitKnockDownCount >= knockdownHitCount || !IsGrounded() || d.knockDown) && (!IsGrounded() || GameDifficulty.KnocksDown()))
         {
             hitKnockDownCount = 0;
             StopCoroutine(knockdownRoutine);

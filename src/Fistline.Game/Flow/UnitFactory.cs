@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Flow;
 
@@ -111,8 +112,8 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
         if (health is not null && preset.stats is not null)
         {
             var scale = preset.hpScaler + hpScaler;
-            health.CurrentHp = (int)(scale * preset.stats.currentHP);
-            health.MaxHp = (int)(scale * preset.stats.maxHP);
+            health.CurrentHp = GameDifficulty.EnemyHitPoints((int)(scale * preset.stats.currentHP));
+            health.MaxHp = GameDifficulty.EnemyHitPoints((int)(scale * preset.stats.maxHP));
         }
 
         bot.SetActive(true);
