@@ -105,6 +105,7 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
             }
 
             enemy.damageScaler = preset.damageScaler + damageScaler;
+            enemy.stunLockBreaker = IsBoss(preset);
         }
 
         GiveController(bot, enemyAnimator);
@@ -119,6 +120,11 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
         bot.SetActive(true);
         return enemy;
     }
+
+    // The shipped records name the boss's hit points "Boss"; a remote document keeps the name.
+    private static bool IsBoss(EnemyPreset preset) => string.Equals(preset.stats?.statName, BossStatName, StringComparison.OrdinalIgnoreCase);
+
+    private const string BossStatName = "Boss";
 
     IWaveEnemy? IUnitFactory.CreateEnemy(EnemyPreset preset, float damageScaler, float hpScaler) => CreateEnemy(preset, damageScaler, hpScaler);
 
