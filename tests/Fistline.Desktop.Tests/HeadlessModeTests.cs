@@ -15,6 +15,7 @@ public sealed class HeadlessModeTests
     [InlineData("--headless --frames 5 --no-vsync", "--no-vsync cannot be used with it")]
     [InlineData("--headless --scene 20", "needs --frames N or --frame-report N")]
     [InlineData("--headless --frame-report 0", "needs --frames N or --frame-report N")]
+    [InlineData("--scene 20 --frames 5 --audio-out mix.wav", "--audio-out writes the game-time mix of a headless run")]
     public void Options_that_need_a_window_or_an_endless_run_are_refused(string args, string message)
     {
         var (options, errors) = commandLine.Parse(args.Split(' '));
@@ -74,6 +75,35 @@ public sealed class HeadlessModeTests
         Assert.True(first.Length >= 300 * 735 * 2, "the run mixed less sound than it played");
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void Audio_out_writes_the_fights_mix_to_a_float_wav_sample_for_sample()
+    {
+        var heard = HeardFight(seed: 3);
+        var folder = Directory.CreateTempSubdirectory("fistline-audio-out-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "mix.wav");
+            var options = new HostOptions { Headless = true, Bot = true, Scene = 20, Seed = 3, Frames = 300, DataDirectory = Path.Combine(folder, "data"), AudioOutPath = path };
+            using var output = new StringWriter();
+            using var errors = new StringWriter();
+
+            Assert.Equal(ExitCodes.Success, new HeadlessHost(options, output, errors).Run());
+            Assert.Equal(string.Empty, errors.ToString());
+            var file = File.ReadAllBytes(path);
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+            Assert.Equal(file.Length - 8, BitConverter.ToInt32(file, 4));
+            Assert.Equal((3, 2, 44100, 32), (BitConverter.ToInt16(file, 20), BitConverter.ToInt16(file, 22), BitConverter.ToInt32(file, 24), (int)BitConverter.ToInt16(file, 34)));
+            Assert.Equal("data", System.Text.Encoding.ASCII.GetString(file, 50, 4));
+            Assert.Equal(heard.Length * 4, BitConverter.ToInt32(file, 54));
+            Assert.Equal(heard.Length / 2, BitConverter.ToInt32(file, 46));
+            Assert.Equal(heard, System.Runtime.InteropServices.MemoryMarshal.Cast<byte, float>(file.AsSpan(58)).ToArray());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     // The arena's bot fights for five seconds; what comes back is the whole mix the run played.

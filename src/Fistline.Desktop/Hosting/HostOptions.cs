@@ -66,6 +66,9 @@ public sealed class HostOptions
     /// <summary>Record the run's input to this replay file.</summary>
     public string? RecordPath { get; init; }
 
+    /// <summary>With a headless run: the WAV file the game-time mix is written to, or null.</summary>
+    public string? AudioOutPath { get; init; }
+
     /// <summary>Play this replay file back instead of reading input.</summary>
     public string? ReplayPath { get; init; }
 
@@ -74,6 +77,9 @@ public sealed class HostOptions
 
     /// <summary>A difficulty preset's name, "off" for the game without the difficulty layer, or null for the stored choice.</summary>
     public string? Difficulty { get; init; }
+
+    /// <summary>Lowest level of line the log file keeps.</summary>
+    public Engine.LogLevel LogLevel { get; init; } = Engine.LogLevel.Info;
 
     /// <summary>The program ends by itself: a screenshot, a report or a frame count.</summary>
     public bool IsBatch => ScreenshotPath is not null || FrameReportFrames > 0 || Frames > 0;
