@@ -164,7 +164,7 @@ public static class GameDifficulty
     public static int PlayerDamage(int damage)
     {
         var factor = Values.PlayerDamageTaken;
-        return factor == 1f ? damage : Math.Max(damage > 0 ? 1 : 0, (int)MathF.Round(damage * factor));
+        return factor == 1f ? damage : Math.Max(damage > 0 ? 1 : 0, (int)MathF.Round(damage * factor, MidpointRounding.AwayFromZero));
     }
 
     /// <summary>The seconds an enemy waits between its attacks under the preset.</summary>
@@ -188,7 +188,7 @@ public static class GameDifficulty
     public static int EnemyHitPoints(int hitPoints)
     {
         var factor = Values.EnemyHitPoints;
-        return factor == 1f ? hitPoints : Math.Max(1, (int)MathF.Round(hitPoints * factor));
+        return factor == 1f ? hitPoints : Math.Max(1, (int)MathF.Round(hitPoints * factor, MidpointRounding.AwayFromZero));
     }
 
     /// <summary>How many enemies may attack at once on a stage whose record allows <paramref name="stageCap"/>.</summary>
