@@ -244,6 +244,9 @@ public class Analytics : Singletone<Analytics>
         }
     }
 
+    /// <summary>Whether events sent now reach the services (the analytics object is in a scene).</summary>
+    public static bool IsLive => LiveInstance() is not null;
+
     private static Analytics? LiveInstance()
     {
         if (!GameRuntime.HasCurrent)
