@@ -107,7 +107,14 @@ public static class SimulateCommand
     private static void Stop(PosixSignalContext context, CancellationTokenSource stop)
     {
         context.Cancel = true;
-        stop.Cancel();
+        try
+        {
+            stop.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // A second stop (Ctrl+C reaches this process from the terminal and from its parent) while it is already ending.
+        }
     }
 
     /// <summary>Reads N or FIRST-LAST.</summary>
