@@ -95,20 +95,36 @@ public sealed class SweepReport
             return null;
         }
 
+        // Each point and bot is read on its own, side by side: a large sweep's merge reads many thousands of
+        // files. The reports are put together in plan order, so the threads never change the result.
+        var points = plan.Points();
+        var reports = new BalanceReport[points.Count * plan.Skills.Count];
+        var gate = new object();
+        Action<string>? told = skipped is null ? null : line =>
+        {
+            lock (gate)
+            {
+                skipped(line);
+            }
+        };
+        Parallel.For(0, reports.Length, at =>
+        {
+            var runs = SweepFolder.RunsFolder(folder, points[at / plan.Skills.Count], plan.Skills[at % plan.Skills.Count]);
+            reports[at] = Directory.Exists(runs) ? BalanceReport.FromFolder(runs, told) : new BalanceReport([]);
+        });
+
         var results = new List<SweepPointResult>();
         var missing = 0;
-        foreach (var point in plan.Points())
+        for (var p = 0; p < points.Count; p++)
         {
-            var reports = new List<BalanceReport>();
-            foreach (var skill in plan.Skills)
+            var bySkill = new List<BalanceReport>();
+            for (var s = 0; s < plan.Skills.Count; s++)
             {
-                var runs = SweepFolder.RunsFolder(folder, point, skill);
-                var report = Directory.Exists(runs) ? BalanceReport.FromFolder(runs, skipped) : new BalanceReport([]);
-                reports.Add(report);
-                missing += MissingIn(plan, report);
+                bySkill.Add(reports[(p * plan.Skills.Count) + s]);
+                missing += MissingIn(plan, bySkill[^1]);
             }
 
-            results.Add(new SweepPointResult(point, reports, DistanceOf(plan, reports)));
+            results.Add(new SweepPointResult(points[p], bySkill, DistanceOf(plan, bySkill)));
         }
 
         var unfinished = new List<int>();
