@@ -221,6 +221,8 @@ public static partial class MainSceneScreens
             levelLabel = Updatable(levelText, PhraseKeys.HudLevel),
             bossLevelPanel = boss.SceneObject,
             defaultLevelPanel = normal.SceneObject,
+            difficultyText = Text(Node("Difficulty", label.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), Top, new Vector2(0f, -8f), new Vector2(0f, 48f)), string.Empty, 32f, Ink),
+            difficultyNames = Array.ConvertAll(PresetNameKeys, Frase),
         };
 
         // The safe-zone label shows while the level is played, when this screen is already hidden, so it
