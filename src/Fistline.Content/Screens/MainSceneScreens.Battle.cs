@@ -221,7 +221,7 @@ public static partial class MainSceneScreens
             levelLabel = Updatable(levelText, PhraseKeys.HudLevel),
             bossLevelPanel = boss.SceneObject,
             defaultLevelPanel = normal.SceneObject,
-            difficultyText = Text(Node("Difficulty", label.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), Top, new Vector2(0f, -8f), new Vector2(0f, 48f)), string.Empty, 32f, Ink),
+            difficultyText = DifficultyBadge(label.Transform),
             difficultyNames = Array.ConvertAll(PresetNameKeys, Frase),
         };
 
@@ -230,6 +230,14 @@ public static partial class MainSceneScreens
         screen.savePanel = BuildSafeZoneLabel(hud.Transform);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, 0.3f);
         return screen;
+    }
+
+    // Under the level's label, on a dark strip of its own: the preset the level is played on.
+    private static UiText DifficultyBadge(Transform label)
+    {
+        var strip = Node("Difficulty", label, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Top, new Vector2(0f, -6f), new Vector2(300f, 50f));
+        Image(strip, GameSprites.Bar, new Color(0.08f, 0.09f, 0.13f, 0.9f));
+        return Text(Node("Text", strip.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-24f, -8f)), string.Empty, 32f, Color.White);
     }
 
     private static SaveZoneLabel BuildSafeZoneLabel(Transform parent)

@@ -245,7 +245,7 @@ public static partial class MainSceneScreens
             note.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
             // The preset in force is marked by a shape as well as the button's colour: a bar down its left side.
-            var mark = Image("Chosen", face, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(14f, 96f), GameSprites.Bar, Accent);
+            var mark = Image("Chosen", face, new Vector2(0f, 0.5f), new Vector2(-44f, 0f), new Vector2(30f, 30f), GameSprites.Circle, Accent);
             mark.RectTransform.Pivot = new Vector2(0f, 0.5f);
             mark.raycastTarget = false;
             marks[i] = mark.SceneObject;

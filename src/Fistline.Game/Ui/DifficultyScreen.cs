@@ -16,6 +16,8 @@ public class DifficultyScreen : CachedTransitionScreen, IMenuFirstFocus, IMenuBa
     public SceneObject?[] presetMarks = [];
 
     private string source = GameDifficulty.SourceSettings;
+    private bool overlaysHidden;
+    private bool moved;
 
     /// <summary>Raised after a preset is taken.</summary>
     public event Action<DifficultyPreset>? Chosen;
@@ -36,6 +38,7 @@ public class DifficultyScreen : CachedTransitionScreen, IMenuFirstFocus, IMenuBa
     public void Offer(string where, CachedTransitionScreen? from = null)
     {
         source = where;
+        moved = false;
         Transform.SetAsLastSibling();
         Mark(GameDifficulty.Preset);
         if (from != null)
@@ -44,7 +47,10 @@ public class DifficultyScreen : CachedTransitionScreen, IMenuFirstFocus, IMenuBa
         }
         else
         {
+            // Over the main screen the fight's overlays (and their keys' caps) give way, as for the settings.
             receiverScreen = null;
+            overlaysHidden = true;
+            GameOverlays.SetVisible(false);
             Show();
         }
     }
@@ -56,6 +62,25 @@ public class DifficultyScreen : CachedTransitionScreen, IMenuFirstFocus, IMenuBa
         Mark(preset);
         Chosen?.Invoke(preset);
         Close();
+    }
+
+    // Enter before any other key takes the marked preset at once: one key accepts the offer. Once the arrows
+    // have moved the focus, Enter presses the focused button as on every screen.
+    protected override void Update()
+    {
+        var input = MenuInput.Current;
+        if (!IsShow || input.Pressed == MenuCommand.None)
+        {
+            return;
+        }
+
+        if (!moved && input.IsPressed(MenuCommand.Confirm))
+        {
+            Choose(GameDifficulty.Preset);
+            return;
+        }
+
+        moved = true;
     }
 
     // Back at the first start takes the highlighted Normal: the question is asked once and answered.
@@ -80,6 +105,12 @@ public class DifficultyScreen : CachedTransitionScreen, IMenuFirstFocus, IMenuBa
         else
         {
             Hide();
+        }
+
+        if (overlaysHidden)
+        {
+            overlaysHidden = false;
+            GameOverlays.SetVisible(true);
         }
     }
 
