@@ -64,7 +64,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     public bool stunLockBreaker;
 
     /// <summary>Blows within <see cref="stunLockWindow"/> seconds that make a breaker shrug the run off.</summary>
-    public int stunLockBlows = 6;
+    public int stunLockBlows = 10;
 
     public float stunLockWindow = 3f;
 
