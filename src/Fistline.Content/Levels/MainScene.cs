@@ -68,6 +68,7 @@ public static class MainScene
         }
 
         CombatContent.ConfigureWeapons(settings);
+        settings.RatePrompt ??= new RatePromptState();
         settings.playerUnit ??= PlayerPreset.Create(combat.PlayerSkins);
         settings.safeZoneSettings.wallPrefab ??= StageWallTemplate.Build(new TemplateShelf("LevelTemplates"));
         settings.exitWallTriggerSize = LevelLayout.WallSize;

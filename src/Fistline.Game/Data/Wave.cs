@@ -69,13 +69,12 @@ public class Wave : AbstractFirebaseSettings
         }
     }
 
-    public void Init() => InitEnemys();
+    public void Init(IUnitFactory? factory) => InitEnemys(factory);
 
-    /// <summary>Creates the wave's units through the unit factory, all waiting inactive.</summary>
-    public void InitEnemys()
+    /// <summary>Creates the wave's units through <paramref name="factory"/> (none: no units), all waiting inactive.</summary>
+    public void InitEnemys(IUnitFactory? factory)
     {
         enemys.Clear();
-        var factory = DataLinks.UnitFactory;
         foreach (var entry in enemyPresets)
         {
             var preset = entry?.preset;

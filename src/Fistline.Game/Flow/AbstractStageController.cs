@@ -93,7 +93,7 @@ public abstract class AbstractStageController : Component
 
         foreach (var wave in stage.waves)
         {
-            wave?.Init();
+            wave?.Init(UnitFactory.Live);
         }
     }
 

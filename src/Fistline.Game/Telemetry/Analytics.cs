@@ -160,6 +160,18 @@ public class Analytics : Singletone<Analytics>
     }
 
     /// <summary>Switches the remote-configuration platform's analytics on, once its dependencies are there.</summary>
+    /// <summary>Reports the installation's first launch, once its first session has a facade loaded.</summary>
+    public static void SendFirstLaunch()
+    {
+        if (LiveInstance() is not null && IsFirstSession())
+        {
+            SendEvent("firstLaunch", 0f, null);
+        }
+    }
+
+    /// <summary>Starts analytics on the remote-configuration service through the loaded facade, if any.</summary>
+    public static void InitializeFirebaseAnalytics() => LiveInstance()?.InitializeFirebase();
+
     public void InitializeFirebase()
     {
         var services = AnalyticsServices.Of(GameRuntime.Current);
@@ -185,27 +197,12 @@ public class Analytics : Singletone<Analytics>
         _ = SessionsCount;
         lostFocusTime = Time.UnscaledTime;
         dataProvider ??= GetComponent<AbstractAnalyticProvider>();
-        DataLinks.SendEvent = SendLinkedEvent;
-        DataLinks.InitializeFirebaseAnalytics = InitializeFirebase;
-        DataLinks.IsFirstSession = IsFirstSession;
     }
 
     protected override void Start()
     {
         AnalyticsServices.Of(GameRuntime.Current).Facebook.Init();
         SessionStart(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!ReferenceEquals(Instance, this) && Instance != null)
-        {
-            return;
-        }
-
-        DataLinks.SendEvent = null;
-        DataLinks.InitializeFirebaseAnalytics = null;
-        DataLinks.IsFirstSession = null;
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -233,8 +230,6 @@ public class Analytics : Singletone<Analytics>
         var instance = Instance;
         return instance.IsAlive() ? instance : null;
     }
-
-    private static void SendLinkedEvent(string eventId, float value) => SendEvent(eventId, value, null);
 
     private static bool IsFirstSession() => AnalyticsServices.Of(GameRuntime.Current).Session.IsFirstSession;
 

@@ -102,9 +102,8 @@ public class LevelRecordTests
         Assert.Equal(300f, wave.WaveCurrentHp);
 
         var factory = new FakeFactory();
-        DataLinks.UnitFactory = factory;
         wave.spawnNextConditionValue = 0.4f;
-        wave.InitEnemys();
+        wave.InitEnemys(factory);
         Assert.All(factory.Made, unit => Assert.False(unit.Active));
         Assert.False(wave.IsNeedStartNextWave);
 
@@ -134,8 +133,7 @@ public class LevelRecordTests
         var wave = WaveOf(fixture, 0, 1);
         wave.enemyPresets[1].spawnType = EnemySpawnType.OffScreenLeft;
         var factory = new FakeFactory();
-        DataLinks.UnitFactory = factory;
-        wave.Init();
+        wave.Init(factory);
         factory.Made[0].Exists = false;
         wave.StartWave(new FakeSpawns());
 
