@@ -17,9 +17,11 @@ public static class Program
 
     /// <summary>Every tool's command, writing to the given output and errors.</summary>
     public static RootCommand CommandLine(TextWriter output, TextWriter errors) =>
-        new("fistline-tools: the designers' tools for Fistline (balance simulation and reports).")
+        new("fistline-tools: the designers' tools for Fistline (balance simulation, sweeps and reports).")
         {
             SimulateCommand.Create(output, errors),
             ReportCommand.Create(output, errors),
+            Sweep.SweepCommand.Create(output, errors),
+            Sweep.SweepCommand.CreateTask(output, errors),
         };
 }

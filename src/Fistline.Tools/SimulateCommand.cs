@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Fistline.Content.Bots;
 using Fistline.Content.Tools;
 using Fistline.Desktop.Hosting;
@@ -56,28 +57,57 @@ public static class SimulateCommand
         command.SetAction(result =>
         {
             TryRange(result.GetValue(levels)!, out var first, out var last);
-            var ownFolder = result.GetValue(keepRuns) is null;
-            var folder = result.GetValue(keepRuns) is { } given ? Path.GetFullPath(given) : Path.Combine(Path.GetTempPath(), "fistline-simulate", Guid.NewGuid().ToString("N"));
+            var removed = SimulationFolder.RemoveAbandoned(SimulationFolder.Parent, TimeProvider.System.GetUtcNow());
+            if (removed > 0)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Removed {removed} run folders left by simulations that were killed."));
+            }
+
+            using var own = result.GetValue(keepRuns) is null ? SimulationFolder.Create(SimulationFolder.Parent) : null;
+            var folder = own?.Path ?? Path.GetFullPath(result.GetValue(keepRuns)!);
             var plan = new SimulationPlan(first, last, result.GetValue(runs), BotSkill.Named(result.GetValue(bot)!)!, result.GetValue(seed), folder)
             {
-                Jobs = result.GetValue(jobs),
+                Jobs = CappedJobs(result.GetValue(jobs), errors),
                 RemoteConfig = result.GetValue(remote) is { } document ? Path.GetFullPath(document) : null,
                 MaxSeconds = result.GetValue(maxSeconds),
                 LostReplays = result.GetValue(keepLost) is { } lost ? Path.GetFullPath(lost) : null,
             };
+
+            // Ctrl+C or a termination signal ends the runs in play, and the folder goes with the rest (the using above).
+            using var stop = new CancellationTokenSource();
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Stop(context, stop));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Stop(context, stop));
             try
             {
-                return RunSimulation(plan, result.GetValue(report), result.GetValue(chart), output, errors);
+                return RunSimulation(plan, result.GetValue(report), result.GetValue(chart), output, errors, stop.Token);
             }
-            finally
+            catch (OperationCanceledException) when (stop.IsCancellationRequested)
             {
-                if (ownFolder)
-                {
-                    TryDelete(folder);
-                }
+                errors.WriteLine("fistline-tools simulate: stopped; no report was made" + (own is null ? $", and the runs played so far stay in '{folder}'." : "."));
+                return ExitCodes.Interrupted;
             }
         });
         return command;
+    }
+
+    /// <summary>More jobs than cores play no faster and only share the cores; a larger count is lowered, and said so.</summary>
+    public static int CappedJobs(int asked, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(errors);
+        var cores = Environment.ProcessorCount;
+        if (asked <= cores)
+        {
+            return asked;
+        }
+
+        errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fistline-tools simulate: --jobs {asked} is more than this machine's {cores} cores can play at once; playing {cores}."));
+        return cores;
+    }
+
+    private static void Stop(PosixSignalContext context, CancellationTokenSource stop)
+    {
+        context.Cancel = true;
+        stop.Cancel();
     }
 
     /// <summary>Reads N or FIRST-LAST.</summary>
@@ -110,7 +140,7 @@ public static class SimulateCommand
             }
         });
 
-    private static int RunSimulation(SimulationPlan plan, string? reportPath, string? chartPath, TextWriter output, TextWriter errors)
+    private static int RunSimulation(SimulationPlan plan, string? reportPath, string? chartPath, TextWriter output, TextWriter errors, CancellationToken stop)
     {
         var watch = Stopwatch.StartNew();
         var frames = 0L;
@@ -134,7 +164,7 @@ public static class SimulateCommand
                         }
 
                         all.Description = string.Create(CultureInfo.InvariantCulture, $"runs, {Interlocked.Read(ref frames) / Math.Max(0.001, watch.Elapsed.TotalSeconds):0} frames/s");
-                    });
+                    }, stop);
                 });
         }
         else
@@ -148,7 +178,7 @@ public static class SimulateCommand
                 {
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  [{count}/{plan.Total}] level {result.Level}: {(result.Won ? "won" : result.TimedOut ? "gave up" : "lost")} after {result.Frames / 60.0:0} s"));
                 }
-            });
+            }, stop);
         }
 
         watch.Stop();
@@ -159,19 +189,5 @@ public static class SimulateCommand
         output.Write(report.ToMarkdown());
         var title = string.Create(CultureInfo.InvariantCulture, $"Bot {plan.Skill.Name}, {plan.Runs} runs per level, seed {plan.Seed}");
         return ReportOutput.Write(report, title, reportPath, chartPath, output, errors);
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
     }
 }

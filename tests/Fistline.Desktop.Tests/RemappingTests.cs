@@ -80,7 +80,9 @@ public sealed class RemappingTests : IDisposable
 
         Assert.Equal("L, Shift", remapper.Label("Defend", RemapDevice.Keyboard));
         Assert.Equal(InputBindings.DefaultJson().Length > 0, File.Exists(Path.Combine(folder, InputBindings.FileName)));
-        Assert.Equal(["Up", "Down", "Left", "Right", "Punch", "Kick", "Jump", "Defend", "Pause"], remapper.Actions);
+        Assert.Equal(
+            ["Up", "Down", "Left", "Right", "Punch", "Kick", "Jump", "Defend", "Pause", "Special", "Dodge", "Hand", "Knife", "Pistol", "WeaponCycle", "Heal", "KnifeRefill", "PistolRefill"],
+            remapper.Actions);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -35,7 +35,24 @@ internal static class SoundEffectTable
         new(SoundNames.WeaponPickup, 0.7f, 0.8f, EffectSynth.WeaponPickup),
         new(SoundNames.HealthPickup, 0.6f, 0.8f, EffectSynth.HealthPickup),
         new(SoundNames.CrateBreak, 0.85f, 1f, EffectSynth.CrateBreak),
+        new(SoundNames.SpecialBurst, 0.89f, 1f, MoveSynth.SpecialBurst),
+        new(SoundNames.SpecialVoice, 0.75f, 0.85f, (r, v) => EffectSynth.Voice(r, SpecialShout(v))),
+        new(SoundNames.DodgeStep, 0.55f, 0.7f, MoveSynth.DodgeStep),
     ];
+
+    // A short, sharp shout rising into the burst.
+    private static VoiceShape SpecialShout(int v) => new()
+    {
+        Duration = 0.26f + 0.03f * v,
+        StartHz = 170f + 6f * v,
+        EndHz = 235f + 8f * v,
+        From = VowelFormants.Ah,
+        To = VowelFormants.Eh,
+        Attack = 0.01f,
+        Release = 0.06f,
+        Rasp = 0.35f,
+        Gain = 1f,
+    };
 
     private static VoiceShape JumpVoice(int v) => new()
     {

@@ -15,6 +15,9 @@ public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, Bot
     /// <summary>A folder for the replays of lost runs, or null to keep none.</summary>
     public string? LostReplays { get; init; }
 
+    /// <summary>The number of the first run of each level: a plan can play a slice of a larger one's runs.</summary>
+    public int FirstRun { get; init; }
+
     public int Total => Math.Max(0, LastLevel - FirstLevel + 1) * Math.Max(0, Runs);
 
     /// <summary>The seed of one run: a function of the plan's seed, the level and the run's number only.</summary>
@@ -58,7 +61,7 @@ public static class BalanceSimulator
         var work = new List<(int Level, int Run)>();
         for (var level = plan.FirstLevel; level <= plan.LastLevel; level++)
         {
-            for (var run = 0; run < plan.Runs; run++)
+            for (var run = plan.FirstRun; run < plan.FirstRun + plan.Runs; run++)
             {
                 work.Add((level, run));
             }
@@ -84,8 +87,13 @@ public static class BalanceSimulator
                 var i = order[taken];
                 try
                 {
-                    results[i] = Play(plan, work[i].Level, work[i].Run, taken == 0 ? warmed : null);
+                    results[i] = Play(plan, work[i].Level, work[i].Run, taken == 0 ? warmed : null, cancel);
                     finished?.Invoke(results[i]);
+                }
+                catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+                {
+                    warmed.Set();
+                    return;
                 }
                 catch (Exception exception)
                 {
@@ -179,7 +187,7 @@ public static class BalanceSimulator
         }
     }
 
-    private static LevelRunResult Play(SimulationPlan plan, int level, int run, ManualResetEventSlim? warmed)
+    private static LevelRunResult Play(SimulationPlan plan, int level, int run, ManualResetEventSlim? warmed, CancellationToken cancel)
     {
         var folder = plan.RunFolder(level, run);
         if (Directory.Exists(folder))
@@ -189,11 +197,17 @@ public static class BalanceSimulator
 
         var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds };
         var recorder = plan.LostReplays is null ? null : new ReplayRecorder(new Replay(), new Tools.StateHasher().Hash);
-        var result = LevelRun.Play(settings, recorder, warmed is null ? null : frame =>
+        // A stop asked for ends the run within a second of play, not at its end.
+        var result = LevelRun.Play(settings, recorder, frame =>
         {
+            if (frame % 60 == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+            }
+
             if (frame == WarmFrames)
             {
-                warmed.Set();
+                warmed?.Set();
             }
         });
         warmed?.Set();

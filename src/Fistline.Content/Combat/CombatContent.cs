@@ -53,11 +53,13 @@ public static class CombatContent
         Physics.IgnoreLayerCollision(pickupLayer, LayerMask.NameToLayer(LayerNames.Enemy));
         Physics.IgnoreLayerCollision(pickupLayer, pickupLayer);
 
+        var playerMaster = PlayerMaster.Build(shelf);
+        PlayerMaster.AddMoves(playerMaster, CombatEffects.SpecialBurst(shelf), CombatEffects.DodgeTrail(shelf));
         return new CombatAssets
         {
             Shelf = shelf,
             Effects = effects,
-            PlayerMaster = PlayerMaster.Build(shelf),
+            PlayerMaster = playerMaster,
             PlayerSkins = FighterSkins.BuildPlayerSkins(shelf, effects),
             Bullet = bullet,
             KnifeInHand = knifeHand,

@@ -26,6 +26,19 @@ public static class CombatEffects
     public static SceneObject Splinters(TemplateShelf shelf, string name, Color color) =>
         Burst(shelf, name, count: 18, color, color.WithAlpha(0f), speed: new FloatRange(2f, 5f), size: new FloatRange(0.06f, 0.16f), lifetime: new FloatRange(0.4f, 0.8f), spread: 70f, gravity: 1.5f);
 
+    /// <summary>The special's shock ring: bright sparks thrown flat out all around, and a flash at its heart.</summary>
+    public static SceneObject SpecialBurst(TemplateShelf shelf)
+    {
+        var ring = Burst(shelf, "SpecialBurst", count: 48, new Color(1f, 0.92f, 1f), new Color(0.7f, 0.25f, 1f, 0f), speed: new FloatRange(7f, 10f), size: new FloatRange(0.1f, 0.22f), lifetime: new FloatRange(0.2f, 0.34f), spread: 90f, gravity: 0f);
+        var flash = Burst(shelf, "SpecialFlash", count: 16, new Color(1f, 1f, 1f), new Color(0.85f, 0.5f, 1f, 0f), speed: new FloatRange(1f, 2.5f), size: new FloatRange(0.45f, 0.8f), lifetime: new FloatRange(0.12f, 0.22f), spread: 180f, gravity: 0f);
+        flash.Transform.SetParent(ring.Transform, false);
+        return ring;
+    }
+
+    /// <summary>A streak of dust left behind a quick step.</summary>
+    public static SceneObject DodgeTrail(TemplateShelf shelf) =>
+        Burst(shelf, "DodgeTrail", count: 10, new Color(0.75f, 0.92f, 1f, 0.7f), new Color(0.6f, 0.8f, 1f, 0f), speed: new FloatRange(0.5f, 1.4f), size: new FloatRange(0.18f, 0.32f), lifetime: new FloatRange(0.2f, 0.35f), spread: 80f, gravity: -0.1f);
+
     private static SceneObject Burst(TemplateShelf shelf, string name, int count, Color start, Color end, FloatRange speed, FloatRange size, FloatRange lifetime, float spread, float gravity)
     {
         var effect = shelf.Create(name);

@@ -12,7 +12,7 @@ public static class FighterAnimatorController
     private static readonly string[] TriggeredStates =
     [
         Punch1, Punch2, Punch3, Kick1, Kick2, Kick3, RunningPunch, RunningKick, JumpKick, GroundPunch, GroundKick,
-        Hit1, Hit2, Pickup, KnifeAttack, PistolShot,
+        Hit1, Hit2, Pickup, KnifeAttack, PistolShot, Special, Dodge,
     ];
 
     public static AnimatorController BuildPlayer(string name, IReadOnlyDictionary<string, AnimationClip> clips)

@@ -32,4 +32,6 @@ public static class FighterClipNames
     public const string Pickup = "Pickup";
     public const string KnifeAttack = "KnifeAttack";
     public const string PistolShot = "PistolShot";
+    public const string Special = "Special";
+    public const string Dodge = "Dodge";
 }

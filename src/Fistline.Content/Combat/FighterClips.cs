@@ -66,6 +66,12 @@ public static class FighterClips
             .Key(0f, FighterPoses.Guard()).Key(0.08f, FighterPoses.Aim()).Key(0.12f, FighterPoses.Recoil())
             .Key(0.3f, FighterPoses.Aim()).Key(0.5f, FighterPoses.Guard())
             .Event(0.1f, nameof(UnitAnimator.SpawnProjectile), ResourceNames.Bullet).Event(0.1f, nameof(UnitAnimator.CamShake), 0.08f).Build());
+        Add(new ClipBuilder(Special, p)
+            .Key(0f, FighterPoses.Guard()).Key(0.14f, MovePoses.SpecialGather()).Key(0.2f, MovePoses.SpecialBurst())
+            .Key(0.42f, MovePoses.SpecialBurst()).Key(0.6f, FighterPoses.Guard())
+            .Event(0.2f, nameof(UnitAnimator.CamShake), 0.2f).Build());
+        Add(new ClipBuilder(Dodge, p)
+            .Key(0f, FighterPoses.Guard()).Key(0.06f, MovePoses.DodgeLean()).Key(0.2f, MovePoses.DodgeLean()).Key(0.34f, FighterPoses.Guard()).Build());
         return clips;
     }
 

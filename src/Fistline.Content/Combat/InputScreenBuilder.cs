@@ -8,7 +8,7 @@ using Fistline.Game.Localisation;
 using Fistline.Game.Ui;
 namespace Fistline.Content.Combat;
 
-/// <summary>Builds the on-screen fight controls: the movement stick and the Punch, Kick, Jump and Defend buttons.</summary>
+/// <summary>Builds the on-screen fight controls: the movement stick and the Punch, Kick, Jump, Defend, Special and Dodge buttons.</summary>
 public static class InputScreenBuilder
 {
     public const int SortingOrder = 20;
@@ -19,6 +19,8 @@ public static class InputScreenBuilder
         ["Kick"] = PhraseKeys.InputKick,
         ["Jump"] = PhraseKeys.InputJump,
         ["Defend"] = PhraseKeys.InputDefend,
+        ["Special"] = PhraseKeys.InputSpecial,
+        ["Dodge"] = PhraseKeys.InputDodge,
     };
 
     private static readonly Dictionary<string, Color> ButtonColours = new(StringComparer.Ordinal)
@@ -27,6 +29,8 @@ public static class InputScreenBuilder
         ["Kick"] = new Color(0.98f, 0.62f, 0.16f, 0.85f),
         ["Jump"] = new Color(0.3f, 0.7f, 0.35f, 0.85f),
         ["Defend"] = new Color(0.27f, 0.5f, 0.95f, 0.85f),
+        ["Special"] = new Color(0.78f, 0.3f, 0.92f, 0.85f),
+        ["Dodge"] = new Color(0.2f, 0.75f, 0.8f, 0.85f),
     };
 
     /// <summary>

@@ -19,5 +19,9 @@ public static class InputScreenLayout
         ("Kick", new Vector2(-450f, 150f), 180f),
         ("Jump", new Vector2(-160f, 460f), 165f),
         ("Defend", new Vector2(-420f, 390f), 155f),
+
+        // The moves that buy room, further in toward the middle where the thumb reaches them last.
+        ("Special", new Vector2(-665f, 165f), 135f),
+        ("Dodge", new Vector2(-640f, 370f), 120f),
     ];
 }

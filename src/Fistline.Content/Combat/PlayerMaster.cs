@@ -72,6 +72,20 @@ public static class PlayerMaster
         return player;
     }
 
+    /// <summary>The special burst and the dodge, with their effects and sounds.</summary>
+    public static PlayerMoves AddMoves(SceneObject player, SceneObject specialEffect, SceneObject dodgeEffect)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var moves = player.AddComponent<PlayerMoves>();
+        moves.specialEffect = specialEffect;
+        moves.dodgeEffect = dodgeEffect;
+        moves.specialSFX = SoundNames.SpecialBurst;
+        moves.specialVoiceSFX = SoundNames.SpecialVoice;
+        moves.specialHitSFX = SoundNames.HeavyHit;
+        moves.dodgeSFX = SoundNames.DodgeStep;
+        return moves;
+    }
+
     /// <summary>The player's own colour: the ring under the feet and the combo counter.</summary>
     public static readonly Color MarkerColor = new(0.2f, 0.85f, 1f);
 

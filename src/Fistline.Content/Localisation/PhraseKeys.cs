@@ -25,6 +25,8 @@ public static class PhraseKeys
     public const string InputKick = "input.kick";
     public const string InputJump = "input.jump";
     public const string InputDefend = "input.defend";
+    public const string InputSpecial = "input.special";
+    public const string InputDodge = "input.dodge";
 
     public const string CompleteTitle = "complete.title";
     public const string CompleteLevel = "complete.level";
@@ -83,6 +85,16 @@ public static class PhraseKeys
     public const string RemapJump = "remap.jump";
     public const string RemapDefend = "remap.defend";
     public const string RemapPause = "remap.pause";
+    public const string RemapSpecial = "remap.special";
+    public const string RemapDodge = "remap.dodge";
+    public const string RemapHand = "remap.hand";
+    public const string RemapKnife = "remap.knife";
+    public const string RemapPistol = "remap.pistol";
+    public const string RemapWeaponCycle = "remap.weaponcycle";
+    public const string RemapHeal = "remap.heal";
+    public const string RemapKnifeRefill = "remap.kniferefill";
+    public const string RemapPistolRefill = "remap.pistolrefill";
+    public const string RemapNextPage = "remap.page";
     public const string RemapPress = "remap.press";
     public const string RemapPressPad = "remap.press.pad";
     public const string RemapConflict = "remap.conflict";

@@ -109,19 +109,21 @@ public static partial class MainSceneScreens
         var screen = Screen<ReloadWeaponScreen>(screenRoot, ReloadWeaponName);
 
         // A row just above the movement stick, where the left thumb reaches and no fight control lies.
-        screen.handBtn = BuildWeaponButton(screen.Transform, "HandButton", new Vector2(104f, 528f), GameSprites.Fist, hasAmmunition: false);
-        screen.knifeBtn = BuildWeaponButton(screen.Transform, "KnifeButton", new Vector2(244f, 528f), GameSprites.Knife, hasAmmunition: true);
-        screen.pistolBtn = BuildWeaponButton(screen.Transform, "PistolButton", new Vector2(384f, 528f), GameSprites.Pistol, hasAmmunition: true);
+        screen.handBtn = BuildWeaponButton(screen.Transform, "Hand", new Vector2(104f, 528f), GameSprites.Fist, hasAmmunition: false);
+        screen.knifeBtn = BuildWeaponButton(screen.Transform, "Knife", new Vector2(244f, 528f), GameSprites.Knife, hasAmmunition: true);
+        screen.pistolBtn = BuildWeaponButton(screen.Transform, "Pistol", new Vector2(384f, 528f), GameSprites.Pistol, hasAmmunition: true);
+        BuildWeaponCycle(screen, new Vector2(480f, 500f));
         screen.magazineCount = 8;
         screen.SetActiveWeapon(WeaponType.Hand);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, HudTransitionSeconds);
         return screen;
     }
 
-    private static ProgressButtonWeapon BuildWeaponButton(Transform parent, string name, Vector2 centre, string icon, bool hasAmmunition)
+    // The disc and the refill are named after the weapon, so that a key can be bound to each by name.
+    private static ProgressButtonWeapon BuildWeaponButton(Transform parent, string weapon, Vector2 centre, string icon, bool hasAmmunition)
     {
         const float Size = 124f;
-        var root = Node(name, parent, BottomLeft, BottomLeft, Centre, centre, new Vector2(Size, Size));
+        var root = Node(weapon + "Slot", parent, BottomLeft, BottomLeft, Centre, centre, new Vector2(Size, Size));
         var button = root.SceneObject.AddComponent<ProgressButtonWeapon>();
         button.emptyColor = new Color(0.95f, 0.28f, 0.22f);
         button.halfColor = new Color(1f, 0.8f, 0.2f);
@@ -133,7 +135,7 @@ public static partial class MainSceneScreens
             button.progress = Filled(Image(Fill("Gauge", root.Transform), HudSprites.Ring, button.fullColor), ImageFillMethod.Radial360);
         }
 
-        var disc = Image("Disc", root.Transform, Centre, Vector2.Zero, new Vector2(96f, 96f), GameSprites.Circle, new Color(0.16f, 0.19f, 0.29f, 0.94f));
+        var disc = Image(weapon + "Button", root.Transform, Centre, Vector2.Zero, new Vector2(96f, 96f), GameSprites.Circle, new Color(0.16f, 0.19f, 0.29f, 0.94f));
         disc.raycastTarget = true;
         var press = disc.SceneObject.AddComponent<UiButton>();
         press.targetGraphic = disc;
@@ -160,7 +162,7 @@ public static partial class MainSceneScreens
         var badge = Image("Uses", root.Transform, Centre, new Vector2(42f, -42f), new Vector2(46f, 46f), GameSprites.Circle, Ink);
         button.usesLabel = Text(Fill("Count", badge.Transform, 4f), "0", 28f, Color.White);
 
-        var add = At("AddAmmo", root.Transform, Centre, Vector2.Zero, new Vector2(54f, 54f));
+        var add = At(weapon + "Refill", root.Transform, Centre, Vector2.Zero, new Vector2(54f, 54f));
         add.AnchoredPosition = new Vector2(46f, 46f);
         add.Pivot = Centre;
         var addImage = Image(add, HudSprites.Plus, Color.White);
@@ -171,6 +173,21 @@ public static partial class MainSceneScreens
         button.additionAction = new ButtonAndAction { btn = addButton };
         button.animator = AddPopAnimator(add.SceneObject, 0.3f);
         return button;
+    }
+
+    // A small disc at the end of the weapon row that steps to the next loaded weapon: one key for all three.
+    private static void BuildWeaponCycle(ReloadWeaponScreen screen, Vector2 centre)
+    {
+        var disc = Image("WeaponCycleButton", screen.Transform, BottomLeft, centre, new Vector2(64f, 64f), GameSprites.Circle, new Color(0.16f, 0.19f, 0.29f, 0.94f));
+        disc.RectTransform.Pivot = Centre;
+        disc.raycastTarget = true;
+        var press = disc.SceneObject.AddComponent<UiButton>();
+        press.targetGraphic = disc;
+        var arrows = Image("Icon", disc.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f), HudSprites.Retry, Color.White);
+        arrows.preserveAspect = true;
+        var cycle = screen.SceneObject.AddComponent<WeaponCycle>();
+        cycle.screen = screen;
+        cycle.cycleBtn = new ButtonAndAction { btn = press };
     }
 
     // The same show/hide clips the screens use, on a single control: it starts hidden.

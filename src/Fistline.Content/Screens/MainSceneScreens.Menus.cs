@@ -141,7 +141,11 @@ public static partial class MainSceneScreens
         list.rowTemplate = remapRow;
         list.content = section.Transform;
 
-        list.resetBtn = Button("ResetButton", section.Transform, TopLeft, new Vector2(0f, -640f), new Vector2(width, 70f), K.RemapReset, GameSprites.Button, fontSize: 32f);
+        // Nine rows to a page; the fight's further keys are on the next.
+        list.rowsPerPage = 9;
+        var half = (width - 12f) * 0.5f;
+        list.resetBtn = Button("ResetButton", section.Transform, TopLeft, new Vector2(0f, -640f), new Vector2(half, 70f), K.RemapReset, GameSprites.Button, fontSize: 30f);
+        list.pageBtn = Button("RemapPageButton", section.Transform, TopLeft, new Vector2(half + 12f, -640f), new Vector2(half, 70f), K.RemapNextPage, GameSprites.Button, fontSize: 30f);
         list.unavailableText = Label("Unavailable", section.Transform, TopLeft, new Vector2(0f, -110f), new Vector2(width, 120f), K.RemapUnavailable, 28f, bold: false);
         list.unavailableText.Wrap = true;
         list.unavailableText.color = Muted;

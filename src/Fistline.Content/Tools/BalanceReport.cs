@@ -44,40 +44,32 @@ public sealed class BalanceReport
 
     public IReadOnlyList<LevelBalance> Levels { get; }
 
-    /// <summary>The report of every analytics file of one service found under <paramref name="folder"/>, read in path order.</summary>
-    public static BalanceReport FromFolder(string folder)
+    /// <summary>
+    /// The report of every analytics file of one service found under <paramref name="folder"/>, read in path order
+    /// and aggregated as it is read, so that memory does not grow with the files. Folder links are not followed
+    /// (a loop of them would never end); what is at a file's name but is not a file is passed over and named to
+    /// <paramref name="skipped"/>.
+    /// </summary>
+    public static BalanceReport FromFolder(string folder, Action<string>? skipped = null)
     {
-        var files = new List<string>();
-        if (File.Exists(Path.Combine(folder, AnalyticsServices.AppMetricaFile)))
-        {
-            files.Add(Path.Combine(folder, AnalyticsServices.AppMetricaFile));
-        }
-
-        foreach (var file in Directory.EnumerateFiles(folder, AnalyticsServices.AppMetricaFile, SearchOption.AllDirectories))
-        {
-            if (!files.Contains(file))
-            {
-                files.Add(file);
-            }
-        }
-
+        var files = AnalyticsFilesUnder(folder, skipped);
         files.Sort(StringComparer.Ordinal);
-        var attempts = new List<Attempt>();
+        var tally = new Tally();
         foreach (var file in files)
         {
             // Each file is one player (or one run): attempts never span two files.
-            Collect(AnalyticsRecord.ReadAll(file), attempts);
+            tally.AddAll(AnalyticsRecord.Read(file, skipped));
         }
 
-        return Summarise(attempts);
+        return tally.Summarise();
     }
 
     /// <summary>The report of one player's events, oldest first.</summary>
     public static BalanceReport FromRecords(IEnumerable<AnalyticsRecord> records)
     {
-        var attempts = new List<Attempt>();
-        Collect(records, attempts);
-        return Summarise(attempts);
+        var tally = new Tally();
+        tally.AddAll(records);
+        return tally.Summarise();
     }
 
     public string ToMarkdown()
@@ -127,30 +119,6 @@ public sealed class BalanceReport
 
     private static string Number(double? value) => value is { } v ? v.ToString("0.###", CultureInfo.InvariantCulture) : string.Empty;
 
-    private static void Collect(IEnumerable<AnalyticsRecord> records, List<Attempt> attempts)
-    {
-        Attempt? current = null;
-        foreach (var record in records)
-        {
-            switch (record.Event)
-            {
-                case StartEvent:
-                    current = new Attempt(LevelOf(record));
-                    attempts.Add(current);
-                    break;
-                case FailEvent when current is { Ended: false }:
-                    current.Deaths++;
-                    current.Last = record;
-                    break;
-                case CompleteEvent when current is { Ended: false }:
-                    current.Won = true;
-                    current.Ended = true;
-                    current.Last = record;
-                    break;
-            }
-        }
-    }
-
     private static int LevelOf(AnalyticsRecord record) =>
         int.TryParse(Parameter(record, "Level"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) ? level : (int)(record.Value ?? 0);
 
@@ -159,68 +127,158 @@ public sealed class BalanceReport
     private static double Number(AnalyticsRecord? record, string name) =>
         record is not null && double.TryParse(Parameter(record, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) ? value : 0.0;
 
-    private static BalanceReport Summarise(List<Attempt> attempts)
+    private static List<string> AnalyticsFilesUnder(string folder, Action<string>? skipped)
     {
-        var levels = new SortedDictionary<int, List<Attempt>>();
-        foreach (var attempt in attempts)
+        var files = new List<string>();
+        var folders = new Stack<string>();
+        folders.Push(Path.GetFullPath(folder));
+        var options = new EnumerationOptions { IgnoreInaccessible = true, RecurseSubdirectories = false, AttributesToSkip = 0 };
+        while (folders.Count > 0)
         {
-            if (!levels.TryGetValue(attempt.Level, out var list))
+            var current = folders.Pop();
+            try
             {
-                levels[attempt.Level] = list = new List<Attempt>();
+                foreach (var entry in new DirectoryInfo(current).EnumerateFileSystemInfos("*", options))
+                {
+                    if (entry is DirectoryInfo && entry.LinkTarget is null)
+                    {
+                        folders.Push(entry.FullName);
+                    }
+                    else if (entry is FileInfo && entry.Name == AnalyticsServices.AppMetricaFile)
+                    {
+                        files.Add(entry.FullName);
+                    }
+                }
             }
-
-            list.Add(attempt);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                skipped?.Invoke($"{current} could not be searched ({e.Message}); skipped");
+            }
         }
 
-        var rows = new List<LevelBalance>();
-        foreach (var (level, all) in levels)
-        {
-            rows.Add(Summarise(level, all));
-        }
-
-        return new BalanceReport(rows);
+        return files;
     }
 
-    private static LevelBalance Summarise(int level, List<Attempt> all)
+    /// <summary>Every level's sums, and the attempt being read: what an attempt needs of its last event is kept, not the event.</summary>
+    private sealed class Tally
     {
-        var finished = all.FindAll(a => a.Last is not null);
-        var times = new List<double>();
-        double damage = 0, deaths = 0, revives = 0, knife = 0, pistol = 0, beaten = 0, seconds = 0;
-        var wins = 0;
-        foreach (var attempt in finished)
+        private readonly SortedDictionary<int, LevelTally> levels = new();
+        private Attempt? current;
+
+        public void AddAll(IEnumerable<AnalyticsRecord> records)
         {
-            var last = attempt.Last;
+            foreach (var record in records)
+            {
+                Add(record);
+            }
+
+            EndAttempt();
+        }
+
+        public BalanceReport Summarise()
+        {
+            EndAttempt();
+            var rows = new List<LevelBalance>();
+            foreach (var (level, tally) in levels)
+            {
+                rows.Add(tally.Summarise(level));
+            }
+
+            return new BalanceReport(rows);
+        }
+
+        private void Add(AnalyticsRecord record)
+        {
+            switch (record.Event)
+            {
+                case StartEvent:
+                    EndAttempt();
+                    current = new Attempt(LevelOf(record));
+                    if (!levels.ContainsKey(current.Level))
+                    {
+                        levels[current.Level] = new LevelTally();
+                    }
+
+                    break;
+                case FailEvent when current is { Ended: false }:
+                    current.Deaths++;
+                    current.Keep(record);
+                    break;
+                case CompleteEvent when current is { Ended: false }:
+                    current.Won = true;
+                    current.Ended = true;
+                    current.Keep(record);
+                    break;
+            }
+        }
+
+        private void EndAttempt()
+        {
+            if (current is not null)
+            {
+                levels[current.Level].Add(current);
+                current = null;
+            }
+        }
+    }
+
+    private sealed class LevelTally
+    {
+        private readonly List<double> times = new();
+        private int all;
+        private int finished;
+        private int wins;
+        private double damage;
+        private double deaths;
+        private double revives;
+        private double knife;
+        private double pistol;
+        private double beaten;
+        private double seconds;
+
+        public void Add(Attempt attempt)
+        {
+            all++;
+            if (!attempt.HasLast)
+            {
+                return;
+            }
+
+            finished++;
             deaths += attempt.Deaths;
-            revives += Number(last, "reviveUsed");
-            knife += Number(last, "knifeUsed");
-            pistol += Number(last, "pistolUsed");
-            beaten += Number(last, "enemyKilled");
-            seconds += Number(last, "Duration");
-            damage += attempt.Deaths + (attempt.Won ? 1.0 - Math.Clamp(Number(last, "PlayerHp"), 0.0, 1.0) : 0.0);
+            revives += attempt.Revives;
+            knife += attempt.Knife;
+            pistol += attempt.Pistol;
+            beaten += attempt.Beaten;
+            seconds += attempt.Duration;
+            damage += attempt.Deaths + (attempt.Won ? 1.0 - Math.Clamp(attempt.PlayerHp, 0.0, 1.0) : 0.0);
             if (attempt.Won)
             {
                 wins++;
-                times.Add(Number(last, "Duration"));
+                times.Add(attempt.Duration);
             }
         }
 
-        times.Sort();
-        var count = Math.Max(1, finished.Count);
-        return new LevelBalance(
-            level,
-            finished.Count,
-            wins,
-            all.Count - finished.Count,
-            finished.Count == 0 ? 0 : (double)wins / finished.Count,
-            times.Count == 0 ? null : Percentile(times, 0.5),
-            times.Count == 0 ? null : Percentile(times, 0.1),
-            times.Count == 0 ? null : Percentile(times, 0.9),
-            damage / count,
-            deaths / count,
-            revives / count,
-            seconds <= 0 ? 0 : beaten * 60.0 / seconds,
-            knife / count,
-            pistol / count);
+        public LevelBalance Summarise(int level)
+        {
+            times.Sort();
+            var count = Math.Max(1, finished);
+            return new LevelBalance(
+                level,
+                finished,
+                wins,
+                all - finished,
+                finished == 0 ? 0 : (double)wins / finished,
+                times.Count == 0 ? null : Percentile(times, 0.5),
+                times.Count == 0 ? null : Percentile(times, 0.1),
+                times.Count == 0 ? null : Percentile(times, 0.9),
+                damage / count,
+                deaths / count,
+                revives / count,
+                seconds <= 0 ? 0 : beaten * 60.0 / seconds,
+                knife / count,
+                pistol / count);
+        }
     }
 
     private sealed class Attempt(int level)
@@ -233,6 +291,29 @@ public sealed class BalanceReport
 
         public bool Ended { get; set; }
 
-        public AnalyticsRecord? Last { get; set; }
+        public bool HasLast { get; private set; }
+
+        public double Revives { get; private set; }
+
+        public double Knife { get; private set; }
+
+        public double Pistol { get; private set; }
+
+        public double Beaten { get; private set; }
+
+        public double Duration { get; private set; }
+
+        public double PlayerHp { get; private set; }
+
+        public void Keep(AnalyticsRecord last)
+        {
+            HasLast = true;
+            Revives = Number(last, "reviveUsed");
+            Knife = Number(last, "knifeUsed");
+            Pistol = Number(last, "pistolUsed");
+            Beaten = Number(last, "enemyKilled");
+            Duration = Number(last, "Duration");
+            PlayerHp = Number(last, "PlayerHp");
+        }
     }
 }

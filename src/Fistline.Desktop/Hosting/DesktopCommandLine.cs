@@ -45,6 +45,7 @@ public sealed class DesktopCommandLine
     private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly Option<string> watchRemoteConfig = new("--watch-remote-config") { Description = "Watch a remote-configuration JSON file: each saved change is validated and, when valid, applied between waves.", HelpName = "FILE" };
     private readonly Option<string> audioOut = new("--audio-out") { Description = "With --headless: write the game-time mix of the run to a WAV FILE (32-bit float).", HelpName = "FILE" };
+    private readonly Option<LogLevel> logLevel = new("--log-level") { Description = "Lowest level the log file keeps: info (the default), warning or error.", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Info };
     private readonly RootCommand root;
 
     public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
@@ -62,6 +63,7 @@ public sealed class DesktopCommandLine
             root.Add(option);
         }
 
+        root.Add(logLevel);
         PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
         root.Add(ReplayCommand(play));
         root.Add(ConfigCommand(tools));
@@ -115,7 +117,8 @@ public sealed class DesktopCommandLine
             command.Add(option);
         }
 
-        PathChecks.Require(replayFile, PathChecks.InputFile);
+        // Judged when it is opened, in one line: a folder or a pipe is no reason to print the whole usage.
+        PathChecks.Require(replayFile, static _ => null);
         command.Validators.Add(CheckWindowOptions);
         command.SetAction(result => play(ToOptions(result)));
         return command;
@@ -235,7 +238,7 @@ public sealed class DesktopCommandLine
                 result.AddError("--audio-out writes the mix of a run as it is played, not of a replay.");
             }
         });
-        PathChecks.Require(replay, PathChecks.InputFile);
+        PathChecks.Require(replay, static _ => null);
         root.Validators.Add(CheckReplay);
     }
 
@@ -316,7 +319,7 @@ public sealed class DesktopCommandLine
             Fullscreen = result.GetValue(fullscreen),
             VSync = !result.GetValue(noVsync),
             FpsCap = result.GetValue(fpsCap),
-            DataDirectory = string.IsNullOrWhiteSpace(folder) ? GameRuntimeOptions.DefaultDataDirectory() : Path.GetFullPath(folder),
+            DataDirectory = string.IsNullOrWhiteSpace(folder) ? DataFolders.Default() : Path.GetFullPath(folder),
             Language = result.GetValue(lang),
             RemoteConfig = result.GetValue(remoteConfig),
             Scene = result.GetResult(scene) is null ? null : result.GetValue(scene),
@@ -336,6 +339,7 @@ public sealed class DesktopCommandLine
             FightDebugger = result.GetValue(fightDebugger),
             WatchRemoteConfig = result.GetValue(watchRemoteConfig) is { } watched ? Path.GetFullPath(watched) : null,
             AudioOutPath = result.GetValue(audioOut) is { } audioPath ? Path.GetFullPath(audioPath) : null,
+            LogLevel = result.GetValue(logLevel),
         };
     }
 }

@@ -37,10 +37,10 @@ public sealed class DesktopHost
             return ExitCodes.Usage;
         }
 
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
         if (folderLock is null)
         {
-            return ExitCodes.DataFolderInUse;
+            return refusal;
         }
 
         var display = DisplayCheck.Problem();
@@ -57,8 +57,7 @@ public sealed class DesktopHost
         }
         catch (Exception exception)
         {
-            var path = CrashLog.Write(options.DataDirectory, exception);
-            errors.WriteLine($"fistline: the game stopped on an error: {exception.Message}" + (path is null ? string.Empty : $" (details in {path})"));
+            CrashLog.Report(options.DataDirectory, exception, errors);
             return ExitCodes.Failure;
         }
         finally
@@ -142,7 +141,7 @@ public sealed class DesktopHost
         }
 
         var game = FistlineGame.Start(runtime, gameOptions);
-        var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
+        var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
@@ -201,11 +200,11 @@ public sealed class DesktopHost
     // A replay in the window: the recorded world in a folder of its own, its input instead of the devices.
     private int RunReplay()
     {
-        var (replay, problem) = Tools.ReplaySetup.Load(options.ReplayPath!);
+        var (replay, problem, refusal) = Tools.ReplaySetup.Load(options.ReplayPath!);
         if (replay is null)
         {
             errors.WriteLine("fistline replay: " + problem);
-            return ExitCodes.Invalid;
+            return refusal;
         }
 
         var mismatch = Tools.ReplaySetup.Mismatch(replay);
@@ -216,10 +215,26 @@ public sealed class DesktopHost
         }
 
         using var world = Tools.ReplaySetup.Prepare(replay);
+        try
+        {
+            return PlayReplay(world);
+        }
+        catch (Exception exception)
+        {
+            // The replay's own folder, never the player's: it is kept for the crash log.
+            world.KeepFolder = true;
+            CrashLog.Report(world.Folder, exception, errors);
+            return ExitCodes.Failure;
+        }
+    }
+
+    private int PlayReplay(Tools.ReplayWorld world)
+    {
+        var replay = world.Replay;
         var runtime = world.CreateRuntime(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         using var entered = runtime.Enter();
         var game = FistlineGame.Start(runtime, world.GameOptions());
-        var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
+        var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
@@ -323,6 +338,12 @@ public sealed class DesktopHost
             report?.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, stats.AllocatedBytes);
             if (options.FrameLimit > 0 && frames >= options.FrameLimit)
             {
+                break;
+            }
+
+            if (session.Recorder is { Full: true } recorder)
+            {
+                output.WriteLine(recorder.FullMessage);
                 break;
             }
         }

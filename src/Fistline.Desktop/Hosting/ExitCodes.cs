@@ -25,4 +25,7 @@ public static class ExitCodes
 
     /// <summary>A replay recorded by another version of the game or on other tuning, refused without --verify.</summary>
     public const int ReplayOfOtherGame = 7;
+
+    /// <summary>Stopped by Ctrl+C or a termination signal before it was done (the shell's own number for an interrupt).</summary>
+    public const int Interrupted = 130;
 }

@@ -40,7 +40,16 @@ public sealed class HeadlessHost
     {
         if (options.ReplayPath is not null)
         {
-            return new Tools.ReplayRunner(options, output, errors).Run();
+            try
+            {
+                return new Tools.ReplayRunner(options, output, errors).Run();
+            }
+            catch (Exception exception)
+            {
+                // Before the replay has a folder of its own (it could not be made): the details go to the console, not to the player's folder.
+                errors.WriteLine($"fistline: --replay stopped on an error: {exception}");
+                return ExitCodes.Failure;
+            }
         }
 
         var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
@@ -50,10 +59,10 @@ public sealed class HeadlessHost
             return ExitCodes.Usage;
         }
 
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
         if (folderLock is null)
         {
-            return ExitCodes.DataFolderInUse;
+            return refusal;
         }
 
         try
@@ -62,8 +71,7 @@ public sealed class HeadlessHost
         }
         catch (Exception exception)
         {
-            var path = CrashLog.Write(options.DataDirectory, exception);
-            errors.WriteLine($"fistline: the game stopped on an error: {exception.Message}" + (path is null ? string.Empty : $" (details in {path})"));
+            CrashLog.Report(options.DataDirectory, exception, errors);
             return ExitCodes.Failure;
         }
     }
@@ -113,6 +121,12 @@ public sealed class HeadlessHost
             audio.Advance(FrameSeconds);
             pump.Update();
             report?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (recording is { Full: true })
+            {
+                output.WriteLine(recording.FullMessage);
+                frames = frame + 1;
+                break;
+            }
         }
 
         pump.Dispose();

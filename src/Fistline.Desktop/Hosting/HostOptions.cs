@@ -75,6 +75,9 @@ public sealed class HostOptions
     /// <summary>While replaying, compare the game's state with the recording every second.</summary>
     public bool Verify { get; init; }
 
+    /// <summary>Lowest level of line the log file keeps.</summary>
+    public Engine.LogLevel LogLevel { get; init; } = Engine.LogLevel.Info;
+
     /// <summary>The program ends by itself: a screenshot, a report or a frame count.</summary>
     public bool IsBatch => ScreenshotPath is not null || FrameReportFrames > 0 || Frames > 0;
 

@@ -27,7 +27,11 @@ internal static class HostRuntime
     {
         try
         {
-            return new FileLogSink(Path.Combine(options.DataDirectory, LogFileName), TimeProvider.System);
+            // Told on the console, which is all that is left when the log itself cannot be written.
+            return new FileLogSink(Path.Combine(options.DataDirectory, LogFileName), TimeProvider.System, line => errors.WriteLine("fistline: " + line))
+            {
+                MinimumLevel = options.LogLevel,
+            };
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -50,12 +50,12 @@ public sealed class WindowSession : IDisposable
         {
             runtime.Log.Info("The window library offers no whole-buffer clear; frames clear colour and depth only (slower under software GL).");
         }
-        fonts = new FontLibrary(runtime.Log.Warning);
+        fonts = new FontLibrary(line => runtime.Log.Warning(line));
         InterfaceHost.UseGameFonts(runtime, fonts);
         scene = new SceneRenderer(fonts, unitLayerMask);
         ui = new InterfaceHost(fonts, bindings);
         ApplyStoredHints();
-        audioStream = RaylibAudioStream.Open(runtime.Log.Info);
+        audioStream = RaylibAudioStream.Open(line => runtime.Log.Info(line));
         // Mixed on a thread of its own: a frame hands over a copy of what plays and never waits for the mix.
         audio = new AudioOutputPump(runtime, audioStream, live: true, mixThread: true);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
@@ -128,6 +128,8 @@ public sealed class WindowSession : IDisposable
         phases?.Begin(FramePhase.Step);
         rumble.Update(runtime);
         ui.ShowPadLabels = rumble.Connected;
+        ui.PadFamily = rumble.Family;
+        platform.Remapper.PadFamily = rumble.Family;
         FrameClock?.Advance(Engine.Replay.ClockStep(stepSeconds));
         Recorder?.BeforeStep(runtime, stepSeconds);
         runtime.Step(stepSeconds);

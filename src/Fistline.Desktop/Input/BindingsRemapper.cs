@@ -58,13 +58,16 @@ public sealed class BindingsRemapper : IControlRemapper
         _ => InputBindings.KeyLabel(key),
     };
 
-    private static string PadName(int button) => (GamepadButton)button switch
+    /// <summary>The layout pad buttons are named in; follows the connected pad.</summary>
+    public PadFamily PadFamily { get; set; }
+
+    private string PadName(int button) => (GamepadButton)button switch
     {
         GamepadButton.LeftFaceUp => "D-pad Up",
         GamepadButton.LeftFaceDown => "D-pad Down",
         GamepadButton.LeftFaceLeft => "D-pad Left",
         GamepadButton.LeftFaceRight => "D-pad Right",
-        _ => InputBindings.PadLabel(button),
+        _ => PadGlyphs.Label(button, PadFamily),
     };
 
     public string? Conflict(string action, RemapDevice device) => editable.Conflict(action, device == RemapDevice.Gamepad);

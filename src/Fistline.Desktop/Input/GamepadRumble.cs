@@ -14,6 +14,9 @@ public sealed class GamepadRumble
 
     public bool Connected => connected;
 
+    /// <summary>The printed layout of the connected pad, told from the name its driver reports.</summary>
+    public PadFamily Family { get; private set; }
+
     /// <summary>Once per frame: hooks or unhooks the runtime's vibrator as the pad comes and goes.</summary>
     public void Update(GameRuntime runtime)
     {
@@ -25,7 +28,9 @@ public sealed class GamepadRumble
         }
 
         connected = available;
-        runtime.Log.Info(available ? $"Gamepad connected: {Raylib.GetGamepadName_(Pad)}" : "Gamepad disconnected.");
+        var name = available ? Raylib.GetGamepadName_(Pad) : string.Empty;
+        Family = PadGlyphs.FamilyOf(name);
+        runtime.Log.Info(available ? $"Gamepad connected: {name} ({Family} layout)" : "Gamepad disconnected.");
         if (Vibrator.Current is DesktopVibrator vibrator)
         {
             vibrator.Rumble = available ? rumble : null;

@@ -236,24 +236,7 @@ public sealed class InputBindings
     };
 
     /// <summary>The usual printed name of a pad button (Xbox layout): "A", "B", "X", "Y", "LB", "Start"...</summary>
-    public static string PadLabel(int button) => (GamepadButton)button switch
-    {
-        GamepadButton.RightFaceDown => "A",
-        GamepadButton.RightFaceRight => "B",
-        GamepadButton.RightFaceLeft => "X",
-        GamepadButton.RightFaceUp => "Y",
-        GamepadButton.LeftTrigger1 => "LB",
-        GamepadButton.LeftTrigger2 => "LT",
-        GamepadButton.RightTrigger1 => "RB",
-        GamepadButton.RightTrigger2 => "RT",
-        GamepadButton.MiddleLeft => "Back",
-        GamepadButton.MiddleRight => "Start",
-        GamepadButton.LeftFaceUp => "↑",
-        GamepadButton.LeftFaceDown => "↓",
-        GamepadButton.LeftFaceLeft => "←",
-        GamepadButton.LeftFaceRight => "→",
-        _ => KeyNames.PadButtonName(button),
-    };
+    public static string PadLabel(int button) => PadGlyphs.Label(button, PadFamily.Xbox);
 
     public static string DefaultJson() => """
         {
@@ -271,7 +254,16 @@ public sealed class InputBindings
             "Kick": { "keys": [ "K" ], "gamepad": [ "RightFaceUp" ] },
             "Jump": { "keys": [ "Space" ], "gamepad": [ "RightFaceDown" ] },
             "Defend": { "keys": [ "L", "LeftShift" ], "gamepad": [ "RightFaceRight", "RightTrigger1" ] },
-            "Pause": { "keys": [ "Escape", "P" ], "gamepad": [ "MiddleRight" ] }
+            "Pause": { "keys": [ "Escape", "P" ], "gamepad": [ "MiddleRight" ] },
+            "Special": { "keys": [ "I" ], "gamepad": [ "RightTrigger2" ] },
+            "Dodge": { "keys": [ "O" ], "gamepad": [ "LeftTrigger2" ] },
+            "Hand": { "keys": [ "One" ], "gamepad": [ "LeftFaceLeft" ] },
+            "Knife": { "keys": [ "Two" ], "gamepad": [ "LeftFaceUp" ] },
+            "Pistol": { "keys": [ "Three" ], "gamepad": [ "LeftFaceRight" ] },
+            "WeaponCycle": { "keys": [ "Q" ], "gamepad": [ "LeftTrigger1" ] },
+            "Heal": { "keys": [ "H" ], "gamepad": [ "LeftFaceDown" ] },
+            "KnifeRefill": { "keys": [ "Four" ], "gamepad": [ "LeftThumb" ] },
+            "PistolRefill": { "keys": [ "Five" ], "gamepad": [ "RightThumb" ] }
           }
         }
 

@@ -30,6 +30,10 @@ public sealed class InterfaceHost : IDisposable
     private readonly string[] hintKeys = new string[MaxHints];
     private readonly string[] hintTexts = new string[MaxHints];
     private int hintCount;
+
+    // Key caps of bound buttons outside the fight controls (the weapon row, the heal offer): with the controls
+    // hidden these buttons are still drawn, so their keys are shown on them beside the strip.
+    private readonly List<int> outsideCaps = new();
     private InputScreen? inputScreen;
 
     public InterfaceHost(FontLibrary fonts, InputBindings bindings)
@@ -59,6 +63,13 @@ public sealed class InterfaceHost : IDisposable
         set => controls.ShowPadLabels = value;
     }
 
+    /// <summary>The printed layout of the connected pad.</summary>
+    public PadFamily PadFamily
+    {
+        get => controls.PadFamily;
+        set => controls.PadFamily = value;
+    }
+
     /// <summary>Makes the game's regular face, registered when the game started, the default one.</summary>
     public static void UseGameFonts(GameRuntime runtime, FontLibrary fonts)
     {
@@ -77,6 +88,7 @@ public sealed class InterfaceHost : IDisposable
         var windowHeight = Screen.Height;
         controls.BeginFrame();
         hintCount = 0;
+        outsideCaps.Clear();
         if (!inputScreen.IsAlive())
         {
             inputScreen = runtime.FindFirst<InputScreen>();
@@ -106,7 +118,12 @@ public sealed class InterfaceHost : IDisposable
                     stats.UiItemsDrawn++;
                 }
 
+                var caps = controls.KeyCaps.Count;
                 controls.Note(item, scale, windowHeight);
+                if (!onControls && controls.KeyCaps.Count > caps)
+                {
+                    outsideCaps.Add(caps);
+                }
             }
         }
 
@@ -118,6 +135,10 @@ public sealed class InterfaceHost : IDisposable
         else if (Presence.Hints == KeyHintStyle.Strip && hintCount > 0)
         {
             DrawHintStrip();
+            for (var i = 0; i < outsideCaps.Count; i++)
+            {
+                DrawKeyCap(controls.KeyCaps[outsideCaps[i]]);
+            }
         }
 
         items.Clear();
@@ -216,18 +237,23 @@ public sealed class InterfaceHost : IDisposable
         var caps = controls.KeyCaps;
         for (var i = 0; i < caps.Count; i++)
         {
-            var (rect, label) = caps[i];
-            // Words ("Space", "Start") get a smaller type than single letters.
-            var size = Math.Clamp(rect.W * (label.Length > 2 ? 0.2f : 0.28f), 12f, 40f);
-            var font = fonts.Get(null, (int)MathF.Ceiling(size));
-            var textSize = Raylib.MeasureTextEx(font, label, size, 0f);
-            var width = MathF.Max(textSize.X + (size * 0.6f), size * 1.3f);
-            var height = size * 1.3f;
-            var cap = new Rectangle(rect.X + rect.Z - (width * 0.75f), rect.Y - (height * 0.25f), width, height);
-            Raylib.DrawRectangleRounded(cap, 0.4f, 6, new Color(20, 22, 30, 220));
-            Raylib.DrawRectangleRoundedLinesEx(cap, 0.4f, 6, MathF.Max(1f, size * 0.08f), new Color(255, 255, 255, 200));
-            var at = new Vector2(MathF.Round(cap.X + ((cap.Width - textSize.X) * 0.5f)), MathF.Round(cap.Y + ((cap.Height - textSize.Y) * 0.5f)));
-            Raylib.DrawTextEx(font, label, at, size, 0f, Color.RayWhite);
+            DrawKeyCap(caps[i]);
         }
+    }
+
+    private void DrawKeyCap(KeyCap keyCap)
+    {
+        var (rect, label) = keyCap;
+        // Words ("Space", "Start") get a smaller type than single letters.
+        var size = Math.Clamp(rect.W * (label.Length > 2 ? 0.2f : 0.28f), 12f, 40f);
+        var font = fonts.Get(null, (int)MathF.Ceiling(size));
+        var textSize = Raylib.MeasureTextEx(font, label, size, 0f);
+        var width = MathF.Max(textSize.X + (size * 0.6f), size * 1.3f);
+        var height = size * 1.3f;
+        var cap = new Rectangle(rect.X + rect.Z - (width * 0.75f), rect.Y - (height * 0.25f), width, height);
+        Raylib.DrawRectangleRounded(cap, 0.4f, 6, new Color(20, 22, 30, 220));
+        Raylib.DrawRectangleRoundedLinesEx(cap, 0.4f, 6, MathF.Max(1f, size * 0.08f), new Color(255, 255, 255, 200));
+        var at = new Vector2(MathF.Round(cap.X + ((cap.Width - textSize.X) * 0.5f)), MathF.Round(cap.Y + ((cap.Height - textSize.Y) * 0.5f)));
+        Raylib.DrawTextEx(font, label, at, size, 0f, Color.RayWhite);
     }
 }

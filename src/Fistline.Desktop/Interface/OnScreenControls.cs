@@ -15,6 +15,8 @@ public sealed class OnScreenControls : IControlSurface
     private readonly Dictionary<string, string> labelByControl = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> padLabelByControl = new(StringComparer.Ordinal);
     private readonly List<KeyCap> keyCaps = new();
+    private readonly InputBindings bindings;
+    private PadFamily padFamily;
     private bool hasJoystick;
     private Vector2 joystickCentre;
     private float joystickRadius;
@@ -22,6 +24,7 @@ public sealed class OnScreenControls : IControlSurface
     public OnScreenControls(InputBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(bindings);
+        this.bindings = bindings;
         foreach (var binding in bindings.Buttons)
         {
             if (binding.Label.Length > 0)
@@ -38,6 +41,29 @@ public sealed class OnScreenControls : IControlSurface
 
     /// <summary>Show the pad's button names on the key caps (a gamepad is connected).</summary>
     public bool ShowPadLabels { get; set; }
+
+    /// <summary>The layout the pad's button names are printed in; follows the connected pad.</summary>
+    public PadFamily PadFamily
+    {
+        get => padFamily;
+        set
+        {
+            if (value == padFamily)
+            {
+                return;
+            }
+
+            padFamily = value;
+            padLabelByControl.Clear();
+            foreach (var binding in bindings.Buttons)
+            {
+                if (binding.PadButtons.Count > 0)
+                {
+                    padLabelByControl[binding.Control] = PadGlyphs.Label(binding.PadButtons[0], value);
+                }
+            }
+        }
+    }
 
     /// <summary>Bound buttons drawn this frame, with the label of their key.</summary>
     public IReadOnlyList<KeyCap> KeyCaps => keyCaps;

@@ -38,6 +38,12 @@ public sealed class AudioMixer
     /// <summary>0 to 1, applied to everything.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>The mix bus's gain before the limiter: headroom for many sources at once.</summary>
+    public float OutputGain { get; init; } = 1f;
+
+    /// <summary>The most any sample may reach (0 to 1); the limiter bends what lies above 80 % of it.</summary>
+    public float Ceiling { get; init; } = 1f;
+
     /// <summary>Fills <paramref name="output"/> (interleaved, <see cref="Channels"/> per frame) with the next stretch of sound.</summary>
     /// <remarks>Reads the sources as they are now: on the thread that steps the runtime only.</remarks>
     public void Render(AudioSystem system, Span<float> output)
@@ -68,7 +74,7 @@ public sealed class AudioMixer
         }
 
         ForgetStale();
-        Limit(output);
+        Master(output);
     }
 
     private void MixSource(in AudioMixState.SourceState source, Span<float> output, int frames, float master)
@@ -232,17 +238,20 @@ public sealed class AudioMixer
         return cursor;
     }
 
-    // Overlapping loud effects may sum past full scale; bend only what lies above the knee.
-    private static void Limit(Span<float> output)
+    // Overlapping loud effects may sum past the ceiling; bend only what lies above the knee.
+    private void Master(Span<float> output)
     {
-        const float knee = 0.8f;
-        const float room = 1f - knee;
+        var gain = OutputGain;
+        var ceiling = Math.Clamp(Ceiling, 0.01f, 1f);
+        var knee = 0.8f * ceiling;
+        var room = ceiling - knee;
         for (var i = 0; i < output.Length; i++)
         {
-            var x = output[i];
+            var x = gain == 1f ? output[i] : output[i] * gain;
             var magnitude = Math.Abs(x);
             if (magnitude <= knee)
             {
+                output[i] = x;
                 continue;
             }
 

@@ -13,6 +13,15 @@ namespace Fistline.Engine;
 /// </remarks>
 public sealed class AudioOutputPump : IDisposable
 {
+    /// <summary>
+    /// What a device hears of the sum of the sources: a fight's mix measures about −16 LUFS integrated
+    /// (−13 at unity), inside the −20 to −14 a game's mix is expected to sit in.
+    /// </summary>
+    public const float OutputGain = 0.67f;
+
+    /// <summary>Samples stay below −1.5 dBFS, so that even the peaks between samples stay below −1 dBFS.</summary>
+    public const float Ceiling = 0.84f;
+
     // A device that keeps asking would otherwise hold the frame; two refills cover double buffering.
     private const int MaxRefillsPerUpdate = 4;
 
@@ -37,7 +46,9 @@ public sealed class AudioOutputPump : IDisposable
         this.runtime = runtime;
         this.output = output;
         this.live = live;
-        Mixer = output == null ? new AudioMixer { SkipsClipsStillRendering = live } : new AudioMixer(output.SampleRate, output.Channels) { SkipsClipsStillRendering = live };
+        Mixer = output == null
+            ? new AudioMixer { SkipsClipsStillRendering = live, OutputGain = OutputGain, Ceiling = Ceiling }
+            : new AudioMixer(output.SampleRate, output.Channels) { SkipsClipsStillRendering = live, OutputGain = OutputGain, Ceiling = Ceiling };
         if (mixThread && output is { IsReady: true })
         {
             thread = new MixThread(this);

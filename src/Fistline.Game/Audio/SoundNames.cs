@@ -47,6 +47,11 @@ public static class SoundNames
     // Props.
     public const string CrateBreak = "CrateBreak";
 
+    // The special burst and the dodge.
+    public const string SpecialBurst = "SpecialBurst";
+    public const string SpecialVoice = "SpecialVoice";
+    public const string DodgeStep = "DodgeStep";
+
     /// <summary>The names of the music list.</summary>
     public const string MenuMusic = "Menu";
     public const string FightMusic = "Fight";

@@ -52,8 +52,11 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     /// <summary>Longest pause between two landed blows of one chain.</summary>
     public float comboWindow = 1.2f;
 
-    /// <summary>Seconds after getting up in which blows pass harmlessly, so a downed player cannot be pinned by a chain of knockdowns.</summary>
-    public float standUpGraceTime = 1f;
+    /// <summary>
+    /// Seconds after getting up in which blows pass harmlessly, so a downed player cannot be pinned by a chain of
+    /// knockdowns. 0 (the default) leaves it off; an assist turns it on.
+    /// </summary>
+    public float standUpGraceTime;
     public string knockdownVoiceSFX = string.Empty;
     public string hitVoiceSFX = string.Empty;
     public string deathVoiceSFX = string.Empty;

@@ -33,6 +33,9 @@ public class PlayerMovement : Component
     public bool JumpNextFixedUpdate;
     public float jumpDownwardsForce = 0.3f;
 
+    /// <summary>Steps round a crate or barrel square in the way of a player walking straight on; off by default, an assist turns it on.</summary>
+    public bool stepAroundProps;
+
     public List<UNITSTATE> MovementStates =
     [
         UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND,
@@ -233,7 +236,7 @@ public class PlayerMovement : Component
         {
             var speed = State == UNITSTATE.RUN ? runSpeed : walkSpeed;
             var velocityX = -inputDirection.X * speed;
-            var velocityZ = inputDirection.Y == 0f ? StepAroundProp(velocityX) : -inputDirection.Y * ZSpeed;
+            var velocityZ = inputDirection.Y != 0f ? -inputDirection.Y * ZSpeed : stepAroundProps ? StepAroundProp(velocityX) : 0f;
             rb.Velocity = new Vector3(velocityX, falling, velocityZ);
             animator!.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb.Velocity.Length());
         }

@@ -26,6 +26,13 @@ public class RemapList : Component
 
     public List<RemapRow> rows = new();
 
+    /// <summary>Rows shown at once; more actions than this are split into pages turned by <see cref="pageBtn"/>. 0 shows all.</summary>
+    public int rowsPerPage;
+
+    public ButtonAndAction pageBtn = new();
+
+    private int page;
+
     private int shownVersion = -1;
     private string? shownCapture;
     private RemapDevice shownDevice;
@@ -69,6 +76,7 @@ public class RemapList : Component
         resetBtn.IsShow = remapper is not null;
         if (remapper is null)
         {
+            pageBtn.IsShow = false;
             return;
         }
 
@@ -91,7 +99,24 @@ public class RemapList : Component
         return frase?.Value ?? action;
     }
 
-    protected override void Awake() => resetBtn.RegisterAction(ResetDefaults);
+    /// <summary>The page of rows shown, from 0.</summary>
+    public int Page => page;
+
+    /// <summary>Shows the next page of rows, and the first after the last.</summary>
+    public void NextPage()
+    {
+        var pages = PageCount;
+        page = pages > 1 ? (page + 1) % pages : 0;
+        LayoutRows();
+    }
+
+    private int PageCount => rowsPerPage > 0 && rows.Count > 0 ? ((rows.Count - 1) / rowsPerPage) + 1 : 1;
+
+    protected override void Awake()
+    {
+        resetBtn.RegisterAction(ResetDefaults);
+        pageBtn.RegisterAction(NextPage);
+    }
 
     protected override void OnEnable() => Refresh();
 
@@ -147,14 +172,19 @@ public class RemapList : Component
         }
 
         var step = template.SizeDelta.Y;
+        var perPage = rowsPerPage > 0 ? rowsPerPage : Math.Max(1, rows.Count);
+        page = Math.Min(page, PageCount - 1);
         for (var i = 0; i < rows.Count; i++)
         {
+            rows[i].SceneObject.SetActive(i / perPage == page);
             var rect = rows[i].SceneObject.GetComponent<RectTransform>();
             if (rect != null)
             {
-                rect.AnchoredPosition = template.AnchoredPosition - new System.Numerics.Vector2(0f, step * i);
+                rect.AnchoredPosition = template.AnchoredPosition - new System.Numerics.Vector2(0f, step * (i % perPage));
             }
         }
+
+        pageBtn.IsShow = PageCount > 1;
     }
 
     private void Write(RemapRow row, IControlRemapper remapper)

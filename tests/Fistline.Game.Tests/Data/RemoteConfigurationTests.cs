@@ -123,6 +123,21 @@ public class RemoteConfigurationTests
     }
 
     [Fact]
+    public async Task A_start_with_no_remote_document_logs_the_fetch_lines_and_then_says_the_shipped_values_are_in_use()
+    {
+        using var startup = new StartupFixture();
+        await startup.StartAsync();
+        startup.Run.Runtime.MakeCurrent();
+
+        var lines = startup.Run.Log.Lines.Select(line => line.Message).ToList();
+        var failed = lines.IndexOf("Fetch failed for unknown reason");
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch encountered an error."));
+        Assert.True(failed > lines.IndexOf("Fetch encountered an error."), string.Join('\n', lines));
+        Assert.Equal("No remote document was found; the shipped values are in use.", lines[failed + 1]);
+        Assert.Equal(1, startup.Provider.Applied);
+    }
+
+    [Fact]
     public async Task A_throttled_fetch_is_logged_and_the_game_goes_on_with_the_earlier_values()
     {
         using var startup = new StartupFixture(

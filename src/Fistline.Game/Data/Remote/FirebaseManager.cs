@@ -115,6 +115,12 @@ public class FirebaseManager : Component
                     break;
                 case LastFetchStatus.Failure:
                     log.Info("Fetch failed for unknown reason");
+                    // The two lines above are all a start without a document would say; this one says it was nothing worse.
+                    if (fetch.Exception?.GetBaseException() is RemoteConfigException { NoDocument: true })
+                    {
+                        log.Info("No remote document was found; the shipped values are in use.");
+                    }
+
                     break;
                 case LastFetchStatus.Pending:
                     log.Info("Latest Fetch call still pending.");
