@@ -132,6 +132,7 @@ public static class MainScene
         services.data = data;
         desktop.data = data;
         desktop.copiedFrase = GameRuntime.Current.Resources.Load<LocalizedFrasesDatabase>(LocalisationContent.Phrases)?.GetFrase(PhraseKeys.ShareCopied);
+        desktop.showNotice = Toast.Show;
         services.desktop = desktop;
         holder.SetActive(true);
     }

@@ -13,6 +13,7 @@ internal sealed class AnalyticsFixture : IDisposable
         var obj = new SceneObject("Analytics");
         obj.SetActive(false);
         var provider = obj.AddComponent<FighterAnalyticProvider>();
+        provider.switches = new Fistline.Game.Audio.PlayerSwitches();
         Facade = obj.AddComponent<Telemetry.Analytics>();
         Facade.dataProvider = provider;
         obj.SetActive(true);
