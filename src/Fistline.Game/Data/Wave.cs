@@ -69,12 +69,16 @@ public class Wave : AbstractFirebaseSettings
         }
     }
 
-    public void Init(IUnitFactory? factory) => InitEnemys(factory);
+    /// <summary>Makes the wave's units; given by the stage that sets the wave up (none: the wave gets no units).</summary>
+    public IUnitFactory? Factory { get; set; }
 
-    /// <summary>Creates the wave's units through <paramref name="factory"/> (none: no units), all waiting inactive.</summary>
-    public void InitEnemys(IUnitFactory? factory)
+    public void Init() => InitEnemys();
+
+    /// <summary>Creates the wave's units through <see cref="Factory"/>, all waiting inactive.</summary>
+    public void InitEnemys()
     {
         enemys.Clear();
+        var factory = Factory;
         foreach (var entry in enemyPresets)
         {
             var preset = entry?.preset;

@@ -169,9 +169,6 @@ public class Analytics : Singletone<Analytics>
         }
     }
 
-    /// <summary>Starts analytics on the remote-configuration service through the loaded facade, if any.</summary>
-    public static void InitializeFirebaseAnalytics() => LiveInstance()?.InitializeFirebase();
-
     public void InitializeFirebase()
     {
         var services = AnalyticsServices.Of(GameRuntime.Current);

@@ -103,7 +103,8 @@ public class LevelRecordTests
 
         var factory = new FakeFactory();
         wave.spawnNextConditionValue = 0.4f;
-        wave.InitEnemys(factory);
+        wave.Factory = factory;
+        wave.InitEnemys();
         Assert.All(factory.Made, unit => Assert.False(unit.Active));
         Assert.False(wave.IsNeedStartNextWave);
 
@@ -133,7 +134,8 @@ public class LevelRecordTests
         var wave = WaveOf(fixture, 0, 1);
         wave.enemyPresets[1].spawnType = EnemySpawnType.OffScreenLeft;
         var factory = new FakeFactory();
-        wave.Init(factory);
+        wave.Factory = factory;
+        wave.Init();
         factory.Made[0].Exists = false;
         wave.StartWave(new FakeSpawns());
 

@@ -25,7 +25,8 @@ public sealed class SpawningTests
         };
         var wave = new Wave { enemyPresets = [new EnemyContainer { preset = preset }] };
 
-        wave.InitEnemys(UnitFactory.Live);
+        wave.Factory = UnitFactory.Live;
+        wave.InitEnemys();
 
         var enemy = Assert.IsType<EnemyAI>(Assert.Single(wave.enemys));
         Assert.Equal(current, enemy.CurrentHP);
@@ -85,7 +86,8 @@ public sealed class SpawningTests
 
         var presets = enemies.enemyPresets.list;
         var wave = new Wave { enemyPresets = presets.Select(p => new EnemyContainer { preset = p }).ToList() };
-        wave.InitEnemys(UnitFactory.Live);
+        wave.Factory = UnitFactory.Live;
+        wave.InitEnemys();
 
         var units = wave.enemys.Cast<EnemyAI>().ToList();
         Assert.All(units, u => Assert.NotNull(u.GFX));

@@ -91,7 +91,10 @@ public class FirebaseManager : Component
         Log.Info("Fetching data...");
         var fetch = remote.FetchAsync(TimeSpan.Zero);
         fetch.ContinueWith(ended => OnFetchEnded(ended, game, remote), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        Analytics.InitializeFirebaseAnalytics();
+        if (Analytics.Instance is { } analytics && analytics.IsAlive())
+        {
+            analytics.InitializeFirebase();
+        }
     }
 
     private void OnFetchEnded(Task fetch, GameRuntime game, RemoteConfigService remote)
