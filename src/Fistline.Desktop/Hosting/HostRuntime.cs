@@ -69,5 +69,8 @@ internal static class HostRuntime
         Language = options.Language,
         RemoteConfigSource = options.RemoteConfig,
         AdNetwork = Interface.AdOverlay.NetworkSettings(options),
+        Difficulty = options.Difficulty,
+        // Only a player at a window is asked; bots, batch and headless runs and replays take what is stored (Normal).
+        OfferDifficultyChoice = !options.Headless && !options.Bot && !options.IsBatch && options.ReplayPath is null && options.Difficulty is null,
     };
 }

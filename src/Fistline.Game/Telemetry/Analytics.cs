@@ -159,7 +159,6 @@ public class Analytics : Singletone<Analytics>
         return text.Append('}').ToString();
     }
 
-    /// <summary>Switches the remote-configuration platform's analytics on, once its dependencies are there.</summary>
     /// <summary>Reports the installation's first launch, once its first session has a facade loaded.</summary>
     public static void SendFirstLaunch()
     {
@@ -169,6 +168,24 @@ public class Analytics : Singletone<Analytics>
         }
     }
 
+    /// <summary>
+    /// The remote-configuration loader's call once Firebase's dependencies are there. It runs in the preloader,
+    /// before the main scene brings the facade, so the request is kept for this runtime and carried out when
+    /// the facade loads; Firebase events would otherwise be dropped for the whole run.
+    /// </summary>
+    public static void InitializeFirebaseWhenLoaded()
+    {
+        var instance = LiveInstance();
+        if (instance != null)
+        {
+            instance.InitializeFirebase();
+            return;
+        }
+
+        GameRuntime.Current.State<FirebaseRequest>().pending = true;
+    }
+
+    /// <summary>Switches the remote-configuration platform's analytics on, once its dependencies are there.</summary>
     public void InitializeFirebase()
     {
         var services = AnalyticsServices.Of(GameRuntime.Current);
@@ -194,6 +211,12 @@ public class Analytics : Singletone<Analytics>
         _ = SessionsCount;
         lostFocusTime = Time.UnscaledTime;
         dataProvider ??= GetComponent<AbstractAnalyticProvider>();
+        var request = GameRuntime.Current.State<FirebaseRequest>();
+        if (request.pending)
+        {
+            request.pending = false;
+            InitializeFirebase();
+        }
     }
 
     protected override void Start()
@@ -216,6 +239,9 @@ public class Analytics : Singletone<Analytics>
             SessionStart(true);
         }
     }
+
+    /// <summary>Whether events sent now reach the services (the analytics object is in a scene).</summary>
+    public static bool IsLive => LiveInstance() is not null;
 
     private static Analytics? LiveInstance()
     {
@@ -244,5 +270,10 @@ public class Analytics : Singletone<Analytics>
 
             return sessionsCount;
         }
+    }
+
+    private sealed class FirebaseRequest
+    {
+        public bool pending;
     }
 }

@@ -91,10 +91,7 @@ public class FirebaseManager : Component
         Log.Info("Fetching data...");
         var fetch = remote.FetchAsync(TimeSpan.Zero);
         fetch.ContinueWith(ended => OnFetchEnded(ended, game, remote), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        if (Analytics.Instance is { } analytics && analytics.IsAlive())
-        {
-            analytics.InitializeFirebase();
-        }
+        Analytics.InitializeFirebaseWhenLoaded();
     }
 
     private void OnFetchEnded(Task fetch, GameRuntime game, RemoteConfigService remote)
