@@ -415,6 +415,7 @@ public static partial class MainSceneScreens
         }
 
         desktop.copiedFrase ??= Frase(K.ShareCopied);
+        desktop.showNotice ??= Toast.Show;
     }
 
     // The pause button, the keyboard's focus and the toast: above every screen, on a canvas of their own.
