@@ -47,7 +47,8 @@ public static class SweepCommand
                 return ExitCodes.Usage;
             }
 
-            var plan = SweepSetup.Prepare(result.GetValue(planFile)!, dir, errors, out var exitCode);
+            var refuse = result.GetValue(scheduler) == "slurm" ? SlurmScheduler.Refusal : (Func<SweepPlan, string?>?)null;
+            var plan = SweepSetup.Prepare(result.GetValue(planFile)!, dir, errors, out var exitCode, refuse);
             if (plan is null)
             {
                 return exitCode;
