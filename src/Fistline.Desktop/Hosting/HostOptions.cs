@@ -78,6 +78,9 @@ public sealed class HostOptions
     /// <summary>While replaying, compare the game's state with the recording every second.</summary>
     public bool Verify { get; init; }
 
+    /// <summary>A difficulty preset's name, "off" for the game without the difficulty layer, or null for the stored choice.</summary>
+    public string? Difficulty { get; init; }
+
     /// <summary>Lowest level of line the log file keeps.</summary>
     public Engine.LogLevel LogLevel { get; init; } = Engine.LogLevel.Info;
 
