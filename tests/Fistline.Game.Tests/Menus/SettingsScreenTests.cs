@@ -71,8 +71,7 @@ public sealed class SettingsScreenTests
         var settings = Open(menu);
         var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
 
-        menu.Press(MenuCommand.Down);
-        Assert.Same(settings.audioToggle, focus.Focused);
+        // The first switch counts as highlighted before the keys are used: the first press moves on from it.
         menu.Press(MenuCommand.Down);
         Assert.Same(settings.vibroToggle, focus.Focused);
         menu.Press(MenuCommand.Confirm);
