@@ -146,7 +146,7 @@ public class MenuFocus : Component
             for (var i = root.screens.Count - 1; i >= 0; i--)
             {
                 var screen = root.screens[i];
-                if (screen == null || !screen.IsShow || !screen.SceneObject.ActiveInHierarchy || Excluded(screen))
+                if (screen == null || !screen.IsShow || screen.IsHiding || !screen.SceneObject.ActiveInHierarchy || Excluded(screen))
                 {
                     continue;
                 }
