@@ -86,6 +86,25 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void The_fullscreen_key_stores_the_mode_it_leaves_the_window_in()
+    {
+        using var run = new HeadlessRunner();
+        HostWindow.Current.Mode = WindowMode.BorderlessFullscreen;
+
+        DisplaySettings.ToggleMode();
+        Assert.Equal(WindowMode.Windowed, HostWindow.Current.Mode);
+        Assert.Equal((int)WindowMode.Windowed, run.Runtime.Preferences.GetInt(DisplaySettings.WindowModeKey, -1));
+
+        // The next start, though its command line asks for fullscreen, opens as the player left it.
+        HostWindow.Current.Mode = WindowMode.BorderlessFullscreen;
+        DisplaySettings.ApplyStored();
+        Assert.Equal(WindowMode.Windowed, HostWindow.Current.Mode);
+
+        DisplaySettings.ToggleMode();
+        Assert.Equal((int)WindowMode.BorderlessFullscreen, run.Runtime.Preferences.GetInt(DisplaySettings.WindowModeKey, -1));
+    }
+
+    [Fact]
     public void Volumes_window_mode_and_vsync_are_stored_and_reach_the_window()
     {
         using var menu = new MenuFixture();
