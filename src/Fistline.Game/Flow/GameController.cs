@@ -2,6 +2,7 @@ using System.Globalization;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Persistence;
 using Fistline.Game.Telemetry;
 using Fistline.Game.Ui;
@@ -304,7 +305,7 @@ public class GameController : Singletone<GameController>
             return;
         }
 
-        if (level.ReviveIsUsed)
+        if (level.ReviveIsUsed && !GameDifficulty.OffersRevive(level is AbstractLevelController played ? played.stats.reviveUsed : int.MaxValue))
         {
             Show<LevelFailScreen>();
         }

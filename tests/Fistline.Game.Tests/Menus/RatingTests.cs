@@ -128,7 +128,7 @@ public sealed class RatingTests
         var settings = new SceneObject("settings").AddComponent<FightingSettings>();
         settings.rateScreenSettings.levelsFrequency = -1;
         settings.rateScreenSettings.showOnce = true;
-        RatePromptState.Install();
+        settings.RatePrompt = new RatePromptState();
 
         Assert.False(FightingSettings.NeedShowRate);
         settings.rateScreenSettings.showOnce = false;
