@@ -982,16 +982,22 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         return TargetMovement(out var movement) && movement.jumpInProgress;
     }
 
-    private sealed class GroundHitRoutine(EnemyActions unit) : ReusableRoutine
+    private sealed class GroundHitRoutine(EnemyActions unit) : ReusableRoutine<GroundHitRoutine.Steps>
     {
-        protected override int Step(int at)
+        public enum Steps
         {
-            if (at == 0)
+            Hit,
+            StandUp,
+        }
+
+        protected override int Step(Steps step)
+        {
+            if (step == Steps.Hit)
             {
                 unit.CancelInvoke();
                 GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, unit.Transform.Position);
                 unit.animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
-                return WaitSeconds(unit.settings.KnockdownTimeout, 1);
+                return WaitSeconds(unit.settings.KnockdownTimeout, Steps.StandUp);
             }
 
             if (unit.isDead)

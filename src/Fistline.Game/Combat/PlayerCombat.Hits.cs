@@ -253,15 +253,21 @@ public partial class PlayerCombat : IKnockdownBody
     }
 
     // While the jump kick lasts, everything it touches is struck once.
-    private sealed class JumpKickRoutine(PlayerCombat player) : ReusableRoutine
+    private sealed class JumpKickRoutine(PlayerCombat player) : ReusableRoutine<JumpKickRoutine.Steps>
     {
-        protected override int Step(int at)
+        public enum Steps
         {
-            if (at == 0)
+            TakeOff,
+            Strike,
+        }
+
+        protected override int Step(Steps step)
+        {
+            if (step == Steps.TakeOff)
             {
                 player.animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
                 player.jumpKickVictims.Clear();
-                return WaitSeconds(JumpKickStartDelay, 1);
+                return WaitSeconds(JumpKickStartDelay, Steps.Strike);
             }
 
             if (player.State != UNITSTATE.JUMPKICK)
@@ -270,7 +276,7 @@ public partial class PlayerCombat : IKnockdownBody
             }
 
             player.HitEachOnce();
-            return NextFrame(1);
+            return NextFrame(Steps.Strike);
         }
     }
 

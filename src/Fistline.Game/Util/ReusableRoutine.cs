@@ -4,9 +4,10 @@ using Fistline.Engine;
 namespace Fistline.Game.Util;
 
 /// <summary>
-/// A routine written as numbered steps, so that one object can be started again and again without
-/// allocating: every start begins at step 0, and a run that was stopped part-way leaves nothing behind.
-/// Used for what happens on every blow, where an iterator method would allocate each time.
+/// A routine written as steps, so that one object can be started again and again without allocating: every
+/// start begins at the first step, and a run that was stopped part-way leaves nothing behind. Used for what
+/// happens on every blow, where an iterator method would allocate each time. The game's routines name their
+/// steps with <see cref="ReusableRoutine{TStep}"/>.
 /// </summary>
 public abstract class ReusableRoutine : IEnumerator
 {
