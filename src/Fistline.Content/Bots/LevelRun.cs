@@ -10,6 +10,9 @@ public sealed record LevelRunSettings(int Level, BotSkill Skill, int Seed, strin
     /// <summary>A remote-configuration document (file) to play on instead of the shipped data alone.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>The difficulty preset played, or "off" for the game without the difficulty layer.</summary>
+    public string Difficulty { get; init; } = "Normal";
+
     /// <summary>Game seconds after which an unfinished run is given up.</summary>
     public float MaxSeconds { get; init; } = 600f;
 
@@ -58,7 +61,7 @@ public static class LevelRun
 
     private static LevelRunResult PlayIn(GameRuntime runtime, ManualClock clock, LevelRunSettings settings, ReplayRecorder? recorder, Action<int>? afterFrame)
     {
-        FistlineGame.Start(runtime, new FistlineGameOptions { AdNetwork = Network(settings.Seed) });
+        FistlineGame.Start(runtime, new FistlineGameOptions { AdNetwork = Network(settings.Seed), Difficulty = settings.Difficulty });
         runtime.Preferences.SetSecureInt(PreferenceKeys.CurrentGameLevelIndex, Math.Max(1, settings.Level));
         Screen.SetSize(ScreenWidth, ScreenHeight);
         if (recorder is not null)

@@ -37,6 +37,8 @@ public static class SlurmScheduler
         }
 
         var slurm = Path.Combine(folder, "slurm");
+        // Slurm reads % in a log's name as a pattern; %% is a %.
+        var logs = slurm.Replace("%", "%%", StringComparison.Ordinal);
         Directory.CreateDirectory(slurm);
         var taskScript = Path.Combine(slurm, "task.sh");
         var mergeScript = Path.Combine(slurm, "merge.sh");
@@ -52,7 +54,7 @@ public static class SlurmScheduler
 
         var watch = Stopwatch.StartNew();
         var array = Sbatch(
-            [.. common, "--job-name=" + name, Invariant($"--array=0-{plan.TaskCount - 1}"), Invariant($"--cpus-per-task={options.CpusPerTask}"), "--output=" + Path.Combine(slurm, "task-%a.log"), taskScript],
+            [.. common, "--job-name=" + name, Invariant($"--array=0-{plan.TaskCount - 1}"), Invariant($"--cpus-per-task={options.CpusPerTask}"), "--output=" + Path.Combine(logs, "task-%a.log"), taskScript],
             errors);
         if (array is null)
         {
@@ -61,7 +63,7 @@ public static class SlurmScheduler
 
         // Without kill-on-invalid-dep a merge behind a failed task would wait in the queue for ever.
         var merge = Sbatch(
-            [.. common, "--job-name=" + name + "-merge", "--dependency=afterok:" + array, "--kill-on-invalid-dep=yes", "--output=" + Path.Combine(slurm, "merge.log"), mergeScript],
+            [.. common, "--job-name=" + name + "-merge", "--dependency=afterok:" + array, "--kill-on-invalid-dep=yes", "--output=" + Path.Combine(logs, "merge.log"), mergeScript],
             errors);
         if (merge is null)
         {
@@ -79,6 +81,15 @@ public static class SlurmScheduler
         }
 
         return Follow(plan, folder, array, merge, options.PollSeconds, watch, output, errors);
+    }
+
+    /// <summary>Why Slurm cannot keep its logs under <paramref name="folder"/>, or null.</summary>
+    public static string? FolderProblem(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+
+        // A backslash in a log's name turns off the patterns that name each task's log.
+        return folder.Contains('\\', StringComparison.Ordinal) ? $"Slurm cannot name logs under '{folder}' (it holds a backslash); choose another folder." : null;
     }
 
     /// <summary>A job script that runs the program with these arguments, every word quoted for the shell.</summary>

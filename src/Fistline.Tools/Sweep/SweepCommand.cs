@@ -41,6 +41,12 @@ public static class SweepCommand
         command.SetAction(result =>
         {
             var dir = Path.GetFullPath(result.GetValue(folder)!);
+            if (result.GetValue(scheduler) == "slurm" && SlurmScheduler.FolderProblem(dir) is { } problem)
+            {
+                errors.WriteLine("fistline-tools sweep: " + problem);
+                return ExitCodes.Usage;
+            }
+
             var plan = SweepSetup.Prepare(result.GetValue(planFile)!, dir, errors, out var exitCode);
             if (plan is null)
             {

@@ -67,6 +67,30 @@ public sealed class RatingTests
         Assert.Equal(("RateGameCancel", "closed"), (menu.Events[0].Id, menu.Events[0].Args[0].Value));
     }
 
+    [Fact]
+    public void Later_pressed_again_and_again_while_the_prompt_fades_out_answers_once_per_showing()
+    {
+        using var menu = new MenuFixture();
+        var rate = menu.Screen<RateScreen>();
+        rate.Show();
+        menu.Run.StepSeconds(0.5f);
+        Assert.True(rate.hideTime > 0.05f, "the prompt fades out");
+
+        for (var i = 0; i < 6; i++)
+        {
+            menu.Click(rate.close);
+        }
+
+        menu.Press(MenuCommand.Back);
+        Assert.Single(menu.Events, e => e.Id == "RateGameCancel");
+
+        menu.Run.StepSeconds(1f);
+        rate.Show();
+        menu.Run.StepSeconds(0.5f);
+        menu.Click(rate.close);
+        Assert.Equal(2, menu.Events.Count(e => e.Id == "RateGameCancel"));
+    }
+
     [Theory]
     [InlineData(3, new[] { 3, 6, 9 })]
     [InlineData(-1, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
@@ -104,7 +128,7 @@ public sealed class RatingTests
         var settings = new SceneObject("settings").AddComponent<FightingSettings>();
         settings.rateScreenSettings.levelsFrequency = -1;
         settings.rateScreenSettings.showOnce = true;
-        RatePromptState.Install();
+        settings.RatePrompt = new RatePromptState();
 
         Assert.False(FightingSettings.NeedShowRate);
         settings.rateScreenSettings.showOnce = false;
