@@ -41,10 +41,11 @@ nothing_extra() {
   [ -z "$extra" ] || { echo "  the archive holds: $extra"; return 1; }
 }
 
+# Two minutes of game time: the bot wins level 1 in well under that.
 plays_a_level() {
   local out
-  out="$(player --headless --scene 2 --bot --frames 3600 --data-dir "$work/data")" || { echo "$out"; return 1; }
-  grep -q "Closing after 3600 frames" "$work/data/fistline.log"
+  out="$(player --headless --scene 2 --bot --frames 7200 --data-dir "$work/data")" || { echo "$out"; return 1; }
+  grep -q '"event":"LevelComplete".*"Level":"1"' "$work/data/analytics-appmetrica.jsonl"
 }
 
 plays_a_recorded_replay_exactly() {
@@ -58,7 +59,7 @@ uses_the_systems_data_folder() {
 }
 
 check "nothing but the player's program, its native library and its papers" nothing_extra
-check "a headless level played from the unpacked archive" plays_a_level
+check "a headless level played and won from the unpacked archive" plays_a_level
 check "a replay of the normal build verified by the archive's program" plays_a_recorded_replay_exactly
 check "the data folder of the system's convention" uses_the_systems_data_folder
 exit $((failures > 0))
