@@ -55,6 +55,23 @@ public sealed class RatingTests
     }
 
     [Fact]
+    public void Rating_where_no_browser_can_be_started_says_so_on_the_toast()
+    {
+        using var menu = new MenuFixture();
+        var opened = RecordingStarter.Install(starts: false);
+        menu.Settings.rateScreenSettings.levelsFrequency = -1;
+        var rate = menu.Screen<RateScreen>();
+        rate.TryShowRate();
+        menu.Run.StepSeconds(0.5f);
+
+        menu.Click(rate.stars[4].click);
+        menu.Click(rate.rate);
+
+        Assert.Single(opened.Started);
+        Assert.Equal("No web browser could be opened", menu.Run.Runtime.FindFirst<Toast>()!.LastText);
+    }
+
+    [Fact]
     public void Closing_sends_the_cancel_with_closed()
     {
         using var menu = new MenuFixture();
