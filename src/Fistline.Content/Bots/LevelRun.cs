@@ -74,7 +74,7 @@ public static class LevelRun
         if (settings.RemoteConfig is { } document)
         {
             // Before the first frame, when the level is built from the records.
-            Tools.TuningDocument.Apply(File.ReadAllText(document));
+            Tools.TuningDocument.Apply(Engine.IO.SafeFile.Text(ReadOrThrow(document, Engine.IO.FileLimits.RemoteDocument)));
         }
 
         var pilot = new LevelPilot(settings.Skill, settings.Seed ^ 0x5bd1e995);
@@ -106,7 +106,7 @@ public static class LevelRun
     // The world the run starts from, so that a replay can rebuild it.
     private static void Describe(Replay replay, LevelRunSettings settings, GameRuntime runtime)
     {
-        var remote = settings.RemoteConfig is { } path ? File.ReadAllBytes(path) : [];
+        var remote = settings.RemoteConfig is { } path ? ReadOrThrow(path, Engine.IO.FileLimits.RemoteDocument) : [];
         var preferences = Path.Combine(runtime.DataDirectory, new GameRuntimeOptions().PreferencesFileName);
         replay.GameVersion = Tools.ReplayIdentity.GameVersion;
         replay.TuningHash = Tools.ReplayIdentity.TuningHash(remote);
@@ -117,7 +117,20 @@ public static class LevelRun
         replay.AdsCloseThemselves = true;
         replay.AdsFailRate = 0f;
         replay.AdsLatency = 0.2f;
-        replay.Preferences = File.Exists(preferences) ? File.ReadAllBytes(preferences) : [];
+        var stored = Engine.IO.SafeFile.Read(preferences, Engine.IO.FileLimits.Store);
+        replay.Preferences = stored.IsRead ? stored.Bytes : [];
+    }
+
+    // The document was checked when the simulation began; what is there now (a pipe swapped in, say) ends the run, never holds it.
+    private static byte[] ReadOrThrow(string path, long limit)
+    {
+        var read = Engine.IO.SafeFile.Read(path, limit);
+        if (read.Outcome == Engine.IO.FileReadOutcome.Missing)
+        {
+            throw new FileNotFoundException($"The remote document '{path}' is gone.", path);
+        }
+
+        return read.IsRead ? read.Bytes : throw new IOException($"The remote document '{path}' cannot be read: {read.Problem}.");
     }
 
     private static bool Shown<T>()

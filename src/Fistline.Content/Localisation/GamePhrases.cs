@@ -68,6 +68,7 @@ public static class GamePhrases
         new(K.RateLater, "LATER", "ПОЗЖЕ", "SPÄTER", "MÁS TARDE", "MAIS TARDE"),
         new(K.MainQuit, "QUIT", "ВЫХОД", "BEENDEN", "SALIR", "SAIR"),
         new(K.ShareCopied, "Copied to clipboard", "Скопировано в буфер обмена", "In die Zwischenablage kopiert", "Copiado al portapapeles", "Copiado para a área de transferência"),
+        new(K.LinkNotOpened, "No web browser could be opened", "Не удалось открыть браузер", "Es konnte kein Webbrowser geöffnet werden", "No se pudo abrir un navegador", "Não foi possível abrir um navegador"),
         new(K.SettingsMusicVolume, "MUSIC", "МУЗЫКА", "MUSIK", "MÚSICA", "MÚSICA"),
         new(K.SettingsEffectsVolume, "EFFECTS", "ЭФФЕКТЫ", "EFFEKTE", "EFECTOS", "EFEITOS"),
         new(K.SettingsFullscreen, "FULLSCREEN", "ПОЛНЫЙ ЭКРАН", "VOLLBILD", "PANTALLA COMPLETA", "TELA CHEIA"),

@@ -63,6 +63,7 @@ public static class PhraseKeys
     public const string RateLater = "rate.later";
     public const string MainQuit = "main.quit";
     public const string ShareCopied = "share.copied";
+    public const string LinkNotOpened = "link.notOpened";
     public const string SettingsMusicVolume = "settings.music.volume";
     public const string SettingsEffectsVolume = "settings.effects.volume";
     public const string SettingsFullscreen = "settings.fullscreen";

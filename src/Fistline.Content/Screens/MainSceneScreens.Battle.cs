@@ -57,6 +57,12 @@ public static partial class MainSceneScreens
         screen.enemy.SceneObject.SetActive(false);
 
         var heal = At("HealButton", root, TopLeft, new Vector2(24f, -176f), new Vector2(260f, 96f));
+        var placement = heal.SceneObject.AddComponent<HealPlacement>();
+        placement.underPanel = heal.AnchoredPosition;
+
+        // Beside the weapon row (its discs end near x 520 around y 528, 62 either side): level with its top.
+        placement.besideRow = new Vector2(560f, 590f);
+        placement.rowTop = 590f + 16f;
         screen.healButton = StartHidden(Button(heal, GameSprites.ButtonGreen, PhraseKeys.HudHeal, GameSprites.Heart, 44f));
         screen.healShowDuration = 0.4f;
 

@@ -416,6 +416,7 @@ public static partial class MainSceneScreens
         }
 
         desktop.copiedFrase ??= Frase(K.ShareCopied);
+        desktop.showNotice ??= Toast.Show;
     }
 
     // The pause button, the keyboard's focus and the toast: above every screen, on a canvas of their own.
@@ -440,12 +441,6 @@ public static partial class MainSceneScreens
         tools.AddComponent<AudioVolumes>();
         AddServices(tools.Transform);
 
-        var toastImage = Image("Toast", tools.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 90f), GameSprites.Panel, new Color(0.05f, 0.05f, 0.08f, 0.9f));
-        toastImage.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        toastImage.raycastTarget = false;
-        var toast = toastImage.SceneObject.AddComponent<Toast>();
-        toast.group = toastImage.SceneObject.AddComponent<UiGroup>();
-        toast.label = Text("Text", toastImage.Transform, Centre, Vector2.Zero, new Vector2(720f, 70f), string.Empty, 36f);
-        toast.label.RectTransform.Pivot = Centre;
+        AddToast(tools.Transform);
     }
 }

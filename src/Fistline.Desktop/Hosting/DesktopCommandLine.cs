@@ -334,6 +334,8 @@ public sealed class DesktopCommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
+            // Options with a default have a result even when not given: only one that was typed counts.
+            WindowGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false } || result.GetResult(fullscreen) is { Implicit: false },
             VSync = !result.GetValue(noVsync),
             FpsCap = result.GetValue(fpsCap),
             DataDirectory = string.IsNullOrWhiteSpace(folder) ? DataFolders.Default() : Path.GetFullPath(folder),

@@ -12,6 +12,9 @@ public sealed class HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The command line named the window's size or mode: the placement kept from the last run is not used.</summary>
+    public bool WindowGiven { get; init; }
+
     public bool VSync { get; init; } = true;
 
     /// <summary>Frames per second to hold at most; 0 leaves it to vsync.</summary>

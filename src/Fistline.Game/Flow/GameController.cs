@@ -78,9 +78,15 @@ public class GameController : Singletone<GameController>
     }
 
     /// <summary>The level scene registers its controller once it is built.</summary>
-    public void LevelIsLoaded(ILevelController lvl)
+    public void LevelIsLoaded(ILevelController? lvl)
     {
-        ArgumentNullException.ThrowIfNull(lvl);
+        if (lvl is null)
+        {
+            // The registered level, if any, stays: a level scene that failed to build must not take the game down.
+            Log.Warning("A level registered without its level controller: ignored");
+            return;
+        }
+
         loading = false;
         Hide<LoadingScreen>();
         level = lvl;

@@ -38,9 +38,9 @@ public sealed class DifficultyMenuTests
         menu.Run.StepSeconds(0.5f);
         var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
 
+        // Normal counts as highlighted before the keys are used: the first arrow moves on from it.
         menu.Press(MenuCommand.Down);
-        Assert.Same(menu.Screen<DifficultyScreen>().presetButtons[(int)DifficultyPreset.Normal].btn, focus.Focused);
-        menu.Press(MenuCommand.Down);
+        Assert.Same(menu.Screen<DifficultyScreen>().presetButtons[(int)DifficultyPreset.Hard].btn, focus.Focused);
         menu.Press(MenuCommand.Confirm);
         menu.Run.StepSeconds(0.5f);
 
