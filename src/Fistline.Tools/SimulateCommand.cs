@@ -29,9 +29,11 @@ public static class SimulateCommand
         var maxSeconds = new Option<int>("--max-seconds") { Description = "Game seconds after which a run is given up.", HelpName = "S", DefaultValueFactory = _ => 600 };
         var keepLost = new Option<string>("--keep-lost-replays") { Description = "Keep the replay of every lost run in DIR.", HelpName = "DIR" };
         var keepRuns = new Option<string>("--runs-dir") { Description = "Keep every run's analytics files in DIR (default: a temporary folder, removed).", HelpName = "DIR" };
+        var difficulty = DesktopCommandLine.DifficultyOption("Difficulty preset the bots play on: story, easy, normal or hard (off: the game without the difficulty layer).");
+        difficulty.DefaultValueFactory = _ => "normal";
         var (report, chart) = ReportOutput.Options();
         var command = new Command("simulate", "Play levels headless with a bot on the on-screen controls and report win rates, times, damage and weapon use per level.");
-        foreach (var option in new Option[] { levels, runs, jobs, seed, bot, remote, maxSeconds, keepLost, keepRuns, report, chart })
+        foreach (var option in new Option[] { levels, runs, jobs, seed, bot, remote, maxSeconds, keepLost, keepRuns, difficulty, report, chart })
         {
             command.Add(option);
         }
@@ -71,6 +73,7 @@ public static class SimulateCommand
                 RemoteConfig = result.GetValue(remote) is { } document ? Path.GetFullPath(document) : null,
                 MaxSeconds = result.GetValue(maxSeconds),
                 LostReplays = result.GetValue(keepLost) is { } lost ? Path.GetFullPath(lost) : null,
+                Difficulty = DifficultyName(result.GetValue(difficulty)!),
             };
 
             // Ctrl+C or a termination signal ends the runs in play, and the folder goes with the rest (the using above).
@@ -107,8 +110,19 @@ public static class SimulateCommand
     private static void Stop(PosixSignalContext context, CancellationTokenSource stop)
     {
         context.Cancel = true;
-        stop.Cancel();
+        try
+        {
+            stop.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // A second stop (Ctrl+C reaches this process from the terminal and from its parent) while it is already ending.
+        }
     }
+
+    /// <summary>The preset's own spelling of a name given in any case ("off" stays "off").</summary>
+    public static string DifficultyName(string given) =>
+        Game.Difficulty.GameDifficulty.Parse(given)?.ToString() ?? given.ToLowerInvariant();
 
     /// <summary>Reads N or FIRST-LAST.</summary>
     public static bool TryRange(string text, out int first, out int last)
@@ -145,7 +159,7 @@ public static class SimulateCommand
         var watch = Stopwatch.StartNew();
         var frames = 0L;
         var interactive = AnsiConsole.Profile.Capabilities.Interactive && !Console.IsOutputRedirected;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Simulating levels {plan.FirstLevel}-{plan.LastLevel}, {plan.Runs} runs each, bot {plan.Skill.Name}, seed {plan.Seed}, {plan.Jobs} jobs"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Simulating levels {plan.FirstLevel}-{plan.LastLevel}, {plan.Runs} runs each, bot {plan.Skill.Name}, difficulty {plan.Difficulty}, seed {plan.Seed}, {plan.Jobs} jobs"));
         if (interactive)
         {
             AnsiConsole.Progress()
@@ -187,7 +201,7 @@ public static class SimulateCommand
         var report = BalanceReport.FromFolder(plan.Folder);
         output.WriteLine();
         output.Write(report.ToMarkdown());
-        var title = string.Create(CultureInfo.InvariantCulture, $"Bot {plan.Skill.Name}, {plan.Runs} runs per level, seed {plan.Seed}");
+        var title = string.Create(CultureInfo.InvariantCulture, $"Bot {plan.Skill.Name}, difficulty {plan.Difficulty}, {plan.Runs} runs per level, seed {plan.Seed}");
         return ReportOutput.Write(report, title, reportPath, chartPath, output, errors);
     }
 }

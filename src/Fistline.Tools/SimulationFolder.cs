@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Fistline.Engine.IO;
 
 namespace Fistline.Tools;
 
@@ -62,15 +63,13 @@ public sealed class SimulationFolder : IDisposable
 
     private static bool IsAbandoned(string folder, DateTimeOffset now)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(System.IO.Path.Combine(folder, OwnerFileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var read = SafeFile.Read(System.IO.Path.Combine(folder, OwnerFileName), 256);
+        if (!read.IsRead)
         {
             return now - Directory.GetLastWriteTimeUtc(folder) > UnownedAge;
         }
+
+        var text = SafeFile.Text(read.Bytes);
 
         var parts = text.Split(' ', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var process) || !long.TryParse(parts[1], CultureInfo.InvariantCulture, out var start))

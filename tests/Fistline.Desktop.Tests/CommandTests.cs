@@ -64,6 +64,19 @@ public sealed class CommandTests : IDisposable
         Assert.False(played);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--scene 2 --no-vsync", false)]
+    [InlineData("--width 1280", true)]
+    [InlineData("--height 600", true)]
+    [InlineData("--fullscreen", true)]
+    public void Only_a_window_asked_for_on_the_command_line_sets_the_kept_placement_aside(string args, bool given)
+    {
+        var (options, _) = new DesktopCommandLine(_ => 0, new DesignerTools(TextWriter.Null, TextWriter.Null)).Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal(given, options!.WindowGiven);
+    }
+
     [Fact]
     public void Every_exit_code_has_one_meaning_and_the_readme_lists_it()
     {

@@ -57,6 +57,33 @@ public sealed class HeadlessModeTests
     }
 
     [Fact]
+    public void A_headless_start_from_the_consent_scene_switches_every_analytics_service_on_and_each_writes_its_file()
+    {
+        // Start-up waits on loading threads while frames run as fast as they go: ten minutes of game time
+        // leave it seconds of the machine's time to reach the main scene.
+        var folder = Directory.CreateTempSubdirectory("fistline-headless-").FullName;
+        try
+        {
+            var (exit, _, errors) = ProgramProcess.Run(
+                ["--headless", "--scene", "0", "--seed", "4", "--frames", "36000", "--data-dir", folder],
+                start => start.Environment.Remove("DISPLAY"));
+
+            Assert.True(exit == 0, errors);
+            Assert.Contains("Enabling data collection.", File.ReadAllText(Path.Combine(folder, "fistline.log")), StringComparison.Ordinal);
+            foreach (var file in new[] { AnalyticsServices.FacebookFile, AnalyticsServices.AppMetricaFile, AnalyticsServices.FirebaseFile })
+            {
+                var path = Path.Combine(folder, file);
+                Assert.True(File.Exists(path), file + " was not written");
+                Assert.Contains(AnalyticsRecord.ReadAll(path), record => record.Event == "session_start");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_bad_combination_exits_non_zero_before_anything_runs()
     {
         var (exit, _, errors) = ProgramProcess.Run(["--headless", "--screenshot", "shot.png"], start => start.Environment.Remove("DISPLAY"));

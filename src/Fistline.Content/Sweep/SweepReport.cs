@@ -29,11 +29,23 @@ public sealed record SweepPointResult(SweepPoint Point, IReadOnlyList<BalanceRep
 /// </summary>
 public sealed class SweepReport
 {
-    private SweepReport(SweepPlan plan, List<SweepPointResult> points, int missingRuns)
+    private SweepReport(SweepPlan plan, List<SweepPointResult> points, int missingRuns, List<int> unfinishedTasks)
     {
         Plan = plan;
         Points = points;
         MissingRuns = missingRuns;
+        UnfinishedTasks = unfinishedTasks;
+        foreach (var point in points)
+        {
+            foreach (var report in point.BySkill)
+            {
+                foreach (var row in report.Levels)
+                {
+                    UnfinishedRuns += row.Unfinished;
+                }
+            }
+        }
+
         foreach (var point in points)
         {
             if (point.Distance is { } distance && (Best?.Distance is not { } best || distance < best))
@@ -50,8 +62,14 @@ public sealed class SweepReport
     /// <summary>The point whose target bot comes nearest the target win rates, or null without a target.</summary>
     public SweepPointResult? Best { get; }
 
-    /// <summary>Runs of the plan that left no finished attempt (a task that failed, or was not run yet).</summary>
+    /// <summary>Runs of the plan that left no attempt at all (a task that failed, or was not run yet).</summary>
     public int MissingRuns { get; }
+
+    /// <summary>Runs given up after the plan's game seconds without a win or a fall: they count in no win rate.</summary>
+    public int UnfinishedRuns { get; }
+
+    /// <summary>Tasks that wrote no account: they failed, or are still playing, and their runs may be partial.</summary>
+    public IReadOnlyList<int> UnfinishedTasks { get; }
 
     /// <summary>The report of the prepared sweep in <paramref name="folder"/>; null with the reason when it holds none.</summary>
     /// <param name="skipped">Told of each analytics file or line that could not be read.</param>
@@ -77,23 +95,48 @@ public sealed class SweepReport
             return null;
         }
 
+        // Each point and bot is read on its own, side by side: a large sweep's merge reads many thousands of
+        // files. The reports are put together in plan order, so the threads never change the result.
+        var points = plan.Points();
+        var reports = new BalanceReport[points.Count * plan.Skills.Count];
+        var gate = new object();
+        Action<string>? told = skipped is null ? null : line =>
+        {
+            lock (gate)
+            {
+                skipped(line);
+            }
+        };
+        Parallel.For(0, reports.Length, at =>
+        {
+            var runs = SweepFolder.RunsFolder(folder, points[at / plan.Skills.Count], plan.Skills[at % plan.Skills.Count]);
+            reports[at] = Directory.Exists(runs) ? BalanceReport.FromFolder(runs, told) : new BalanceReport([]);
+        });
+
         var results = new List<SweepPointResult>();
         var missing = 0;
-        foreach (var point in plan.Points())
+        for (var p = 0; p < points.Count; p++)
         {
-            var reports = new List<BalanceReport>();
-            foreach (var skill in plan.Skills)
+            var bySkill = new List<BalanceReport>();
+            for (var s = 0; s < plan.Skills.Count; s++)
             {
-                var runs = SweepFolder.RunsFolder(folder, point, skill);
-                var report = Directory.Exists(runs) ? BalanceReport.FromFolder(runs, skipped) : new BalanceReport([]);
-                reports.Add(report);
-                missing += MissingIn(plan, report);
+                bySkill.Add(reports[(p * plan.Skills.Count) + s]);
+                missing += MissingIn(plan, bySkill[^1]);
             }
 
-            results.Add(new SweepPointResult(point, reports, DistanceOf(plan, reports)));
+            results.Add(new SweepPointResult(points[p], bySkill, DistanceOf(plan, bySkill)));
         }
 
-        return new SweepReport(plan, results, missing);
+        var unfinished = new List<int>();
+        for (var task = 0; task < plan.TaskCount; task++)
+        {
+            if (!File.Exists(SweepFolder.TaskAccount(folder, task)))
+            {
+                unfinished.Add(task);
+            }
+        }
+
+        return new SweepReport(plan, results, missing, unfinished);
     }
 
     public string ToMarkdown()
@@ -101,10 +144,19 @@ public sealed class SweepReport
         var plan = Plan;
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"# Sweep {plan.Name}\n\n");
-        text.Append(CultureInfo.InvariantCulture, $"Levels {plan.FirstLevel}-{plan.LastLevel}; bots {string.Join(", ", SkillNames())}; {plan.SeedsPerPoint} seeds a point from seed {plan.Seed}; {plan.PointCount} points, {plan.RunCount} runs.\n\n");
-        if (MissingRuns > 0)
+        text.Append(CultureInfo.InvariantCulture, $"Levels {plan.FirstLevel}-{plan.LastLevel}; bots {string.Join(", ", SkillNames())}; difficulty {plan.Difficulty}; {plan.SeedsPerPoint} seeds a point from seed {plan.Seed}; {plan.PointCount} points, {plan.RunCount} runs.\n\n");
+        if (UnfinishedTasks.Count > 0)
         {
-            text.Append(CultureInfo.InvariantCulture, $"**Incomplete: {MissingRuns} of {plan.RunCount} runs left no finished attempt.**\n\n");
+            text.Append(CultureInfo.InvariantCulture, $"**Incomplete: {UnfinishedTasks.Count} of {plan.TaskCount} tasks have not finished (tasks {string.Join(", ", UnfinishedTasks)}); {MissingRuns} of {plan.RunCount} runs are missing.**\n\n");
+        }
+        else if (MissingRuns > 0)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"**Incomplete: {MissingRuns} of {plan.RunCount} runs are missing.**\n\n");
+        }
+
+        if (UnfinishedRuns > 0)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{(UnfinishedRuns == 1 ? "1 run was" : Invariant($"{UnfinishedRuns} runs were"))} given up after {plan.MaxSeconds} s of play without a win or a fall; {(UnfinishedRuns == 1 ? "it counts" : "they count")} in no win rate.\n\n");
         }
 
         text.Append("| Point |");
@@ -206,7 +258,16 @@ public sealed class SweepReport
             json.WriteNumber("lastLevel", Plan.LastLevel);
             json.WriteNumber("seedsPerPoint", Plan.SeedsPerPoint);
             json.WriteNumber("seed", Plan.Seed);
+            json.WriteString("difficulty", Plan.Difficulty);
             json.WriteNumber("missingRuns", MissingRuns);
+            json.WriteNumber("unfinishedRuns", UnfinishedRuns);
+            json.WriteStartArray("unfinishedTasks");
+            foreach (var task in UnfinishedTasks)
+            {
+                json.WriteNumberValue(task);
+            }
+
+            json.WriteEndArray();
             if (Best is not null)
             {
                 json.WriteNumber("bestPoint", Best.Point.Number);
@@ -233,7 +294,7 @@ public sealed class SweepReport
             var found = 0;
             foreach (var row in report.Levels)
             {
-                found += row.Level == level ? row.Attempts : 0;
+                found += row.Level == level ? row.Attempts + row.Unfinished : 0;
             }
 
             missing += Math.Max(0, plan.SeedsPerPoint - found);

@@ -20,7 +20,11 @@ public sealed record LevelBalance(
     double RevivesUsed,
     double EnemiesPerMinute,
     double KnifeUse,
-    double PistolUse);
+    double PistolUse)
+{
+    /// <summary>The difficulty preset the attempts were played on.</summary>
+    public string Difficulty { get; init; } = BalanceReport.DefaultDifficulty;
+}
 
 /// <summary>
 /// The balance report, computed from the level events the game sends to analytics ("LevelStart",
@@ -34,6 +38,10 @@ public sealed class BalanceReport
     public const string StartEvent = "LevelStart";
     public const string FailEvent = "LevelFail";
     public const string CompleteEvent = "LevelComplete";
+    public const string DifficultyEvent = "difficultySet";
+
+    /// <summary>The preset of attempts made before any choice was recorded: the game as tuned.</summary>
+    public const string DefaultDifficulty = "Normal";
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -72,12 +80,57 @@ public sealed class BalanceReport
         return tally.Summarise();
     }
 
+    /// <summary>The presets the report's attempts were played on, in the order they were first played.</summary>
+    public IReadOnlyList<string> Difficulties
+    {
+        get
+        {
+            var names = new List<string>();
+            foreach (var level in Levels)
+            {
+                if (!names.Contains(level.Difficulty))
+                {
+                    names.Add(level.Difficulty);
+                }
+            }
+
+            return names;
+        }
+    }
+
+    /// <summary>One table, or one table per difficulty preset when the attempts were played on several.</summary>
     public string ToMarkdown()
+    {
+        var names = Difficulties;
+        if (names.Count <= 1)
+        {
+            return Table(Levels);
+        }
+
+        var text = new StringBuilder();
+        foreach (var name in names)
+        {
+            var rows = new List<LevelBalance>();
+            foreach (var level in Levels)
+            {
+                if (level.Difficulty == name)
+                {
+                    rows.Add(level);
+                }
+            }
+
+            text.AppendLine(Invariant($"Difficulty {name}:")).AppendLine().Append(Table(rows)).AppendLine();
+        }
+
+        return text.ToString();
+    }
+
+    private static string Table(IReadOnlyList<LevelBalance> levels)
     {
         var text = new StringBuilder();
         text.AppendLine("| Level | Attempts | Win rate | Time to win, median (p10–p90) | Damage taken (bars) | Deaths | Revives | Beaten per minute | Knife uses | Pistol uses |");
         text.AppendLine("|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|");
-        foreach (var level in Levels)
+        foreach (var level in levels)
         {
             var time = level.TimeMedian is { } median ? Invariant($"{median:0} s ({level.TimeP10:0}–{level.TimeP90:0})") : "–";
             var attempts = level.Unfinished > 0 ? Invariant($"{level.Attempts} (+{level.Unfinished} unfinished)") : Invariant($"{level.Attempts}");
@@ -89,10 +142,10 @@ public sealed class BalanceReport
 
     public string ToCsv()
     {
-        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses\n");
+        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses,difficulty\n");
         foreach (var l in Levels)
         {
-            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####}"));
+            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####},{l.Difficulty}"));
         }
 
         return text.ToString();
@@ -162,11 +215,16 @@ public sealed class BalanceReport
     /// <summary>Every level's sums, and the attempt being read: what an attempt needs of its last event is kept, not the event.</summary>
     private sealed class Tally
     {
-        private readonly SortedDictionary<int, LevelTally> levels = new();
+        // By preset (in the order first played), then level.
+        private readonly SortedDictionary<(int Preset, int Level), LevelTally> levels = new();
+        private readonly List<string> presets = new();
         private Attempt? current;
+        private int preset;
 
         public void AddAll(IEnumerable<AnalyticsRecord> records)
         {
+            // A player's (or a run's) file starts on the game as tuned until it records a choice.
+            preset = PresetIndex(DefaultDifficulty);
             foreach (var record in records)
             {
                 Add(record);
@@ -179,9 +237,9 @@ public sealed class BalanceReport
         {
             EndAttempt();
             var rows = new List<LevelBalance>();
-            foreach (var (level, tally) in levels)
+            foreach (var (key, tally) in levels)
             {
-                rows.Add(tally.Summarise(level));
+                rows.Add(tally.Summarise(key.Level) with { Difficulty = presets[key.Preset] });
             }
 
             return new BalanceReport(rows);
@@ -191,12 +249,15 @@ public sealed class BalanceReport
         {
             switch (record.Event)
             {
+                case DifficultyEvent when Parameter(record, "preset") is { Length: > 0 } name:
+                    preset = PresetIndex(name);
+                    break;
                 case StartEvent:
                     EndAttempt();
-                    current = new Attempt(LevelOf(record));
-                    if (!levels.ContainsKey(current.Level))
+                    current = new Attempt(LevelOf(record), preset);
+                    if (!levels.ContainsKey(current.Key))
                     {
-                        levels[current.Level] = new LevelTally();
+                        levels[current.Key] = new LevelTally();
                     }
 
                     break;
@@ -212,11 +273,23 @@ public sealed class BalanceReport
             }
         }
 
+        private int PresetIndex(string name)
+        {
+            var at = presets.IndexOf(name);
+            if (at < 0)
+            {
+                presets.Add(name);
+                at = presets.Count - 1;
+            }
+
+            return at;
+        }
+
         private void EndAttempt()
         {
             if (current is not null)
             {
-                levels[current.Level].Add(current);
+                levels[current.Key].Add(current);
                 current = null;
             }
         }
@@ -281,9 +354,11 @@ public sealed class BalanceReport
         }
     }
 
-    private sealed class Attempt(int level)
+    private sealed class Attempt(int level, int preset)
     {
         public int Level { get; } = level;
+
+        public (int Preset, int Level) Key { get; } = (preset, level);
 
         public int Deaths { get; set; }
 

@@ -44,6 +44,7 @@ public sealed class DesktopCommandLine
     private readonly Argument<string> validateFile = new("FILE") { Description = "The remote-configuration JSON document to check." };
     private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly Option<string> watchRemoteConfig = new("--watch-remote-config") { Description = "Watch a remote-configuration JSON file: each saved change is validated and, when valid, applied between waves.", HelpName = "FILE" };
+    private readonly Option<string> difficulty = DifficultyOption("Play on this difficulty preset (stored as the player's choice): story, easy, normal or hard.");
     private readonly Option<string> audioOut = new("--audio-out") { Description = "With --headless: write the game-time mix of the run to a WAV FILE (32-bit float).", HelpName = "FILE" };
     private readonly Option<LogLevel> logLevel = new("--log-level") { Description = "Lowest level the log file keeps: info (the default), warning or error.", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Info };
     private readonly RootCommand root;
@@ -64,6 +65,7 @@ public sealed class DesktopCommandLine
         }
 
         root.Add(logLevel);
+        root.Add(difficulty);
         PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
         root.Add(ReplayCommand(play));
         root.Add(ConfigCommand(tools));
@@ -85,6 +87,21 @@ public sealed class DesktopCommandLine
 
             return play(ToOptions(result));
         });
+    }
+
+    /// <summary>The --difficulty option, checked against the presets' names.</summary>
+    public static Option<string> DifficultyOption(string description)
+    {
+        var option = new Option<string>("--difficulty") { Description = description, HelpName = "PRESET" };
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string>();
+            if (!Content.FistlineGame.IsDifficultyName(value))
+            {
+                result.AddError($"--difficulty '{value}' is not a preset: story, easy, normal or hard (or off, the game without the difficulty layer).");
+            }
+        });
+        return option;
     }
 
     /// <summary>Parses and runs; parse errors print with the usage and return <see cref="ExitCodes.Usage"/>.</summary>
@@ -288,7 +305,7 @@ public sealed class DesktopCommandLine
             return;
         }
 
-        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency, watchRemoteConfig })
+        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency, watchRemoteConfig, difficulty })
         {
             if (result.GetResult(clash) is not null)
             {
@@ -317,6 +334,8 @@ public sealed class DesktopCommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
+            // Options with a default have a result even when not given: only one that was typed counts.
+            WindowGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false } || result.GetResult(fullscreen) is { Implicit: false },
             VSync = !result.GetValue(noVsync),
             FpsCap = result.GetValue(fpsCap),
             DataDirectory = string.IsNullOrWhiteSpace(folder) ? DataFolders.Default() : Path.GetFullPath(folder),
@@ -338,6 +357,7 @@ public sealed class DesktopCommandLine
             Verify = result.GetValue(verify) || result.GetValue(legacyVerify),
             FightDebugger = result.GetValue(fightDebugger),
             WatchRemoteConfig = result.GetValue(watchRemoteConfig) is { } watched ? Path.GetFullPath(watched) : null,
+            Difficulty = result.GetValue(difficulty),
             AudioOutPath = result.GetValue(audioOut) is { } audioPath ? Path.GetFullPath(audioPath) : null,
             LogLevel = result.GetValue(logLevel),
         };

@@ -3,6 +3,7 @@ using Fistline.Content;
 using Fistline.Content.Arena;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
+using Fistline.Desktop.Platform;
 using Fistline.Engine;
 using Raylib_cs;
 
@@ -16,6 +17,7 @@ public sealed class DesktopHost
 {
     private const float BatchFrameSeconds = 1f / 60f;
     private const string Title = "Fistline";
+    private const string IconResource = "Fistline.Desktop.Assets.fistline.png";
 
     private readonly HostOptions options;
     private readonly TextWriter output;
@@ -95,12 +97,32 @@ public sealed class DesktopHost
         }
 
         Raylib.SetWindowMinSize(320, 240);
+        SetIcon();
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.FpsCap);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    // The icon the system shows for the window (title bar, task switcher); the program still runs without one.
+    private static void SetIcon()
+    {
+        using var stream = typeof(DesktopHost).Assembly.GetManifestResourceStream(IconResource);
+        if (stream is null)
+        {
+            return;
+        }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
+        if (Raylib.IsImageValid(image))
+        {
+            Raylib.SetWindowIcon(image);
+            Raylib.UnloadImage(image);
         }
     }
 
@@ -148,6 +170,11 @@ public sealed class DesktopHost
         startup.Mark("game");
         var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
+        if (!options.WindowGiven && WindowPlacement.Load(options.DataDirectory, line => runtime.Log.Warning(line)) is { } placement)
+        {
+            WindowPlacementKeeper.Restore(placement);
+        }
+
         startup.Mark("window");
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
@@ -177,14 +204,21 @@ public sealed class DesktopHost
             }
         }
 
+        var keeper = new WindowPlacementKeeper();
         startup.Mark("scene");
-        var frames = Loop(runtime, session, startup);
+        var frames = Loop(runtime, session, keeper, startup);
         if (frames < 0)
         {
             return ExitCodes.Failure;
         }
 
+        // The close button and the game's Quit both end the loop and close here, the same way.
         runtime.Log.Info($"Closing after {frames} frames.");
+        if (!options.IsBatch)
+        {
+            keeper.Current?.Save(options.DataDirectory, line => runtime.Log.Warning(line));
+        }
+
         if (recorder is not null && !Tools.ReplaySetup.Save(recorder.Replay, options.RecordPath!, output, errors))
         {
             return ExitCodes.Failure;
@@ -314,7 +348,7 @@ public sealed class DesktopHost
     }
 
     // Frames until the window closes or the asked-for count is reached; -1 when the screenshot failed.
-    private int Loop(GameRuntime runtime, WindowSession session, StartupTimes startup)
+    private int Loop(GameRuntime runtime, WindowSession session, WindowPlacementKeeper keeper, StartupTimes startup)
     {
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
         session.Phases = report is null ? null : new FramePhases(options.FrameReportFrames);
@@ -343,6 +377,7 @@ public sealed class DesktopHost
                 runtime.Log.Info(startup.FirstFrame());
             }
 
+            keeper.Observe();
             RaiseRequestedCrash(runtime);
             appliedCap = FollowTargetFrameRate(session, appliedCap);
             var stats = session.Statistics;

@@ -12,6 +12,9 @@ public sealed class HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The command line named the window's size or mode: the placement kept from the last run is not used.</summary>
+    public bool WindowGiven { get; init; }
+
     public bool VSync { get; init; } = true;
 
     /// <summary>Frames per second to hold at most; 0 leaves it to vsync.</summary>
@@ -74,6 +77,9 @@ public sealed class HostOptions
 
     /// <summary>While replaying, compare the game's state with the recording every second.</summary>
     public bool Verify { get; init; }
+
+    /// <summary>A difficulty preset's name, "off" for the game without the difficulty layer, or null for the stored choice.</summary>
+    public string? Difficulty { get; init; }
 
     /// <summary>Lowest level of line the log file keeps.</summary>
     public Engine.LogLevel LogLevel { get; init; } = Engine.LogLevel.Info;

@@ -256,7 +256,19 @@ public sealed class WindowSession : IDisposable
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
+    }
+
+    // Kept as the player's choice, as the settings screen's switch keeps it; a recording or a replay leaves the stored choices alone.
+    private void ToggleFullscreen()
+    {
+        if (Recorder is not null || Replay is not null)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+
+        DisplaySettings.ToggleMode();
     }
 }

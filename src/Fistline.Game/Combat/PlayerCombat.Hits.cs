@@ -2,11 +2,12 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Flow;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
-public partial class PlayerCombat
+public partial class PlayerCombat : IKnockdownBody
 {
     private const float JumpKickStartDelay = 0.1f;
     private const float HitStunPush = 1.5f;
@@ -69,6 +70,26 @@ public partial class PlayerCombat
     // The blows that end a chain or fell the one struck get the longer stop.
     private static bool IsFinisher(DamageObject d) => d.knockDown || d.slowMotionEffect;
 
+    /// <summary>
+    /// The seconds of grace after getting up: the component's own, at least a second with the grace assist, and
+    /// the wake-up window when this was the second knock-down in a short while.
+    /// </summary>
+    public float StandUpGrace()
+    {
+        var grace = standUpGraceTime;
+        if (GameDifficulty.IsOn(Assist.StandUpGrace))
+        {
+            grace = MathF.Max(grace, AssistedStandUpGrace);
+        }
+
+        if (GameDifficulty.IsOn(Assist.WakeUpWindow) && lastKnockDownTime - previousKnockDownTime <= wakeUpKnockDownSpan)
+        {
+            grace = MathF.Max(grace, wakeUpWindowTime);
+        }
+
+        return grace;
+    }
+
     /// <summary>Takes a blow: blocked from the front while defending, else hit stun or a knockdown.</summary>
     public void Hit(DamageObject d)
     {
@@ -90,17 +111,17 @@ public partial class PlayerCombat
         LastHitTime = Time.GameTime;
         animator?.ShowHitEffect();
         HitFlash.On(SceneObject);
-        health?.SubstractHealth(d.damage);
+        health?.SubstractHealth(GameDifficulty.PlayerDamage(d.damage));
         if (health is not null && health.CurrentHp == 0)
         {
             return;
         }
 
-        if (State != UNITSTATE.KNOCKDOWN && (hitKnockDownCount >= knockdownHitCount || !IsGrounded() || d.knockDown))
+        if (State != UNITSTATE.KNOCKDOWN && (hitKnockDownCount >= knockdownHitCount || !IsGrounded() || d.knockDown) && (!IsGrounded() || GameDifficulty.KnocksDown()))
         {
             hitKnockDownCount = 0;
             StopCoroutine(knockdownRoutine);
-            knockDown ??= new KnockDownRoutine(this);
+            knockDown ??= new KnockdownMotion(this);
             knockDown.inflictor = d.inflictor;
             knockdownRoutine = knockDown.StartOn(this);
             PlayAtUnit(d.hitSFX);
@@ -232,15 +253,21 @@ public partial class PlayerCombat
     }
 
     // While the jump kick lasts, everything it touches is struck once.
-    private sealed class JumpKickRoutine(PlayerCombat player) : ReusableRoutine
+    private sealed class JumpKickRoutine(PlayerCombat player) : ReusableRoutine<JumpKickRoutine.Steps>
     {
-        protected override int Step(int at)
+        public enum Steps
         {
-            if (at == 0)
+            TakeOff,
+            Strike,
+        }
+
+        protected override int Step(Steps step)
+        {
+            if (step == Steps.TakeOff)
             {
                 player.animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
                 player.jumpKickVictims.Clear();
-                return WaitSeconds(JumpKickStartDelay, 1);
+                return WaitSeconds(JumpKickStartDelay, Steps.Strike);
             }
 
             if (player.State != UNITSTATE.JUMPKICK)
@@ -249,95 +276,73 @@ public partial class PlayerCombat
             }
 
             player.HitEachOnce();
-            return NextFrame(1);
+            return NextFrame(Steps.Strike);
         }
     }
 
-    // Up in the air away from the blow, down, a slide to rest, a while on the ground, up, and a safe moment.
-    private sealed class KnockDownRoutine(PlayerCombat player) : ReusableRoutine
+    // The player's turns of the knockdown motion: it ends with a safe moment after standing up.
+    UnitAnimator? IKnockdownBody.Animator => animator;
+
+    Body? IKnockdownBody.Body => rb;
+
+    float IKnockdownBody.KnockbackForce => KnockbackForce;
+
+    float IKnockdownBody.KnockdownUpForce => KnockdownUpForce;
+
+    float IKnockdownBody.KnockdownTimeout => KnockdownTimeout;
+
+    bool IKnockdownBody.Grounded => IsGrounded();
+
+    void IKnockdownBody.BeginKnockdown()
     {
-        public SceneObject? inflictor;
-        private DIRECTION d;
-        private float t;
-        private Vector3 w;
+        previousKnockDownTime = lastKnockDownTime;
+        lastKnockDownTime = Time.GameTime;
+        State = UNITSTATE.KNOCKDOWN;
+        animator?.StopAllCoroutines();
+    }
 
-        protected override int Step(int at)
+    DIRECTION IKnockdownBody.FaceFrom(SceneObject? inflictor)
+    {
+        var d = inflictor is not null && inflictor.Transform.Position.X > Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
+        currentDirection = d;
+        TurnToDir(d);
+        if (movement is not null)
         {
-            switch (at)
-            {
-                case 0:
-                    player.State = UNITSTATE.KNOCKDOWN;
-                    player.animator?.StopAllCoroutines();
-                    return NextFixedStep(1);
-                case 1:
-                    d = inflictor is not null && inflictor.Transform.Position.X > player.Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
-                    inflictor = null;
-                    player.currentDirection = d;
-                    player.TurnToDir(d);
-                    if (player.movement is not null)
-                    {
-                        player.movement.jumpInProgress = false;
-                        player.movement.SetDirection(d);
-                    }
+            movement.jumpInProgress = false;
+            movement.SetDirection(d);
+        }
 
-                    player.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-                    goto case 2;
-                case 2:
-                    if (player.IsGrounded())
-                    {
-                        player.SetVelocity(new Vector3(player.KnockbackForce * -(int)d, player.KnockdownUpForce, 0f));
-                        return NextFixedStep(2);
-                    }
+        return d;
+    }
 
-                    goto case 3;
-                case 3:
-                    if (player.rb is not null && player.rb.Velocity.Y >= 0f)
-                    {
-                        return NextFixedStep(3);
-                    }
+    void IKnockdownBody.Throw(Vector3 velocity) => SetVelocity(velocity);
 
-                    player.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
-                    goto case 4;
-                case 4:
-                    if (!player.IsGrounded())
-                    {
-                        return NextFixedStep(4);
-                    }
+    void IKnockdownBody.Landed()
+    {
+        CombatCamera.Shake(LandShake);
+        animator?.ShowDustEffectLand();
+        GlobalAudioPlayer.PlaySFXAtPosition(dropSFX, Transform.Position);
+    }
 
-                    player.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-                    CombatCamera.Shake(LandShake);
-                    player.animator?.ShowDustEffectLand();
-                    GlobalAudioPlayer.PlaySFXAtPosition(player.dropSFX, player.Transform.Position);
-                    t = 0f;
-                    w = player.rb?.Velocity ?? Vector3.Zero;
-                    goto case 5;
-                case 5:
-                    if (t < 1f)
-                    {
-                        var vy = player.rb?.Velocity.Y ?? 0f;
-                        var from = new Vector3(w.X, vy + (Physics.Gravity.Y * Time.FixedDeltaTime), w.Z);
-                        player.SetVelocity(Vector3.Lerp(from, new Vector3(0f, vy, 0f), t));
-                        t += Time.DeltaTime * 2f;
-                        return NextFrame(5);
-                    }
+    void IKnockdownBody.Rest() => SetVelocity(Vector3.Zero);
 
-                    player.SetVelocity(Vector3.Zero);
-                    return WaitSeconds(player.KnockdownTimeout, 6);
-                case 6:
-                    player.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-                    player.State = UNITSTATE.STANDUP;
-                    return WaitSeconds(player.KnockdownStandUpTime, 7);
-                default:
-                    player.State = UNITSTATE.IDLE;
-                    if (player.standUpGraceTime > 0f)
-                    {
-                        // The blink tells the player (and whoever watches) that the next moment is safe.
-                        player.standUpGraceUntil = Time.GameTime + player.standUpGraceTime;
-                        CoroutineExtention.Flick(player, 0f, player.standUpGraceTime, null);
-                    }
+    bool IKnockdownBody.StandUp(out float seconds)
+    {
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+        State = UNITSTATE.STANDUP;
+        seconds = KnockdownStandUpTime;
+        return true;
+    }
 
-                    return End;
-            }
+    void IKnockdownBody.Stood()
+    {
+        State = UNITSTATE.IDLE;
+        var grace = StandUpGrace();
+        if (grace > 0f)
+        {
+            // The blink tells the player (and whoever watches) that the next moment is safe.
+            standUpGraceUntil = Time.GameTime + grace;
+            CoroutineExtention.Flick(this, 0f, grace, null);
         }
     }
 }

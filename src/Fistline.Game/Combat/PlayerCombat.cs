@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
@@ -57,6 +58,18 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     /// knockdowns. 0 (the default) leaves it off; an assist turns it on.
     /// </summary>
     public float standUpGraceTime;
+
+    /// <summary>The grace the getting-up assist gives, when the component's own is shorter.</summary>
+    public const float AssistedStandUpGrace = 1f;
+
+    /// <summary>Untouchable seconds after getting up from a second knock-down within <see cref="wakeUpKnockDownSpan"/> (an assist).</summary>
+    public float wakeUpWindowTime = 2.5f;
+
+    /// <summary>Seconds within which two knock-downs open the wake-up window.</summary>
+    public float wakeUpKnockDownSpan = 5f;
+
+    private float lastKnockDownTime = float.MinValue;
+    private float previousKnockDownTime = float.MinValue;
     public string knockdownVoiceSFX = string.Empty;
     public string hitVoiceSFX = string.Empty;
     public string deathVoiceSFX = string.Empty;
@@ -105,7 +118,7 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     private readonly Collider[] overlapBuffer = new Collider[32];
     private readonly List<SceneObject> jumpKickVictims = [];
     private Routine? knockdownRoutine;
-    private KnockDownRoutine? knockDown;
+    private KnockdownMotion? knockDown;
     private ReusableRoutines<JumpKickRoutine>? jumpKicks;
     private ReusableRoutines<WeaponBreakRoutine>? weaponBreaks;
     private float standUpGraceUntil = float.MinValue;
@@ -199,6 +212,10 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     {
         isGrounded = animator?.animator is { } skinAnimator && skinAnimator.GetBool(AnimatorParameters.IsGrounded);
         Defend(InputManager.defendKeyDown);
+        if (itemInRange is not null && currentWeapon is null && isGrounded && State is UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.RUN && GameDifficulty.IsOn(Assist.AutoPickUp))
+        {
+            interactWithItem();
+        }
     }
 
     protected override void FixedUpdate()

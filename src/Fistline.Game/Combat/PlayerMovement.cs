@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
@@ -236,7 +237,7 @@ public class PlayerMovement : Component
         {
             var speed = State == UNITSTATE.RUN ? runSpeed : walkSpeed;
             var velocityX = -inputDirection.X * speed;
-            var velocityZ = inputDirection.Y != 0f ? -inputDirection.Y * ZSpeed : stepAroundProps ? StepAroundProp(velocityX) : 0f;
+            var velocityZ = inputDirection.Y != 0f ? -inputDirection.Y * ZSpeed : stepAroundProps || GameDifficulty.IsOn(Assist.StepAroundProps) ? StepAroundProp(velocityX) : 0f;
             rb.Velocity = new Vector3(velocityX, falling, velocityZ);
             animator!.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb.Velocity.Length());
         }

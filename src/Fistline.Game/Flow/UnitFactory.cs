@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Flow;
 
@@ -104,6 +105,7 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
             }
 
             enemy.damageScaler = preset.damageScaler + damageScaler;
+            enemy.stunLockBreaker = IsBoss(preset);
         }
 
         GiveController(bot, enemyAnimator);
@@ -111,26 +113,38 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
         if (health is not null && preset.stats is not null)
         {
             var scale = preset.hpScaler + hpScaler;
-            health.CurrentHp = (int)(scale * preset.stats.currentHP);
-            health.MaxHp = (int)(scale * preset.stats.maxHP);
+            health.CurrentHp = GameDifficulty.EnemyHitPoints((int)(scale * preset.stats.currentHP));
+            health.MaxHp = GameDifficulty.EnemyHitPoints((int)(scale * preset.stats.maxHP));
         }
 
         bot.SetActive(true);
         return enemy;
     }
 
+    // The shipped records name the boss's hit points "Boss"; a remote document keeps the name.
+    private static bool IsBoss(EnemyPreset preset) => string.Equals(preset.stats?.statName, BossStatName, StringComparison.OrdinalIgnoreCase);
+
+    private const string BossStatName = "Boss";
+
     IWaveEnemy? IUnitFactory.CreateEnemy(EnemyPreset preset, float damageScaler, float hpScaler) => CreateEnemy(preset, damageScaler, hpScaler);
+
+    /// <summary>The factory of this runtime that woke first and still lives; the stages hand it to their waves.</summary>
+    public static UnitFactory? Live
+    {
+        get => GameRuntime.Current.State<LiveSlot>().factory is { } factory && factory.IsAlive() ? factory : null;
+        private set => GameRuntime.Current.State<LiveSlot>().factory = value;
+    }
 
     protected override void Awake()
     {
-        if (DataLinks.UnitFactory is UnitFactory other && other != this && other.IsAlive())
+        if (Live is { } other && other != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
 
         SceneObject.DontDestroyOnLoad(SceneObject);
-        DataLinks.UnitFactory = this;
+        Live = this;
         if (playerPrefab is null)
         {
             Log.Error("Init player prefab on factory");
@@ -144,10 +158,15 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(DataLinks.UnitFactory, this))
+        if (ReferenceEquals(GameRuntime.Current.State<LiveSlot>().factory, this))
         {
-            DataLinks.UnitFactory = null;
+            Live = null;
         }
+    }
+
+    private sealed class LiveSlot
+    {
+        public UnitFactory? factory;
     }
 
     private static void GiveController(SceneObject unit, AnimatorController? controller)

@@ -159,6 +159,32 @@ public class Analytics : Singletone<Analytics>
         return text.Append('}').ToString();
     }
 
+    /// <summary>Reports the installation's first launch, once its first session has a facade loaded.</summary>
+    public static void SendFirstLaunch()
+    {
+        if (LiveInstance() is not null && IsFirstSession())
+        {
+            SendEvent("firstLaunch", 0f, null);
+        }
+    }
+
+    /// <summary>
+    /// The remote-configuration loader's call once Firebase's dependencies are there. It runs in the preloader,
+    /// before the main scene brings the facade, so the request is kept for this runtime and carried out when
+    /// the facade loads; Firebase events would otherwise be dropped for the whole run.
+    /// </summary>
+    public static void InitializeFirebaseWhenLoaded()
+    {
+        var instance = LiveInstance();
+        if (instance != null)
+        {
+            instance.InitializeFirebase();
+            return;
+        }
+
+        GameRuntime.Current.State<FirebaseRequest>().pending = true;
+    }
+
     /// <summary>Switches the remote-configuration platform's analytics on, once its dependencies are there.</summary>
     public void InitializeFirebase()
     {
@@ -185,27 +211,18 @@ public class Analytics : Singletone<Analytics>
         _ = SessionsCount;
         lostFocusTime = Time.UnscaledTime;
         dataProvider ??= GetComponent<AbstractAnalyticProvider>();
-        DataLinks.SendEvent = SendLinkedEvent;
-        DataLinks.InitializeFirebaseAnalytics = InitializeFirebase;
-        DataLinks.IsFirstSession = IsFirstSession;
+        var request = GameRuntime.Current.State<FirebaseRequest>();
+        if (request.pending)
+        {
+            request.pending = false;
+            InitializeFirebase();
+        }
     }
 
     protected override void Start()
     {
         AnalyticsServices.Of(GameRuntime.Current).Facebook.Init();
         SessionStart(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!ReferenceEquals(Instance, this) && Instance != null)
-        {
-            return;
-        }
-
-        DataLinks.SendEvent = null;
-        DataLinks.InitializeFirebaseAnalytics = null;
-        DataLinks.IsFirstSession = null;
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -223,6 +240,9 @@ public class Analytics : Singletone<Analytics>
         }
     }
 
+    /// <summary>Whether events sent now reach the services (the analytics object is in a scene).</summary>
+    public static bool IsLive => LiveInstance() is not null;
+
     private static Analytics? LiveInstance()
     {
         if (!GameRuntime.HasCurrent)
@@ -233,8 +253,6 @@ public class Analytics : Singletone<Analytics>
         var instance = Instance;
         return instance.IsAlive() ? instance : null;
     }
-
-    private static void SendLinkedEvent(string eventId, float value) => SendEvent(eventId, value, null);
 
     private static bool IsFirstSession() => AnalyticsServices.Of(GameRuntime.Current).Session.IsFirstSession;
 
@@ -252,5 +270,10 @@ public class Analytics : Singletone<Analytics>
 
             return sessionsCount;
         }
+    }
+
+    private sealed class FirebaseRequest
+    {
+        public bool pending;
     }
 }

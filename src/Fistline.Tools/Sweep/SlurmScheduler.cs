@@ -30,13 +30,9 @@ public static class SlurmScheduler
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        if (MaxArraySize() is { } max && plan.TaskCount > max)
-        {
-            errors.WriteLine(Invariant($"fistline-tools sweep: the plan has {plan.TaskCount} tasks but this cluster's array jobs hold at most {max}; raise seedsPerTask."));
-            return ExitCodes.Usage;
-        }
-
         var slurm = Path.Combine(folder, "slurm");
+        // Slurm reads % in a log's name as a pattern; %% is a %.
+        var logs = slurm.Replace("%", "%%", StringComparison.Ordinal);
         Directory.CreateDirectory(slurm);
         var taskScript = Path.Combine(slurm, "task.sh");
         var mergeScript = Path.Combine(slurm, "merge.sh");
@@ -52,7 +48,7 @@ public static class SlurmScheduler
 
         var watch = Stopwatch.StartNew();
         var array = Sbatch(
-            [.. common, "--job-name=" + name, Invariant($"--array=0-{plan.TaskCount - 1}"), Invariant($"--cpus-per-task={options.CpusPerTask}"), "--output=" + Path.Combine(slurm, "task-%a.log"), taskScript],
+            [.. common, "--job-name=" + name, Invariant($"--array=0-{plan.TaskCount - 1}"), Invariant($"--cpus-per-task={options.CpusPerTask}"), "--output=" + Path.Combine(logs, "task-%a.log"), taskScript],
             errors);
         if (array is null)
         {
@@ -61,7 +57,7 @@ public static class SlurmScheduler
 
         // Without kill-on-invalid-dep a merge behind a failed task would wait in the queue for ever.
         var merge = Sbatch(
-            [.. common, "--job-name=" + name + "-merge", "--dependency=afterok:" + array, "--kill-on-invalid-dep=yes", "--output=" + Path.Combine(slurm, "merge.log"), mergeScript],
+            [.. common, "--job-name=" + name + "-merge", "--dependency=afterok:" + array, "--kill-on-invalid-dep=yes", "--output=" + Path.Combine(logs, "merge.log"), mergeScript],
             errors);
         if (merge is null)
         {
@@ -79,6 +75,24 @@ public static class SlurmScheduler
         }
 
         return Follow(plan, folder, array, merge, options.PollSeconds, watch, output, errors);
+    }
+
+    /// <summary>Why this cluster cannot take the plan as one array job, or null.</summary>
+    public static string? Refusal(SweepPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        return MaxArraySize() is { } max && plan.TaskCount > max
+            ? Invariant($"the plan has {plan.TaskCount} tasks but this cluster's array jobs hold at most {max}; raise seedsPerTask.")
+            : null;
+    }
+
+    /// <summary>Why Slurm cannot keep its logs under <paramref name="folder"/>, or null.</summary>
+    public static string? FolderProblem(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+
+        // A backslash in a log's name turns off the patterns that name each task's log.
+        return folder.Contains('\\', StringComparison.Ordinal) ? $"Slurm cannot name logs under '{folder}' (it holds a backslash); choose another folder." : null;
     }
 
     /// <summary>A job script that runs the program with these arguments, every word quoted for the shell.</summary>

@@ -67,6 +67,28 @@ public sealed class ReplayReaderTests
         Assert.Equal(150, read.Events.Count);
     }
 
+    [Fact]
+    public void A_recording_is_full_at_the_most_a_replay_holds_and_what_it_saves_then_reads_back()
+    {
+        using var run = new HeadlessRunner();
+        var replay = new Engine.Replay { GameVersion = "test-1.0" };
+        for (var f = 0; f < ReplayFile.MaxFrames - 1; f++)
+        {
+            replay.Frames.Add(new ReplayFrame { Seconds = 1f / 60f });
+        }
+
+        var recorder = new ReplayRecorder(replay, () => 0UL);
+        Assert.False(recorder.Full);
+
+        recorder.BeforeStep(run.Runtime, 1f / 60f);
+
+        Assert.True(recorder.Full);
+        Assert.Contains("the run ends here", recorder.FullMessage, StringComparison.Ordinal);
+        using var saved = new MemoryStream();
+        ReplayFile.Write(replay, saved);
+        Assert.Equal(ReplayFile.MaxFrames, ReplayFile.Read(new MemoryStream(saved.ToArray())).FrameCount);
+    }
+
     public static TheoryData<string> NotFiles() => ["folder", "pipe", "missing"];
 
     [Theory]

@@ -21,7 +21,7 @@ public class RemoteConfigurationTests
             {
                 "skinsList", "enemyStatsList", "enemyAttacksList", "enemyBehaviourList", "enemyPresets", "reviveScreenSettings",
                 "levelCompleteSettings", "levelFailSettings", "battleHudSettings", "rateScreenSettings", "serviceData", "adsData",
-                "gameSettings", "levels",
+                "gameSettings", "levels", "movesSettings",
             },
             provider.ConfiguredData.Keys);
         var defaults = provider.GetFirebaseData();
@@ -233,7 +233,8 @@ public class RemoteConfigurationTests
         var document = (JsonObject)JsonNode.Parse(exported);
         Assert.Equal(handedOver.Keys, document.Keys);
         Assert.All(handedOver, pair => Assert.Equal(pair.Value, document[pair.Key].Value));
-        Assert.Equal(15, document.Count);
+        // Every record of both containers, and the version.
+        Assert.Equal(RemoteRecords.Collect(shipped.Enemies, shipped.Settings).Count + 1, document.Count);
     }
 
     [Fact]

@@ -34,6 +34,19 @@ public sealed class GameControllerTests
         Assert.Null(GameController.SelectLevel(null, number));
     }
 
+    [Fact]
+    public void A_registration_without_a_level_is_logged_and_leaves_the_registered_level()
+    {
+        using var game = new FlowGame();
+        var level = game.Game.level;
+        game.Run.ExpectLog(LogLevel.Warning, "A level registered without its level controller");
+
+        game.Game.LevelIsLoaded(null);
+
+        Assert.Same(level, game.Game.level);
+        Assert.True(game.Shown<MainScreen>());
+    }
+
     // Shipped: interstitials from level 3 on. NextLevel runs with the number already advanced.
     [Theory]
     [InlineData(2, "NextLevel", false, 0)]
@@ -59,6 +72,11 @@ public sealed class GameControllerTests
 
         Assert.Equal(expected, game.Run.Log.Count(LogLevel.Info, "Interstitial requested: " + path));
         Assert.True(game.WaitForLevel(before));
+
+        // The shown advertisement is reported under the path's reward name, at its start and its end.
+        game.Run.StepSeconds(3f);
+        var rewards = game.Events("adStarted").Concat(game.Events("adFinished")).Select(e => e.Parameters["reward"]).ToList();
+        Assert.Equal(Enumerable.Repeat(path, expected * 2), rewards);
     }
 
     [Fact]
@@ -93,6 +111,24 @@ public sealed class GameControllerTests
         Assert.False(game.Shown<FadeScreen>());
         Assert.True(game.Shown<MainScreen>());
         Assert.Same(level, game.Level);
+    }
+
+    [Fact]
+    public void The_revive_offer_comes_after_its_delay_and_refusing_it_plays_the_level_again()
+    {
+        using var game = new FlowGame();
+        game.Start();
+        var level = game.Level!;
+        var delay = game.Settings.reviveScreenSettings.showScreenDelay;
+        Assert.True(delay >= 0.5f, "the offer waits a moment after the defeat");
+        game.Player!.GetComponent<HealthSystem>()!.SubstractHealth(1000);
+
+        game.Run.StepSeconds(delay - 0.2f);
+        Assert.False(game.Shown<ReviveScreen>(), "the offer came before its delay");
+        Assert.True(game.Run.RunUntil(game.Shown<ReviveScreen>, 0.5f), "no offer after the delay");
+
+        game.Game.ReviveFailed();
+        Assert.True(game.WaitForLevel(level), "refusing the revive did not play the level again");
     }
 
     [Fact]

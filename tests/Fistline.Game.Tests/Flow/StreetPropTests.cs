@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Combat;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Ui;
 using Fistline.Game.Util;
 using static Fistline.Game.Tests.Flow.LevelRecords;
@@ -33,6 +34,17 @@ public sealed class StreetPropTests
         Assert.False(player.GetComponent<PlayerMovement>()!.stepAroundProps);
         Assert.False(PressTowardExit(game, player, 2f));
         Assert.Equal(-3.97f, player.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void The_step_round_assist_gets_a_player_past_a_prop_that_holds_it_without_the_assist()
+    {
+        using var game = new FlowGame();
+        var player = StartBeside(game, -3.97f);
+        GameDifficulty.SetAssist(Assist.StepAroundProps, true, GameDifficulty.SourceSettings);
+
+        Assert.False(player.GetComponent<PlayerMovement>()!.stepAroundProps);
+        Assert.True(PressTowardExit(game, player, 6f), $"the player was held at x {player.Transform.Position.X}, z {player.Transform.Position.Z}");
     }
 
     private static PlayerCombat StartBeside(FlowGame game, float lane)

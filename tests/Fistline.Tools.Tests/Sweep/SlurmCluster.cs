@@ -17,13 +17,6 @@ public sealed class SlurmCluster : IDisposable
             return;
         }
 
-        var install = Script("install");
-        if (install.ExitCode != 0)
-        {
-            Problem = "the Slurm packages could not be installed: " + install.Errors.Trim();
-            return;
-        }
-
         var start = Script("start", Folder);
         Problem = start.ExitCode == 0 ? null : "the single-node Slurm did not start: " + start.Errors.Trim();
     }
@@ -78,7 +71,8 @@ public sealed class SlurmCluster : IDisposable
         }
     }
 
-    private static (int ExitCode, string Errors) Script(params string[] args)
+    /// <summary>Runs the project's Slurm script: its exit code (3: Slurm cannot be had here) and standard error.</summary>
+    public static (int ExitCode, string Errors) Script(params string[] args)
     {
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(ScriptPath);
@@ -100,7 +94,10 @@ public sealed class SlurmCluster : IDisposable
     }
 }
 
-/// <summary>A test against the real Slurm: skipped, with the reason, only where Slurm can be neither found nor installed.</summary>
+/// <summary>
+/// A test against the real Slurm: skipped, with the reason, only where Slurm can be neither found nor installed.
+/// Deciding that installs it (once, as root) when it is missing: a machine that could have it is never skipped.
+/// </summary>
 public sealed class SlurmFactAttribute : FactAttribute
 {
     public SlurmFactAttribute()
@@ -111,36 +108,29 @@ public sealed class SlurmFactAttribute : FactAttribute
         }
     }
 
-    /// <summary>Why no Slurm can be had on this machine, or null when it is installed or can be (root with apt-get).</summary>
-    public static string? Unavailable
+    private static readonly Lazy<string?> Availability = new(Install);
+
+    /// <summary>Why no Slurm can be had on this machine, or null when it is installed.</summary>
+    public static string? Unavailable => Availability.Value;
+
+    private static string? Install()
     {
-        get
+        if (!OperatingSystem.IsLinux())
         {
-            if (!OperatingSystem.IsLinux())
-            {
-                return "the single-node Slurm runs on Linux only";
-            }
-
-            var root = Environment.UserName == "root";
-            if (!root)
-            {
-                return "starting slurmctld and slurmd needs root (CI runs the tests as root)";
-            }
-
-            return OnPath("sbatch") || OnPath("apt-get") ? null : "Slurm is not installed and there is no apt-get to install it";
-        }
-    }
-
-    private static bool OnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':'))
-        {
-            if (folder.Length > 0 && File.Exists(Path.Combine(folder, name)))
-            {
-                return true;
-            }
+            return "the single-node Slurm runs on Linux only";
         }
 
-        return false;
+        if (Environment.UserName != "root")
+        {
+            return "starting slurmctld and slurmd needs root (CI runs the tests as root)";
+        }
+
+        var (exitCode, errors) = SlurmCluster.Script("install");
+        return exitCode switch
+        {
+            0 => null,
+            3 => errors.Trim(),
+            _ => null, // Not a known absence: the cluster's start then fails the test with the script's words.
+        };
     }
 }

@@ -31,6 +31,12 @@ public sealed class SweepCommandTests : IDisposable
         var merged = sweeps.Run("report", sweeps.Folder("whole"));
         Assert.True(merged.ExitCode == 0, merged.Errors);
         Assert.Equal(report, File.ReadAllText(Path.Combine(sweeps.Folder("whole"), "report.md")));
+
+        // A run that left nothing is counted as missing, never as lost, and a task without its account is named.
+        Directory.Delete(Path.Combine(sweeps.Folder("whole"), "points", "point-002", "runs", "novice", "level-001", "run-001"), recursive: true);
+        File.Delete(Path.Combine(sweeps.Folder("whole"), "tasks", "task-0001.json"));
+        var partial = sweeps.Run("report", sweeps.Folder("whole"));
+        Assert.Contains("**Incomplete: 1 of 2 tasks have not finished (tasks 1); 1 of 6 runs are missing.**", partial.Output, StringComparison.Ordinal);
     }
 
     [Fact]

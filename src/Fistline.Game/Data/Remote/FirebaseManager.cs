@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
+using Fistline.Game.Telemetry;
 namespace Fistline.Game.Data.Remote;
 
 /// <summary>
@@ -90,7 +91,7 @@ public class FirebaseManager : Component
         Log.Info("Fetching data...");
         var fetch = remote.FetchAsync(TimeSpan.Zero);
         fetch.ContinueWith(ended => OnFetchEnded(ended, game, remote), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        DataLinks.InitializeFirebaseAnalytics?.Invoke();
+        Analytics.InitializeFirebaseWhenLoaded();
     }
 
     private void OnFetchEnded(Task fetch, GameRuntime game, RemoteConfigService remote)
