@@ -144,7 +144,7 @@ public sealed class SweepReport
         var plan = Plan;
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"# Sweep {plan.Name}\n\n");
-        text.Append(CultureInfo.InvariantCulture, $"Levels {plan.FirstLevel}-{plan.LastLevel}; bots {string.Join(", ", SkillNames())}; {plan.SeedsPerPoint} seeds a point from seed {plan.Seed}; {plan.PointCount} points, {plan.RunCount} runs.\n\n");
+        text.Append(CultureInfo.InvariantCulture, $"Levels {plan.FirstLevel}-{plan.LastLevel}; bots {string.Join(", ", SkillNames())}; difficulty {plan.Difficulty}; {plan.SeedsPerPoint} seeds a point from seed {plan.Seed}; {plan.PointCount} points, {plan.RunCount} runs.\n\n");
         if (UnfinishedTasks.Count > 0)
         {
             text.Append(CultureInfo.InvariantCulture, $"**Incomplete: {UnfinishedTasks.Count} of {plan.TaskCount} tasks have not finished (tasks {string.Join(", ", UnfinishedTasks)}); {MissingRuns} of {plan.RunCount} runs are missing.**\n\n");
@@ -258,6 +258,7 @@ public sealed class SweepReport
             json.WriteNumber("lastLevel", Plan.LastLevel);
             json.WriteNumber("seedsPerPoint", Plan.SeedsPerPoint);
             json.WriteNumber("seed", Plan.Seed);
+            json.WriteString("difficulty", Plan.Difficulty);
             json.WriteNumber("missingRuns", MissingRuns);
             json.WriteNumber("unfinishedRuns", UnfinishedRuns);
             json.WriteStartArray("unfinishedTasks");

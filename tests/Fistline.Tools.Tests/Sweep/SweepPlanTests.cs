@@ -34,6 +34,7 @@ public class SweepPlanTests
         { "\"name\": \"hp\",", "\"name\": \"Hp sweep; rm -rf\",", 2, "\"name\" must be text" },
         { "\"seedsPerTask\": 2,", "\"seedsPerTask\": 2,\n  \"seed\": 1,\n  \"seed\": 2,", 8, "\"seed\" is given twice" },
         { "\"grid\": {", "\"grid\": {,", 7, "not valid JSON" },
+        { "\"seedsPerTask\": 2,", "\"seedsPerTask\": 2,\n  \"difficulty\": \"brutal\",", 7, "\"difficulty\" must be a preset" },
     };
 
     public static TheoryData<string, string, int, string> UnfitGrids => new()
