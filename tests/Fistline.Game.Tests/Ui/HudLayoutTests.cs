@@ -54,6 +54,41 @@ public sealed class HudLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720, 2)]
+    [InlineData(800, 1000, 3)]
+    [InlineData(640, 360, 4)]
+    [InlineData(1900, 560, 1)]
+    public void Every_stage_mark_sits_on_the_progress_bar(int width, int height, int stages)
+    {
+        using var ui = new HudFixture();
+        Fistline.Engine.Screen.SetSize(width, height);
+        var progress = ui.Shown<ProgressScreen>();
+        var hud = ui.Shown<BattleHudScreen>();
+        hud.enemy!.SceneObject.SetActive(true);
+        progress.IsCorrectStagesCount(stages);
+        ui.Run.Step(2);
+        Canvas.ForceUpdateCanvases();
+
+        var bar = progress.progress!.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var enemy = Rect(hud.enemy);
+        var marks = new List<StageIndicator>();
+        ui.Run.Runtime.Scenes.FindAll(marks, includeInactive: true);
+        foreach (var mark in marks)
+        {
+            if (!mark.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var dot = Rect(mark.bg);
+            Assert.True(dot.Center.X >= bar.XMin - 1f && dot.Center.X <= bar.XMax + 1f && dot.Center.Y >= bar.YMin && dot.Center.Y <= bar.YMax, $"a stage mark at {dot} lies off the bar {bar}");
+            Assert.False(Overlaps(dot, enemy), $"a stage mark at {dot} lies on the enemy's panel {enemy}");
+        }
+
+        Assert.Equal(stages, progress.stages.Count);
+    }
+
     private static UiRect Rect(Component? component)
     {
         Assert.NotNull(component);
