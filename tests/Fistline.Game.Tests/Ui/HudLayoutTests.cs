@@ -10,6 +10,7 @@ public sealed class HudLayoutTests
     [InlineData(800, 1000)]
     [InlineData(640, 360)]
     [InlineData(1900, 560)]
+    [InlineData(1024, 768)]
     public void The_fight_overlays_stay_inside_the_window_and_clear_of_each_other(int width, int height)
     {
         using var ui = new HudFixture();
@@ -43,6 +44,22 @@ public sealed class HudLayoutTests
             Assert.True(rect.XMin >= canvas.XMin && rect.XMax <= canvas.XMax && rect.YMin >= canvas.YMin && rect.YMax <= canvas.YMax, name + " leaves the window");
             Assert.False(Overlaps(rect, pauseCorner), name + " lies under the pause button");
             Assert.False(Overlaps(rect, stick), name + " lies on the movement stick");
+        }
+
+        // The fight buttons, laid from the bottom right corner, stay clear of every part too.
+        foreach (var (name, fromCorner, size) in Fistline.Content.Combat.InputScreenLayout.Buttons)
+        {
+            var button = new UiRect(canvas.XMax + fromCorner.X - (size / 2f), fromCorner.Y - (size / 2f), size, size);
+            foreach (var (part, rect) in parts)
+            {
+                Assert.False(Overlaps(rect, button), $"{part} {rect} lies under the {name} button {button}");
+            }
+        }
+
+        // In a wide window the weapon row keeps to the strip at the foot, out of the street the fighters walk.
+        if (canvas.Width >= 1700f)
+        {
+            Assert.True(Rect(weapons.pistolBtn).YMax <= canvas.Height * 0.25f, "the weapon row stands over the street");
         }
 
         for (int i = 0; i < parts.Length; i++)
