@@ -51,6 +51,23 @@ public sealed class AccessibilityTests
     }
 
     [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.31f, false)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.05f, true)]
+    [InlineData(0f, false)]
+    public void Low_health_shows_a_mark_beside_the_bar_not_only_its_colour(float share, bool marked)
+    {
+        using var run = new HeadlessRunner();
+        var bar = new SceneObject("Bar").AddComponent<HealthBar>();
+        bar.lowMark = new SceneObject("Low");
+
+        bar.SetPercentage(share, instance: true);
+
+        Assert.Equal(marked, bar.lowMark.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void An_arrow_at_each_edge_counts_the_enemies_beyond_it_under_the_assist(bool on)
