@@ -129,6 +129,17 @@ public static partial class MainSceneScreens
         bar.healthBarImpact = trail;
         bar.impactDelay = 0.35f;
         bar.impactShowDuration = 0.45f;
+        if (!isEnemy)
+        {
+            // A heart with a bar through it at the bar's end while health runs low.
+            var low = Image("LowHealth", barRect.Transform, Right, new Vector2(-28f, 0f), new Vector2(44f, 44f), GameSprites.Heart, Color.White);
+            low.preserveAspect = true;
+            Image("Crack", low.Transform, Centre, Vector2.Zero, new Vector2(44f, 8f), GameSprites.Bar, new Color(0.1f, 0.1f, 0.12f)).raycastTarget = false;
+            low.raycastTarget = false;
+            low.SceneObject.SetActive(false);
+            bar.lowMark = low.SceneObject;
+        }
+
         hud.health = bar;
         return hud;
     }
