@@ -20,7 +20,14 @@ public sealed record LevelBalance(
     double RevivesUsed,
     double EnemiesPerMinute,
     double KnifeUse,
-    double PistolUse);
+    double PistolUse)
+{
+    /// <summary>Special bursts per attempt.</summary>
+    public double SpecialUse { get; init; }
+
+    /// <summary>Dodges per attempt.</summary>
+    public double DodgeUse { get; init; }
+}
 
 /// <summary>
 /// The balance report, computed from the level events the game sends to analytics ("LevelStart",
@@ -34,6 +41,9 @@ public sealed class BalanceReport
     public const string StartEvent = "LevelStart";
     public const string FailEvent = "LevelFail";
     public const string CompleteEvent = "LevelComplete";
+
+    /// <summary>The fighter's own moves, one event each, counted within the attempt they fall in.</summary>
+    public const string MoveEvent = "MoveUsed";
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -83,13 +93,13 @@ public sealed class BalanceReport
     public string ToMarkdown()
     {
         var text = new StringBuilder();
-        text.AppendLine("| Level | Attempts | Win rate | Time to win, median (p10–p90) | Damage taken (bars) | Deaths | Revives | Beaten per minute | Knife uses | Pistol uses |");
-        text.AppendLine("|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|");
+        text.AppendLine("| Level | Attempts | Win rate | Time to win, median (p10–p90) | Damage taken (bars) | Deaths | Revives | Beaten per minute | Knife uses | Pistol uses | Specials | Dodges |");
+        text.AppendLine("|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var level in Levels)
         {
             var time = level.TimeMedian is { } median ? Invariant($"{median:0} s ({level.TimeP10:0}–{level.TimeP90:0})") : "–";
             var attempts = level.Unfinished > 0 ? Invariant($"{level.Attempts} (+{level.Unfinished} unfinished)") : Invariant($"{level.Attempts}");
-            text.AppendLine(Invariant($"| {level.Level} | {attempts} | {level.WinRate:0%} | {time} | {level.DamageTaken:0.00} | {level.Deaths:0.00} | {level.RevivesUsed:0.00} | {level.EnemiesPerMinute:0.0} | {level.KnifeUse:0.00} | {level.PistolUse:0.00} |"));
+            text.AppendLine(Invariant($"| {level.Level} | {attempts} | {level.WinRate:0%} | {time} | {level.DamageTaken:0.00} | {level.Deaths:0.00} | {level.RevivesUsed:0.00} | {level.EnemiesPerMinute:0.0} | {level.KnifeUse:0.00} | {level.PistolUse:0.00} | {level.SpecialUse:0.00} | {level.DodgeUse:0.00} |"));
         }
 
         return text.ToString();
@@ -97,10 +107,10 @@ public sealed class BalanceReport
 
     public string ToCsv()
     {
-        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses\n");
+        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses,special_uses,dodge_uses\n");
         foreach (var l in Levels)
         {
-            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####}"));
+            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####},{l.SpecialUse:0.####},{l.DodgeUse:0.####}"));
         }
 
         return text.ToString();
@@ -141,6 +151,17 @@ public sealed class BalanceReport
                 case FailEvent when current is { Ended: false }:
                     current.Deaths++;
                     current.Last = record;
+                    break;
+                case MoveEvent when current is { Ended: false }:
+                    if (Parameter(record, "Move") == "Special")
+                    {
+                        current.Specials++;
+                    }
+                    else if (Parameter(record, "Move") == "Dodge")
+                    {
+                        current.Dodges++;
+                    }
+
                     break;
                 case CompleteEvent when current is { Ended: false }:
                     current.Won = true;
@@ -185,12 +206,14 @@ public sealed class BalanceReport
     {
         var finished = all.FindAll(a => a.Last is not null);
         var times = new List<double>();
-        double damage = 0, deaths = 0, revives = 0, knife = 0, pistol = 0, beaten = 0, seconds = 0;
+        double damage = 0, deaths = 0, revives = 0, knife = 0, pistol = 0, beaten = 0, seconds = 0, specials = 0, dodges = 0;
         var wins = 0;
         foreach (var attempt in finished)
         {
             var last = attempt.Last;
             deaths += attempt.Deaths;
+            specials += attempt.Specials;
+            dodges += attempt.Dodges;
             revives += Number(last, "reviveUsed");
             knife += Number(last, "knifeUsed");
             pistol += Number(last, "pistolUsed");
@@ -220,7 +243,11 @@ public sealed class BalanceReport
             revives / count,
             seconds <= 0 ? 0 : beaten * 60.0 / seconds,
             knife / count,
-            pistol / count);
+            pistol / count)
+        {
+            SpecialUse = specials / count,
+            DodgeUse = dodges / count,
+        };
     }
 
     private sealed class Attempt(int level)
@@ -228,6 +255,10 @@ public sealed class BalanceReport
         public int Level { get; } = level;
 
         public int Deaths { get; set; }
+
+        public int Specials { get; set; }
+
+        public int Dodges { get; set; }
 
         public bool Won { get; set; }
 

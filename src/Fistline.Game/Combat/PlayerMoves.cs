@@ -72,6 +72,7 @@ public class PlayerMoves : Component
     private Vector2 stick;
     private int lastTapSign;
     private float lastTapTime = float.MinValue;
+    private float lastReleaseTime = float.MinValue;
 
     private enum Move
     {
@@ -308,22 +309,41 @@ public class PlayerMoves : Component
         }
     }
 
-    // A push up or down from rest, twice in quick succession the same way, steps aside.
+    // A tap up or down (pushed from rest and let go within the window) and a second push the same way
+    // within the window of letting go steps aside. Holding the stick, or nudging it about, never does.
     private void OnDirectionInputEvent(Vector2 direction, bool doubleTapActive)
     {
         var wasAtRest = stick.LengthSquared() < StickRest * StickRest;
+        var atRest = direction.LengthSquared() < StickRest * StickRest;
         stick = direction;
         var window = Settings.dodgeDoubleTapTime;
-        if (window <= 0f || !wasAtRest || MathF.Abs(direction.Y) < StickDown || MathF.Abs(direction.X) > MathF.Abs(direction.Y))
+        var now = Time.GameTime;
+        if (window <= 0f)
         {
             return;
         }
 
-        var sign = DepthOf(direction.Y);
-        var now = Time.GameTime;
-        if (sign == lastTapSign && now - lastTapTime <= window && TryDodge(sign))
+        if (atRest)
         {
-            lastTapTime = float.MinValue;
+            if (!wasAtRest)
+            {
+                lastReleaseTime = now;
+            }
+
+            return;
+        }
+
+        if (!wasAtRest)
+        {
+            return;
+        }
+
+        var depthPush = MathF.Abs(direction.Y) >= StickDown && MathF.Abs(direction.Y) > MathF.Abs(direction.X);
+        var sign = depthPush ? DepthOf(direction.Y) : 0;
+        var tapped = lastTapSign != 0 && sign == lastTapSign && lastReleaseTime - lastTapTime <= window && now - lastReleaseTime <= window;
+        if (tapped && TryDodge(sign))
+        {
+            lastTapSign = 0;
             return;
         }
 

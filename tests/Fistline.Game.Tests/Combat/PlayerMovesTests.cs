@@ -123,13 +123,20 @@ public sealed class PlayerMovesTests
     }
 
     [Fact]
-    public void Two_quick_pushes_of_the_stick_up_step_aside_and_a_slow_pair_does_not()
+    public void Two_quick_taps_of_the_stick_up_step_aside_and_a_slow_pair_or_a_hold_does_not()
     {
         using var arena = new CombatArena();
         var moves = Moves(arena);
 
+        // A hold, let go and pushed again at once: walking, not a tap.
+        arena.Push(Vector2.UnitY);
+        arena.Seconds(0.6f);
+        arena.LetGoOfStick();
         arena.Push(Vector2.UnitY);
         arena.LetGoOfStick();
+        Assert.Equal(0, moves.dodgesUsed);
+
+        // Two taps too far apart.
         arena.Seconds(0.5f);
         arena.Push(Vector2.UnitY);
         arena.LetGoOfStick();

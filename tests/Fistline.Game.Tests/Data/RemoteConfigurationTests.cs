@@ -21,7 +21,7 @@ public class RemoteConfigurationTests
             {
                 "skinsList", "enemyStatsList", "enemyAttacksList", "enemyBehaviourList", "enemyPresets", "reviveScreenSettings",
                 "levelCompleteSettings", "levelFailSettings", "battleHudSettings", "rateScreenSettings", "serviceData", "adsData",
-                "gameSettings", "levels",
+                "gameSettings", "levels", "movesSettings",
             },
             provider.ConfiguredData.Keys);
         var defaults = provider.GetFirebaseData();
@@ -214,7 +214,8 @@ public class RemoteConfigurationTests
         var document = (JsonObject)JsonNode.Parse(exported);
         Assert.Equal(handedOver.Keys, document.Keys);
         Assert.All(handedOver, pair => Assert.Equal(pair.Value, document[pair.Key].Value));
-        Assert.Equal(15, document.Count);
+        Assert.Equal(16, document.Count);
+        Assert.Equal(shipped.Settings.movesSettings.GetSettings(), document["movesSettings"].Value);
     }
 
     [Fact]
@@ -226,6 +227,7 @@ public class RemoteConfigurationTests
             .Add("battleHudSettings", new JsonObject())
             .Add("levels", "[{\"key\":\"x\",\"levelScene\":3,\"bossLevel\":false,\"stages\":[{\"type\":\"battle\"}]}]")
             .Add("enemyPreset", "[]")
+            .Add("movesSettings", new JsonObject().Add("specialHealthShare", 0.2))
             .ToJson();
 
         var problems = RemoteConfigValidator.Validate(document);
@@ -234,6 +236,7 @@ public class RemoteConfigurationTests
         Assert.Contains("battleHudSettings: member \"delayForHideEnemyHud\" is missing and reads as 0", problems);
         Assert.Contains(problems, p => p.StartsWith("levels: Error while parse remote data in LevelsDB ", StringComparison.Ordinal));
         Assert.Contains("enemyPreset: not a remote key; the game ignores it", problems);
+        Assert.Contains("movesSettings: member \"dodgeSpeed\" is missing and reads as 0", problems);
         Assert.StartsWith("document: ", Assert.Single(RemoteConfigValidator.Validate(" ")), StringComparison.Ordinal);
         Assert.Equal(new[] { "skinsList: skins are never read from remote data; the value is ignored" }, RemoteConfigValidator.Validate("{\"skinsList\":\"[]\"}"));
     }
