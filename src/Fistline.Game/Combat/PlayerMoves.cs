@@ -10,8 +10,9 @@ namespace Fistline.Game.Combat;
 /// The moves that buy a cornered fighter room, beside the combat component: the special burst, which
 /// knocks down everything around at a price in health that can be won back, and the dodge, a quick step
 /// through which blows miss. Both come from their own buttons ("Special", "Dodge"); the dodge also from a
-/// double push of the stick up or down. While either runs the fighter is in the attack state, which takes
-/// no blows and no other input.
+/// double tap of the stick up or down. Until the burst, and through the whole step, the fighter is in the
+/// attack state, which takes no blows and no other input; the special's recovery after the burst is the
+/// throw state, which takes blows but no input, so a cornered fighter buys room but is never shielded for long.
 /// </summary>
 public class PlayerMoves : Component
 {
@@ -68,6 +69,7 @@ public class PlayerMoves : Component
     private float refundUntil;
     private int refundPerBlow;
     private float dodgeReadyAt = float.MinValue;
+    private float specialReadyAt = float.MinValue;
     private Vector3 dodgeVelocity;
     private Vector2 stick;
     private int lastTapSign;
@@ -104,7 +106,7 @@ public class PlayerMoves : Component
     /// <summary>Starts the special when the fighter is free to; false otherwise.</summary>
     public bool TrySpecial()
     {
-        if (!CanStart(SpecialFrom) || combat is null || health is null)
+        if (!CanStart(SpecialFrom) || Time.GameTime < specialReadyAt || combat is null || health is null)
         {
             return false;
         }
@@ -195,6 +197,10 @@ public class PlayerMoves : Component
         if (running == Move.Special && !burstDone && elapsed >= settings.specialHitTime)
         {
             Burst(settings);
+            if (unitState is { currentState: UNITSTATE.ATTACK })
+            {
+                unitState.currentState = UNITSTATE.THROW;
+            }
         }
 
         var length = running == Move.Special ? settings.specialDuration : settings.dodgeDuration;
@@ -249,8 +255,13 @@ public class PlayerMoves : Component
             dodgeReadyAt = Time.GameTime + Settings.dodgeCooldown;
             combat?.SetVelocity(Vector3.Zero);
         }
+        else
+        {
+            specialReadyAt = Time.GameTime + Settings.specialCooldown;
+        }
 
-        if (unitState is not null && unitState.currentState == UNITSTATE.ATTACK && combat is { isDead: false })
+        // A blow taken in the recovery has already put the fighter in hit stun or on the floor: that stays.
+        if (unitState is { currentState: UNITSTATE.ATTACK or UNITSTATE.THROW } && combat is { isDead: false })
         {
             unitState.currentState = UNITSTATE.IDLE;
         }

@@ -18,8 +18,11 @@ public class MovesSettings : FirebaseSettings
     /// <summary>Seconds from the press to the burst; the fighter cannot be struck meanwhile.</summary>
     public float specialHitTime = 0.2f;
 
-    /// <summary>Seconds the whole move lasts, wind-up and recovery included.</summary>
+    /// <summary>Seconds the whole move lasts, wind-up and recovery included; from the burst on the fighter can be struck again.</summary>
     public float specialDuration = 0.6f;
+
+    /// <summary>Seconds after a special ends before the next one, so that a chain of them never shields the fighter.</summary>
+    public float specialCooldown = 1f;
 
     /// <summary>Seconds after the special in which landed blows win its cost back; a blow taken forfeits it.</summary>
     public float specialRefundWindow = 6f;

@@ -54,6 +54,27 @@ public sealed class PlayerMovesTests
     }
 
     [Fact]
+    public void After_the_burst_the_fighter_can_be_struck_and_a_second_special_waits_for_the_cool_down()
+    {
+        using var arena = new CombatArena();
+        var moves = Moves(arena);
+        arena.Tap(PlayerMoves.SpecialAction);
+        arena.Seconds(0.3f);
+        Assert.Equal(UNITSTATE.THROW, arena.Now);
+
+        arena.Player.Hit(CombatArena.BlowFrom(-1f, damage: 5));
+        Assert.Equal(85, arena.Health.CurrentHp);
+        Assert.Equal(UNITSTATE.HIT, arena.Now);
+
+        Assert.True(arena.Until(() => arena.Now == UNITSTATE.IDLE, 1f));
+        arena.Tap(PlayerMoves.SpecialAction);
+        Assert.Equal(1, moves.specialsUsed);
+        arena.Seconds(1f);
+        arena.Tap(PlayerMoves.SpecialAction);
+        Assert.Equal(2, moves.specialsUsed);
+    }
+
+    [Fact]
     public void Landed_blows_win_the_cost_back_unless_a_blow_is_taken_first()
     {
         using var arena = new CombatArena();
@@ -71,8 +92,8 @@ public sealed class PlayerMovesTests
         Assert.Equal(100, arena.Health.CurrentHp);
         Assert.Equal(0, moves.pendingRefund);
 
-        // A second special, then a blow taken: the cost is lost for good.
-        arena.Seconds(0.3f);
+        // A second special once the first has cooled down, then a blow taken: the cost is lost for good.
+        arena.Seconds(1.2f);
         arena.Tap(PlayerMoves.SpecialAction);
         arena.Seconds(0.8f);
         arena.Player.Hit(CombatArena.BlowFrom(-1f, damage: 5));
