@@ -27,6 +27,12 @@ public sealed record LevelBalance(
 
     /// <summary>Dodges per attempt.</summary>
     public double DodgeUse { get; init; }
+
+    /// <summary>Enemies taken hold of per attempt.</summary>
+    public double GrabUse { get; init; }
+
+    /// <summary>Throws per attempt.</summary>
+    public double ThrowUse { get; init; }
 }
 
 /// <summary>
@@ -93,13 +99,13 @@ public sealed class BalanceReport
     public string ToMarkdown()
     {
         var text = new StringBuilder();
-        text.AppendLine("| Level | Attempts | Win rate | Time to win, median (p10–p90) | Damage taken (bars) | Deaths | Revives | Beaten per minute | Knife uses | Pistol uses | Specials | Dodges |");
-        text.AppendLine("|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        text.AppendLine("| Level | Attempts | Win rate | Time to win, median (p10–p90) | Damage taken (bars) | Deaths | Revives | Beaten per minute | Knife uses | Pistol uses | Specials | Dodges | Grabs | Throws |");
+        text.AppendLine("|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var level in Levels)
         {
             var time = level.TimeMedian is { } median ? Invariant($"{median:0} s ({level.TimeP10:0}–{level.TimeP90:0})") : "–";
             var attempts = level.Unfinished > 0 ? Invariant($"{level.Attempts} (+{level.Unfinished} unfinished)") : Invariant($"{level.Attempts}");
-            text.AppendLine(Invariant($"| {level.Level} | {attempts} | {level.WinRate:0%} | {time} | {level.DamageTaken:0.00} | {level.Deaths:0.00} | {level.RevivesUsed:0.00} | {level.EnemiesPerMinute:0.0} | {level.KnifeUse:0.00} | {level.PistolUse:0.00} | {level.SpecialUse:0.00} | {level.DodgeUse:0.00} |"));
+            text.AppendLine(Invariant($"| {level.Level} | {attempts} | {level.WinRate:0%} | {time} | {level.DamageTaken:0.00} | {level.Deaths:0.00} | {level.RevivesUsed:0.00} | {level.EnemiesPerMinute:0.0} | {level.KnifeUse:0.00} | {level.PistolUse:0.00} | {level.SpecialUse:0.00} | {level.DodgeUse:0.00} | {level.GrabUse:0.00} | {level.ThrowUse:0.00} |"));
         }
 
         return text.ToString();
@@ -107,10 +113,10 @@ public sealed class BalanceReport
 
     public string ToCsv()
     {
-        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses,special_uses,dodge_uses\n");
+        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses,special_uses,dodge_uses,grabs,throws\n");
         foreach (var l in Levels)
         {
-            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####},{l.SpecialUse:0.####},{l.DodgeUse:0.####}"));
+            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####},{l.SpecialUse:0.####},{l.DodgeUse:0.####},{l.GrabUse:0.####},{l.ThrowUse:0.####}"));
         }
 
         return text.ToString();
@@ -153,15 +159,7 @@ public sealed class BalanceReport
                     current.Last = record;
                     break;
                 case MoveEvent when current is { Ended: false }:
-                    if (Parameter(record, "Move") == "Special")
-                    {
-                        current.Specials++;
-                    }
-                    else if (Parameter(record, "Move") == "Dodge")
-                    {
-                        current.Dodges++;
-                    }
-
+                    current.CountMove(Parameter(record, "Move"));
                     break;
                 case CompleteEvent when current is { Ended: false }:
                     current.Won = true;
@@ -206,7 +204,7 @@ public sealed class BalanceReport
     {
         var finished = all.FindAll(a => a.Last is not null);
         var times = new List<double>();
-        double damage = 0, deaths = 0, revives = 0, knife = 0, pistol = 0, beaten = 0, seconds = 0, specials = 0, dodges = 0;
+        double damage = 0, deaths = 0, revives = 0, knife = 0, pistol = 0, beaten = 0, seconds = 0, specials = 0, dodges = 0, grabs = 0, throws = 0;
         var wins = 0;
         foreach (var attempt in finished)
         {
@@ -214,6 +212,8 @@ public sealed class BalanceReport
             deaths += attempt.Deaths;
             specials += attempt.Specials;
             dodges += attempt.Dodges;
+            grabs += attempt.Grabs;
+            throws += attempt.Throws;
             revives += Number(last, "reviveUsed");
             knife += Number(last, "knifeUsed");
             pistol += Number(last, "pistolUsed");
@@ -247,6 +247,8 @@ public sealed class BalanceReport
         {
             SpecialUse = specials / count,
             DodgeUse = dodges / count,
+            GrabUse = grabs / count,
+            ThrowUse = throws / count,
         };
     }
 
@@ -259,6 +261,29 @@ public sealed class BalanceReport
         public int Specials { get; set; }
 
         public int Dodges { get; set; }
+
+        public int Grabs { get; set; }
+
+        public int Throws { get; set; }
+
+        public void CountMove(string? move)
+        {
+            switch (move)
+            {
+                case "Special":
+                    Specials++;
+                    break;
+                case "Dodge":
+                    Dodges++;
+                    break;
+                case "Grab":
+                    Grabs++;
+                    break;
+                case "Throw":
+                    Throws++;
+                    break;
+            }
+        }
 
         public bool Won { get; set; }
 

@@ -83,7 +83,10 @@ public class PlayerMoves : Component
         Dodge,
     }
 
-    public MovesSettings Settings => tuning ?? Singletone<FightingSettings>.Instance?.movesSettings ?? GameRuntime.Current.State<Defaults>().value;
+    public MovesSettings Settings => tuning ?? SharedSettings;
+
+    /// <summary>The remote record in force, or the defaults when no settings container is loaded.</summary>
+    internal static MovesSettings SharedSettings => Singletone<FightingSettings>.Instance?.movesSettings ?? GameRuntime.Current.State<Defaults>().value;
 
     /// <summary>True while the special or the dodge runs.</summary>
     public bool IsBusy => running != Move.None;
@@ -389,13 +392,20 @@ public class PlayerMoves : Component
         health.AddHealth(back);
     }
 
-    private void PlayHere(string sfx)
+    /// <summary>Plays a move's sound at a fighter standing at <paramref name="feet"/>; an empty name plays nothing.</summary>
+    internal static void PlayAt(string sfx, Vector3 feet)
     {
         if (!string.IsNullOrEmpty(sfx))
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(sfx, Transform.Position + Vector3.UnitY);
+            GlobalAudioPlayer.PlaySFXAtPosition(sfx, feet + Vector3.UnitY);
         }
     }
+
+    /// <summary>One analytics event per move used, with what it cost in hit points.</summary>
+    internal static void Report(string move, int cost) =>
+        Analytics.SendEvent(MoveEvent, cost, new Dictionary<string, object?> { ["Move"] = move, ["Cost"] = cost });
+
+    private void PlayHere(string sfx) => PlayAt(sfx, Transform.Position);
 
     private static void Spawn(SceneObject? template, Vector3 at)
     {
@@ -404,9 +414,6 @@ public class PlayerMoves : Component
             EffectPool.Spawn(template, at, Quaternion.Identity);
         }
     }
-
-    private static void Report(string move, int cost) =>
-        Analytics.SendEvent(MoveEvent, cost, new Dictionary<string, object?> { ["Move"] = move, ["Cost"] = cost });
 
     private sealed class Defaults
     {

@@ -41,4 +41,29 @@ public class MovesSettings : FirebaseSettings
 
     /// <summary>A second push of the stick up or down within these seconds steps aside; 0 leaves the stick alone.</summary>
     public float dodgeDoubleTapTime = 0.25f;
+
+    /// <summary>How near in front (metres along the street) a reeling enemy must be for the fighter walking into it to take hold.</summary>
+    public float grabReach = 0.95f;
+
+    /// <summary>How near in depth, metres.</summary>
+    public float grabDepth = 0.45f;
+
+    /// <summary>Seconds a held enemy takes to break free.</summary>
+    public float grabHoldTime = 1.6f;
+
+    /// <summary>Hit points a strike on the held enemy takes; the last strike of a hold knocks it down and lets go.</summary>
+    public int grabStrikeDamage = 6;
+
+    /// <summary>Strikes one hold allows.</summary>
+    public int grabStrikes = 3;
+
+    /// <summary>Hit points the throw takes from the thrown enemy.</summary>
+    public int throwDamage = 14;
+
+    /// <summary>Hit points the thrown body takes from each enemy it lands on, and their distance to it in metres.</summary>
+    public int thrownBodyDamage = 10;
+    public float thrownBodyRadius = 0.85f;
+
+    /// <summary>Enemies with more most hit points than this (the bosses) cannot be grabbed.</summary>
+    public int ungrabbableHp = 300;
 }

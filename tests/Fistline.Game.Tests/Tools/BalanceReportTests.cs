@@ -72,7 +72,7 @@ public sealed class BalanceReportTests : IDisposable
     [Fact]
     public void Each_move_is_counted_in_the_attempt_it_falls_in()
     {
-        // Two attempts at level 1 (three specials, one dodge); a special after the completion belongs to no attempt.
+        // Two attempts at level 1 (three specials, one dodge, two grabs and a throw); a special after the completion belongs to no attempt.
         var report = FromFiles(
         [
             Line("LevelStart", 1, ("Level", "1")),
@@ -82,14 +82,17 @@ public sealed class BalanceReportTests : IDisposable
             Line("LevelStart", 1, ("Level", "1"), ("Attempt", "2")),
             Line("MoveUsed", 10, ("Move", "Special")),
             Line("MoveUsed", 10, ("Move", "Special")),
+            Line("MoveUsed", 0, ("Move", "Grab")),
+            Line("MoveUsed", 0, ("Move", "Throw")),
+            Line("MoveUsed", 0, ("Move", "Grab")),
             Line("LevelComplete", 1, ("Level", "1"), ("Duration", "40"), ("PlayerHp", "1")),
             Line("MoveUsed", 10, ("Move", "Special")),
         ]);
 
         var level = Assert.Single(report.Levels);
-        Assert.Equal((1.5, 0.5), (level.SpecialUse, level.DodgeUse));
-        Assert.Contains("| 1.50 | 0.50 |", report.ToMarkdown(), StringComparison.Ordinal);
-        Assert.EndsWith(",1.5,0.5\n", report.ToCsv(), StringComparison.Ordinal);
+        Assert.Equal((1.5, 0.5, 1.0, 0.5), (level.SpecialUse, level.DodgeUse, level.GrabUse, level.ThrowUse));
+        Assert.Contains("| 1.50 | 0.50 | 1.00 | 0.50 |", report.ToMarkdown(), StringComparison.Ordinal);
+        Assert.EndsWith(",1.5,0.5,1,0.5\n", report.ToCsv(), StringComparison.Ordinal);
     }
 
     [Theory]
