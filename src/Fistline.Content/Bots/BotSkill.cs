@@ -23,6 +23,9 @@ public sealed record BotSkill(
     /// <summary>Share of the blows it sees coming that it steps away from rather than weighs a block.</summary>
     public float DodgeChance { get; init; }
 
+    /// <summary>Share of the reeling enemies in reach it walks into to take hold of, strike twice and throw.</summary>
+    public float GrabChance { get; init; }
+
     /// <summary>Takes the rewarded heal in a safe zone when hurt.</summary>
     public bool TakesHeal { get; init; }
 
@@ -39,12 +42,13 @@ public sealed record BotSkill(
         TakesHeal = true,
     };
 
-    /// <summary>Quick and accurate, blocks or steps away from most blows, uses jump kicks, both weapons and the special.</summary>
+    /// <summary>Quick and accurate, blocks or steps away from most blows, grabs and throws, uses jump kicks, both weapons and the special.</summary>
     public static readonly BotSkill Expert = new("expert", ReactionFrames: 5, Accuracy: 0.95f, BlockChance: 0.85f, JumpKickChance: 0.15f, UsesKnife: true, UsesPistol: true, TapFrames: 8)
     {
         SpecialCrowd = 3,
         SpecialOutOfHitStun = true,
         DodgeChance = 0.3f,
+        GrabChance = 0.35f,
         TakesHeal = true,
     };
 

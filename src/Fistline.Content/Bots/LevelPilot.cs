@@ -54,6 +54,10 @@ public sealed class LevelPilot
     private bool dodgeThisThreat;
     private int framesSinceSpecial = SpecialRestFrames;
     private int framesSinceOffer = OfferRestFrames;
+    private PlayerGrab? grab;
+    private EnemyAI? weighedGrab;
+    private bool grabThis;
+    private int holdFrames;
 
     public LevelPilot(BotSkill skill, int seed)
     {
@@ -337,6 +341,11 @@ public sealed class LevelPilot
             return;
         }
 
+        if (Wrestle(controls, player, enemy, facing))
+        {
+            return;
+        }
+
         ReleaseStick(controls);
         if (hesitateFrames > 0)
         {
@@ -406,6 +415,64 @@ public sealed class LevelPilot
         }
 
         return false;
+    }
+
+    // A reeling enemy in reach is, now and then, walked into and held: struck twice, then thrown the other way.
+    private bool Wrestle(InputScreen controls, PlayerCombat player, EnemyAI enemy, int facing)
+    {
+        if (skill.GrabChance <= 0f)
+        {
+            return false;
+        }
+
+        if (grab is null || !ReferenceEquals(grab.SceneObject, player.SceneObject))
+        {
+            grab = player.GetComponent<PlayerGrab>();
+        }
+
+        if (grab is null)
+        {
+            return false;
+        }
+
+        if (grab.Held is not null)
+        {
+            holdFrames++;
+            if (holdFrames < skill.TapFrames * 3)
+            {
+                ReleaseStick(controls);
+                Tap(controls, "Punch");
+            }
+            else
+            {
+                // The stick's right walks toward −x: away from the held enemy is a stick x of the facing's sign.
+                Stick(controls, new Vector2(facing, 0f));
+                Tap(controls, "Punch");
+            }
+
+            return true;
+        }
+
+        holdFrames = 0;
+        if (enemy.enemyState != UNITSTATE.HIT || !grab.CanHold(enemy))
+        {
+            weighedGrab = null;
+            return false;
+        }
+
+        if (!ReferenceEquals(weighedGrab, enemy))
+        {
+            weighedGrab = enemy;
+            grabThis = random.Value < skill.GrabChance;
+        }
+
+        if (!grabThis || held is not null)
+        {
+            return false;
+        }
+
+        Stick(controls, new Vector2(-facing, 0f));
+        return true;
     }
 
     // Surrounded, it bursts out with the special, as a player of its skill would; never twice in a breath.

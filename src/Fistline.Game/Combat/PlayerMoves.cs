@@ -10,7 +10,7 @@ namespace Fistline.Game.Combat;
 /// The moves that buy a cornered fighter room, beside the combat component: the special burst, which
 /// knocks down everything around at a price in health that can be won back, and the dodge, a quick step
 /// through which blows miss. Both come from their own buttons ("Special", "Dodge"); the dodge also from a
-/// double tap of the stick up or down. Until the burst, and through the whole step, the fighter is in the
+/// double press of block, and (when tuned on) a double tap of the stick up or down. Until the burst, and through the whole step, the fighter is in the
 /// attack state, which takes no blows and no other input; the special's recovery after the burst is the
 /// throw state, which takes blows but no input, so a cornered fighter buys room but is never shielded for long.
 /// </summary>
@@ -18,6 +18,7 @@ public class PlayerMoves : Component
 {
     public const string SpecialAction = "Special";
     public const string DodgeAction = "Dodge";
+    private const string DefendAction = "Defend";
     public const string MoveEvent = "MoveUsed";
 
     private const float SpecialShake = 0.35f;
@@ -75,6 +76,7 @@ public class PlayerMoves : Component
     private int lastTapSign;
     private float lastTapTime = float.MinValue;
     private float lastReleaseTime = float.MinValue;
+    private float lastBlockPress = float.MinValue;
 
     private enum Move
     {
@@ -318,10 +320,25 @@ public class PlayerMoves : Component
         }
         else if (action == DodgeAction)
         {
-            // Held up or down, the step goes aside; otherwise back.
-            TryDodge(MathF.Abs(stick.Y) > StickDown && MathF.Abs(stick.Y) > MathF.Abs(stick.X) ? DepthOf(stick.Y) : 0);
+            TryDodge(StickDepth());
+        }
+        else if (action == DefendAction)
+        {
+            // Block pressed twice in quick succession steps away instead of guarding again.
+            var now = Time.GameTime;
+            var window = Settings.dodgeDoubleTapTime;
+            if (window > 0f && now - lastBlockPress <= window && TryDodge(StickDepth()))
+            {
+                lastBlockPress = float.MinValue;
+                return;
+            }
+
+            lastBlockPress = now;
         }
     }
+
+    // Held up or down, the step goes aside; otherwise back.
+    private int StickDepth() => MathF.Abs(stick.Y) > StickDown && MathF.Abs(stick.Y) > MathF.Abs(stick.X) ? DepthOf(stick.Y) : 0;
 
     // A tap up or down (pushed from rest and let go within the window) and a second push the same way
     // within the window of letting go steps aside. Holding the stick, or nudging it about, never does.
@@ -330,7 +347,7 @@ public class PlayerMoves : Component
         var wasAtRest = stick.LengthSquared() < StickRest * StickRest;
         var atRest = direction.LengthSquared() < StickRest * StickRest;
         stick = direction;
-        var window = Settings.dodgeDoubleTapTime;
+        var window = Settings.dodgeStickTapTime;
         var now = Time.GameTime;
         if (window <= 0f)
         {

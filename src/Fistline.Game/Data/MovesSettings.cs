@@ -39,8 +39,11 @@ public class MovesSettings : FirebaseSettings
     /// <summary>Seconds after a step before the next one.</summary>
     public float dodgeCooldown = 0.5f;
 
-    /// <summary>A second push of the stick up or down within these seconds steps aside; 0 leaves the stick alone.</summary>
+    /// <summary>A second press of block within these seconds of the first steps back (aside with the stick up or down); 0 turns it off.</summary>
     public float dodgeDoubleTapTime = 0.25f;
+
+    /// <summary>Two taps of the stick up or down within these seconds step aside; 0 (the default) leaves the stick to walking, where a quick nudge is common.</summary>
+    public float dodgeStickTapTime;
 
     /// <summary>How near in front (metres along the street) a reeling enemy must be for the fighter walking into it to take hold.</summary>
     public float grabReach = 0.95f;

@@ -144,10 +144,11 @@ public sealed class PlayerMovesTests
     }
 
     [Fact]
-    public void Two_quick_taps_of_the_stick_up_step_aside_and_a_slow_pair_or_a_hold_does_not()
+    public void Two_quick_taps_of_the_stick_up_step_aside_when_tuned_on_and_a_slow_pair_or_a_hold_does_not()
     {
         using var arena = new CombatArena();
         var moves = Moves(arena);
+        moves.tuning = new MovesSettings { dodgeStickTapTime = 0.25f };
 
         // A hold, let go and pushed again at once: walking, not a tap.
         arena.Push(Vector2.UnitY);
@@ -169,6 +170,34 @@ public sealed class PlayerMovesTests
         arena.Seconds(0.3f);
         arena.LetGoOfStick();
         Assert.True(arena.Player.Transform.Position.Z < z - 0.8f, $"z {arena.Player.Transform.Position.Z} from {z}");
+    }
+
+    [Fact]
+    public void Block_pressed_twice_quickly_steps_back_and_by_default_the_stick_never_steps()
+    {
+        using var arena = new CombatArena();
+        var moves = Moves(arena);
+        for (var tap = 0; tap < 2; tap++)
+        {
+            arena.Push(Vector2.UnitY);
+            arena.LetGoOfStick();
+        }
+
+        Assert.Equal(0, moves.dodgesUsed);
+
+        arena.Tap("Defend");
+        Assert.Equal(UNITSTATE.IDLE, arena.Now);
+        arena.Press("Defend");
+        Assert.True(moves.IsDodging);
+        arena.Release("Defend");
+        arena.Seconds(0.6f);
+
+        // Two presses far apart just block.
+        arena.Tap("Defend");
+        arena.Seconds(0.4f);
+        arena.Press("Defend");
+        Assert.Equal(UNITSTATE.DEFEND, arena.Now);
+        Assert.Equal(1, moves.dodgesUsed);
     }
 
     private static PlayerMoves Moves(CombatArena arena)
