@@ -21,7 +21,7 @@ public class CombatBenchmarks
 {
     private HeadlessRunner? runner;
 
-    [Params(8, 50, 200)]
+    [Params(8, 50, 200, 500, 1000)]
     public int Enemies { get; set; }
 
     [Params(false, true)]

@@ -2,6 +2,7 @@ using Fistline.Content.Localisation;
 using Fistline.Content.Scenes;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Localisation;
 using Fistline.Game.Util;
 namespace Fistline.Content;
@@ -74,6 +75,7 @@ public sealed class FistlineGame
         game.RegisterScenes();
         game.RegisterLocalisation();
         game.RegisterServices();
+        game.ApplyDifficulty();
         return game;
     }
 
@@ -104,6 +106,35 @@ public sealed class FistlineGame
 
         DeviceLanguage.SetOverride(code);
         Runtime.Log.Info($"Language set to {language}");
+    }
+
+    /// <summary>Whether <paramref name="name"/> is a preset's name or <see cref="FistlineGameOptions.DifficultyOff"/>.</summary>
+    public static bool IsDifficultyName(string? name) =>
+        string.Equals(name, FistlineGameOptions.DifficultyOff, StringComparison.OrdinalIgnoreCase) || GameDifficulty.Parse(name) is not null;
+
+    // A preset asked for by the host is stored as the player's choice; the event waits for the main scene.
+    private void ApplyDifficulty()
+    {
+        var name = Options.Difficulty;
+        if (string.Equals(name, FistlineGameOptions.DifficultyOff, StringComparison.OrdinalIgnoreCase))
+        {
+            GameDifficulty.Bypassed = true;
+            Runtime.Log.Info("Difficulty layer left out");
+            return;
+        }
+
+        if (GameDifficulty.Parse(name) is { } preset)
+        {
+            GameDifficulty.Choose(preset, GameDifficulty.SourceHost);
+            Runtime.Log.Info($"Difficulty set to {preset}");
+        }
+        else if (name is not null)
+        {
+            Runtime.Log.Warning($"Difficulty '{name}' is not known; the stored choice is kept.");
+        }
+
+        GameDifficulty.Reload();
+        GameDifficulty.OfferChoice = Options.OfferDifficultyChoice && !GameDifficulty.IsChosen;
     }
 
     // The services the game's parts find in the runtime. New services are registered here, one line each.

@@ -39,6 +39,20 @@ public sealed class AddressOpenerTests
         Assert.Equal([address], arguments);
     }
 
+    [Theory]
+    [InlineData("mailto:a@example.com?attach=/home/me/.ssh/id_rsa", "mailto:a@example.com")]
+    [InlineData("mailto:a@example.com?subject=Hi&Attach=%2Fetc%2Fpasswd&body=Text", "mailto:a@example.com?subject=Hi&body=Text")]
+    [InlineData("mailto:a@example.com?cc=b@example.com&bcc=c@example.com&attachment=x", "mailto:a@example.com")]
+    [InlineData("mailto:a@example.com?%61ttach=x&BODY=y", "mailto:a@example.com?BODY=y")]
+    [InlineData("mailto:a@example.com?subject=Fistline", "mailto:a@example.com?subject=Fistline")]
+    public void A_mail_address_keeps_only_its_subject_and_body(string address, string opened)
+    {
+        var (opener, started, _) = Opener();
+
+        Assert.True(opener.Open(address));
+        Assert.Equal([opened], Assert.Single(started.Calls).Arguments);
+    }
+
     [Fact]
     public void Without_a_handler_nothing_is_started()
     {

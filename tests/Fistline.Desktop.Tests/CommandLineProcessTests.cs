@@ -54,9 +54,12 @@ public sealed class CommandLineProcessTests
         var (exit, output, _) = ProgramProcess.Run(["--help"]);
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--width", "--screenshot", "--frame-report", "--data-dir", "--remote-config", "--export-remote-defaults" })
+        foreach (var option in new[] { "--width", "--screenshot", "--frame-report", "--data-dir", "--remote-config", "replay <FILE>", "config" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
+
+        // The old forms of the commands work but are not offered.
+        Assert.DoesNotContain("--export-remote-defaults", output, StringComparison.Ordinal);
     }
 }

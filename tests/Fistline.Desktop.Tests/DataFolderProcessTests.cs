@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Fistline.Engine.IO;
-using Mono.Unix.Native;
 
 namespace Fistline.Desktop.Tests;
 
@@ -37,9 +36,9 @@ public sealed class DataFolderProcessTests : IDisposable
     public void A_pipe_given_to_the_validator_is_refused_without_waiting()
     {
         var pipe = Path.Combine(folder, "config.json");
-        Assert.Equal(0, Syscall.mkfifo(pipe, FilePermissions.DEFFILEMODE));
+        Assert.Equal(0, NativeFiles.MakePipe(pipe));
 
-        var (exit, _, errors) = Run(["--validate-remote-config", pipe], withDisplay: false);
+        var (exit, _, errors) = Run(["config", "validate", pipe], withDisplay: false);
 
         Assert.Equal(1, exit);
         Assert.Contains("is a pipe", errors, StringComparison.Ordinal);
@@ -54,7 +53,7 @@ public sealed class DataFolderProcessTests : IDisposable
             stream.SetLength(FileLimits.ValidatorInput + 1);
         }
 
-        var (exit, _, errors) = Run(["--validate-remote-config", big], withDisplay: false);
+        var (exit, _, errors) = Run(["config", "validate", big], withDisplay: false);
 
         Assert.Equal(4, exit);
         Assert.Contains("larger than the game accepts", errors, StringComparison.Ordinal);
@@ -137,7 +136,7 @@ public sealed class DataFolderProcessTests : IDisposable
         var path = Path.Combine(folder, file);
         if (kind == "pipe")
         {
-            Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.DEFFILEMODE));
+            Assert.Equal(0, NativeFiles.MakePipe(path));
         }
         else
         {

@@ -15,6 +15,7 @@ public sealed class HeadlessModeTests
     [InlineData("--headless --frames 5 --no-vsync", "--no-vsync cannot be used with it")]
     [InlineData("--headless --scene 20", "needs --frames N or --frame-report N")]
     [InlineData("--headless --frame-report 0", "needs --frames N or --frame-report N")]
+    [InlineData("--scene 20 --frames 5 --audio-out mix.wav", "--audio-out writes the game-time mix of a headless run")]
     public void Options_that_need_a_window_or_an_endless_run_are_refused(string args, string message)
     {
         var (options, errors) = commandLine.Parse(args.Split(' '));
@@ -56,6 +57,33 @@ public sealed class HeadlessModeTests
     }
 
     [Fact]
+    public void A_headless_start_from_the_consent_scene_switches_every_analytics_service_on_and_each_writes_its_file()
+    {
+        // Start-up waits on loading threads while frames run as fast as they go: ten minutes of game time
+        // leave it seconds of the machine's time to reach the main scene.
+        var folder = Directory.CreateTempSubdirectory("fistline-headless-").FullName;
+        try
+        {
+            var (exit, _, errors) = ProgramProcess.Run(
+                ["--headless", "--scene", "0", "--seed", "4", "--frames", "36000", "--data-dir", folder],
+                start => start.Environment.Remove("DISPLAY"));
+
+            Assert.True(exit == 0, errors);
+            Assert.Contains("Enabling data collection.", File.ReadAllText(Path.Combine(folder, "fistline.log")), StringComparison.Ordinal);
+            foreach (var file in new[] { AnalyticsServices.FacebookFile, AnalyticsServices.AppMetricaFile, AnalyticsServices.FirebaseFile })
+            {
+                var path = Path.Combine(folder, file);
+                Assert.True(File.Exists(path), file + " was not written");
+                Assert.Contains(AnalyticsRecord.ReadAll(path), record => record.Event == "session_start");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_bad_combination_exits_non_zero_before_anything_runs()
     {
         var (exit, _, errors) = ProgramProcess.Run(["--headless", "--screenshot", "shot.png"], start => start.Environment.Remove("DISPLAY"));
@@ -74,6 +102,35 @@ public sealed class HeadlessModeTests
         Assert.True(first.Length >= 300 * 735 * 2, "the run mixed less sound than it played");
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void Audio_out_writes_the_fights_mix_to_a_float_wav_sample_for_sample()
+    {
+        var heard = HeardFight(seed: 3);
+        var folder = Directory.CreateTempSubdirectory("fistline-audio-out-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "mix.wav");
+            var options = new HostOptions { Headless = true, Bot = true, Scene = 20, Seed = 3, Frames = 300, DataDirectory = Path.Combine(folder, "data"), AudioOutPath = path };
+            using var output = new StringWriter();
+            using var errors = new StringWriter();
+
+            Assert.Equal(ExitCodes.Success, new HeadlessHost(options, output, errors).Run());
+            Assert.Equal(string.Empty, errors.ToString());
+            var file = File.ReadAllBytes(path);
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+            Assert.Equal(file.Length - 8, BitConverter.ToInt32(file, 4));
+            Assert.Equal((3, 2, 44100, 32), (BitConverter.ToInt16(file, 20), BitConverter.ToInt16(file, 22), BitConverter.ToInt32(file, 24), (int)BitConverter.ToInt16(file, 34)));
+            Assert.Equal("data", System.Text.Encoding.ASCII.GetString(file, 50, 4));
+            Assert.Equal(heard.Length * 4, BitConverter.ToInt32(file, 54));
+            Assert.Equal(heard.Length / 2, BitConverter.ToInt32(file, 46));
+            Assert.Equal(heard, System.Runtime.InteropServices.MemoryMarshal.Cast<byte, float>(file.AsSpan(58)).ToArray());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     // The arena's bot fights for five seconds; what comes back is the whole mix the run played.

@@ -1,7 +1,6 @@
 using Fistline.Desktop.Input;
 using Fistline.Engine.IO;
 using Fistline.Engine.Tests.Persistence;
-using Mono.Unix.Native;
 
 namespace Fistline.Desktop.Tests;
 
@@ -78,7 +77,7 @@ public sealed class InputBindingsTests : IDisposable
         switch (kind)
         {
             case "pipe":
-                Assert.Equal(0, Syscall.mkfifo(FilePath, FilePermissions.DEFFILEMODE));
+                Assert.Equal(0, NativeFiles.MakePipe(FilePath));
                 break;
             case "device":
                 File.CreateSymbolicLink(FilePath, "/dev/zero");

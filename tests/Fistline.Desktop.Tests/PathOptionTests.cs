@@ -1,5 +1,5 @@
 using Fistline.Desktop.Hosting;
-using Mono.Unix.Native;
+using Fistline.Engine.IO;
 
 namespace Fistline.Desktop.Tests;
 
@@ -37,12 +37,27 @@ public sealed class PathOptionTests : IDisposable
     public void Empty_blank_and_wrong_kinds_of_path_are_usage_errors(string option, string value, string message)
     {
         var pipe = Path.Combine(folder, "pipe");
-        Assert.Equal(0, Syscall.mkfifo(pipe, FilePermissions.DEFFILEMODE));
+        Assert.Equal(0, NativeFiles.MakePipe(pipe));
 
         var (options, errors) = commandLine.Parse([option, value.Replace("{folder}", folder, StringComparison.Ordinal).Replace("{pipe}", pipe, StringComparison.Ordinal)]);
 
         Assert.Null(options);
         Assert.Contains(errors, e => e.StartsWith(option, StringComparison.Ordinal) && e.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("config export", "{folder}", "is a folder, not a file")]
+    [InlineData("config export", " ", "needs a path")]
+    [InlineData("config validate", "{pipe}", "is a pipe, not a regular file")]
+    [InlineData("replay", "", "needs a path")]
+    public void The_commands_files_are_checked_as_the_options_are(string command, string value, string message)
+    {
+        var pipe = Path.Combine(folder, "pipe");
+        Assert.Equal(0, NativeFiles.MakePipe(pipe));
+
+        var (_, errors) = commandLine.Parse([.. command.Split(' '), value.Replace("{folder}", folder, StringComparison.Ordinal).Replace("{pipe}", pipe, StringComparison.Ordinal)]);
+
+        Assert.Contains(errors, e => e.Contains(message, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -9,7 +9,11 @@ public static class ProgramProcess
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null)
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null) =>
+        Run(ProgramPath, args, configure);
+
+    /// <summary>Runs the program built as <paramref name="programPath"/> (an assembly beside its runtime configuration).</summary>
+    public static (int ExitCode, string Output, string Errors) Run(string programPath, IEnumerable<string> args, Action<ProcessStartInfo>? configure = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -17,7 +21,7 @@ public static class ProgramProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(programPath);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

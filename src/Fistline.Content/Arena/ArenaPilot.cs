@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fistline.Content.Bots;
 using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Flow;
@@ -35,6 +36,7 @@ public sealed class ArenaPilot
     private static readonly string[] MasherChain = ["Punch", "Punch", "Punch", "Kick"];
 
     private readonly PilotStyle style;
+    private readonly PropHold propHold = new();
     private string? held;
     private bool stickHeld;
     private int framesSinceTap;
@@ -247,16 +249,22 @@ public sealed class ArenaPilot
     {
         var p = player.Transform.Position;
         var enemy = NearestEnemy(waves, p);
+        if (enemy is not null && style == PilotStyle.Fighter && Guard(screen, waves, player, p))
+        {
+            return;
+        }
+
+        if (propHold.Strike(player, stickHeld))
+        {
+            StrikeFromHere(screen, player, propHold.Facing(player, enemy?.Transform.Position, Reach));
+            return;
+        }
+
         if (enemy is null)
         {
             // Nothing to fight here: walk right, into the next area.
             LetGoOfButton(screen);
             Stick(screen, new Vector2(1f, 0f));
-            return;
-        }
-
-        if (style == PilotStyle.Fighter && Guard(screen, waves, player, p))
-        {
             return;
         }
 
@@ -305,6 +313,20 @@ public sealed class ArenaPilot
             return;
         }
 
+        TapEvery(screen, "Punch", TapFrames);
+    }
+
+    // Turns to the world x direction given (the stick's right is world −x), then punches.
+    private void StrikeFromHere(InputScreen screen, PlayerCombat player, float facing)
+    {
+        if ((int)player.currentDirection * facing < 0f)
+        {
+            LetGoOfButton(screen);
+            Stick(screen, new Vector2(-facing, 0f));
+            return;
+        }
+
+        LetGoOfStick(screen);
         TapEvery(screen, "Punch", TapFrames);
     }
 

@@ -10,10 +10,16 @@ public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, Bot
 
     public string? RemoteConfig { get; init; }
 
+    /// <summary>The difficulty preset played, or "off" for the game without the difficulty layer.</summary>
+    public string Difficulty { get; init; } = "Normal";
+
     public float MaxSeconds { get; init; } = 600f;
 
     /// <summary>A folder for the replays of lost runs, or null to keep none.</summary>
     public string? LostReplays { get; init; }
+
+    /// <summary>The number of the first run of each level: a plan can play a slice of a larger one's runs.</summary>
+    public int FirstRun { get; init; }
 
     public int Total => Math.Max(0, LastLevel - FirstLevel + 1) * Math.Max(0, Runs);
 
@@ -58,7 +64,7 @@ public static class BalanceSimulator
         var work = new List<(int Level, int Run)>();
         for (var level = plan.FirstLevel; level <= plan.LastLevel; level++)
         {
-            for (var run = 0; run < plan.Runs; run++)
+            for (var run = plan.FirstRun; run < plan.FirstRun + plan.Runs; run++)
             {
                 work.Add((level, run));
             }
@@ -84,8 +90,13 @@ public static class BalanceSimulator
                 var i = order[taken];
                 try
                 {
-                    results[i] = Play(plan, work[i].Level, work[i].Run, taken == 0 ? warmed : null);
+                    results[i] = Play(plan, work[i].Level, work[i].Run, taken == 0 ? warmed : null, cancel);
                     finished?.Invoke(results[i]);
+                }
+                catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+                {
+                    warmed.Set();
+                    return;
                 }
                 catch (Exception exception)
                 {
@@ -179,7 +190,7 @@ public static class BalanceSimulator
         }
     }
 
-    private static LevelRunResult Play(SimulationPlan plan, int level, int run, ManualResetEventSlim? warmed)
+    private static LevelRunResult Play(SimulationPlan plan, int level, int run, ManualResetEventSlim? warmed, CancellationToken cancel)
     {
         var folder = plan.RunFolder(level, run);
         if (Directory.Exists(folder))
@@ -187,13 +198,19 @@ public static class BalanceSimulator
             Directory.Delete(folder, recursive: true);
         }
 
-        var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds };
+        var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds, Difficulty = plan.Difficulty };
         var recorder = plan.LostReplays is null ? null : new ReplayRecorder(new Replay(), new Tools.StateHasher().Hash);
-        var result = LevelRun.Play(settings, recorder, warmed is null ? null : frame =>
+        // A stop asked for ends the run within a second of play, not at its end.
+        var result = LevelRun.Play(settings, recorder, frame =>
         {
+            if (frame % 60 == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+            }
+
             if (frame == WarmFrames)
             {
-                warmed.Set();
+                warmed?.Set();
             }
         });
         warmed?.Set();

@@ -31,6 +31,7 @@ public sealed class LevelPilot
     private readonly BotSkill skill;
     private readonly RandomSource random;
     private readonly List<EnemyAI> enemies = new();
+    private readonly PropHold propHold = new();
     private string? held;
     private bool stickHeld;
     private bool menuHeld;
@@ -265,6 +266,17 @@ public sealed class LevelPilot
     {
         var p = player.Transform.Position;
         var enemy = Nearest(p, out var near);
+        if (enemy is not null && (BurstOut(controls, player, p) || Guard(controls, player, p) || Heal(controls, player, p)))
+        {
+            return;
+        }
+
+        if (jumpKickAt < 0 && propHold.Strike(player, stickHeld))
+        {
+            StrikeFromHere(controls, player, propHold.Facing(player, enemy?.Transform.Position, Reach));
+            return;
+        }
+
         if (enemy is null)
         {
             // Nothing to fight here: take what the safe zone offers, then walk right, toward the exit and the next stage.
@@ -275,21 +287,6 @@ public sealed class LevelPilot
             }
 
             Stick(controls, new Vector2(1f, 0f));
-            return;
-        }
-
-        if (BurstOut(controls, player, p))
-        {
-            return;
-        }
-
-        if (Guard(controls, player, p))
-        {
-            return;
-        }
-
-        if (Heal(controls, player, p))
-        {
             return;
         }
 
@@ -362,6 +359,20 @@ public sealed class LevelPilot
         }
 
         Tap(controls, (framesSinceTap / skill.TapFrames) % 4 == 3 ? "Kick" : "Punch");
+    }
+
+    // Turns to the world x direction given (the stick's right is world −x), then punches.
+    private void StrikeFromHere(InputScreen controls, PlayerCombat player, float facing)
+    {
+        if ((int)player.currentDirection * facing < 0f)
+        {
+            ReleaseButton(controls);
+            Stick(controls, new Vector2(-facing, 0f));
+            return;
+        }
+
+        ReleaseStick(controls);
+        Tap(controls, "Punch");
     }
 
     // Sees a blow coming only after its reaction time, and blocks it as often as its skill allows.

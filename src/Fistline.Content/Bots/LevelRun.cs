@@ -10,6 +10,9 @@ public sealed record LevelRunSettings(int Level, BotSkill Skill, int Seed, strin
     /// <summary>A remote-configuration document (file) to play on instead of the shipped data alone.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>The difficulty preset played, or "off" for the game without the difficulty layer.</summary>
+    public string Difficulty { get; init; } = "Normal";
+
     /// <summary>Game seconds after which an unfinished run is given up.</summary>
     public float MaxSeconds { get; init; } = 600f;
 
@@ -58,7 +61,7 @@ public static class LevelRun
 
     private static LevelRunResult PlayIn(GameRuntime runtime, ManualClock clock, LevelRunSettings settings, ReplayRecorder? recorder, Action<int>? afterFrame)
     {
-        FistlineGame.Start(runtime, new FistlineGameOptions { AdNetwork = Network(settings.Seed) });
+        FistlineGame.Start(runtime, new FistlineGameOptions { AdNetwork = Network(settings.Seed), Difficulty = settings.Difficulty });
         runtime.Preferences.SetSecureInt(PreferenceKeys.CurrentGameLevelIndex, Math.Max(1, settings.Level));
         Screen.SetSize(ScreenWidth, ScreenHeight);
         if (recorder is not null)
@@ -71,7 +74,7 @@ public static class LevelRun
         if (settings.RemoteConfig is { } document)
         {
             // Before the first frame, when the level is built from the records.
-            Tools.TuningDocument.Apply(File.ReadAllText(document));
+            Tools.TuningDocument.Apply(Engine.IO.SafeFile.Text(ReadOrThrow(document, Engine.IO.FileLimits.RemoteDocument)));
         }
 
         var pilot = new LevelPilot(settings.Skill, settings.Seed ^ 0x5bd1e995);
@@ -103,7 +106,7 @@ public static class LevelRun
     // The world the run starts from, so that a replay can rebuild it.
     private static void Describe(Replay replay, LevelRunSettings settings, GameRuntime runtime)
     {
-        var remote = settings.RemoteConfig is { } path ? File.ReadAllBytes(path) : [];
+        var remote = settings.RemoteConfig is { } path ? ReadOrThrow(path, Engine.IO.FileLimits.RemoteDocument) : [];
         var preferences = Path.Combine(runtime.DataDirectory, new GameRuntimeOptions().PreferencesFileName);
         replay.GameVersion = Tools.ReplayIdentity.GameVersion;
         replay.TuningHash = Tools.ReplayIdentity.TuningHash(remote);
@@ -114,7 +117,15 @@ public static class LevelRun
         replay.AdsCloseThemselves = true;
         replay.AdsFailRate = 0f;
         replay.AdsLatency = 0.2f;
-        replay.Preferences = File.Exists(preferences) ? File.ReadAllBytes(preferences) : [];
+        var stored = Engine.IO.SafeFile.Read(preferences, Engine.IO.FileLimits.Store);
+        replay.Preferences = stored.IsRead ? stored.Bytes : [];
+    }
+
+    // The document was checked when the simulation began; what is there now (a pipe swapped in, say) ends the run, never holds it.
+    private static byte[] ReadOrThrow(string path, long limit)
+    {
+        var read = Engine.IO.SafeFile.Read(path, limit);
+        return read.IsRead ? read.Bytes : throw new IOException($"The remote document '{path}' cannot be read: {read.Problem}.");
     }
 
     private static bool Shown<T>()

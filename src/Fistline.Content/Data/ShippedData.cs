@@ -12,7 +12,7 @@ namespace Fistline.Content;
 public static class ShippedData
 {
     /// <summary>Keys of the skins, in skin-list order; presets refer to skins by these positions.</summary>
-    public static readonly IReadOnlyList<string> SkinKeys = new[] { "skin-brawler", "skin-runner", "skin-guard", "skin-bruiser", "skin-boss" };
+    public static readonly IReadOnlyList<string> SkinKeys = Enemies.EnemySkins.Each(kind => kind.Key);
 
     public const string BannerPlacement = "banner";
     public const string InterstitialPlacement = "interstitial";

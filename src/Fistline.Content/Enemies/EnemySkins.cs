@@ -1,12 +1,13 @@
 using System.Numerics;
 using Fistline.Content.Combat;
+using Fistline.Content.Sprites;
 using Fistline.Engine;
 using Fistline.Game.Data;
 namespace Fistline.Content.Enemies;
 
 /// <summary>
-/// The skins of the enemy kinds, in the order of the shipped skin list: brawler, runner, guard, bruiser
-/// and the boss, who is larger than the rest and dressed apart.
+/// The enemy kinds, in the order of the shipped skin list: brawler, runner, guard, bruiser and the boss, who
+/// is larger than the rest and dressed apart. A new kind is one more entry here and in <see cref="Kinds"/>.
 /// </summary>
 public static class EnemySkins
 {
@@ -16,6 +17,13 @@ public static class EnemySkins
     {
         Gear = EnemyGear.Vest,
         Accent = new Color(0.12f, 0.11f, 0.11f),
+        Name = ("Thug", "Бандит", "Ganove", "Pandillero", "Bandido"),
+        Portrait = EnemyPortrait.Drawn(0xD9483B, 0xDBA37A, 0x2A2A2E, 0x2A1F19, (layers, head, shoulders, gear) =>
+        {
+            // Open vest panels over a pale shirt, short dark hair.
+            layers.Add(SdfLayer.Solid(Sdf.Intersect(shoulders, p => 0.07f - MathF.Abs(p.X - 0.5f)), EnemyPortrait.Rgb(0xEDE6D6)));
+            layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => p.Y - 0.34f), gear));
+        }),
     };
 
     public static readonly EnemyKind Runner = new(
@@ -24,6 +32,12 @@ public static class EnemySkins
     {
         Gear = EnemyGear.Headband,
         Accent = new Color(0.1f, 0.5f, 0.85f),
+        Name = ("Runner", "Бегун", "Läufer", "Corredor", "Corredor"),
+        Portrait = EnemyPortrait.Drawn(0xE3A21A, 0xA37352, 0xF2B81F, 0x1A80D9, (layers, head, _, gear) =>
+        {
+            layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => p.Y - 0.3f), EnemyPortrait.Rgb(0xD9B359)));
+            layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => MathF.Abs(p.Y - 0.34f) - 0.03f), gear));
+        }),
     };
 
     public static readonly EnemyKind Guard = new(
@@ -32,6 +46,12 @@ public static class EnemySkins
     {
         Gear = EnemyGear.Cap | EnemyGear.ShoulderPads,
         Accent = new Color(0.08f, 0.1f, 0.18f),
+        Name = ("Guard", "Охранник", "Wachmann", "Guardia", "Segurança"),
+        Portrait = EnemyPortrait.Drawn(0x4F6FA8, 0xC79473, 0x29385F, 0x141A2E, (layers, head, _, gear) =>
+        {
+            layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.035f), p => p.Y - 0.35f), gear));
+            layers.Add(SdfLayer.Solid(Sdf.RoundedBox(new Vector2(0.5f, 0.36f), new Vector2(0.21f, 0.025f), 0.02f), gear));
+        }),
     };
 
     public static readonly EnemyKind Bruiser = new(
@@ -40,6 +60,12 @@ public static class EnemySkins
     {
         Gear = EnemyGear.Beard,
         Accent = new Color(0.12f, 0.1f, 0.08f),
+        Name = ("Bruiser", "Громила", "Schläger", "Matón", "Brutamontes"),
+        Portrait = EnemyPortrait.Drawn(0x7E4A9E, 0x8C6147, 0x6B3380, 0x1F1A14, (layers, head, _, gear) =>
+        {
+            // Bald, with a full beard under the mouth.
+            layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => 0.53f - p.Y), gear));
+        }, mouthHidden: true),
     };
 
     public static readonly EnemyKind Boss = new(
@@ -49,10 +75,39 @@ public static class EnemySkins
         ModelScale = 1.12f,
         Gear = EnemyGear.Mask | EnemyGear.Crown | EnemyGear.ShoulderPads,
         Accent = new Color(0.85f, 0.12f, 0.1f),
+        Name = ("Boss", "Босс", "Boss", "Jefe", "Chefe"),
+        Portrait = EnemyPortrait.Shared(GameSprites.PortraitBoss),
     };
 
     /// <summary>Every kind, in the order of the shipped skin list.</summary>
     public static IReadOnlyList<EnemyKind> Kinds { get; } = [Brawler, Runner, Guard, Bruiser, Boss];
+
+    /// <summary>One value per kind, in the order of <see cref="Kinds"/>: the lists made from the kinds.</summary>
+    public static T[] Each<T>(Func<EnemyKind, T> pick)
+    {
+        ArgumentNullException.ThrowIfNull(pick);
+        var values = new T[Kinds.Count];
+        for (var i = 0; i < values.Length; i++)
+        {
+            values[i] = pick(Kinds[i]);
+        }
+
+        return values;
+    }
+
+    /// <summary>The kind with skin key <paramref name="key"/>, or none.</summary>
+    public static EnemyKind? Find(ReadOnlySpan<char> key)
+    {
+        foreach (var kind in Kinds)
+        {
+            if (key.SequenceEqual(kind.Key))
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Builds the skin template of a kind on <paramref name="shelf"/>, wearing <paramref name="controller"/>.</summary>
     public static Skin Build(EnemyKind kind, AnimatorController controller, TemplateShelf shelf, SkinEffects effects)
@@ -62,7 +117,7 @@ public static class EnemySkins
         skin.Transform.LocalScale = new Vector3(kind.ModelScale);
         Dress(skin.Transform, kind);
         // The battle HUD shows the portrait of the enemy struck last.
-        var portrait = Screens.HudSprites.Get(Screens.HudSprites.PortraitOf(kind.Key));
+        var portrait = Screens.HudSprites.Get(Screens.HudSprites.PortraitOf(kind));
         return FighterSkins.Record(kind.Key, kind.Label, skin, portrait);
     }
 

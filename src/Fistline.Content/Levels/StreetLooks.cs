@@ -2,7 +2,10 @@ using Fistline.Engine;
 using Fistline.Game.Audio;
 namespace Fistline.Content.Levels;
 
-/// <summary>The three level scenes: a day street, a harbour at dusk and a district at night under rain.</summary>
+/// <summary>
+/// The level scenes: a day street, a harbour at dusk and a district at night under rain. Each look in
+/// <see cref="All"/> is registered as a scene under its build index, which the shipped levels name.
+/// </summary>
 public static class StreetLooks
 {
     public static readonly StreetLook DayStreet = new()

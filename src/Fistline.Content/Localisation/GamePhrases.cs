@@ -23,11 +23,8 @@ public static class GamePhrases
 
         new(K.PlayerBrawler, "Brawler", "Драчун", "Raufbold", "Camorrista", "Brigão"),
         new(K.PlayerStriker, "Striker", "Боец", "Kämpfer", "Luchador", "Lutador"),
-        new(K.EnemyBrawler, "Thug", "Бандит", "Ganove", "Pandillero", "Bandido"),
-        new(K.EnemyRunner, "Runner", "Бегун", "Läufer", "Corredor", "Corredor"),
-        new(K.EnemyGuard, "Guard", "Охранник", "Wachmann", "Guardia", "Segurança"),
-        new(K.EnemyBruiser, "Bruiser", "Громила", "Schläger", "Matón", "Brutamontes"),
-        new(K.EnemyBoss, "Boss", "Босс", "Boss", "Jefe", "Chefe"),
+        // The enemy kinds' names live with the kinds.
+        .. Enemies.EnemySkins.Each(kind => kind.NamePhrase),
 
         new(K.InputPunch, "PUNCH", "УДАР", "SCHLAG", "GOLPE", "SOCO"),
         new(K.InputKick, "KICK", "ПИНОК", "TRITT", "PATADA", "CHUTE"),

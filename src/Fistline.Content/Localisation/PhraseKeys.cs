@@ -17,13 +17,9 @@ public static class PhraseKeys
     public const string HudNoAmmo = "hud.noAmmo";
 
     // Unit names shown on the health panels; the keys are the ones the skin records give their labels.
+    // Each enemy kind's name is keyed by its skin key and kept with the kind (EnemySkins).
     public const string PlayerBrawler = "skin_player_brawler";
     public const string PlayerStriker = "skin_player_striker";
-    public const string EnemyBrawler = "skin-brawler";
-    public const string EnemyRunner = "skin-runner";
-    public const string EnemyGuard = "skin-guard";
-    public const string EnemyBruiser = "skin-bruiser";
-    public const string EnemyBoss = "skin-boss";
 
     public const string InputPunch = "input.punch";
     public const string InputKick = "input.kick";

@@ -10,18 +10,7 @@ public static class SceneCatalog
     /// <summary>A lit arena of walking units with an interface, for looking at the renderer.</summary>
     public const int TestArenaIndex = 90;
 
-    private static readonly (int Index, string Name, Action<Scene> Build)[] Entries =
-    {
-        (Startup.ConsentScene.BuildIndex, Startup.ConsentScene.SceneName, Startup.ConsentScene.Build),
-        (Startup.PreloaderScene.BuildIndex, Startup.PreloaderScene.SceneName, Startup.PreloaderScene.Build),
-        (Levels.MainScene.BuildIndex, Levels.MainScene.SceneName, Levels.MainScene.Build),
-        (Levels.StreetLooks.DayStreet.BuildIndex, Levels.StreetLooks.DayStreet.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.DayStreet)),
-        (Levels.StreetLooks.DuskHarbour.BuildIndex, Levels.StreetLooks.DuskHarbour.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.DuskHarbour)),
-        (Levels.StreetLooks.NightDistrict.BuildIndex, Levels.StreetLooks.NightDistrict.Name, _ => Levels.LevelScene.Build(Levels.StreetLooks.NightDistrict)),
-        (Arena.ArenaScene.BuildIndex, Arena.ArenaScene.SceneName, Arena.ArenaScene.Build),
-        (TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build),
-        (Ads.AdsShowcaseScene.BuildIndex, Ads.AdsShowcaseScene.SceneName, Ads.AdsShowcaseScene.Build),
-    };
+    private static readonly (int Index, string Name, Action<Scene> Build)[] Entries = BuildEntries();
 
     /// <summary>Where the program starts when no scene is asked for: the consent scene, then the preloader, then the main scene.</summary>
     public static int DefaultBuildIndex => Startup.ConsentScene.BuildIndex;
@@ -54,6 +43,26 @@ public static class SceneCatalog
         }
 
         return text.ToString();
+    }
+
+    // The start-up scenes and the main scene, a level scene per street look, then the tools' scenes.
+    private static (int Index, string Name, Action<Scene> Build)[] BuildEntries()
+    {
+        var entries = new List<(int Index, string Name, Action<Scene> Build)>
+        {
+            (Startup.ConsentScene.BuildIndex, Startup.ConsentScene.SceneName, Startup.ConsentScene.Build),
+            (Startup.PreloaderScene.BuildIndex, Startup.PreloaderScene.SceneName, Startup.PreloaderScene.Build),
+            (Levels.MainScene.BuildIndex, Levels.MainScene.SceneName, Levels.MainScene.Build),
+        };
+        foreach (var look in Levels.StreetLooks.All)
+        {
+            entries.Add((look.BuildIndex, look.Name, _ => Levels.LevelScene.Build(look)));
+        }
+
+        entries.Add((Arena.ArenaScene.BuildIndex, Arena.ArenaScene.SceneName, Arena.ArenaScene.Build));
+        entries.Add((TestArenaIndex, TestArenaScene.SceneName, TestArenaScene.Build));
+        entries.Add((Ads.AdsShowcaseScene.BuildIndex, Ads.AdsShowcaseScene.SceneName, Ads.AdsShowcaseScene.Build));
+        return entries.ToArray();
     }
 
     /// <summary>Registers every scene with a runtime's scene manager.</summary>

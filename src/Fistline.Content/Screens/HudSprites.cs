@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Fistline.Content.Enemies;
 using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
@@ -32,15 +33,20 @@ internal static class HudSprites
     private static readonly Vector4 Ink = Rgb(0x1B1E2B);
 
     /// <summary>
-    /// The portrait of the enemy kind with skin key <paramref name="enemyKey"/>: every kind has a face of its
-    /// own, the boss the shared boss portrait, an unknown kind the shared enemy one.
+    /// The portrait of an enemy kind: its shared sprite, or its own drawn face; a kind without a portrait
+    /// shows the shared enemy face, and the log says so.
     /// </summary>
-    public static string PortraitOf(string enemyKey) => enemyKey switch
+    public static string PortraitOf(EnemyKind kind)
     {
-        "skin-boss" => GameSprites.PortraitBoss,
-        "skin-brawler" or "skin-runner" or "skin-guard" or "skin-bruiser" => PortraitPrefix + enemyKey,
-        _ => GameSprites.PortraitEnemy,
-    };
+        ArgumentNullException.ThrowIfNull(kind);
+        if (kind.Portrait is null)
+        {
+            Log.Warning($"Enemy kind '{kind.Key}' has no portrait: the battle HUD shows the shared enemy face for it.");
+            return GameSprites.PortraitEnemy;
+        }
+
+        return kind.Portrait.SharedSprite ?? PortraitPrefix + kind.Key;
+    }
 
     public static string StageBar(int stages) => "hud/stage-bar-" + stages.ToString(CultureInfo.InvariantCulture);
 
@@ -68,9 +74,10 @@ internal static class HudSprites
             return Sprite.FromDrawing(name, 480, 40, (w, h) => SdfPainter.Paint(w, h, StageBarLayers((float)w / h, stages)));
         }
 
-        if (name.StartsWith(PortraitPrefix, StringComparison.Ordinal))
+        if (name.StartsWith(PortraitPrefix, StringComparison.Ordinal)
+            && EnemySkins.Find(name.AsSpan(PortraitPrefix.Length))?.Portrait is { Dress: not null } portrait)
         {
-            return Icon(name, _ => EnemyPortraitLayers(name.AsSpan(PortraitPrefix.Length)));
+            return Icon(name, _ => EnemyPortraitLayers(portrait));
         }
 
         return name switch
@@ -110,18 +117,10 @@ internal static class HudSprites
         return [SdfLayer.Solid(Sdf.Union(parts), Vector4.One)];
     }
 
-    // A face per kind, dressed as its model is: the brawler's dark hair and vest, the runner's headband,
-    // the guard's cap, the bruiser's bald head and beard.
-    private static SdfLayer[] EnemyPortraitLayers(ReadOnlySpan<char> key)
+    // A face per kind, dressed as its model is (each kind adds what it wears).
+    private static SdfLayer[] EnemyPortraitLayers(EnemyPortrait portrait)
     {
-        var (background, skin, shirt, gear) = key switch
-        {
-            "skin-brawler" => (Rgb(0xD9483B), Rgb(0xDBA37A), Rgb(0x2A2A2E), Rgb(0x2A1F19)),
-            "skin-runner" => (Rgb(0xE3A21A), Rgb(0xA37352), Rgb(0xF2B81F), Rgb(0x1A80D9)),
-            "skin-guard" => (Rgb(0x4F6FA8), Rgb(0xC79473), Rgb(0x29385F), Rgb(0x141A2E)),
-            "skin-bruiser" => (Rgb(0x7E4A9E), Rgb(0x8C6147), Rgb(0x6B3380), Rgb(0x1F1A14)),
-            _ => throw new ArgumentException("no enemy portrait for " + key.ToString(), nameof(key)),
-        };
+        var (background, skin, shirt) = (portrait.Background, portrait.Skin, portrait.Shirt);
         var shade = skin * new Vector4(0.85f, 0.85f, 0.85f, 1f);
         var frame = Sdf.Circle(new Vector2(0.5f, 0.5f), 0.48f);
         var head = Sdf.RoundedBox(new Vector2(0.5f, 0.45f), new Vector2(0.17f, 0.2f), 0.15f);
@@ -139,30 +138,10 @@ internal static class HudSprites
             SdfLayer.Solid(Sdf.Grow(head, 0.02f), Ink),
             SdfLayer.Vertical(head, skin, shade, 0.3f, 0.65f),
         };
-        switch (key)
-        {
-            case "skin-brawler":
-                // Open vest panels over a pale shirt, short dark hair.
-                layers.Add(SdfLayer.Solid(Sdf.Intersect(shoulders, p => 0.07f - MathF.Abs(p.X - 0.5f)), Rgb(0xEDE6D6)));
-                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => p.Y - 0.34f), gear));
-                break;
-            case "skin-runner":
-                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => p.Y - 0.3f), Rgb(0xD9B359)));
-                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => MathF.Abs(p.Y - 0.34f) - 0.03f), gear));
-                break;
-            case "skin-guard":
-                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.035f), p => p.Y - 0.35f), gear));
-                layers.Add(SdfLayer.Solid(Sdf.RoundedBox(new Vector2(0.5f, 0.36f), new Vector2(0.21f, 0.025f), 0.02f), gear));
-                break;
-            default:
-                // Bald, with a full beard under the mouth.
-                layers.Add(SdfLayer.Solid(Sdf.Intersect(Sdf.Grow(head, 0.025f), p => 0.53f - p.Y), gear));
-                break;
-        }
-
+        portrait.Dress!(layers, head, shoulders, portrait.Gear);
         layers.Add(SdfLayer.Solid(eyes, Ink));
         layers.Add(SdfLayer.Solid(brows, Ink));
-        layers.Add(SdfLayer.Solid(mouth, key is "skin-bruiser" ? skin : Ink));
+        layers.Add(SdfLayer.Solid(mouth, portrait.MouthHidden ? skin : Ink));
         return layers.ToArray();
     }
 

@@ -22,6 +22,9 @@ public sealed record LevelBalance(
     double KnifeUse,
     double PistolUse)
 {
+    /// <summary>The difficulty preset the attempts were played on.</summary>
+    public string Difficulty { get; init; } = BalanceReport.DefaultDifficulty;
+
     /// <summary>Special bursts per attempt.</summary>
     public double SpecialUse { get; init; }
 
@@ -47,9 +50,13 @@ public sealed class BalanceReport
     public const string StartEvent = "LevelStart";
     public const string FailEvent = "LevelFail";
     public const string CompleteEvent = "LevelComplete";
+    public const string DifficultyEvent = "difficultySet";
 
     /// <summary>The fighter's own moves, one event each, counted within the attempt they fall in.</summary>
     public const string MoveEvent = "MoveUsed";
+
+    /// <summary>The preset of attempts made before any choice was recorded: the game as tuned.</summary>
+    public const string DefaultDifficulty = "Normal";
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -60,48 +67,85 @@ public sealed class BalanceReport
 
     public IReadOnlyList<LevelBalance> Levels { get; }
 
-    /// <summary>The report of every analytics file of one service found under <paramref name="folder"/>, read in path order.</summary>
-    public static BalanceReport FromFolder(string folder)
+    /// <summary>
+    /// The report of every analytics file of one service found under <paramref name="folder"/>, read in path order
+    /// and aggregated as it is read, so that memory does not grow with the files. Folder links are not followed
+    /// (a loop of them would never end); what is at a file's name but is not a file is passed over and named to
+    /// <paramref name="skipped"/>.
+    /// </summary>
+    public static BalanceReport FromFolder(string folder, Action<string>? skipped = null)
     {
-        var files = new List<string>();
-        if (File.Exists(Path.Combine(folder, AnalyticsServices.AppMetricaFile)))
-        {
-            files.Add(Path.Combine(folder, AnalyticsServices.AppMetricaFile));
-        }
-
-        foreach (var file in Directory.EnumerateFiles(folder, AnalyticsServices.AppMetricaFile, SearchOption.AllDirectories))
-        {
-            if (!files.Contains(file))
-            {
-                files.Add(file);
-            }
-        }
-
+        var files = AnalyticsFilesUnder(folder, skipped);
         files.Sort(StringComparer.Ordinal);
-        var attempts = new List<Attempt>();
+        var tally = new Tally();
         foreach (var file in files)
         {
             // Each file is one player (or one run): attempts never span two files.
-            Collect(AnalyticsRecord.ReadAll(file), attempts);
+            tally.AddAll(AnalyticsRecord.Read(file, skipped));
         }
 
-        return Summarise(attempts);
+        return tally.Summarise();
     }
 
     /// <summary>The report of one player's events, oldest first.</summary>
     public static BalanceReport FromRecords(IEnumerable<AnalyticsRecord> records)
     {
-        var attempts = new List<Attempt>();
-        Collect(records, attempts);
-        return Summarise(attempts);
+        var tally = new Tally();
+        tally.AddAll(records);
+        return tally.Summarise();
     }
 
+    /// <summary>The presets the report's attempts were played on, in the order they were first played.</summary>
+    public IReadOnlyList<string> Difficulties
+    {
+        get
+        {
+            var names = new List<string>();
+            foreach (var level in Levels)
+            {
+                if (!names.Contains(level.Difficulty))
+                {
+                    names.Add(level.Difficulty);
+                }
+            }
+
+            return names;
+        }
+    }
+
+    /// <summary>One table, or one table per difficulty preset when the attempts were played on several.</summary>
     public string ToMarkdown()
+    {
+        var names = Difficulties;
+        if (names.Count <= 1)
+        {
+            return Table(Levels);
+        }
+
+        var text = new StringBuilder();
+        foreach (var name in names)
+        {
+            var rows = new List<LevelBalance>();
+            foreach (var level in Levels)
+            {
+                if (level.Difficulty == name)
+                {
+                    rows.Add(level);
+                }
+            }
+
+            text.AppendLine(Invariant($"Difficulty {name}:")).AppendLine().Append(Table(rows)).AppendLine();
+        }
+
+        return text.ToString();
+    }
+
+    private static string Table(IReadOnlyList<LevelBalance> levels)
     {
         var text = new StringBuilder();
         text.AppendLine("| Level | Attempts | Win rate | Time to win, median (p10–p90) | Damage taken (bars) | Deaths | Revives | Beaten per minute | Knife uses | Pistol uses | Specials | Dodges | Grabs | Throws |");
         text.AppendLine("|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        foreach (var level in Levels)
+        foreach (var level in levels)
         {
             var time = level.TimeMedian is { } median ? Invariant($"{median:0} s ({level.TimeP10:0}–{level.TimeP90:0})") : "–";
             var attempts = level.Unfinished > 0 ? Invariant($"{level.Attempts} (+{level.Unfinished} unfinished)") : Invariant($"{level.Attempts}");
@@ -113,10 +157,10 @@ public sealed class BalanceReport
 
     public string ToCsv()
     {
-        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses,special_uses,dodge_uses,grabs,throws\n");
+        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses,difficulty,special_uses,dodge_uses,grabs,throws\n");
         foreach (var l in Levels)
         {
-            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####},{l.SpecialUse:0.####},{l.DodgeUse:0.####},{l.GrabUse:0.####},{l.ThrowUse:0.####}"));
+            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####},{l.Difficulty},{l.SpecialUse:0.####},{l.DodgeUse:0.####},{l.GrabUse:0.####},{l.ThrowUse:0.####}"));
         }
 
         return text.ToString();
@@ -143,33 +187,6 @@ public sealed class BalanceReport
 
     private static string Number(double? value) => value is { } v ? v.ToString("0.###", CultureInfo.InvariantCulture) : string.Empty;
 
-    private static void Collect(IEnumerable<AnalyticsRecord> records, List<Attempt> attempts)
-    {
-        Attempt? current = null;
-        foreach (var record in records)
-        {
-            switch (record.Event)
-            {
-                case StartEvent:
-                    current = new Attempt(LevelOf(record));
-                    attempts.Add(current);
-                    break;
-                case FailEvent when current is { Ended: false }:
-                    current.Deaths++;
-                    current.Last = record;
-                    break;
-                case MoveEvent when current is { Ended: false }:
-                    current.CountMove(Parameter(record, "Move"));
-                    break;
-                case CompleteEvent when current is { Ended: false }:
-                    current.Won = true;
-                    current.Ended = true;
-                    current.Last = record;
-                    break;
-            }
-        }
-    }
-
     private static int LevelOf(AnalyticsRecord record) =>
         int.TryParse(Parameter(record, "Level"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) ? level : (int)(record.Value ?? 0);
 
@@ -178,93 +195,230 @@ public sealed class BalanceReport
     private static double Number(AnalyticsRecord? record, string name) =>
         record is not null && double.TryParse(Parameter(record, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) ? value : 0.0;
 
-    private static BalanceReport Summarise(List<Attempt> attempts)
+    private static List<string> AnalyticsFilesUnder(string folder, Action<string>? skipped)
     {
-        var levels = new SortedDictionary<int, List<Attempt>>();
-        foreach (var attempt in attempts)
+        var files = new List<string>();
+        var folders = new Stack<string>();
+        folders.Push(Path.GetFullPath(folder));
+        var options = new EnumerationOptions { IgnoreInaccessible = true, RecurseSubdirectories = false, AttributesToSkip = 0 };
+        while (folders.Count > 0)
         {
-            if (!levels.TryGetValue(attempt.Level, out var list))
+            var current = folders.Pop();
+            try
             {
-                levels[attempt.Level] = list = new List<Attempt>();
+                foreach (var entry in new DirectoryInfo(current).EnumerateFileSystemInfos("*", options))
+                {
+                    if (entry is DirectoryInfo && entry.LinkTarget is null)
+                    {
+                        folders.Push(entry.FullName);
+                    }
+                    else if (entry is FileInfo && entry.Name == AnalyticsServices.AppMetricaFile)
+                    {
+                        files.Add(entry.FullName);
+                    }
+                }
             }
-
-            list.Add(attempt);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                skipped?.Invoke($"{current} could not be searched ({e.Message}); skipped");
+            }
         }
 
-        var rows = new List<LevelBalance>();
-        foreach (var (level, all) in levels)
-        {
-            rows.Add(Summarise(level, all));
-        }
-
-        return new BalanceReport(rows);
+        return files;
     }
 
-    private static LevelBalance Summarise(int level, List<Attempt> all)
+    /// <summary>Every level's sums, and the attempt being read: what an attempt needs of its last event is kept, not the event.</summary>
+    private sealed class Tally
     {
-        var finished = all.FindAll(a => a.Last is not null);
-        var times = new List<double>();
-        double damage = 0, deaths = 0, revives = 0, knife = 0, pistol = 0, beaten = 0, seconds = 0, specials = 0, dodges = 0, grabs = 0, throws = 0;
-        var wins = 0;
-        foreach (var attempt in finished)
+        // By preset (in the order first played), then level.
+        private readonly SortedDictionary<(int Preset, int Level), LevelTally> levels = new();
+        private readonly List<string> presets = new();
+        private Attempt? current;
+        private int preset;
+
+        public void AddAll(IEnumerable<AnalyticsRecord> records)
         {
-            var last = attempt.Last;
+            // A player's (or a run's) file starts on the game as tuned until it records a choice.
+            preset = PresetIndex(DefaultDifficulty);
+            foreach (var record in records)
+            {
+                Add(record);
+            }
+
+            EndAttempt();
+        }
+
+        public BalanceReport Summarise()
+        {
+            EndAttempt();
+            var rows = new List<LevelBalance>();
+            foreach (var (key, tally) in levels)
+            {
+                rows.Add(tally.Summarise(key.Level) with { Difficulty = presets[key.Preset] });
+            }
+
+            return new BalanceReport(rows);
+        }
+
+        private void Add(AnalyticsRecord record)
+        {
+            switch (record.Event)
+            {
+                case DifficultyEvent when Parameter(record, "preset") is { Length: > 0 } name:
+                    preset = PresetIndex(name);
+                    break;
+                case StartEvent:
+                    EndAttempt();
+                    current = new Attempt(LevelOf(record), preset);
+                    if (!levels.ContainsKey(current.Key))
+                    {
+                        levels[current.Key] = new LevelTally();
+                    }
+
+                    break;
+                case FailEvent when current is { Ended: false }:
+                    current.Deaths++;
+                    current.Keep(record);
+                    break;
+                case MoveEvent when current is { Ended: false }:
+                    current.CountMove(Parameter(record, "Move"));
+                    break;
+                case CompleteEvent when current is { Ended: false }:
+                    current.Won = true;
+                    current.Ended = true;
+                    current.Keep(record);
+                    break;
+            }
+        }
+
+        private int PresetIndex(string name)
+        {
+            var at = presets.IndexOf(name);
+            if (at < 0)
+            {
+                presets.Add(name);
+                at = presets.Count - 1;
+            }
+
+            return at;
+        }
+
+        private void EndAttempt()
+        {
+            if (current is not null)
+            {
+                levels[current.Key].Add(current);
+                current = null;
+            }
+        }
+    }
+
+    private sealed class LevelTally
+    {
+        private readonly List<double> times = new();
+        private int all;
+        private int finished;
+        private int wins;
+        private double damage;
+        private double deaths;
+        private double revives;
+        private double knife;
+        private double pistol;
+        private double beaten;
+        private double seconds;
+        private double specials;
+        private double dodges;
+        private double grabs;
+        private double throws;
+
+        public void Add(Attempt attempt)
+        {
+            all++;
+            if (!attempt.HasLast)
+            {
+                return;
+            }
+
+            finished++;
             deaths += attempt.Deaths;
             specials += attempt.Specials;
             dodges += attempt.Dodges;
             grabs += attempt.Grabs;
             throws += attempt.Throws;
-            revives += Number(last, "reviveUsed");
-            knife += Number(last, "knifeUsed");
-            pistol += Number(last, "pistolUsed");
-            beaten += Number(last, "enemyKilled");
-            seconds += Number(last, "Duration");
-            damage += attempt.Deaths + (attempt.Won ? 1.0 - Math.Clamp(Number(last, "PlayerHp"), 0.0, 1.0) : 0.0);
+            revives += attempt.Revives;
+            knife += attempt.Knife;
+            pistol += attempt.Pistol;
+            beaten += attempt.Beaten;
+            seconds += attempt.Duration;
+            damage += attempt.Deaths + (attempt.Won ? 1.0 - Math.Clamp(attempt.PlayerHp, 0.0, 1.0) : 0.0);
             if (attempt.Won)
             {
                 wins++;
-                times.Add(Number(last, "Duration"));
+                times.Add(attempt.Duration);
             }
         }
 
-        times.Sort();
-        var count = Math.Max(1, finished.Count);
-        return new LevelBalance(
-            level,
-            finished.Count,
-            wins,
-            all.Count - finished.Count,
-            finished.Count == 0 ? 0 : (double)wins / finished.Count,
-            times.Count == 0 ? null : Percentile(times, 0.5),
-            times.Count == 0 ? null : Percentile(times, 0.1),
-            times.Count == 0 ? null : Percentile(times, 0.9),
-            damage / count,
-            deaths / count,
-            revives / count,
-            seconds <= 0 ? 0 : beaten * 60.0 / seconds,
-            knife / count,
-            pistol / count)
+        public LevelBalance Summarise(int level)
         {
-            SpecialUse = specials / count,
-            DodgeUse = dodges / count,
-            GrabUse = grabs / count,
-            ThrowUse = throws / count,
-        };
+            times.Sort();
+            var count = Math.Max(1, finished);
+            return new LevelBalance(
+                level,
+                finished,
+                wins,
+                all - finished,
+                finished == 0 ? 0 : (double)wins / finished,
+                times.Count == 0 ? null : Percentile(times, 0.5),
+                times.Count == 0 ? null : Percentile(times, 0.1),
+                times.Count == 0 ? null : Percentile(times, 0.9),
+                damage / count,
+                deaths / count,
+                revives / count,
+                seconds <= 0 ? 0 : beaten * 60.0 / seconds,
+                knife / count,
+                pistol / count)
+            {
+                SpecialUse = specials / count,
+                DodgeUse = dodges / count,
+                GrabUse = grabs / count,
+                ThrowUse = throws / count,
+            };
+        }
     }
 
-    private sealed class Attempt(int level)
+    private sealed class Attempt(int level, int preset)
     {
         public int Level { get; } = level;
 
+        public (int Preset, int Level) Key { get; } = (preset, level);
+
         public int Deaths { get; set; }
 
-        public int Specials { get; set; }
+        public int Specials { get; private set; }
 
-        public int Dodges { get; set; }
+        public int Dodges { get; private set; }
 
-        public int Grabs { get; set; }
+        public int Grabs { get; private set; }
 
-        public int Throws { get; set; }
+        public int Throws { get; private set; }
+
+        public bool Won { get; set; }
+
+        public bool Ended { get; set; }
+
+        public bool HasLast { get; private set; }
+
+        public double Revives { get; private set; }
+
+        public double Knife { get; private set; }
+
+        public double Pistol { get; private set; }
+
+        public double Beaten { get; private set; }
+
+        public double Duration { get; private set; }
+
+        public double PlayerHp { get; private set; }
 
         public void CountMove(string? move)
         {
@@ -285,10 +439,15 @@ public sealed class BalanceReport
             }
         }
 
-        public bool Won { get; set; }
-
-        public bool Ended { get; set; }
-
-        public AnalyticsRecord? Last { get; set; }
+        public void Keep(AnalyticsRecord last)
+        {
+            HasLast = true;
+            Revives = Number(last, "reviveUsed");
+            Knife = Number(last, "knifeUsed");
+            Pistol = Number(last, "pistolUsed");
+            Beaten = Number(last, "enemyKilled");
+            Duration = Number(last, "Duration");
+            PlayerHp = Number(last, "PlayerHp");
+        }
     }
 }

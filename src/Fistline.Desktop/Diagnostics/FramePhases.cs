@@ -138,7 +138,45 @@ public sealed class FramePhases
             text.AppendLine(string.Create(c, $"    {Names[p],-10} {FrameReport.Percentile(values, 0.5),6:0.00} / {FrameReport.Percentile(values, 0.99),6:0.00} / {slowMean / slow,6:0.00}   {allocated / (double)n,7:0.0} B"));
         }
 
+        AppendLargestAllocations(text, skip, n);
         return text.ToString();
+    }
+
+    // The frames that allocated most, each with its largest phase: a load's one-off work told from garbage.
+    private void AppendLargestAllocations(StringBuilder text, int skip, int n)
+    {
+        const int shown = 5;
+        var frameBytes = new long[n];
+        var order = new int[n];
+        for (var f = 0; f < n; f++)
+        {
+            order[f] = skip + f;
+            for (var p = 0; p < PhaseCount; p++)
+            {
+                frameBytes[f] -= Bytes(skip + f, (FramePhase)p);
+            }
+        }
+
+        Array.Sort(frameBytes, order);
+        if (n == 0 || frameBytes[0] == 0)
+        {
+            return;
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        text.Append("  frames that allocated most:");
+        for (var i = 0; i < Math.Min(shown, n) && frameBytes[i] < 0; i++)
+        {
+            var largest = 0;
+            for (var p = 1; p < PhaseCount; p++)
+            {
+                largest = Bytes(order[i], (FramePhase)p) > Bytes(order[i], (FramePhase)largest) ? p : largest;
+            }
+
+            text.Append(string.Create(c, $" {order[i]} ({-frameBytes[i] / 1024.0:0.0} KB, {Names[largest].ToLowerInvariant()})"));
+        }
+
+        text.AppendLine();
     }
 
     private void Close()

@@ -19,16 +19,20 @@ public static class DataFolderGuard
         AnalyticsServices.FirebaseFile,
     ];
 
-    /// <summary>The held lock, or null after telling the user why the folder cannot be used now.</summary>
-    public static DataFolderLock? Hold(string folder, TextWriter errors)
+    /// <summary>The held lock, or null after telling the user why the folder cannot be used now, with the exit code that says so.</summary>
+    public static DataFolderLock? Hold(string folder, TextWriter errors, out int refusal)
     {
         ArgumentNullException.ThrowIfNull(errors);
-        var held = DataFolderLock.TryAcquire(folder, out var problem);
+        var held = DataFolderLock.TryAcquire(folder, out var problem, out var heldElsewhere);
         if (held is null)
         {
-            errors.WriteLine($"fistline: cannot use the data folder '{folder}': {problem}. Close the other copy, or give another folder with --data-dir.");
+            refusal = heldElsewhere ? ExitCodes.DataFolderInUse : ExitCodes.Usage;
+            var advice = heldElsewhere ? "Close the other copy, or give another folder with --data-dir." : "Mend it, or give another folder with --data-dir.";
+            errors.WriteLine($"fistline: cannot use the data folder '{folder}': {problem}. {advice}");
             return null;
         }
+
+        refusal = ExitCodes.Success;
 
         foreach (var name in AppendedFiles)
         {

@@ -116,7 +116,7 @@ public class DesignerTools
         var problem = PathChecks.Given(path) ?? PathChecks.OutputFile(path);
         if (problem is not null)
         {
-            errors.WriteLine("fistline: --export-remote-defaults: " + problem);
+            errors.WriteLine("fistline config export: " + problem);
             return ExitCodes.Usage;
         }
 
@@ -138,7 +138,7 @@ public class DesignerTools
         var pathProblem = PathChecks.Given(path);
         if (pathProblem is not null)
         {
-            errors.WriteLine("fistline: --validate-remote-config: " + pathProblem);
+            errors.WriteLine("fistline config validate: " + pathProblem);
             return ExitCodes.Usage;
         }
 

@@ -30,15 +30,23 @@ public sealed class DesktopCommandLine
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (0 picks one)." };
     private readonly Option<bool> tester = new("--tester") { Description = "Offer the developer's tester panel: F1 opens it." };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window: fixed 1/60 s frames as fast as the machine goes, for --frames or --frame-report frames." };
-    private readonly Option<string> exportDefaults = new("--export-remote-defaults") { Description = "Write the shipped remote-configuration defaults to FILE and exit.", HelpName = "FILE" };
+    // The old forms of the commands below, kept so that scripts written for them go on working.
+    private readonly Option<string> exportDefaults = new("--export-remote-defaults") { Hidden = true, HelpName = "FILE" };
+    private readonly Option<string> validateConfig = new("--validate-remote-config") { Hidden = true, HelpName = "FILE" };
+    private readonly Option<string> replay = new("--replay") { Hidden = true, HelpName = "FILE" };
+    private readonly Option<bool> legacyVerify = new("--verify") { Hidden = true };
     private readonly Option<float?> adsFailRate = new("--ads-fail-rate") { Description = "Chance (0 to 1) that the simulated ad network fails a load or a show.", HelpName = "RATE" };
     private readonly Option<float?> adsLatency = new("--ads-latency") { Description = "Mean seconds the simulated ad network takes to load an advertisement.", HelpName = "SECONDS" };
-    private readonly Option<string> validateConfig = new("--validate-remote-config") { Description = "Check a remote-configuration JSON file and exit (0 when valid).", HelpName = "FILE" };
     private readonly Option<string> record = new("--record") { Description = "Record the run (seed, version, tuning and every frame's input) to a replay FILE.", HelpName = "FILE" };
-    private readonly Option<string> replay = new("--replay") { Description = "Play a replay FILE back, in the window or with --headless.", HelpName = "FILE" };
-    private readonly Option<bool> verify = new("--verify") { Description = "With --replay: check the game's state against the recording every second and name the first frame that departs." };
+    private readonly Argument<string> replayFile = new("FILE") { Description = "The replay to play back." };
+    private readonly Option<bool> verify = new("--verify") { Description = "Check the game's state against the recording every second and name the first frame that departs." };
+    private readonly Argument<string> exportFile = new("FILE") { Description = "Where to write the document." };
+    private readonly Argument<string> validateFile = new("FILE") { Description = "The remote-configuration JSON document to check." };
     private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly Option<string> watchRemoteConfig = new("--watch-remote-config") { Description = "Watch a remote-configuration JSON file: each saved change is validated and, when valid, applied between waves.", HelpName = "FILE" };
+    private readonly Option<string> difficulty = DifficultyOption("Play on this difficulty preset (stored as the player's choice): story, easy, normal or hard.");
+    private readonly Option<string> audioOut = new("--audio-out") { Description = "With --headless: write the game-time mix of the run to a WAV FILE (32-bit float).", HelpName = "FILE" };
+    private readonly Option<LogLevel> logLevel = new("--log-level") { Description = "Lowest level the log file keeps: info (the default), warning or error.", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Info };
     private readonly RootCommand root;
 
     public DesktopCommandLine(Func<HostOptions, int> play, DesignerTools tools)
@@ -46,21 +54,21 @@ public sealed class DesktopCommandLine
         ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(tools);
         root = new RootCommand("Fistline: a 3D brawler. Mouse, keyboard or gamepad; F11 fullscreen, F3 frame statistics.");
-        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, lang, remoteConfig, scene, screenshot, frames, frameReport, bot, stats, seed, headless, tester, exportDefaults, validateConfig })
+        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, lang, remoteConfig, scene, screenshot, frames, frameReport, bot, stats, seed, headless, tester })
         {
             root.Add(option);
         }
 
-        root.Add(adsFailRate);
-        root.Add(adsLatency);
-        root.Add(record);
-        root.Add(replay);
-        root.Add(verify);
-        root.Add(fightDebugger);
-        root.Add(watchRemoteConfig);
+        foreach (var option in new Option[] { adsFailRate, adsLatency, record, fightDebugger, watchRemoteConfig, audioOut, exportDefaults, validateConfig, replay, legacyVerify })
+        {
+            root.Add(option);
+        }
+
+        root.Add(logLevel);
+        root.Add(difficulty);
         PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
-        root.Add(Tools.BalanceCommands.Simulate(tools.Output, tools.Errors));
-        root.Add(Tools.BalanceCommands.Report(tools.Output, tools.Errors));
+        root.Add(ReplayCommand(play));
+        root.Add(ConfigCommand(tools));
         AddAdsValidators();
         AddValidators();
         root.SetAction(result =>
@@ -79,6 +87,21 @@ public sealed class DesktopCommandLine
 
             return play(ToOptions(result));
         });
+    }
+
+    /// <summary>The --difficulty option, checked against the presets' names.</summary>
+    public static Option<string> DifficultyOption(string description)
+    {
+        var option = new Option<string>("--difficulty") { Description = description, HelpName = "PRESET" };
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string>();
+            if (!Content.FistlineGame.IsDifficultyName(value))
+            {
+                result.AddError($"--difficulty '{value}' is not a preset: story, easy, normal or hard (or off, the game without the difficulty layer).");
+            }
+        });
+        return option;
     }
 
     /// <summary>Parses and runs; parse errors print with the usage and return <see cref="ExitCodes.Usage"/>.</summary>
@@ -100,6 +123,33 @@ public sealed class DesktopCommandLine
         }
 
         return (ToOptions(result), Array.Empty<string>());
+    }
+
+    // A replay brings its seed, scene, tuning and input: only how to show it can be chosen.
+    private Command ReplayCommand(Func<HostOptions, int> play)
+    {
+        var command = new Command("replay", "Play a replay back, in the window or with --headless; --verify names the first frame where the run departs.") { replayFile, verify };
+        foreach (var option in new Option[] { width, height, fullscreen, vsync, noVsync, fpsCap, dataDir, screenshot, frames, stats, headless, tester, fightDebugger })
+        {
+            command.Add(option);
+        }
+
+        // Judged when it is opened, in one line: a folder or a pipe is no reason to print the whole usage.
+        PathChecks.Require(replayFile, static _ => null);
+        command.Validators.Add(CheckWindowOptions);
+        command.SetAction(result => play(ToOptions(result)));
+        return command;
+    }
+
+    private Command ConfigCommand(DesignerTools tools)
+    {
+        var export = new Command("export", "Write the shipped remote-configuration defaults to FILE, in the form the game fetches.") { exportFile };
+        var validate = new Command("validate", "Check a remote-configuration document as the game would read it (exit 0 when valid, 4 when not).") { validateFile };
+        PathChecks.Require(exportFile, PathChecks.OutputFile);
+        PathChecks.Require(validateFile, PathChecks.InputFile);
+        export.SetAction(result => tools.ExportRemoteDefaults(result.GetValue(exportFile)!));
+        validate.SetAction(result => tools.ValidateRemoteConfig(result.GetValue(validateFile)!));
+        return new Command("config", "The remote configuration's documents: export the shipped defaults, or check one.") { export, validate };
     }
 
     // The number given, if one was given and it reads as a number; a malformed one the parser itself reports.
@@ -190,22 +240,33 @@ public sealed class DesktopCommandLine
         PathChecks.Require(screenshot, PathChecks.OutputFile);
         PathChecks.Require(exportDefaults, PathChecks.OutputFile);
         PathChecks.Require(validateConfig, PathChecks.InputFile);
+        root.Validators.Add(CheckWindowOptions);
+        PathChecks.Require(record, PathChecks.OutputFile);
+        PathChecks.Require(audioOut, PathChecks.OutputFile);
         root.Validators.Add(result =>
         {
-            if (result.GetResult(vsync) is not null && result.GetResult(noVsync) is not null)
+            if (result.GetResult(audioOut) is not null && (result.GetResult(headless) is null || !result.GetValue(headless)))
             {
-                result.AddError("--vsync and --no-vsync cannot both be given.");
+                result.AddError("--audio-out writes the game-time mix of a headless run: give --headless.");
+            }
+
+            if (result.GetResult(audioOut) is not null && result.GetResult(replay) is not null)
+            {
+                result.AddError("--audio-out writes the mix of a run as it is played, not of a replay.");
             }
         });
-        root.Validators.Add(CheckHeadless);
-        PathChecks.Require(record, PathChecks.OutputFile);
-        PathChecks.Require(replay, PathChecks.InputFile);
+        PathChecks.Require(replay, static _ => null);
         root.Validators.Add(CheckReplay);
     }
 
     // Without a window there is nothing to show, capture or pace; and the run must end by itself.
-    private void CheckHeadless(CommandResult result)
+    private void CheckWindowOptions(CommandResult result)
     {
+        if (result.GetResult(vsync) is not null && result.GetResult(noVsync) is not null)
+        {
+            result.AddError("--vsync and --no-vsync cannot both be given.");
+        }
+
         if (result.GetResult(headless) is null || !result.GetValue(headless))
         {
             return;
@@ -220,7 +281,7 @@ public sealed class DesktopCommandLine
         }
 
         var reports = result.GetResult(frameReport) is not null && result.GetValue(frameReport) > 0;
-        if (result.GetResult(frames) is null && !reports && result.GetResult(replay) is null)
+        if (result.GetResult(frames) is null && !reports && result.GetResult(replay) is null && result.GetResult(replayFile) is null)
         {
             result.AddError("--headless needs --frames N or --frame-report N to know when to stop.");
         }
@@ -229,9 +290,9 @@ public sealed class DesktopCommandLine
     // A replay brings its own seed, scene, tuning and input; recording one while playing one makes no sense.
     private void CheckReplay(CommandResult result)
     {
-        if (result.GetResult(verify) is not null && result.GetResult(replay) is null)
+        if (result.GetResult(legacyVerify) is not null && result.GetResult(replay) is null)
         {
-            result.AddError("--verify checks a replay: give --replay FILE.");
+            result.AddError("--verify checks a replay: fistline replay FILE --verify.");
         }
 
         if (result.GetResult(record) is not null && result.GetResult(watchRemoteConfig) is not null)
@@ -244,7 +305,7 @@ public sealed class DesktopCommandLine
             return;
         }
 
-        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency, watchRemoteConfig })
+        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency, watchRemoteConfig, difficulty })
         {
             if (result.GetResult(clash) is not null)
             {
@@ -263,7 +324,7 @@ public sealed class DesktopCommandLine
     private HostOptions ToOptions(ParseResult result)
     {
         var recordPath = result.GetValue(record);
-        var replayPath = result.GetValue(replay);
+        var replayPath = result.GetValue(replayFile) ?? result.GetValue(replay);
         var shot = result.GetValue(screenshot);
         // Ints read as 0 when not given; whether they were given is asked of the parse result.
         var frameCount = result.GetResult(frames) is null ? (shot is null ? 0 : 60) : result.GetValue(frames);
@@ -273,9 +334,11 @@ public sealed class DesktopCommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
+            // Options with a default have a result even when not given: only one that was typed counts.
+            WindowGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false } || result.GetResult(fullscreen) is { Implicit: false },
             VSync = !result.GetValue(noVsync),
             FpsCap = result.GetValue(fpsCap),
-            DataDirectory = string.IsNullOrWhiteSpace(folder) ? GameRuntimeOptions.DefaultDataDirectory() : Path.GetFullPath(folder),
+            DataDirectory = string.IsNullOrWhiteSpace(folder) ? DataFolders.Default() : Path.GetFullPath(folder),
             Language = result.GetValue(lang),
             RemoteConfig = result.GetValue(remoteConfig),
             Scene = result.GetResult(scene) is null ? null : result.GetValue(scene),
@@ -291,9 +354,12 @@ public sealed class DesktopCommandLine
             AdsLatency = result.GetValue(adsLatency),
             RecordPath = recordPath is null ? null : Path.GetFullPath(recordPath),
             ReplayPath = replayPath is null ? null : Path.GetFullPath(replayPath),
-            Verify = result.GetValue(verify),
+            Verify = result.GetValue(verify) || result.GetValue(legacyVerify),
             FightDebugger = result.GetValue(fightDebugger),
             WatchRemoteConfig = result.GetValue(watchRemoteConfig) is { } watched ? Path.GetFullPath(watched) : null,
+            Difficulty = result.GetValue(difficulty),
+            AudioOutPath = result.GetValue(audioOut) is { } audioPath ? Path.GetFullPath(audioPath) : null,
+            LogLevel = result.GetValue(logLevel),
         };
     }
 }

@@ -3,6 +3,7 @@ using Fistline.Content;
 using Fistline.Content.Arena;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Desktop.Input;
+using Fistline.Desktop.Platform;
 using Fistline.Engine;
 using Raylib_cs;
 
@@ -16,6 +17,7 @@ public sealed class DesktopHost
 {
     private const float BatchFrameSeconds = 1f / 60f;
     private const string Title = "Fistline";
+    private const string IconResource = "Fistline.Desktop.Assets.fistline.png";
 
     private readonly HostOptions options;
     private readonly TextWriter output;
@@ -37,10 +39,10 @@ public sealed class DesktopHost
             return ExitCodes.Usage;
         }
 
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
         if (folderLock is null)
         {
-            return ExitCodes.DataFolderInUse;
+            return refusal;
         }
 
         var display = DisplayCheck.Problem();
@@ -57,8 +59,7 @@ public sealed class DesktopHost
         }
         catch (Exception exception)
         {
-            var path = CrashLog.Write(options.DataDirectory, exception);
-            errors.WriteLine($"fistline: the game stopped on an error: {exception.Message}" + (path is null ? string.Empty : $" (details in {path})"));
+            CrashLog.Report(options.DataDirectory, exception, errors);
             return ExitCodes.Failure;
         }
         finally
@@ -96,12 +97,32 @@ public sealed class DesktopHost
         }
 
         Raylib.SetWindowMinSize(320, 240);
+        SetIcon();
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.FpsCap);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    // The icon the system shows for the window (title bar, task switcher); the program still runs without one.
+    private static void SetIcon()
+    {
+        using var stream = typeof(DesktopHost).Assembly.GetManifestResourceStream(IconResource);
+        if (stream is null)
+        {
+            return;
+        }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
+        if (Raylib.IsImageValid(image))
+        {
+            Raylib.SetWindowIcon(image);
+            Raylib.UnloadImage(image);
         }
     }
 
@@ -142,8 +163,13 @@ public sealed class DesktopHost
         }
 
         var game = FistlineGame.Start(runtime, gameOptions);
-        var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
+        var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
+        if (!options.WindowGiven && WindowPlacement.Load(options.DataDirectory, line => runtime.Log.Warning(line)) is { } placement)
+        {
+            WindowPlacementKeeper.Restore(placement);
+        }
+
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         session.ApplyWindowSize();
@@ -171,13 +197,20 @@ public sealed class DesktopHost
             }
         }
 
-        var frames = Loop(runtime, session);
+        var keeper = new WindowPlacementKeeper();
+        var frames = Loop(runtime, session, keeper);
         if (frames < 0)
         {
             return ExitCodes.Failure;
         }
 
+        // The close button and the game's Quit both end the loop and close here, the same way.
         runtime.Log.Info($"Closing after {frames} frames.");
+        if (!options.IsBatch)
+        {
+            keeper.Current?.Save(options.DataDirectory, line => runtime.Log.Warning(line));
+        }
+
         if (recorder is not null && !Tools.ReplaySetup.Save(recorder.Replay, options.RecordPath!, output, errors))
         {
             return ExitCodes.Failure;
@@ -201,25 +234,41 @@ public sealed class DesktopHost
     // A replay in the window: the recorded world in a folder of its own, its input instead of the devices.
     private int RunReplay()
     {
-        var (replay, problem) = Tools.ReplaySetup.Load(options.ReplayPath!);
+        var (replay, problem, refusal) = Tools.ReplaySetup.Load(options.ReplayPath!);
         if (replay is null)
         {
-            errors.WriteLine("fistline: --replay: " + problem);
-            return ExitCodes.Invalid;
+            errors.WriteLine("fistline replay: " + problem);
+            return refusal;
         }
 
         var mismatch = Tools.ReplaySetup.Mismatch(replay);
         if (mismatch is not null && !options.Verify)
         {
-            errors.WriteLine($"fistline: --replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
-            return ExitCodes.Invalid;
+            errors.WriteLine($"fistline replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
+            return ExitCodes.ReplayOfOtherGame;
         }
 
         using var world = Tools.ReplaySetup.Prepare(replay);
+        try
+        {
+            return PlayReplay(world);
+        }
+        catch (Exception exception)
+        {
+            // The replay's own folder, never the player's: it is kept for the crash log.
+            world.KeepFolder = true;
+            CrashLog.Report(world.Folder, exception, errors);
+            return ExitCodes.Failure;
+        }
+    }
+
+    private int PlayReplay(Tools.ReplayWorld world)
+    {
+        var replay = world.Replay;
         var runtime = world.CreateRuntime(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         using var entered = runtime.Enter();
         var game = FistlineGame.Start(runtime, world.GameOptions());
-        var bindings = InputBindings.Load(options.DataDirectory, runtime.Log.Warning);
+        var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
@@ -267,7 +316,7 @@ public sealed class DesktopHost
         if (options.Verify && player.FirstDivergentFrame != 0)
         {
             errors.WriteLine($"Diverged: the state after frame {player.FirstDivergentFrame} (second {player.FirstDivergentFrame / replay.CheckpointFrames}) differs from the recording.");
-            return ExitCodes.Invalid;
+            return ExitCodes.ReplayDeparts;
         }
 
         return ExitCodes.Success;
@@ -291,7 +340,7 @@ public sealed class DesktopHost
     }
 
     // Frames until the window closes or the asked-for count is reached; -1 when the screenshot failed.
-    private int Loop(GameRuntime runtime, WindowSession session)
+    private int Loop(GameRuntime runtime, WindowSession session, WindowPlacementKeeper keeper)
     {
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
         session.Phases = report is null ? null : new FramePhases(options.FrameReportFrames);
@@ -315,6 +364,7 @@ public sealed class DesktopHost
             }
 
             frames++;
+            keeper.Observe();
             RaiseRequestedCrash(runtime);
             appliedCap = FollowTargetFrameRate(session, appliedCap);
             var stats = session.Statistics;
@@ -323,6 +373,12 @@ public sealed class DesktopHost
             report?.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, stats.AllocatedBytes);
             if (options.FrameLimit > 0 && frames >= options.FrameLimit)
             {
+                break;
+            }
+
+            if (session.Recorder is { Full: true } recorder)
+            {
+                output.WriteLine(recorder.FullMessage);
                 break;
             }
         }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Fistline.Content;
 using Fistline.Content.Arena;
+using Fistline.Desktop.Audio;
 using Fistline.Desktop.Diagnostics;
 using Fistline.Engine;
 
@@ -21,7 +22,7 @@ public sealed class HeadlessHost
     private readonly HostOptions options;
     private readonly TextWriter output;
     private readonly TextWriter errors;
-    private readonly GameTimeAudioOutput audio;
+    private readonly GameTimeAudioOutput? capture;
 
     /// <param name="audio">Where the mixed sound goes; null drops it after mixing.</param>
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter errors, GameTimeAudioOutput? audio = null)
@@ -32,14 +33,23 @@ public sealed class HeadlessHost
         this.options = options;
         this.output = output;
         this.errors = errors;
-        this.audio = audio ?? new GameTimeAudioOutput();
+        capture = audio;
     }
 
     public int Run()
     {
         if (options.ReplayPath is not null)
         {
-            return new Tools.ReplayRunner(options, output, errors).Run();
+            try
+            {
+                return new Tools.ReplayRunner(options, output, errors).Run();
+            }
+            catch (Exception exception)
+            {
+                // Before the replay has a folder of its own (it could not be made): the details go to the console, not to the player's folder.
+                errors.WriteLine($"fistline: --replay stopped on an error: {exception}");
+                return ExitCodes.Failure;
+            }
         }
 
         var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
@@ -49,10 +59,10 @@ public sealed class HeadlessHost
             return ExitCodes.Usage;
         }
 
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors);
+        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
         if (folderLock is null)
         {
-            return ExitCodes.DataFolderInUse;
+            return refusal;
         }
 
         try
@@ -61,8 +71,7 @@ public sealed class HeadlessHost
         }
         catch (Exception exception)
         {
-            var path = CrashLog.Write(options.DataDirectory, exception);
-            errors.WriteLine($"fistline: the game stopped on an error: {exception.Message}" + (path is null ? string.Empty : $" (details in {path})"));
+            CrashLog.Report(options.DataDirectory, exception, errors);
             return ExitCodes.Failure;
         }
     }
@@ -92,7 +101,10 @@ public sealed class HeadlessHost
             recording?.Replay.StandingCrowd = true;
         }
 
-        var pump = new AudioOutputPump(runtime, audio);
+        using var wav = options.AudioOutPath is null ? null : WavFileWriter.Create(options.AudioOutPath, RaylibAudioStream.StreamSampleRate, RaylibAudioStream.StreamChannels);
+        var audio = capture ?? new GameTimeAudioOutput(sampleRate: RaylibAudioStream.StreamSampleRate, channels: RaylibAudioStream.StreamChannels) { Sink = wav };
+        // A file is written from the mix thread, beside the game's step; the mix is the same sample for sample.
+        using var pump = new AudioOutputPump(runtime, audio, mixThread: wav is not null);
 
         var frames = options.FrameLimit;
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
@@ -109,13 +121,26 @@ public sealed class HeadlessHost
             audio.Advance(FrameSeconds);
             pump.Update();
             report?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (recording is { Full: true })
+            {
+                output.WriteLine(recording.FullMessage);
+                frames = frame + 1;
+                break;
+            }
         }
 
+        pump.Dispose();
         total.Stop();
         if (report is not null)
         {
             output.Write(report.Summarise($"Frame report, headless, scene {runtime.Scenes.ActiveScene.Name}"));
             output.WriteLine(Summary(frames, total.Elapsed.TotalSeconds));
+        }
+
+        if (wav is not null)
+        {
+            wav.Dispose();
+            output.WriteLine($"Sound written: {options.AudioOutPath}");
         }
 
         runtime.Log.Info($"Closing after {frames} frames.");

@@ -12,6 +12,9 @@ public sealed class HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The command line named the window's size or mode: the placement kept from the last run is not used.</summary>
+    public bool WindowGiven { get; init; }
+
     public bool VSync { get; init; } = true;
 
     /// <summary>Frames per second to hold at most; 0 leaves it to vsync.</summary>
@@ -66,11 +69,20 @@ public sealed class HostOptions
     /// <summary>Record the run's input to this replay file.</summary>
     public string? RecordPath { get; init; }
 
+    /// <summary>With a headless run: the WAV file the game-time mix is written to, or null.</summary>
+    public string? AudioOutPath { get; init; }
+
     /// <summary>Play this replay file back instead of reading input.</summary>
     public string? ReplayPath { get; init; }
 
     /// <summary>While replaying, compare the game's state with the recording every second.</summary>
     public bool Verify { get; init; }
+
+    /// <summary>A difficulty preset's name, "off" for the game without the difficulty layer, or null for the stored choice.</summary>
+    public string? Difficulty { get; init; }
+
+    /// <summary>Lowest level of line the log file keeps.</summary>
+    public Engine.LogLevel LogLevel { get; init; } = Engine.LogLevel.Info;
 
     /// <summary>The program ends by itself: a screenshot, a report or a frame count.</summary>
     public bool IsBatch => ScreenshotPath is not null || FrameReportFrames > 0 || Frames > 0;

@@ -27,7 +27,11 @@ internal static class HostRuntime
     {
         try
         {
-            return new FileLogSink(Path.Combine(options.DataDirectory, LogFileName), TimeProvider.System);
+            // Told on the console, which is all that is left when the log itself cannot be written.
+            return new FileLogSink(Path.Combine(options.DataDirectory, LogFileName), TimeProvider.System, line => errors.WriteLine("fistline: " + line))
+            {
+                MinimumLevel = options.LogLevel,
+            };
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -65,5 +69,8 @@ internal static class HostRuntime
         Language = options.Language,
         RemoteConfigSource = options.RemoteConfig,
         AdNetwork = Interface.AdOverlay.NetworkSettings(options),
+        Difficulty = options.Difficulty,
+        // Only a player at a window is asked; bots, batch and headless runs and replays take what is stored (Normal).
+        OfferDifficultyChoice = !options.Headless && !options.Bot && !options.IsBatch && options.ReplayPath is null && options.Difficulty is null,
     };
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Security.Cryptography;
 using Fistline.Engine.IO;
 
@@ -15,19 +16,15 @@ public static class PathChecks
     {
         ArgumentNullException.ThrowIfNull(option);
         ArgumentNullException.ThrowIfNull(check);
-        option.Validators.Add(result =>
-        {
-            if (result.Tokens.Count == 0)
-            {
-                return;
-            }
+        option.Validators.Add(result => Apply(result, option.Name, check));
+    }
 
-            var problem = Given(result.Tokens[^1].Value) ?? check(result.Tokens[^1].Value);
-            if (problem is not null)
-            {
-                result.AddError($"{option.Name}: {problem}");
-            }
-        });
+    /// <summary>Adds <paramref name="check"/> to the argument; its problem becomes a usage error.</summary>
+    public static void Require(Argument<string> argument, Func<string, string?> check)
+    {
+        ArgumentNullException.ThrowIfNull(argument);
+        ArgumentNullException.ThrowIfNull(check);
+        argument.Validators.Add(result => Apply(result, null, check));
     }
 
     /// <summary>The data folder: a folder or nothing yet (it is made); never a blank that would fall back to the player's own.</summary>
@@ -91,6 +88,21 @@ public static class PathChecks
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return $"'{value}' is not a usable path ({e.Message}).";
+        }
+    }
+
+    // An argument's problem stands alone: it names the path, and the usage shows where it goes.
+    private static void Apply(SymbolResult result, string? name, Func<string, string?> check)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return;
+        }
+
+        var problem = Given(result.Tokens[^1].Value) ?? check(result.Tokens[^1].Value);
+        if (problem is not null)
+        {
+            result.AddError(name is null ? problem : $"{name}: {problem}");
         }
     }
 

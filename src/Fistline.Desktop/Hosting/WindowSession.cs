@@ -50,13 +50,14 @@ public sealed class WindowSession : IDisposable
         {
             runtime.Log.Info("The window library offers no whole-buffer clear; frames clear colour and depth only (slower under software GL).");
         }
-        fonts = new FontLibrary(runtime.Log.Warning);
+        fonts = new FontLibrary(line => runtime.Log.Warning(line));
         InterfaceHost.UseGameFonts(runtime, fonts);
         scene = new SceneRenderer(fonts, unitLayerMask);
         ui = new InterfaceHost(fonts, bindings);
         ApplyStoredHints();
-        audioStream = RaylibAudioStream.Open(runtime.Log.Info);
-        audio = new AudioOutputPump(runtime, audioStream, live: true);
+        audioStream = RaylibAudioStream.Open(line => runtime.Log.Info(line));
+        // Mixed on a thread of its own: a frame hands over a copy of what plays and never waits for the mix.
+        audio = new AudioOutputPump(runtime, audioStream, live: true, mixThread: true);
         overlay = new StatsOverlay(fonts) { Visible = showStatistics };
         fightDebugger = new FightDebugOverlay(fonts);
         tuningBanner = new Tools.LiveTuningBanner(fonts);
@@ -174,6 +175,7 @@ public sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        audio.Dispose();
         audioStream.Dispose();
         ui.Dispose();
         scene.Dispose();
@@ -254,7 +256,19 @@ public sealed class WindowSession : IDisposable
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
+    }
+
+    // Kept as the player's choice, as the settings screen's switch keeps it; a recording or a replay leaves the stored choices alone.
+    private void ToggleFullscreen()
+    {
+        if (Recorder is not null || Replay is not null)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+
+        DisplaySettings.Mode = DisplaySettings.Mode == WindowMode.BorderlessFullscreen ? WindowMode.Windowed : WindowMode.BorderlessFullscreen;
     }
 }

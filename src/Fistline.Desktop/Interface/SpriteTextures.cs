@@ -5,14 +5,22 @@ namespace Fistline.Desktop.Interface;
 
 /// <summary>
 /// GPU textures of sprites: stored sprites once, drawn sprites once per shown pixel size. Textures not used
-/// for a while (an old window size) are released.
+/// for a while (an old window size) are released. A large drawn sprite (a full-screen flash) is drawn at
+/// no more than a megapixel and on a pool thread, and shows from the frame after it is ready, so that
+/// drawing it never holds a frame up.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
     private const int KeepFrames = 300;
 
+    // Drawn above this many pixels off the frame's thread; and never above the cap, which soft pictures as
+    // large as the screen do not need (the texture is stretched with bilinear filtering).
+    private const int DrawnOnPoolAbove = 256 * 256;
+    private const int MaxDrawnPixels = 1024 * 1024;
+
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), (Texture2D Texture, int LastUsed)> textures = new();
     private readonly List<(Sprite, int, int)> stale = new();
+    private readonly Dictionary<(Sprite Sprite, int Width, int Height), DrawJob> drawing = new();
     private int frame;
 
     public int Count => textures.Count;
@@ -34,6 +42,11 @@ public sealed class SpriteTextures : IDisposable
             return true;
         }
 
+        if (sprite.IsResolutionIndependent && (long)key.Item2 * key.Item3 > DrawnOnPoolAbove)
+        {
+            return TryTakeDrawn(key, out texture);
+        }
+
         var pixels = sprite.GetPixels(key.Item2, key.Item3, out var pixelWidth, out var pixelHeight);
         if (pixels is null)
         {
@@ -43,6 +56,43 @@ public sealed class SpriteTextures : IDisposable
         texture = Upload(pixels, pixelWidth, pixelHeight);
         textures[key] = (texture, frame);
         return true;
+    }
+
+    // A large drawing is started on the pool the first time it is asked for and uploaded once it is done;
+    // one that failed stays undrawn rather than being started again every frame.
+    private bool TryTakeDrawn((Sprite Sprite, int Width, int Height) key, out Texture2D texture)
+    {
+        texture = default;
+        if (!drawing.TryGetValue(key, out var job))
+        {
+            var (width, height) = Capped(key.Width, key.Height);
+            job = new DrawJob(key.Sprite, width, height);
+            drawing.Add(key, job);
+            ThreadPool.UnsafeQueueUserWorkItem(static j => j.Run(), job, preferLocal: false);
+            return false;
+        }
+
+        if (job.Pixels is not { } pixels)
+        {
+            return false;
+        }
+
+        drawing.Remove(key);
+        texture = Upload(pixels, job.Width, job.Height);
+        textures[key] = (texture, frame);
+        return true;
+    }
+
+    private static (int Width, int Height) Capped(int width, int height)
+    {
+        var pixels = (double)width * height;
+        if (pixels <= MaxDrawnPixels)
+        {
+            return (width, height);
+        }
+
+        var scale = Math.Sqrt(MaxDrawnPixels / pixels);
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
     }
 
     /// <summary>Once per frame: releases textures unused for a few seconds.</summary>
@@ -81,6 +131,7 @@ public sealed class SpriteTextures : IDisposable
         }
 
         textures.Clear();
+        drawing.Clear();
     }
 
     private static unsafe Texture2D Upload(byte[] rgba, int width, int height)
@@ -99,6 +150,32 @@ public sealed class SpriteTextures : IDisposable
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
+        }
+    }
+
+    private sealed class DrawJob(Sprite sprite, int width, int height)
+    {
+        private volatile byte[]? pixels;
+
+        public int Width => width;
+
+        public int Height => height;
+
+        /// <summary>The drawing once it is done; null before, and for good when it failed.</summary>
+        public byte[]? Pixels => pixels;
+
+        public void Run()
+        {
+            try
+            {
+                pixels = sprite.Draw(width, height);
+            }
+#pragma warning disable CA1031
+            catch (Exception)
+#pragma warning restore CA1031
+            {
+                // Left undrawn, as a sprite without pixels is; the pool thread must not die of it.
+            }
         }
     }
 }

@@ -18,7 +18,7 @@ public sealed class DesktopPlatform
         ArgumentNullException.ThrowIfNull(runtime);
         this.runtime = runtime;
         Window = new DesktopWindow(vsync);
-        Remapper = new BindingsRemapper(bindings, runtime.DataDirectory, runtime.Log.Warning);
+        Remapper = new BindingsRemapper(bindings, runtime.DataDirectory, line => runtime.Log.Warning(line));
         runtime.Services.Set<IHostWindow>(Window);
         runtime.Services.Set<IClipboard>(new RaylibClipboard());
         runtime.Services.Set(new AddressOpener(new ProcessStarter(), runtime.Log));

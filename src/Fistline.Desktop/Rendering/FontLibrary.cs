@@ -11,6 +11,9 @@ public sealed class FontLibrary : IDisposable
 {
     private readonly Dictionary<(FontAsset Face, int Size), Font> fonts = new();
     private readonly HashSet<FontAsset> reported = new();
+
+    // Each new size of a face asks for the same code points: gathered once, not per atlas.
+    private readonly Dictionary<FontAsset, int[]> codepointsOf = new();
     private readonly Action<string> warn;
 
     public FontLibrary(Action<string> warn)
@@ -91,7 +94,12 @@ public sealed class FontLibrary : IDisposable
         var data = face.Data;
         if (data is not null)
         {
-            var codepoints = face.CoveredCodepoints();
+            if (!codepointsOf.TryGetValue(face, out var codepoints))
+            {
+                codepoints = face.CoveredCodepoints();
+                codepointsOf.Add(face, codepoints);
+            }
+
             var font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {

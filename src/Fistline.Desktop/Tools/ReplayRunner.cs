@@ -32,19 +32,19 @@ public sealed class ReplayRunner
 
     public int Run()
     {
-        var (replay, problem) = ReplaySetup.Load(options.ReplayPath!);
+        var (replay, problem, refusal) = ReplaySetup.Load(options.ReplayPath!);
         if (replay is null)
         {
-            errors.WriteLine("fistline: --replay: " + problem);
-            return ExitCodes.Invalid;
+            errors.WriteLine("fistline replay: " + problem);
+            return refusal;
         }
 
         var mismatch = ReplaySetup.Mismatch(replay);
         if (mismatch is not null && !options.Verify)
         {
             // Played on other tuning it would show a different fight as if it were the recorded one.
-            errors.WriteLine($"fistline: --replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
-            return ExitCodes.Invalid;
+            errors.WriteLine($"fistline replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
+            return ExitCodes.ReplayOfOtherGame;
         }
 
         if (mismatch is not null)
@@ -52,7 +52,18 @@ public sealed class ReplayRunner
             output.WriteLine($"Note: {mismatch}; verifying where the run departs.");
         }
 
-        var outcome = Play(replay, options.Verify);
+        Outcome outcome;
+        try
+        {
+            outcome = Play(replay, options.Verify);
+        }
+        catch (ReplayCrashedException crash)
+        {
+            // The replay's own folder, never the player's: it is kept for the crash log.
+            CrashLog.Report(crash.Folder, crash.InnerException!, errors);
+            return ExitCodes.Failure;
+        }
+
         return Report(replay, outcome);
     }
 
@@ -61,6 +72,20 @@ public sealed class ReplayRunner
     {
         ArgumentNullException.ThrowIfNull(replay);
         using var world = ReplaySetup.Prepare(replay);
+        try
+        {
+            return PlayIn(world, verify, sinks);
+        }
+        catch (Exception exception)
+        {
+            world.KeepFolder = true;
+            throw new ReplayCrashedException(exception, world.Folder);
+        }
+    }
+
+    private static Outcome PlayIn(ReplayWorld world, bool verify, ILogSink[] sinks)
+    {
+        var replay = world.Replay;
         var runtime = world.CreateRuntime(sinks.Length > 0 ? sinks : [new ConsoleLogSink { MinimumLevel = LogLevel.Error }]);
         using var entered = runtime.Enter();
         var hasher = new StateHasher();
@@ -115,7 +140,7 @@ public sealed class ReplayRunner
         errors.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"Diverged: the state after frame {outcome.FirstDivergentFrame} (second {second}) differs from the recording; frames up to {outcome.FirstDivergentFrame - replay.CheckpointFrames} matched."));
-        return ExitCodes.Invalid;
+        return ExitCodes.ReplayDeparts;
     }
 
     private static double SumSeconds(Replay replay)
@@ -128,4 +153,33 @@ public sealed class ReplayRunner
 
         return total;
     }
+}
+
+/// <summary>A replay stopped on an error; its data folder, kept, is where the crash log goes.</summary>
+public sealed class ReplayCrashedException : Exception
+{
+    public ReplayCrashedException(Exception inner, string folder)
+        : base("The replay stopped on an error: " + inner?.Message, inner)
+    {
+        Folder = folder;
+    }
+
+    public ReplayCrashedException()
+    {
+        Folder = string.Empty;
+    }
+
+    public ReplayCrashedException(string message)
+        : base(message)
+    {
+        Folder = string.Empty;
+    }
+
+    public ReplayCrashedException(string message, Exception inner)
+        : base(message, inner)
+    {
+        Folder = string.Empty;
+    }
+
+    public string Folder { get; }
 }

@@ -30,12 +30,10 @@ public static class ReplaySetup
             remote = read.Bytes;
         }
 
-        var preferences = Array.Empty<byte>();
         var preferencesPath = Path.Combine(options.DataDirectory, new GameRuntimeOptions().PreferencesFileName);
-        if (File.Exists(preferencesPath))
-        {
-            preferences = File.ReadAllBytes(preferencesPath);
-        }
+        // What the game itself will find there: a file it cannot read starts from defaults, and so does the replay.
+        var stored = SafeFile.Read(preferencesPath, FileLimits.Store);
+        var preferences = stored.IsRead ? stored.Bytes : [];
 
         return (new Replay
         {
@@ -70,21 +68,37 @@ public static class ReplaySetup
         }
     }
 
-    /// <summary>Reads a replay file; a problem in words when it is not one this build can play.</summary>
-    public static (Replay? Replay, string? Problem) Load(string path)
+    /// <summary>
+    /// Reads a replay file; a problem in one line when it is not one this build can play, with the exit code that
+    /// says why: <see cref="ExitCodes.Usage"/> when the path is no file at all, <see cref="ExitCodes.Invalid"/> when the file is damaged.
+    /// </summary>
+    public static (Replay? Replay, string? Problem, int ExitCode) Load(string path)
     {
+        Replay replay;
         try
         {
-            return (ReplayFile.Load(path), null);
+            replay = ReplayFile.Load(path);
+        }
+        catch (ReplayNotAFileException exception)
+        {
+            return (null, $"'{path}': {exception.Message}", ExitCodes.Usage);
         }
         catch (ReplayFormatException exception)
         {
-            return (null, $"'{path}': {exception.Message}");
+            return (null, $"'{path}': {exception.Message}", ExitCodes.Invalid);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return (null, $"could not read '{path}': {exception.Message}");
+            return (null, $"could not read '{path}': {exception.Message}", ExitCodes.Invalid);
         }
+
+        // Only this build knows its scenes; a replay naming another would fail as it starts.
+        if (replay.StartScene != -1 && !Content.Scenes.SceneCatalog.Contains(replay.StartScene))
+        {
+            return (null, $"'{path}': the replay starts on scene {replay.StartScene}, which this build does not have (known: {Content.Scenes.SceneCatalog.Describe()})", ExitCodes.Invalid);
+        }
+
+        return (replay, null, ExitCodes.Success);
     }
 
     /// <summary>Why this build would not play the replay as recorded (another version or tuning), or null.</summary>
@@ -148,6 +162,9 @@ public sealed class ReplayWorld : IDisposable
 
     public ManualClock Clock { get; private set; } = new(DateTimeOffset.UnixEpoch);
 
+    /// <summary>The folder stays when this world is disposed: it holds the crash log of a replay that failed.</summary>
+    public bool KeepFolder { get; set; }
+
     /// <summary>The runtime of the replay, with the recorded seed and clock, its log on <paramref name="sinks"/>.</summary>
     public GameRuntime CreateRuntime(params ILogSink[] sinks)
     {
@@ -185,6 +202,11 @@ public sealed class ReplayWorld : IDisposable
 
     public void Dispose()
     {
+        if (KeepFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -4,7 +4,7 @@ namespace Fistline.Engine;
 /// Renders what a runtime's sources and one-shots play into one interleaved float stream, so a host
 /// needs a single output stream and no per-clip device objects. Each voice keeps its own read position
 /// in device samples and jumps to the source's time only when the source restarts or seeks.
-/// Call it on the thread that steps the runtime.
+/// It renders from a copy of the sources (<see cref="AudioMixState"/>), so it may run on a thread of its own.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -14,6 +14,7 @@ public sealed class AudioMixer
     private readonly List<long> staleVoices = new();
     private readonly Stack<Cursor> spareCursors = new();
     private int generation;
+    private AudioMixState? ownState;
 
     public AudioMixer(int sampleRate = 44100, int channels = 2)
     {
@@ -37,39 +38,53 @@ public sealed class AudioMixer
     /// <summary>0 to 1, applied to everything.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>The mix bus's gain before the limiter: headroom for many sources at once.</summary>
+    public float OutputGain { get; init; } = 1f;
+
+    /// <summary>The most any sample may reach (0 to 1); the limiter bends what lies above 80 % of it.</summary>
+    public float Ceiling { get; init; } = 1f;
+
     /// <summary>Fills <paramref name="output"/> (interleaved, <see cref="Channels"/> per frame) with the next stretch of sound.</summary>
+    /// <remarks>Reads the sources as they are now: on the thread that steps the runtime only.</remarks>
     public void Render(AudioSystem system, Span<float> output)
     {
         ArgumentNullException.ThrowIfNull(system);
+        ownState ??= new AudioMixState();
+        ownState.Capture(system, MasterVolume);
+        Render(ownState, output);
+    }
+
+    /// <summary>Fills <paramref name="output"/> with the next stretch of sound as <paramref name="state"/> describes it; on any one thread at a time.</summary>
+    public void Render(AudioMixState state, Span<float> output)
+    {
+        ArgumentNullException.ThrowIfNull(state);
         output.Clear();
         generation++;
         var frames = output.Length / Channels;
-        var master = Math.Clamp(MasterVolume, 0f, 1f);
+        var master = state.MasterVolume;
 
-        var sources = system.Sources;
-        for (var i = 0; i < sources.Count; i++)
+        foreach (ref readonly var source in state.Sources)
         {
-            MixSource(sources[i], output, frames, master);
+            MixSource(in source, output, frames, master);
         }
 
-        var voices = system.OneShots;
-        for (var i = 0; i < voices.Count; i++)
+        foreach (ref readonly var voice in state.Voices)
         {
-            MixVoice(voices[i], output, frames, master);
+            MixVoice(in voice, output, frames, master);
         }
 
         ForgetStale();
-        Limit(output);
+        Master(output);
     }
 
-    private void MixSource(AudioSource source, Span<float> output, int frames, float master)
+    private void MixSource(in AudioMixState.SourceState source, Span<float> output, int frames, float master)
     {
         var clip = source.Clip;
-        if (!sourceCursors.TryGetValue(source, out var cursor))
+        if (!sourceCursors.TryGetValue(source.Key, out var cursor))
         {
             cursor = TakeCursor();
             cursor.PlayCount = -1;
-            sourceCursors.Add(source, cursor);
+            sourceCursors.Add(source.Key, cursor);
         }
 
         cursor.Generation = generation;
@@ -86,10 +101,10 @@ public sealed class AudioMixer
             cursor.Finished = false;
         }
 
-        Mix(cursor, clip, source.Pitch, source.Loop, source.EffectiveVolume * master, output, frames);
+        Mix(cursor, clip, source.Pitch, source.Loop, source.Volume * master, output, frames);
     }
 
-    private void MixVoice(AudioVoice voice, Span<float> output, int frames, float master)
+    private void MixVoice(in AudioMixState.VoiceState voice, Span<float> output, int frames, float master)
     {
         if (!voiceCursors.TryGetValue(voice.Id, out var cursor))
         {
@@ -100,12 +115,12 @@ public sealed class AudioMixer
         }
 
         cursor.Generation = generation;
-        if (voice.Source.IsPaused)
+        if (voice.IsPaused)
         {
             return;
         }
 
-        Mix(cursor, voice.Clip, voice.Source.Pitch, false, voice.EffectiveVolume * master, output, frames);
+        Mix(cursor, voice.Clip, voice.Pitch, false, voice.Volume * master, output, frames);
     }
 
     private void Mix(Cursor cursor, AudioClip clip, float pitch, bool loop, float volume, Span<float> output, int frames)
@@ -223,17 +238,20 @@ public sealed class AudioMixer
         return cursor;
     }
 
-    // Overlapping loud effects may sum past full scale; bend only what lies above the knee.
-    private static void Limit(Span<float> output)
+    // Overlapping loud effects may sum past the ceiling; bend only what lies above the knee.
+    private void Master(Span<float> output)
     {
-        const float knee = 0.8f;
-        const float room = 1f - knee;
+        var gain = OutputGain;
+        var ceiling = Math.Clamp(Ceiling, 0.01f, 1f);
+        var knee = 0.8f * ceiling;
+        var room = ceiling - knee;
         for (var i = 0; i < output.Length; i++)
         {
-            var x = output[i];
+            var x = gain == 1f ? output[i] : output[i] * gain;
             var magnitude = Math.Abs(x);
             if (magnitude <= knee)
             {
+                output[i] = x;
                 continue;
             }
 

@@ -4,11 +4,15 @@ namespace Fistline.Engine;
 /// A sound output without a device that takes mixed sound at the pace of game time: each
 /// <see cref="Advance"/> makes room for that many seconds of frames. It keeps what it was given when asked
 /// to (tests listen to the mix through it), else drops it, so a headless run mixes exactly as a window does.
+/// Game time may move on while a mix thread submits: with the headless host's fixed step the frames owed
+/// add up exactly, in either order, so the stretches asked for are the same.
 /// </summary>
 public sealed class GameTimeAudioOutput : IAudioOutput
 {
+    private readonly object gate = new();
     private readonly List<float>? kept;
     private double owedFrames;
+    private long framesTaken;
 
     public GameTimeAudioOutput(bool keepSamples = false, int sampleRate = 44100, int channels = 2)
     {
@@ -26,12 +30,33 @@ public sealed class GameTimeAudioOutput : IAudioOutput
 
     public int Channels { get; }
 
-    public int FramesWanted => (int)owedFrames;
+    /// <summary>Receives everything submitted, as it comes; null for none.</summary>
+    public IAudioSink? Sink { get; init; }
+
+    public int FramesWanted
+    {
+        get
+        {
+            lock (gate)
+            {
+                return (int)owedFrames;
+            }
+        }
+    }
 
     /// <summary>Frames submitted so far.</summary>
-    public long FramesTaken { get; private set; }
+    public long FramesTaken
+    {
+        get
+        {
+            lock (gate)
+            {
+                return framesTaken;
+            }
+        }
+    }
 
-    /// <summary>Everything submitted, interleaved; empty unless the output was made to keep samples.</summary>
+    /// <summary>Everything submitted, interleaved; empty unless the output was made to keep samples. Read it once the mix is done.</summary>
     public IReadOnlyList<float> Samples => (IReadOnlyList<float>?)kept ?? Array.Empty<float>();
 
     /// <summary>Game time moved on by <paramref name="seconds"/>: that much sound is now wanted.</summary>
@@ -39,23 +64,30 @@ public sealed class GameTimeAudioOutput : IAudioOutput
     {
         if (seconds > 0f)
         {
-            owedFrames += seconds * (double)SampleRate;
+            lock (gate)
+            {
+                owedFrames += seconds * (double)SampleRate;
+            }
         }
     }
 
     public void Submit(ReadOnlySpan<float> interleaved)
     {
         var frames = interleaved.Length / Channels;
-        owedFrames = Math.Max(0d, owedFrames - frames);
-        FramesTaken += frames;
-        if (kept is null)
+        lock (gate)
         {
-            return;
-        }
+            owedFrames = Math.Max(0d, owedFrames - frames);
+            framesTaken += frames;
+            Sink?.Write(interleaved);
+            if (kept is null)
+            {
+                return;
+            }
 
-        foreach (var sample in interleaved)
-        {
-            kept.Add(sample);
+            foreach (var sample in interleaved)
+            {
+                kept.Add(sample);
+            }
         }
     }
 }

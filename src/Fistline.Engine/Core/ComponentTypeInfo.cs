@@ -7,6 +7,7 @@ namespace Fistline.Engine;
 internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
+    private static int lastId;
 
     private ComponentTypeInfo(Type type)
     {
@@ -15,7 +16,21 @@ internal sealed class ComponentTypeInfo
         HasLateUpdate = Overrides(type, "LateUpdate");
         HasStart = Overrides(type, "Start");
         HasFocus = Overrides(type, "OnApplicationFocus", typeof(bool)) || Overrides(type, "OnApplicationPause", typeof(bool));
+        Id = Interlocked.Increment(ref lastId);
+        var chain = new List<int> { Id };
+        for (var baseType = type.BaseType; baseType is not null && baseType != typeof(Component) && baseType != typeof(object); baseType = baseType.BaseType)
+        {
+            chain.Add(Of(baseType).Id);
+        }
+
+        SelfAndBases = [.. chain];
     }
+
+    /// <summary>A small number of the type's own, for tables indexed by type.</summary>
+    public int Id { get; }
+
+    /// <summary>The ids of the type and of each base type below <see cref="Component"/>.</summary>
+    public int[] SelfAndBases { get; }
 
     public bool HasUpdate { get; }
 

@@ -93,6 +93,16 @@ public sealed class GameRuntime
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Grows whenever a component becomes present: added, or its object activated.</summary>
+    public long ComponentAppearances => Lifecycle.Appearances;
+
+    /// <summary>
+    /// The <see cref="ComponentAppearances"/> at which a <typeparamref name="T"/> (or a type derived from it)
+    /// last became present: a search for one that found none at a later count would find none again.
+    /// </summary>
+    public long LastAppearanceOf<T>()
+        where T : Component => Lifecycle.LastAppearanceOf(typeof(T));
+
     internal RoutineScheduler Routines { get; }
 
     /// <summary>

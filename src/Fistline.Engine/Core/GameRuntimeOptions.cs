@@ -9,7 +9,7 @@ public sealed class GameRuntimeOptions
     /// <summary>Wall clock for timers and dates.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    /// <summary>Where preferences, logs and analytics live. Required: the host chooses it (see <see cref="DefaultDataDirectory"/>).</summary>
+    /// <summary>Where preferences, logs and analytics live. Required: the program chooses it, after its system's convention.</summary>
     public string DataDirectory { get; set; } = string.Empty;
 
     /// <summary>Key of the encrypted preferences; a setting so that a build may change it.</summary>
@@ -31,14 +31,4 @@ public sealed class GameRuntimeOptions
     /// each step, in this order.
     /// </summary>
     public IList<Func<GameRuntime, object>> Systems { get; } = new List<Func<GameRuntime, object>>();
-
-    /// <summary>The player's own data folder, for the program to choose.</summary>
-    public static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "fistline");
-    }
 }

@@ -7,6 +7,7 @@ public sealed class GameTime
     public const float DefaultFixedDeltaTime = 0.02f;
 
     private float timeScale = 1f;
+    private float speed = 1f;
 
     internal GameTime(float maximumDeltaTime)
     {
@@ -22,6 +23,16 @@ public sealed class GameTime
     {
         get => timeScale;
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>
+    /// The player's game speed: a share of real time that scaled game time runs at under any time scale, so that
+    /// pauses, slow motion and hit-stops keep their own scale on top of it. 1 leaves game time as it is.
+    /// </summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = float.IsNaN(value) || value <= 0f ? 1f : MathF.Min(value, 1f);
     }
 
     /// <summary>Scaled step of the current frame, or the fixed step while physics steps run.</summary>
@@ -54,7 +65,7 @@ public sealed class GameTime
 
         RealtimeSinceStartup += realSeconds;
         UnscaledDeltaTime = MathF.Min(realSeconds, MaximumDeltaTime);
-        FrameDeltaTime = UnscaledDeltaTime * timeScale;
+        FrameDeltaTime = UnscaledDeltaTime * timeScale * speed;
         GameTimeSeconds += FrameDeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

@@ -14,6 +14,7 @@ internal sealed class Lifecycle
     private readonly List<object> destroyQueue = new();
     private readonly Stack<List<SceneObject>> activationLists = new();
     private Component[] snapshot = new Component[64];
+    private long[] appearedAt = new long[64];
     private int deferDepth;
 
     public Lifecycle(GameRuntime runtime)
@@ -22,6 +23,19 @@ internal sealed class Lifecycle
     }
 
     public int LiveUpdateCount => updates.Count;
+
+    /// <summary>Grows whenever a component becomes present: added, or its object activated.</summary>
+    public long Appearances { get; private set; }
+
+    /// <summary>
+    /// The last <see cref="Appearances"/> at which a component of this type, or of a type derived from it,
+    /// became present; 0 for none yet.
+    /// </summary>
+    public long LastAppearanceOf(Type type)
+    {
+        var id = ComponentTypeInfo.Of(type).Id;
+        return id < appearedAt.Length ? appearedAt[id] : 0;
+    }
 
     /// <summary>While deferred, new components wait to be awoken together (scene builds and copies).</summary>
     public void BeginDefer() => deferDepth++;
@@ -51,6 +65,7 @@ internal sealed class Lifecycle
 
     public void Added(Component component)
     {
+        Appeared(component);
         if (!component.SceneObject.ActiveInHierarchy)
         {
             return;
@@ -135,8 +150,11 @@ internal sealed class Lifecycle
                 {
                     component.StopAllCoroutines();
                     Disable(component);
+                    continue;
                 }
-                else if (deferDepth > 0 && !component.Awoken)
+
+                Appeared(component);
+                if (deferDepth > 0 && !component.Awoken)
                 {
                     deferredAwakes.Add(component);
                 }
@@ -145,6 +163,22 @@ internal sealed class Lifecycle
                     AwakeAndEnable(component);
                 }
             }
+        }
+    }
+
+    private void Appeared(Component component)
+    {
+        var stamp = ++Appearances;
+        var ids = component.TypeInfo.SelfAndBases;
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var id = ids[i];
+            if (id >= appearedAt.Length)
+            {
+                Array.Resize(ref appearedAt, Math.Max(id + 1, appearedAt.Length * 2));
+            }
+
+            appearedAt[id] = stamp;
         }
     }
 

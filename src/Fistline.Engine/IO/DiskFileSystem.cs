@@ -1,8 +1,6 @@
-using Mono.Unix.Native;
-
 namespace Fistline.Engine.IO;
 
-/// <summary>The real disk. The kind of a file and the folder sync need the system's own calls, which .NET does not offer.</summary>
+/// <summary>The real disk. Opening without waiting, the kind of an open file and the syncs go through the system's own calls.</summary>
 public sealed class DiskFileSystem : IFileSystem
 {
     private static bool nativeMissing;
@@ -25,13 +23,13 @@ public sealed class DiskFileSystem : IFileSystem
     public FileKind KindOf(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (!OperatingSystem.IsWindows() && !nativeMissing)
+        if (UsesNative())
         {
             try
             {
                 return NativeKindOf(path);
             }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException)
+            catch (Exception e) when (IsNativeMissing(e))
             {
                 nativeMissing = true;
             }
@@ -47,10 +45,30 @@ public sealed class DiskFileSystem : IFileSystem
 
     public bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
-    public long LengthOf(string path) => new FileInfo(path).Length;
+    public OpenedFile OpenRead(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (UsesNative())
+        {
+            try
+            {
+                return NativeOpenRead(path);
+            }
+            catch (Exception e) when (IsNativeMissing(e))
+            {
+                nativeMissing = true;
+            }
+        }
 
-    public Stream OpenRead(string path) =>
-        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        var kind = KindOf(path);
+        if (kind != FileKind.Regular)
+        {
+            return new OpenedFile(kind, 0, null);
+        }
+
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        return new OpenedFile(FileKind.Regular, stream.Length, stream);
+    }
 
     public Stream CreateNew(string path) =>
         new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
@@ -58,13 +76,23 @@ public sealed class DiskFileSystem : IFileSystem
     public void FlushToDisk(Stream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        if (durable && stream is FileStream file)
+        stream.Flush();
+        if (!durable || stream is not FileStream file)
+        {
+            return;
+        }
+
+        if (!UsesNative())
         {
             file.Flush(flushToDisk: true);
+            return;
         }
-        else
+
+        // .NET's own flush lets some failures of the sync pass; a file not known to be on the disk must not replace the old one.
+        var error = NativeFiles.Sync(file.SafeFileHandle);
+        if (error != 0 && !NativeFiles.CannotSync(error))
         {
-            stream.Flush();
+            throw new IOException($"'{file.Name}' could not be put on the disk: {NativeFiles.Describe(error)}.");
         }
     }
 
@@ -82,18 +110,26 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void SyncFolder(string folder)
     {
-        if (!durable || OperatingSystem.IsWindows() || nativeMissing)
+        if (!durable || !UsesNative())
         {
             return;
         }
 
+        int error;
         try
         {
-            NativeSyncFolder(folder);
+            error = NativeFiles.SyncFolder(folder);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException)
+        catch (Exception e) when (IsNativeMissing(e))
         {
             nativeMissing = true;
+            return;
+        }
+
+        // Some file systems cannot sync a folder at all; that is not a failed save.
+        if (error != 0 && !NativeFiles.CannotSync(error))
+        {
+            throw new IOException($"The folder '{folder}' could not be synced: {NativeFiles.Describe(error)}.");
         }
     }
 
@@ -104,57 +140,61 @@ public sealed class DiskFileSystem : IFileSystem
     public IEnumerable<string> EntriesOf(string folder, string pattern) =>
         Directory.Exists(folder) ? Directory.EnumerateFileSystemEntries(folder, pattern) : Array.Empty<string>();
 
+    private static bool UsesNative() => NativeFiles.Available && !nativeMissing;
+
+    private static bool IsNativeMissing(Exception e) => e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException;
+
     private static FileKind NativeKindOf(string path)
     {
-        if (Syscall.stat(path, out var status) != 0)
+        var (kind, _, error) = NativeFiles.Look(path, followLinks: true);
+        if (error == 0)
         {
-            var error = Stdlib.GetLastError();
-            if (error is Errno.ENOENT or Errno.ENOTDIR)
-            {
-                // A dangling link is a link, not nothing: it must not be written through.
-                return Syscall.lstat(path, out _) == 0 ? FileKind.Other : FileKind.Missing;
-            }
-
-            throw error == Errno.EACCES
-                ? new UnauthorizedAccessException($"Access to '{path}' is denied.")
-                : new IOException($"'{path}' cannot be examined: {error}.");
+            return kind;
         }
 
-        return (status.st_mode & FilePermissions.S_IFMT) switch
+        if (NativeFiles.IsMissing(error))
         {
-            FilePermissions.S_IFREG => FileKind.Regular,
-            FilePermissions.S_IFDIR => FileKind.Directory,
-            FilePermissions.S_IFIFO => FileKind.Pipe,
-            FilePermissions.S_IFCHR or FilePermissions.S_IFBLK => FileKind.Device,
-            FilePermissions.S_IFSOCK => FileKind.Socket,
-            _ => FileKind.Other,
-        };
+            // A dangling link is a link, not nothing: it must not be written through.
+            return NativeFiles.Look(path, followLinks: false).Error == 0 ? FileKind.Other : FileKind.Missing;
+        }
+
+        throw NativeFiles.IsDenied(error)
+            ? new UnauthorizedAccessException($"Access to '{path}' is denied.")
+            : new IOException($"'{path}' cannot be examined: {NativeFiles.Describe(error)}.");
     }
 
-    private static void NativeSyncFolder(string folder)
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The opened file owns the stream, which owns the handle.")]
+    private static OpenedFile NativeOpenRead(string path)
     {
-        var handle = Syscall.open(folder, OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY | OpenFlags.O_CLOEXEC);
-        if (handle < 0)
+        var (handle, kind, length, error) = NativeFiles.OpenToRead(path, followLinks: true);
+        if (handle is null)
         {
-            throw new IOException($"The folder '{folder}' cannot be opened to sync it: {Stdlib.GetLastError()}.");
+            if (NativeFiles.IsMissing(error))
+            {
+                return NativeKindOf(path) == FileKind.Missing ? OpenedFile.Missing : new OpenedFile(FileKind.Other, 0, null);
+            }
+
+            if (NativeFiles.IsDenied(error))
+            {
+                throw new UnauthorizedAccessException($"Access to '{path}' is denied.");
+            }
+
+            // A socket cannot be opened at all; say what it is rather than the system's number.
+            var seen = NativeFiles.Look(path, followLinks: true);
+            if (seen.Error == 0 && seen.Kind != FileKind.Regular)
+            {
+                return new OpenedFile(seen.Kind, 0, null);
+            }
+
+            throw new IOException($"'{path}' cannot be opened: {NativeFiles.Describe(error)}.");
         }
 
-        try
+        if (kind != FileKind.Regular)
         {
-            if (Syscall.fsync(handle) != 0)
-            {
-                var error = Stdlib.GetLastError();
-                // Some file systems cannot sync a folder at all; that is not a failed save.
-                if (error is not (Errno.EINVAL or Errno.EOPNOTSUPP))
-                {
-                    throw new IOException($"The folder '{folder}' could not be synced: {error}.");
-                }
-            }
+            handle.Dispose();
+            return new OpenedFile(kind, length, null);
         }
-        finally
-        {
-            // Nothing to do about a failed close of a folder opened only to sync it.
-            _ = Syscall.close(handle);
-        }
+
+        return new OpenedFile(kind, length, new FileStream(handle, FileAccess.Read, bufferSize: 1));
     }
 }

@@ -8,7 +8,7 @@ public enum FileReadOutcome
     /// <summary>Nothing is at the path.</summary>
     Missing,
 
-    /// <summary>A folder, pipe, device or socket: never opened, so never waited on.</summary>
+    /// <summary>A folder, pipe, device or socket: opened without waiting, then left unread.</summary>
     NotAFile,
 
     /// <summary>Over the limit for its kind.</summary>

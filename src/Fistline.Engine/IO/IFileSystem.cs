@@ -12,14 +12,16 @@ public interface IFileSystem
     /// <summary>True when the path itself is a symbolic link (dangling or not).</summary>
     bool IsLink(string path);
 
-    long LengthOf(string path);
-
-    Stream OpenRead(string path);
+    /// <summary>
+    /// Opens the path to read without waiting on it (a pipe or a device answers at once) and says what it
+    /// opened, links followed; nothing there is <see cref="OpenedFile.Missing"/>.
+    /// </summary>
+    OpenedFile OpenRead(string path);
 
     /// <summary>Creates a file that did not exist; an existing entry, a link included, makes it fail.</summary>
     Stream CreateNew(string path);
 
-    /// <summary>Puts what was written to the stream on the disk.</summary>
+    /// <summary>Puts what was written to the stream on the disk; throws when the system says it could not.</summary>
     void FlushToDisk(Stream stream);
 
     void Move(string source, string destination, bool overwrite);

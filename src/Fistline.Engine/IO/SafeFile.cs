@@ -18,25 +18,23 @@ public static class SafeFile
         files ??= DiskFileSystem.Instance;
         try
         {
-            var kind = files.KindOf(path);
-            if (kind == FileKind.Missing)
+            using var opened = files.OpenRead(path);
+            if (opened.Kind == FileKind.Missing)
             {
                 return new FileReadResult(FileReadOutcome.Missing, [], "there is no such file");
             }
 
-            if (kind != FileKind.Regular)
+            if (opened.Stream is null)
             {
-                return new FileReadResult(FileReadOutcome.NotAFile, [], "it is " + Describe(kind) + ", not a regular file");
+                return new FileReadResult(FileReadOutcome.NotAFile, [], "it is " + Describe(opened.Kind) + ", not a regular file");
             }
 
-            var length = files.LengthOf(path);
-            if (length > limit)
+            if (opened.Length > limit)
             {
                 return TooLarge(limit);
             }
 
-            using var stream = files.OpenRead(path);
-            return ReadBounded(stream, limit, length);
+            return ReadBounded(opened.Stream, limit, opened.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -3,7 +3,9 @@ namespace Fistline.Engine;
 /// <summary>
 /// Opens web and mail addresses in the desktop's own handler. Only absolute http, https and mailto
 /// addresses pass, and only in their plain form: no spaces, quotes, control characters or other
-/// characters a command line could read as syntax. The handler gets the address as one argument.
+/// characters a command line could read as syntax. The handler gets the address as one argument. A mail
+/// address keeps only its subject and body: other fields (attach, cc, bcc, ...) could have a mail program
+/// attach a file or copy someone the player never saw.
 /// </summary>
 public sealed class AddressOpener
 {
@@ -95,6 +97,30 @@ public sealed class AddressOpener
         return null;
     }
 
+    /// <summary>A mailto address with every field but <c>subject</c> and <c>body</c> left out; any other address as it is.</summary>
+    public static string MailFieldsKept(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        var query = address.IndexOf('?', StringComparison.Ordinal);
+        if (!address.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) || query < 0)
+        {
+            return address;
+        }
+
+        var kept = new System.Text.StringBuilder(address, 0, query, address.Length);
+        foreach (var field in address[(query + 1)..].Split('&'))
+        {
+            var equals = field.IndexOf('=', StringComparison.Ordinal);
+            var name = Uri.UnescapeDataString(equals < 0 ? field : field[..equals]);
+            if (name.Equals("subject", StringComparison.OrdinalIgnoreCase) || name.Equals("body", StringComparison.OrdinalIgnoreCase))
+            {
+                kept.Append(kept.Length == query ? '?' : '&').Append(field);
+            }
+        }
+
+        return kept.ToString();
+    }
+
     /// <summary>Opens <paramref name="address"/> when it is allowed; false (with a log line) otherwise.</summary>
     public bool Open(string? address)
     {
@@ -111,6 +137,7 @@ public sealed class AddressOpener
             return false;
         }
 
+        address = MailFieldsKept(address!);
         log.Info("Opening " + address);
         if (starter.Start(program, [address!]))
         {

@@ -29,6 +29,7 @@ public sealed class AnalyticsEventLog : IDisposable
     private int queued;
     private int draining;
     private int writtenLines;
+    private int writeFailing;
     private bool disposed;
 
     public AnalyticsEventLog(string path, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles, GameLog? log = null)
@@ -134,7 +135,7 @@ public sealed class AnalyticsEventLog : IDisposable
 
     private void Drain()
     {
-        FileStream? stream = null;
+        IO.AppendOnlyFile? stream = null;
         try
         {
             while (pending.TryDequeue(out var line))
@@ -156,7 +157,7 @@ public sealed class AnalyticsEventLog : IDisposable
         }
     }
 
-    private void WriteLine(ref FileStream? stream, string line)
+    private void WriteLine(ref IO.AppendOnlyFile? stream, string line)
     {
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
@@ -170,40 +171,40 @@ public sealed class AnalyticsEventLog : IDisposable
                 stream = Open();
             }
 
-            stream.Write(bytes);
-
-            // Each line is handed to the system at once, so that a kill loses at most the line being written.
-            stream.Flush();
+            // Unbuffered: each line is handed to the system at once, so that a kill loses at most the line being written.
+            stream.Append(bytes);
             Interlocked.Increment(ref writtenLines);
+            if (Interlocked.Exchange(ref writeFailing, 0) == 1)
+            {
+                log?.Info($"Analytics file {FilePath} is written again.");
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"Analytics file {FilePath} could not be written: {exception.Message}");
+            // One warning for a run of failures (a full disk fails every line).
+            if (Interlocked.Exchange(ref writeFailing, 1) == 0)
+            {
+                log?.Warning($"Analytics file {FilePath} could not be written: {exception.Message}");
+            }
+
             Close(stream);
             stream = null;
         }
     }
 
-    private static void Close(FileStream? stream)
+    private static void Close(IO.AppendOnlyFile? stream)
     {
         if (stream is null)
         {
             return;
         }
 
-        try
-        {
-            stream.Flush(flushToDisk: true);
-        }
-        catch (IOException)
-        {
-            // The lines are with the system already; only the forced sync failed.
-        }
-
+        // The lines are with the system already; a failed forced sync loses nothing a crash of the program would.
+        stream.TrySync();
         stream.Dispose();
     }
 
-    private FileStream Open() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+    private IO.AppendOnlyFile Open() => IO.AppendOnlyFile.Open(FilePath);
 
     private void Rotate()
     {

@@ -24,4 +24,7 @@ public sealed class RemoteConfigException : Exception
     }
 
     public FetchFailureReason Reason { get; } = FetchFailureReason.Error;
+
+    /// <summary>Nothing was at the source: the usual start of a game that was given no remote document.</summary>
+    public bool NoDocument { get; init; }
 }

@@ -242,7 +242,10 @@ public sealed class RemoteConfigService : IDisposable
                 var read = await Task.Run(() => SafeFile.Read(path, settings.MaxDocumentBytes), cancellation).ConfigureAwait(false);
                 if (!read.IsRead)
                 {
-                    throw new RemoteConfigException(FetchFailureReason.Error, "The remote document '" + path + "' cannot be used: " + read.Problem);
+                    throw new RemoteConfigException(FetchFailureReason.Error, "The remote document '" + path + "' cannot be used: " + read.Problem)
+                    {
+                        NoDocument = read.Outcome == FileReadOutcome.Missing,
+                    };
                 }
 
                 return SafeFile.Text(read.Bytes);

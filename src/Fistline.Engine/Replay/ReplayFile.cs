@@ -22,6 +22,24 @@ public sealed class ReplayFormatException : Exception
     }
 }
 
+/// <summary>The replay path is not a file that could be read: a folder, a pipe, a device, or nothing.</summary>
+public sealed class ReplayNotAFileException : Exception
+{
+    public ReplayNotAFileException(string message)
+        : base(message)
+    {
+    }
+
+    public ReplayNotAFileException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+
+    public ReplayNotAFileException()
+    {
+    }
+}
+
 /// <summary>
 /// The replay file: a 4-byte magic "FLRP", a little-endian 16-bit format version, then a Brotli stream of
 /// the header, the frames and the checkpoints (see REPLAY-FORMAT.md beside this file).
@@ -30,10 +48,34 @@ public static class ReplayFile
 {
     public const ushort FormatVersion = 1;
 
-    /// <summary>Larger inputs are refused before they are decompressed into memory.</summary>
+    /// <summary>Four hours at 60 frames per second; a recording stops here.</summary>
     public const int MaxFrames = 60 * 60 * 60 * 4;
 
-    private const int MaxBlob = 64 * 1024 * 1024;
+    /// <summary>Pointer reports in a whole replay: eight a frame on average, far more than hands make.</summary>
+    public const int MaxEvents = MaxFrames * 8;
+
+    /// <summary>Pointer reports in one frame.</summary>
+    public const int MaxFrameEvents = 4096;
+
+    /// <summary>The longest step a frame may record: a stalled window's frame, never a clock jump of years.</summary>
+    public const float MaxStepSeconds = 3600f;
+
+    /// <summary>The largest screen side a replay may name: above any display, far below what overflows a pixel count.</summary>
+    public const int MaxScreenSide = 16384;
+
+    /// <summary>The largest replay file read, and the most its body may decompress to.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    private const int MaxVersionBytes = 256;
+    private const int MaxLanguageBytes = 64;
+
+    /// <summary>A file larger than the game accepts is not its preferences file.</summary>
+    private const int MaxPreferencesBytes = (int)IO.FileLimits.Store;
+
+    private const int MaxDocumentBytes = (int)IO.FileLimits.RemoteDocument;
+
+    /// <summary>After this date a replay's clock could run past the calendar's end while it plays.</summary>
+    private static readonly long LatestClockStart = new DateTime(9000, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
 
     private static ReadOnlySpan<byte> Magic => "FLRP"u8;
 
@@ -106,24 +148,41 @@ public static class ReplayFile
         try
         {
             using var compressed = new BrotliStream(stream, CompressionMode.Decompress, leaveOpen: true);
-            using var reader = new BinaryReader(compressed, Encoding.UTF8, leaveOpen: true);
+            using var bounded = new IO.BoundedReadStream(compressed, MaxFileBytes);
+            using var reader = new BinaryReader(bounded, Encoding.UTF8, leaveOpen: true);
             var replay = new Replay
             {
-                GameVersion = reader.ReadString(),
+                GameVersion = ReadText(reader, MaxVersionBytes, "game version"),
                 TuningHash = reader.ReadUInt64(),
                 Seed = reader.ReadInt32(),
-                ClockStart = new DateTimeOffset(reader.ReadInt64(), TimeSpan.Zero),
+                ClockStart = ReadClockStart(reader),
                 StartScene = reader.ReadInt32(),
-                Language = reader.ReadString(),
+                Language = ReadText(reader, MaxLanguageBytes, "language"),
                 AdsCloseThemselves = reader.ReadBoolean(),
                 StandingCrowd = reader.ReadBoolean(),
                 AdsFailRate = reader.ReadSingle(),
                 AdsLatency = reader.ReadSingle(),
-                Preferences = ReadBlob(reader),
-                RemoteDocument = ReadBlob(reader),
+                Preferences = ReadBlob(reader, MaxPreferencesBytes, "preferences"),
+                RemoteDocument = ReadBlob(reader, MaxDocumentBytes, "remote document"),
             };
+            if (replay.StartScene < -1)
+            {
+                throw new ReplayFormatException($"the replay names start scene {replay.StartScene}");
+            }
+
+            if (!(float.IsNaN(replay.AdsFailRate) || replay.AdsFailRate is >= 0f and <= 1f) || !(float.IsNaN(replay.AdsLatency) || replay.AdsLatency is >= 0f and <= 600f))
+            {
+                throw new ReplayFormatException("the replay's advertising settings are out of range");
+            }
+
             ReadFrames(replay, reader);
-            replay.CheckpointFrames = Math.Max(1, reader.Read7BitEncodedInt());
+            var checkpointFrames = reader.Read7BitEncodedInt();
+            if (checkpointFrames < 1 || checkpointFrames > MaxFrames)
+            {
+                throw new ReplayFormatException($"the replay claims a checkpoint every {checkpointFrames} frames");
+            }
+
+            replay.CheckpointFrames = checkpointFrames;
             var checkpoints = reader.Read7BitEncodedInt();
             if (checkpoints < 0 || checkpoints > (replay.FrameCount / replay.CheckpointFrames) + 1)
             {
@@ -137,16 +196,32 @@ public static class ReplayFile
 
             return replay;
         }
-        catch (Exception exception) when (exception is EndOfStreamException or IOException or FormatException or InvalidDataException or ArgumentOutOfRangeException)
+        catch (Exception exception) when (exception is EndOfStreamException or IOException or FormatException or InvalidDataException
+            or ArgumentException or InvalidOperationException or OverflowException)
         {
-            throw new ReplayFormatException("the replay is damaged or cut short: " + exception.Message, exception);
+            // Brotli reports damaged data as an invalid operation; every one of these is a damaged file.
+            throw new ReplayFormatException("the replay is damaged or cut short (" + exception.Message + ")", exception);
         }
     }
 
-    public static Replay Load(string path)
+    /// <summary>Reads a replay file: a regular file no larger than <see cref="MaxFileBytes"/>, opened without waiting on it.</summary>
+    /// <exception cref="ReplayFormatException">The file is damaged, of another format, or too large.</exception>
+    /// <exception cref="ReplayNotAFileException">The path is a folder, a pipe, a device or nothing.</exception>
+    public static Replay Load(string path, IO.IFileSystem? files = null)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        return Read(stream);
+        files ??= IO.DiskFileSystem.Instance;
+        using var opened = files.OpenRead(path);
+        if (opened.Stream is null)
+        {
+            throw new ReplayNotAFileException(opened.Kind == IO.FileKind.Missing ? "there is no such file" : "it is " + IO.SafeFile.Describe(opened.Kind) + ", not a replay file");
+        }
+
+        if (opened.Length > MaxFileBytes)
+        {
+            throw new ReplayFormatException($"it is larger than {MaxFileBytes} bytes, more than a replay may be");
+        }
+
+        return Read(opened.Stream);
     }
 
     private static void WriteBlob(BinaryWriter writer, byte[] bytes)
@@ -155,21 +230,42 @@ public static class ReplayFile
         writer.Write(bytes);
     }
 
-    private static byte[] ReadBlob(BinaryReader reader)
+    // Lengths are checked before anything is allocated, and the bytes are read as they arrive, so a length that lies costs nothing.
+    private static byte[] ReadBlob(BinaryReader reader, int limit, string what)
     {
         var length = reader.Read7BitEncodedInt();
-        if (length < 0 || length > MaxBlob)
+        if (length < 0 || length > limit)
         {
-            throw new ReplayFormatException("the replay holds a block larger than it may");
+            throw new ReplayFormatException($"the replay's {what} claims {length} bytes, more than it may hold");
         }
 
-        var bytes = reader.ReadBytes(length);
-        if (bytes.Length != length)
+        using var bytes = new MemoryStream(Math.Min(length, 64 * 1024));
+        var chunk = new byte[Math.Min(length, 64 * 1024)];
+        while (bytes.Length < length)
         {
-            throw new EndOfStreamException();
+            var read = reader.Read(chunk, 0, (int)Math.Min(chunk.Length, length - bytes.Length));
+            if (read == 0)
+            {
+                throw new EndOfStreamException("the replay ends inside its " + what);
+            }
+
+            bytes.Write(chunk, 0, read);
         }
 
-        return bytes;
+        return bytes.ToArray();
+    }
+
+    private static string ReadText(BinaryReader reader, int limit, string what) => Encoding.UTF8.GetString(ReadBlob(reader, limit, what));
+
+    private static DateTimeOffset ReadClockStart(BinaryReader reader)
+    {
+        var ticks = reader.ReadInt64();
+        if (ticks < 0 || ticks > LatestClockStart)
+        {
+            throw new ReplayFormatException("the replay's clock start is not a date it could have been recorded on");
+        }
+
+        return new DateTimeOffset(ticks, TimeSpan.Zero);
     }
 
     // Only what changed from the frame before is written: most frames are one flag byte.
@@ -278,12 +374,16 @@ public static class ReplayFile
             {
                 frame.Width = reader.Read7BitEncodedInt();
                 frame.Height = reader.Read7BitEncodedInt();
+                if (frame.Width is < 0 or > MaxScreenSide || frame.Height is < 0 or > MaxScreenSide)
+                {
+                    throw new ReplayFormatException($"frame {f} names a screen of {frame.Width}x{frame.Height}");
+                }
             }
 
             if ((flags & FrameFlags.Events) != 0)
             {
                 frame.EventCount = reader.Read7BitEncodedInt();
-                if (frame.EventCount < 0 || frame.EventCount > 4096)
+                if (frame.EventCount < 0 || frame.EventCount > MaxFrameEvents || replay.Events.Count + frame.EventCount > MaxEvents)
                 {
                     throw new ReplayFormatException($"frame {f} claims {frame.EventCount} pointer reports");
                 }
@@ -294,7 +394,7 @@ public static class ReplayFile
                 }
             }
 
-            if (!float.IsFinite(frame.Seconds) || frame.Seconds < 0f)
+            if (!float.IsFinite(frame.Seconds) || frame.Seconds < 0f || frame.Seconds > MaxStepSeconds)
             {
                 throw new ReplayFormatException($"frame {f} has no valid length");
             }
@@ -322,6 +422,11 @@ public static class ReplayFile
         if (e.IsScroll)
         {
             e.Notches = reader.ReadSingle();
+        }
+
+        if (!float.IsFinite(e.Position.X) || !float.IsFinite(e.Position.Y) || !float.IsFinite(e.Notches))
+        {
+            throw new ReplayFormatException("a pointer report is at no valid position");
         }
 
         return e;

@@ -24,6 +24,15 @@ public sealed class ReplayRecorder : IPointerTap
 
     public Replay Replay { get; }
 
+    /// <summary>
+    /// The recording holds all a replay may: the host ends the run here, so that what it saves can be played.
+    /// Checked after each step; a frame's pointer reports are few, so the margin for the last one is ample.
+    /// </summary>
+    public bool Full => Replay.FrameCount >= ReplayFile.MaxFrames || Replay.Events.Count > ReplayFile.MaxEvents - ReplayFile.MaxFrameEvents;
+
+    /// <summary>What the host says when it ends a run because the recording is full.</summary>
+    public string FullMessage => $"The recording is full ({Replay.FrameCount} frames, the most a replay holds); the run ends here and the replay is saved.";
+
     /// <summary>Starts hearing the runtime's pointer reports.</summary>
     public void Attach(GameRuntime runtime)
     {

@@ -67,11 +67,14 @@ public sealed class FontAsset : Asset
         return new FontAsset(name, null, load, glyphRanges);
     }
 
+    /// <summary>Larger than any typeface the game could draw with.</summary>
+    public const long MaxFileBytes = 64 * 1024 * 1024;
+
     /// <summary>A font read from a TTF file on first use; a missing or unreadable file is logged and measured with fallback metrics.</summary>
     public static FontAsset FromFile(string name, string path, params GlyphRange[] glyphRanges)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return new FontAsset(name, null, () => File.ReadAllBytes(path), glyphRanges);
+        return new FontAsset(name, null, () => IO.SafeFile.Read(path, MaxFileBytes) is { IsRead: true } read ? read.Bytes : throw new IOException($"The font '{path}' cannot be read."), glyphRanges);
     }
 
     public static FontAsset FromEmbeddedResource(string name, Assembly assembly, string resourceName, params GlyphRange[] glyphRanges)

@@ -66,6 +66,12 @@ public sealed class Sprite : Asset
     /// their own pixels whatever the size; drawn sprites draw at that size and keep the last result.
     /// Shapes have no pixels (null).
     /// </summary>
+    /// <summary>
+    /// A drawn sprite's pixels at <paramref name="width"/>×<paramref name="height"/>, made anew and kept
+    /// nowhere, so it may be called from another thread; null for stored and shape sprites.
+    /// </summary>
+    public byte[]? Draw(int width, int height) => draw?.Invoke(Math.Max(1, width), Math.Max(1, height));
+
     public byte[]? GetPixels(int width, int height, out int pixelWidth, out int pixelHeight)
     {
         if (pixels != null)

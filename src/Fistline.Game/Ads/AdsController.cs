@@ -154,6 +154,9 @@ public class AdsController : Singletone<AdsController>
         RewardedShow = start;
         RewardedComplete = action is null ? null : () => action(true);
         RewardedClose = fail;
+
+        // The request itself holds off the next interstitial; the display, when reported, sets it again.
+        MarkShown();
         _adsManager!.ShowRewardedVideo(placement.Key);
         return true;
     }

@@ -16,10 +16,6 @@ public class AdsManager : IAdsProvider
         _provider.RewardedShown += key => RewardedShown?.Invoke(key);
         _provider.RewardedComplete += key => RewardedComplete?.Invoke(key);
         _provider.RewardedClose += () => RewardedClose?.Invoke();
-        if (_provider is ApplovinAdsProvider applovin)
-        {
-            applovin.RewardedClick += key => RewardedClick?.Invoke(key);
-        }
     }
 
     public event Action<string>? BannerClick;
@@ -36,7 +32,12 @@ public class AdsManager : IAdsProvider
 
     public event Action<string>? RewardedComplete;
 
-    public event Action<string>? RewardedClick;
+    /// <summary>Part of the network surface but never raised: nothing in the game acts on a click in a rewarded advertisement.</summary>
+    public event Action<string>? RewardedClick
+    {
+        add { }
+        remove { }
+    }
 
     public event Action? RewardedClose;
 

@@ -9,7 +9,9 @@ namespace Fistline.Game.Combat;
 /// </summary>
 public class CamShake : Component
 {
-    // Blows seldom land more than a few at once; past this the oldest shake gives way.
+    // Held in a fixed array so a landed blow allocates nothing. A shake lasts a quarter of a second, so sixteen
+    // at once would take 64 shakes a second, far more than a fight makes; past that the oldest gives way, which
+    // shows nothing, since the newest shake alone places the camera.
     private const int MaxShakes = 16;
 
     public AnimationCurve camShakeY = new();

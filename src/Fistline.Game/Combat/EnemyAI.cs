@@ -1,5 +1,6 @@
 using Fistline.Engine;
 using Fistline.Game.Audio;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
@@ -25,6 +26,7 @@ public class EnemyAI : EnemyActions
 
         StopAllCoroutines();
         CancelInvoke();
+        CancelWindUp();
         enableAI = false;
         isDead = true;
         animator?.SetAnimatorBool(AnimatorParameters.IsDead, true);
@@ -62,7 +64,13 @@ public class EnemyAI : EnemyActions
         if (!target.IsAlive() || !enableAI)
         {
             Ready();
+            ForgetProgress();
             return;
+        }
+
+        if (BlockOutlasted)
+        {
+            Ready();
         }
 
         range = GetRangeToTarget();
@@ -82,6 +90,7 @@ public class EnemyAI : EnemyActions
         var s = settings;
         if (range != RANGE.ATTACKRANGE)
         {
+            CancelWindUp();
             switch (enemyTactic)
             {
                 case ENEMYTACTIC.ENGAGE:
@@ -104,9 +113,10 @@ public class EnemyAI : EnemyActions
             return;
         }
 
+        ForgetProgress();
         if (!cliffSpotted)
         {
-            if (Time.GameTime - lastAttackTime > s.attackInterval)
+            if (Time.GameTime - lastAttackTime > GameDifficulty.EnemyAttackInterval(s.attackInterval) && ReadyToStrike())
             {
                 ATTACK();
             }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Localisation;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
@@ -53,6 +54,55 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     public Vector3 fixedVelocity;
     public bool updateVelocity;
 
+    /// <summary>A mark shown while the unit winds up a blow at the player's back (the telegraph assist).</summary>
+    public SceneObject? telegraph;
+
+    /// <summary>Seconds a blow at the player's back is wound up for under the telegraph assist.</summary>
+    public float backAttackWindUp = 0.4f;
+
+    /// <summary>Whether a long run of blows makes this unit shrug off the next ones and answer (the boss, under the breaker).</summary>
+    public bool stunLockBreaker;
+
+    /// <summary>Blows within <see cref="stunLockWindow"/> seconds that make a breaker shrug the run off.</summary>
+    public int stunLockBlows = 6;
+
+    public float stunLockWindow = 3f;
+
+    /// <summary>Seconds a breaker takes blows without reeling once it has shrugged a run off.</summary>
+    public float stunLockArmour = 1.5f;
+
+    /// <summary>Longest a block lasts when its clip does not end it (the clip ends it in half a second).</summary>
+    public const float DefendTimeout = 1.2f;
+
+    /// <summary>Seconds without getting nearer its goal after which a unit tries another way.</summary>
+    public const float StuckSeconds = 2f;
+
+    /// <summary>Seconds a way round is walked before the unit heads for its goal again.</summary>
+    public const float DetourSeconds = 1.2f;
+
+    /// <summary>Seconds without getting nearer, ways round and all, after which the unit is put where it can reach the player.</summary>
+    public const float UnreachableSeconds = 8f;
+
+    // Nearer by less than this is no progress: a unit rocking on one spot makes none.
+    private const float ProgressStep = 0.25f;
+
+    // Where an unreachable unit comes back in: this far from the player along the street, on its own side.
+    private static readonly float[] ReturnDistances = [6f, 4f, 2.5f];
+
+    private readonly Vector3[] detourWays = new Vector3[4];
+    private float progressBest = float.MaxValue;
+    private float progressSince;
+    private float reachedSince;
+    private float detourUntil = float.MinValue;
+    private Vector3 detour;
+    private int detours;
+    private float defendStart;
+    private bool windingUp;
+    private float windUpEnd;
+    private int blowRun;
+    private float blowRunStart = float.MinValue;
+    private float armouredUntil = float.MinValue;
+
     private GroundHitRoutine? groundHit;
     private KnockDownRoutine? knockDown;
 
@@ -76,6 +126,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     private readonly Collider[] overlaps = new Collider[32];
     private DamageObject? lastAttack;
     private PlayerMovement? targetMovement;
+    private PlayerCombat? targetCombat;
     private SceneObject? targetMovementOwner;
 
     /// <summary>Raised when an enemy dies, with its object.</summary>
@@ -228,6 +279,29 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             ? new Vector3(0f, 0f, Math.Clamp(ZSpread, 0f, EngageDepthLimit()))
             : new Vector3(0f, 0f, ZSpread);
         var diff = target.Transform.Position - (Transform.Position + offset);
+        var engaging = enemyTactic == ENEMYTACTIC.ENGAGE;
+        if (engaging || distance >= proximityRange)
+        {
+            // An attacker's goal is its place beside the player, the others' a distance from it.
+            WatchProgress(engaging ? new Vector2(diff.X, diff.Z).Length() : distance);
+        }
+        else
+        {
+            ForgetProgress();
+        }
+
+        if (Time.GameTime < detourUntil)
+        {
+            moveDirection = detour;
+            if (CanWalk())
+            {
+                Move(detour, settings.walkSpeed);
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, BodySpeed());
+                return;
+            }
+
+            detourUntil = float.MinValue;
+        }
 
         if (distance >= proximityRange)
         {
@@ -253,6 +327,17 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         StandStill();
         animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
     }
+
+    /// <summary>The unit is where it wants to be, or doing something else: the watch on its way starts over.</summary>
+    public void ForgetProgress()
+    {
+        progressBest = float.MaxValue;
+        progressSince = Time.GameTime;
+        reachedSince = Time.GameTime;
+    }
+
+    /// <summary>Whether the unit is walking a way round something that held it.</summary>
+    public bool IsDetouring => Time.GameTime < detourUntil;
 
     /// <summary>Sets the velocity for the next physics step; nothing moves in the states that stand.</summary>
     public void Move(Vector3 vector, float speed)
@@ -350,6 +435,13 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             return;
         }
 
+        if (enemyState != UNITSTATE.KNOCKDOWNGROUNDED && ShrugsOff(DO))
+        {
+            return;
+        }
+
+        CancelWindUp();
+        ForgetProgress();
         CancelInvoke();
         StopAllCoroutines();
         if (animator.IsAlive())
@@ -360,7 +452,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         StandStill();
         lastAttackTime = Time.GameTime;
 
-        if (!DO.DefenceOverride && defendableStates.Contains(enemyState) && settings.defendChance > GameRandom.Range(0, 100))
+        if (!DO.DefenceOverride && defendableStates.Contains(enemyState) && GameDifficulty.EnemyBlockChance(settings.defendChance) > GameRandom.Range(0, 100))
         {
             Defend();
             return;
@@ -416,6 +508,51 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
 
         Invoke(nameof(Ready), settings.hitRecoveryTime);
     }
+
+    /// <summary>
+    /// Whether the attack may start now. Under the telegraph assist a blow at the back of a player facing away is
+    /// wound up first: the mark shows for <see cref="backAttackWindUp"/> seconds before it comes.
+    /// </summary>
+    public bool ReadyToStrike()
+    {
+        if (windingUp)
+        {
+            if (Time.GameTime < windUpEnd)
+            {
+                return false;
+            }
+
+            CancelWindUp();
+            return true;
+        }
+
+        if (!GameDifficulty.IsOn(Assist.BackAttackTelegraph) || !BehindTarget())
+        {
+            return true;
+        }
+
+        windingUp = true;
+        windUpEnd = Time.GameTime + backAttackWindUp;
+        telegraph?.SetActive(true);
+        return false;
+    }
+
+    /// <summary>A wind-up stops when the unit is struck, leaves its reach or dies; the next one starts over.</summary>
+    public void CancelWindUp()
+    {
+        if (!windingUp)
+        {
+            return;
+        }
+
+        windingUp = false;
+        telegraph?.SetActive(false);
+    }
+
+    public bool IsWindingUp => windingUp;
+
+    /// <summary>Whether a block has outlasted its clip: nothing else would ever end it.</summary>
+    protected bool BlockOutlasted => enemyState == UNITSTATE.DEFEND && Time.GameTime - defendStart > DefendTimeout;
 
     /// <summary>The current action is over.</summary>
     public void Ready()
@@ -594,6 +731,10 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
 
     private void Defend()
     {
+        // The block's clip ends the block; it plays from standing, so a unit blocking mid-stride must stop
+        // walking first or the clip never starts and the unit would stay in its guard for good.
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+        defendStart = Time.GameTime;
         enemyState = UNITSTATE.DEFEND;
         animator?.ShowDefendEffect();
         animator?.SetAnimatorTrigger(AnimatorParameters.Defend);
@@ -655,6 +796,182 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         return cliffSpotted = !Physics.Raycast(origin, -Vector3.UnitY, 1f, CollisionLayer);
     }
 
+    // An unit that gets no nearer its goal for a while (a wall, a crate, the street's edge or another body in
+    // the way, or a place beside the player it cannot step into) tries a way round; one that gets nowhere for
+    // long, ways round and all, cannot reach the player at all, and the wave must not wait on it.
+    private void WatchProgress(float toGoal)
+    {
+        var now = Time.GameTime;
+        if (toGoal < progressBest - ProgressStep || toGoal > progressBest + (ProgressStep * 4f))
+        {
+            // Nearer, or thrown back by a blow: either way its progress is measured from here.
+            if (toGoal < progressBest - ProgressStep)
+            {
+                reachedSince = now;
+                detours = 0;
+            }
+
+            progressBest = toGoal;
+            progressSince = now;
+            return;
+        }
+
+        if (now - reachedSince > UnreachableSeconds)
+        {
+            ReturnWithinReach();
+            ForgetProgress();
+            return;
+        }
+
+        if (now - progressSince > StuckSeconds && now >= detourUntil)
+        {
+            StartDetour();
+            progressSince = now;
+        }
+    }
+
+    // The ways round, tried in turn from a different one each time: across the street toward the player's
+    // depth, along it toward the player, toward the street's middle, along it away from the player.
+    private void StartDetour()
+    {
+        var position = Transform.Position;
+        var toTarget = target.IsAlive() ? target.Transform.Position - position : Vector3.Zero;
+        detourWays[0] = new Vector3(0f, 0f, Side(toTarget.Z, -position.Z));
+        detourWays[1] = new Vector3(Side(toTarget.X, 1f), 0f, 0f);
+        detourWays[2] = new Vector3(0f, 0f, Side(-position.Z, -toTarget.Z));
+        detourWays[3] = -detourWays[1];
+        var wanted = moveDirection;
+        for (var i = 0; i < detourWays.Length; i++)
+        {
+            var way = detourWays[(detours + i) % detourWays.Length];
+            moveDirection = way;
+            if (!WallAhead() && !PitAhead())
+            {
+                detour = way;
+                detourUntil = Time.GameTime + DetourSeconds;
+                detours++;
+                return;
+            }
+        }
+
+        moveDirection = wanted;
+        detours++;
+    }
+
+    private static float Side(float value, float otherwise) =>
+        MathF.Abs(value) > 0.05f ? MathF.Sign(value) : otherwise >= 0f ? 1f : -1f;
+
+    // Puts the unit back on the street on its own side of the player, at the player's depth, where it has
+    // room to stand and ground under it: the way a thug that lost its way comes back into the fight.
+    private void ReturnWithinReach()
+    {
+        if (!target.IsAlive() || capsule is null)
+        {
+            return;
+        }
+
+        var player = target.Transform.Position;
+        var side = Transform.Position.X >= player.X ? 1f : -1f;
+        var radius = capsule.Radius * Transform.LocalScale.X;
+        foreach (var sign in (ReadOnlySpan<float>)[side, -side])
+        {
+            foreach (var away in ReturnDistances)
+            {
+                var spot = new Vector3(player.X + (sign * away), player.Y, player.Z);
+                var bottom = spot + (Vector3.UnitY * (radius + 0.05f));
+                var top = spot + (Vector3.UnitY * MathF.Max(radius + 0.1f, capsule.Height * Transform.LocalScale.Y - radius));
+                if (!Physics.CheckCapsule(bottom, top, radius, CollisionLayer | StageLayers()) && Physics.Raycast(spot + (Vector3.UnitY * 0.5f), -Vector3.UnitY, 1f, CollisionLayer))
+                {
+                    Transform.Position = spot;
+                    if (rb is not null)
+                    {
+                        rb.Velocity = Vector3.Zero;
+                    }
+
+                    Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} could not reach the player for {1} s and comes back in at {2:0.0}", Name, UnreachableSeconds, spot.X));
+                    return;
+                }
+            }
+        }
+    }
+
+    private static int StageLayers() => LayerMask.GetMask(LayerNames.Stage);
+
+    // The player faces the way it last moved or struck (left is +x); a unit on the other side is at its back.
+    private bool BehindTarget()
+    {
+        if (!target.IsAlive() || !TargetMovement(out _) || targetCombat is null)
+        {
+            return false;
+        }
+
+        var side = Transform.Position.X - target.Transform.Position.X;
+        return targetCombat.currentDirection == DIRECTION.Left ? side < 0f : side > 0f;
+    }
+
+    private bool TargetMovement(out PlayerMovement movement)
+    {
+        if (!ReferenceEquals(targetMovementOwner, target))
+        {
+            targetMovementOwner = target;
+            targetMovement = target?.GetComponent<PlayerMovement>();
+            targetCombat = target?.GetComponent<PlayerCombat>();
+        }
+
+        movement = targetMovement!;
+        return targetMovement is not null;
+    }
+
+    // A breaker counts the blows that would stun it; the one that completes a run is shrugged off and answered at
+    // once, and for a moment after, blows still hurt but no longer stop it.
+    private bool ShrugsOff(DamageObject blow)
+    {
+        if (!stunLockBreaker || !GameDifficulty.IsOn(Assist.BossStunBreaker))
+        {
+            return false;
+        }
+
+        var now = Time.GameTime;
+        if (now < armouredUntil)
+        {
+            TakeBlowStanding(blow);
+            return true;
+        }
+
+        if (now - blowRunStart > stunLockWindow)
+        {
+            blowRunStart = now;
+            blowRun = 0;
+        }
+
+        if (++blowRun < stunLockBlows)
+        {
+            return false;
+        }
+
+        blowRun = 0;
+        armouredUntil = now + stunLockArmour;
+        TakeBlowStanding(blow);
+        if (health is null || health.CurrentHp > 0)
+        {
+            CancelWindUp();
+            CancelInvoke();
+            StopAllCoroutines();
+            enemyState = UNITSTATE.IDLE;
+            ATTACK();
+        }
+
+        return true;
+    }
+
+    private void TakeBlowStanding(DamageObject blow)
+    {
+        GlobalAudioPlayer.PlaySFXAtPosition(blow.hitSFX, Transform.Position);
+        ShowHitEffect(blow);
+        HitFlash.On(SceneObject);
+        health?.SubstractHealth(blow.damage);
+    }
+
     private bool TargetIsAirborne()
     {
         if (!target.IsAlive())
@@ -662,13 +979,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
             return false;
         }
 
-        if (!ReferenceEquals(targetMovementOwner, target))
-        {
-            targetMovementOwner = target;
-            targetMovement = target.GetComponent<PlayerMovement>();
-        }
-
-        return targetMovement is not null && targetMovement.jumpInProgress;
+        return TargetMovement(out var movement) && movement.jumpInProgress;
     }
 
     private sealed class GroundHitRoutine(EnemyActions unit) : ReusableRoutine

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
@@ -47,9 +48,19 @@ public class InputManager : Component
 
         listeners(action, buttonState);
         lastRunTouch = Time.GameTime;
-        if (action == "Defend")
+        if (action != "Defend")
+        {
+            return;
+        }
+
+        if (!GameDifficulty.IsOn(Assist.ToggleBlock))
         {
             defendKeyDown = buttonState == BUTTONSTATE.PRESS;
+        }
+        else if (buttonState == BUTTONSTATE.PRESS)
+        {
+            // One press raises the guard, the next lowers it: for players who cannot hold a button down.
+            defendKeyDown = !defendKeyDown;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Flow;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
@@ -69,6 +70,26 @@ public partial class PlayerCombat
     // The blows that end a chain or fell the one struck get the longer stop.
     private static bool IsFinisher(DamageObject d) => d.knockDown || d.slowMotionEffect;
 
+    /// <summary>
+    /// The seconds of grace after getting up: the component's own, at least a second with the grace assist, and
+    /// the wake-up window when this was the second knock-down in a short while.
+    /// </summary>
+    public float StandUpGrace()
+    {
+        var grace = standUpGraceTime;
+        if (GameDifficulty.IsOn(Assist.StandUpGrace))
+        {
+            grace = MathF.Max(grace, AssistedStandUpGrace);
+        }
+
+        if (GameDifficulty.IsOn(Assist.WakeUpWindow) && lastKnockDownTime - previousKnockDownTime <= wakeUpKnockDownSpan)
+        {
+            grace = MathF.Max(grace, wakeUpWindowTime);
+        }
+
+        return grace;
+    }
+
     /// <summary>Takes a blow: blocked from the front while defending, else hit stun or a knockdown.</summary>
     public void Hit(DamageObject d)
     {
@@ -90,13 +111,13 @@ public partial class PlayerCombat
         LastHitTime = Time.GameTime;
         animator?.ShowHitEffect();
         HitFlash.On(SceneObject);
-        health?.SubstractHealth(d.damage);
+        health?.SubstractHealth(GameDifficulty.PlayerDamage(d.damage));
         if (health is not null && health.CurrentHp == 0)
         {
             return;
         }
 
-        if (State != UNITSTATE.KNOCKDOWN && (hitKnockDownCount >= knockdownHitCount || !IsGrounded() || d.knockDown))
+        if (State != UNITSTATE.KNOCKDOWN && (hitKnockDownCount >= knockdownHitCount || !IsGrounded() || d.knockDown) && (!IsGrounded() || GameDifficulty.KnocksDown()))
         {
             hitKnockDownCount = 0;
             StopCoroutine(knockdownRoutine);
@@ -266,6 +287,8 @@ public partial class PlayerCombat
             switch (at)
             {
                 case 0:
+                    player.previousKnockDownTime = player.lastKnockDownTime;
+                    player.lastKnockDownTime = Time.GameTime;
                     player.State = UNITSTATE.KNOCKDOWN;
                     player.animator?.StopAllCoroutines();
                     return NextFixedStep(1);
@@ -329,11 +352,12 @@ public partial class PlayerCombat
                     return WaitSeconds(player.KnockdownStandUpTime, 7);
                 default:
                     player.State = UNITSTATE.IDLE;
-                    if (player.standUpGraceTime > 0f)
+                    var grace = player.StandUpGrace();
+                    if (grace > 0f)
                     {
                         // The blink tells the player (and whoever watches) that the next moment is safe.
-                        player.standUpGraceUntil = Time.GameTime + player.standUpGraceTime;
-                        CoroutineExtention.Flick(player, 0f, player.standUpGraceTime, null);
+                        player.standUpGraceUntil = Time.GameTime + grace;
+                        CoroutineExtention.Flick(player, 0f, grace, null);
                     }
 
                     return End;

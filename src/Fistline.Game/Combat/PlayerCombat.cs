@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
@@ -52,8 +53,23 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     /// <summary>Longest pause between two landed blows of one chain.</summary>
     public float comboWindow = 1.2f;
 
-    /// <summary>Seconds after getting up in which blows pass harmlessly, so a downed player cannot be pinned by a chain of knockdowns.</summary>
-    public float standUpGraceTime = 1f;
+    /// <summary>
+    /// Seconds after getting up in which blows pass harmlessly, so a downed player cannot be pinned by a chain of
+    /// knockdowns. 0 (the default) leaves it off; an assist turns it on.
+    /// </summary>
+    public float standUpGraceTime;
+
+    /// <summary>The grace the getting-up assist gives, when the component's own is shorter.</summary>
+    public const float AssistedStandUpGrace = 1f;
+
+    /// <summary>Untouchable seconds after getting up from a second knock-down within <see cref="wakeUpKnockDownSpan"/> (an assist).</summary>
+    public float wakeUpWindowTime = 2.5f;
+
+    /// <summary>Seconds within which two knock-downs open the wake-up window.</summary>
+    public float wakeUpKnockDownSpan = 5f;
+
+    private float lastKnockDownTime = float.MinValue;
+    private float previousKnockDownTime = float.MinValue;
     public string knockdownVoiceSFX = string.Empty;
     public string hitVoiceSFX = string.Empty;
     public string deathVoiceSFX = string.Empty;
@@ -196,6 +212,10 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     {
         isGrounded = animator?.animator is { } skinAnimator && skinAnimator.GetBool(AnimatorParameters.IsGrounded);
         Defend(InputManager.defendKeyDown);
+        if (itemInRange is not null && currentWeapon is null && isGrounded && State is UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.RUN && GameDifficulty.IsOn(Assist.AutoPickUp))
+        {
+            interactWithItem();
+        }
     }
 
     protected override void FixedUpdate()

@@ -5,7 +5,7 @@ namespace Fistline.Game.Combat;
 
 /// <summary>
 /// Grab and throw, beside the combat component. Walking into an enemy that reels from a blow takes hold of it
-/// (a boss is too big to hold). Punch or kick strikes the held enemy, the last strike of a hold knocking it down;
+/// (a boss is too big to hold), once the fighter has stopped attacking for a moment. Punch or kick strikes the held enemy, the last strike of a hold knocking it down;
 /// the stick pushed away from it with punch or kick throws it over, and the thrown body knocks down the enemies
 /// it lands among. An enemy held too long breaks free; a blow taken lets go. While holding, the fighter is in
 /// the throw state: it takes blows and no other input.
@@ -137,6 +137,11 @@ public class PlayerGrab : Component
         }
 
         var settings = Settings;
+        if (Time.GameTime - combat.lastAttackTime < settings.grabAfterAttack)
+        {
+            return;
+        }
+
         var p = Transform.Position;
         var facing = (int)combat.currentDirection;
         foreach (var unit in EnemyManager.enemyList)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
@@ -32,6 +33,9 @@ public class PlayerMovement : Component
     public bool isDead;
     public bool JumpNextFixedUpdate;
     public float jumpDownwardsForce = 0.3f;
+
+    /// <summary>Steps round a crate or barrel square in the way of a player walking straight on; off by default, an assist turns it on.</summary>
+    public bool stepAroundProps;
 
     public List<UNITSTATE> MovementStates =
     [
@@ -233,7 +237,7 @@ public class PlayerMovement : Component
         {
             var speed = State == UNITSTATE.RUN ? runSpeed : walkSpeed;
             var velocityX = -inputDirection.X * speed;
-            var velocityZ = inputDirection.Y == 0f ? StepAroundProp(velocityX) : -inputDirection.Y * ZSpeed;
+            var velocityZ = inputDirection.Y != 0f ? -inputDirection.Y * ZSpeed : stepAroundProps || GameDifficulty.IsOn(Assist.StepAroundProps) ? StepAroundProp(velocityX) : 0f;
             rb.Velocity = new Vector3(velocityX, falling, velocityZ);
             animator!.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb.Velocity.Length());
         }

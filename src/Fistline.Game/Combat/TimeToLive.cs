@@ -11,6 +11,9 @@ public class TimeToLive : Component
 
     private float left;
 
+    // Counted from each activation rather than from creation: a pooled effect is made once and shown many times,
+    // and counted from its making it would be put away the moment it showed again. For an object made active
+    // the two moments are the same.
     protected override void OnEnable() => left = LifeTime;
 
     protected override void Update()

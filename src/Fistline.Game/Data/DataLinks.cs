@@ -41,13 +41,6 @@ public static class DataLinks
         set => State.isFirstSession = value;
     }
 
-    /// <summary>Starts analytics on the remote-configuration service.</summary>
-    public static Action? InitializeFirebaseAnalytics
-    {
-        get => State.initializeAnalytics;
-        set => State.initializeAnalytics = value;
-    }
-
     private static Links State => GameRuntime.Current.State<Links>();
 
     private sealed class Links
@@ -57,6 +50,5 @@ public static class DataLinks
         public IRatePromptState? ratePrompt;
         public Action<string, float>? sendEvent;
         public Func<bool>? isFirstSession;
-        public Action? initializeAnalytics;
     }
 }

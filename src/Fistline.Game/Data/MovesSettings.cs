@@ -39,8 +39,11 @@ public class MovesSettings : FirebaseSettings
     /// <summary>Seconds after a step before the next one.</summary>
     public float dodgeCooldown = 0.5f;
 
-    /// <summary>A second press of block within these seconds of the first steps back (aside with the stick up or down); 0 turns it off.</summary>
-    public float dodgeDoubleTapTime = 0.25f;
+    /// <summary>
+    /// A second press of block within these seconds of the first steps back (aside with the stick up or down).
+    /// 0, the default, leaves block as it is: a quick second press guards again, and a toggled block turns off.
+    /// </summary>
+    public float dodgeDoubleTapTime;
 
     /// <summary>Two taps of the stick up or down within these seconds step aside; 0 (the default) leaves the stick to walking, where a quick nudge is common.</summary>
     public float dodgeStickTapTime;
@@ -50,6 +53,9 @@ public class MovesSettings : FirebaseSettings
 
     /// <summary>How near in depth, metres.</summary>
     public float grabDepth = 0.45f;
+
+    /// <summary>Seconds since the fighter's last attack before walking into a reeling enemy takes hold: a flurry of blows is not a grab.</summary>
+    public float grabAfterAttack = 0.45f;
 
     /// <summary>Seconds a held enemy takes to break free.</summary>
     public float grabHoldTime = 1.6f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Telemetry;
 using Fistline.Game.Ui;
 using Fistline.Game.Util;
@@ -100,6 +101,7 @@ public abstract partial class AbstractLevelController : Component, ILevelControl
     public virtual void StartLevel()
     {
         attempt++;
+        GameDifficulty.SendPending();
         Analytics.SendEvent("LevelStart", CurrentLevelNumber, LevelStats);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Combat;
+using Fistline.Game.Difficulty;
 namespace Fistline.Game.Flow;
 
 /// <summary>
@@ -45,7 +46,7 @@ public class BattleStageController : AbstractStageController
 
     public override void StartStage(PlayerCombat player)
     {
-        EnemyManager.MaxAttackers = stage?.maxAttackers ?? EnemyManager.MaxAttackers;
+        EnemyManager.MaxAttackers = stage is null ? EnemyManager.MaxAttackers : GameDifficulty.AttackerCap(stage.maxAttackers);
         base.StartStage(player);
         StartWave();
         FindHandPointer()?.DeActivateHandPointer();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Persistence;
 using Fistline.Game.Telemetry;
 using Fistline.Game.Ui;
@@ -77,9 +78,15 @@ public class GameController : Singletone<GameController>
     }
 
     /// <summary>The level scene registers its controller once it is built.</summary>
-    public void LevelIsLoaded(ILevelController lvl)
+    public void LevelIsLoaded(ILevelController? lvl)
     {
-        ArgumentNullException.ThrowIfNull(lvl);
+        if (lvl is null)
+        {
+            // The registered level, if any, stays: a level scene that failed to build must not take the game down.
+            Log.Warning("A level registered without its level controller: ignored");
+            return;
+        }
+
         loading = false;
         Hide<LoadingScreen>();
         level = lvl;
@@ -298,7 +305,7 @@ public class GameController : Singletone<GameController>
             return;
         }
 
-        if (level.ReviveIsUsed)
+        if (level.ReviveIsUsed && !GameDifficulty.OffersRevive(level is AbstractLevelController played ? played.stats.reviveUsed : int.MaxValue))
         {
             Show<LevelFailScreen>();
         }

@@ -57,6 +57,9 @@ public class LevelController : AbstractLevelController
 
     public override void StartLevel()
     {
+        // A level starts once per load: a second start (a press that lands twice) would set the current wave's
+        // living enemies back on their spawn points mid-fight and count attempts never played, so the
+        // "Attempt" of every later event would be wrong.
         if (started)
         {
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Game.Flow;
 
@@ -104,6 +105,7 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
             }
 
             enemy.damageScaler = preset.damageScaler + damageScaler;
+            enemy.stunLockBreaker = IsBoss(preset);
         }
 
         GiveController(bot, enemyAnimator);
@@ -111,13 +113,18 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
         if (health is not null && preset.stats is not null)
         {
             var scale = preset.hpScaler + hpScaler;
-            health.CurrentHp = (int)(scale * preset.stats.currentHP);
-            health.MaxHp = (int)(scale * preset.stats.maxHP);
+            health.CurrentHp = GameDifficulty.EnemyHitPoints((int)(scale * preset.stats.currentHP));
+            health.MaxHp = GameDifficulty.EnemyHitPoints((int)(scale * preset.stats.maxHP));
         }
 
         bot.SetActive(true);
         return enemy;
     }
+
+    // The shipped records name the boss's hit points "Boss"; a remote document keeps the name.
+    private static bool IsBoss(EnemyPreset preset) => string.Equals(preset.stats?.statName, BossStatName, StringComparison.OrdinalIgnoreCase);
+
+    private const string BossStatName = "Boss";
 
     IWaveEnemy? IUnitFactory.CreateEnemy(EnemyPreset preset, float damageScaler, float hpScaler) => CreateEnemy(preset, damageScaler, hpScaler);
 

@@ -151,17 +151,12 @@ public abstract class Mission : GuidObject
     protected static string ProgressText(int done, int total) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}", done, total);
 
-    /// <summary>The share done in whole per cent, 0 to 100; a target of 0 or less is already reached.</summary>
-    protected static int ProgressPercents(int done, int total)
-    {
-        if (total <= 0)
-        {
-            return 100;
-        }
-
-        var percents = (int)Math.Floor(100.0 * done / total);
-        return Math.Clamp(percents, 0, 100);
-    }
+    /// <summary>
+    /// The share done in whole per cent, above 100 once past the target; a target of 0 or less is already
+    /// reached (a division by it would be no number at all).
+    /// </summary>
+    protected static int ProgressPercents(int done, int total) =>
+        total <= 0 ? 100 : (int)Math.Truncate(100.0 * done / total);
 
     // Read through the stored flag even before Init made it, so a claim is never lost.
     private BoolStorageData ClaimedFlag() =>

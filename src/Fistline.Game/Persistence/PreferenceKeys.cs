@@ -83,6 +83,24 @@ public static class PreferenceKeys
     /// <summary>Share of the full flash intensity, 0..1 (float, default 1).</summary>
     public const string HitFlashLevel = "hitFlashLevel";
 
+    /// <summary>The difficulty preset's name (plain string, default Normal).</summary>
+    public const string Difficulty = "difficulty";
+
+    /// <summary>The player has answered the first start's difficulty choice (bool, default false).</summary>
+    public const string DifficultyChosen = "difficultyChosen";
+
+    /// <summary>One assist switched on or off (bool; absent: as the preset has it); {0} is the assist's name.</summary>
+    public const string AssistFormat = "assist.{0}";
+
+    /// <summary>Share of real time the game runs at, 0.7..1 (float; absent: as the preset has it).</summary>
+    public const string GameSpeed = "gameSpeed";
+
+    /// <summary>Interface text size as a factor, 1..1.5 (float, default 1).</summary>
+    public const string TextSize = "textSize";
+
+    /// <summary>Share of the full rumble strength, 0..1 (float, default 1).</summary>
+    public const string RumbleStrength = "rumbleStrength";
+
     /// <summary>Rewarded advertisements watched (encrypted int).</summary>
     public const string WatchedRewarded = "watchedRewarded";
 
@@ -107,6 +125,8 @@ public static class PreferenceKeys
     public const bool VibroDefault = true;
     public const bool ComfortEffectDefault = true;
     public const float ComfortLevelDefault = 1f;
+
+    public static string Assist(string assistName) => Format(AssistFormat, assistName);
 
     public static string Timer(string ownerKey) => Format(TimerFormat, ownerKey);
 

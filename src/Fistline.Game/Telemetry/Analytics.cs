@@ -159,6 +159,23 @@ public class Analytics : Singletone<Analytics>
         return text.Append('}').ToString();
     }
 
+    /// <summary>
+    /// The remote-configuration loader's call once Firebase's dependencies are there. It runs in the preloader,
+    /// before the main scene brings the facade, so the request is kept for this runtime and carried out when
+    /// the facade loads; Firebase events would otherwise be dropped for the whole run.
+    /// </summary>
+    public static void InitializeFirebaseWhenLoaded()
+    {
+        var instance = LiveInstance();
+        if (instance != null)
+        {
+            instance.InitializeFirebase();
+            return;
+        }
+
+        GameRuntime.Current.State<FirebaseRequest>().pending = true;
+    }
+
     /// <summary>Switches the remote-configuration platform's analytics on, once its dependencies are there.</summary>
     public void InitializeFirebase()
     {
@@ -186,8 +203,13 @@ public class Analytics : Singletone<Analytics>
         lostFocusTime = Time.UnscaledTime;
         dataProvider ??= GetComponent<AbstractAnalyticProvider>();
         DataLinks.SendEvent = SendLinkedEvent;
-        DataLinks.InitializeFirebaseAnalytics = InitializeFirebase;
         DataLinks.IsFirstSession = IsFirstSession;
+        var request = GameRuntime.Current.State<FirebaseRequest>();
+        if (request.pending)
+        {
+            request.pending = false;
+            InitializeFirebase();
+        }
     }
 
     protected override void Start()
@@ -204,7 +226,6 @@ public class Analytics : Singletone<Analytics>
         }
 
         DataLinks.SendEvent = null;
-        DataLinks.InitializeFirebaseAnalytics = null;
         DataLinks.IsFirstSession = null;
     }
 
@@ -222,6 +243,9 @@ public class Analytics : Singletone<Analytics>
             SessionStart(true);
         }
     }
+
+    /// <summary>Whether events sent now reach the services (the analytics object is in a scene).</summary>
+    public static bool IsLive => LiveInstance() is not null;
 
     private static Analytics? LiveInstance()
     {
@@ -252,5 +276,10 @@ public class Analytics : Singletone<Analytics>
 
             return sessionsCount;
         }
+    }
+
+    private sealed class FirebaseRequest
+    {
+        public bool pending;
     }
 }

@@ -29,7 +29,12 @@ public partial class BattleHudScreen : CachedTransitionScreen
 
     private OnHealthChange? healthListener;
 
-    // Healing a full player would play a whole advertisement for nothing: the button dims and takes no press.
+    /// <summary>
+    /// Dims the heal button and takes no press while the player's health is full (healing then would play a whole
+    /// advertisement for nothing). Off by default: the button then follows the safe-zone state only.
+    /// </summary>
+    public bool dimHealAtFullHealth;
+
     private const float FullHealth = 0.999f;
     private const float DimmedAlpha = 0.4f;
     private readonly List<UiGraphic> healParts = new();
@@ -159,7 +164,7 @@ public partial class BattleHudScreen : CachedTransitionScreen
         lastHitedEnemy = go;
     }
 
-    protected override void Update() => OfferHeal(!(playerHealth >= FullHealth));
+    protected override void Update() => OfferHeal(!dimHealAtFullHealth || !(playerHealth >= FullHealth));
 
     private void OfferHeal(bool offered)
     {

@@ -71,10 +71,12 @@ public class PlayerHud : Component
 
     public void Reset() => health?.Reset();
 
-    /// <summary>Hides the panel after <paramref name="delay"/> seconds; the wait runs on the registry, so it outlives the HUD's own hiding.</summary>
+    /// <summary>
+    /// Hides the panel after <paramref name="delay"/> seconds; the wait runs on the registry, so it outlives the
+    /// HUD's own hiding. A hide asked for earlier still runs; only the latest is kept, for <see cref="Init"/> to cancel.
+    /// </summary>
     public void Hide(float delay)
     {
-        CancelHide();
         var owner = UI.TimerOwner(this);
         if (owner == null)
         {
@@ -119,9 +121,9 @@ public class PlayerHud : Component
         hideHud = null;
     }
 
+    // The kept handle of an ended wait reads as done, so an earlier hide ending leaves the latest cancellable.
     private void HideNow()
     {
-        hideHud = null;
         if (this.IsAlive())
         {
             SceneObject.SetActive(false);

@@ -132,7 +132,7 @@ public class TesterScreen : CachedTransitionScreen
 
         line.Text = RichText.Strip(message);
         messages.Enqueue(line);
-        while (messages.Count > maxConsoleMessages)
+        while (messages.Count >= maxConsoleMessages && messages.Count > 0)
         {
             SceneObject.Destroy(messages.Dequeue().SceneObject);
         }

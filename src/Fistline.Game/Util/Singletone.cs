@@ -10,10 +10,19 @@ public abstract class Singletone<T> : Component
     {
         get
         {
-            var slot = GameRuntime.Current.State<Slot>();
+            var runtime = GameRuntime.Current;
+            var slot = runtime.State<Slot>();
             if (slot._instance is null || slot._instance.IsDestroyed)
             {
-                slot._instance = GameRuntime.Current.FindFirst<T>();
+                // A search that found none is not repeated until one may have appeared: asked of an absent
+                // one on every blow, it would walk the whole scene each time.
+                if (slot._instance is null && slot._missedAt >= runtime.LastAppearanceOf<T>())
+                {
+                    return null;
+                }
+
+                slot._instance = runtime.FindFirst<T>();
+                slot._missedAt = slot._instance is null ? runtime.ComponentAppearances : -1;
             }
 
             return slot._instance;
@@ -24,5 +33,6 @@ public abstract class Singletone<T> : Component
     internal sealed class Slot
     {
         public T? _instance;
+        public long _missedAt = -1;
     }
 }

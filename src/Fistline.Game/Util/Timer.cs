@@ -13,8 +13,9 @@ public class Timer
     public bool isFirstLaunch;
     public int seconds;
 
-    // The stored start whose period has already fired.
+    // The stored start whose period has already fired, and the one a check of this run found still counting.
     private DateTime? triggeredFor;
+    private DateTime? countedFor;
 
     public Timer(string timerName, int delayInSeconds, bool autoRegisterNextTrigger, bool authoStartTimer)
     {
@@ -54,16 +55,17 @@ public class Timer
     public int SecondsToTrigger()
     {
         seconds = Seconds;
+        var start = nextTimerTrigger!.Value;
         if (seconds < delayInSeconds)
         {
+            countedFor = start;
             timerUpdateAction?.Invoke(seconds);
             return seconds;
         }
 
-        // Reached or passed: a restart or a slow check can skip the exact second, so the period fires once
-        // for each stored start however late it is noticed.
-        var start = nextTimerTrigger!.Value;
-        if (triggeredFor != start)
+        // A period that ran out while the game was closed is spent without a call. One seen counting in this
+        // run fires once even when a slow check skips its exact second.
+        if ((seconds == delayInSeconds || countedFor == start) && triggeredFor != start)
         {
             triggeredFor = start;
             timerUpdateAction?.Invoke(Math.Min(seconds, delayInSeconds));

@@ -63,10 +63,10 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.RecordedLevel>
         var played = Run(new HostOptions { ReplayPath = path, Headless = true });
         var verified = Run(new HostOptions { ReplayPath = path, Headless = true, Verify = true });
 
-        Assert.Equal(ExitCodes.Invalid, played.Code);
+        Assert.Equal(ExitCodes.ReplayOfOtherGame, played.Code);
         Assert.Contains("other tuning", played.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Replayed", played.Output, StringComparison.Ordinal);
-        Assert.Equal(ExitCodes.Invalid, verified.Code);
+        Assert.Equal(ExitCodes.ReplayDeparts, verified.Code);
         Assert.Contains("other tuning", verified.Output, StringComparison.Ordinal);
         Assert.Matches(@"Diverged: the state after frame \d+ \(second \d+\)", verified.Errors);
     }

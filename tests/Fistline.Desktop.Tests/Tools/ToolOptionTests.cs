@@ -1,9 +1,8 @@
 using Fistline.Desktop.Hosting;
-using Fistline.Desktop.Tools;
 
 namespace Fistline.Desktop.Tests.Tools;
 
-/// <summary>The tools' options refuse combinations that would record, replay or simulate something other than asked.</summary>
+/// <summary>The tools' options refuse combinations that would record or replay something other than asked.</summary>
 public sealed class ToolOptionTests
 {
     private static readonly DesktopCommandLine CommandLine = new(_ => 0, new DesignerTools(TextWriter.Null, TextWriter.Null));
@@ -14,9 +13,6 @@ public sealed class ToolOptionTests
     [InlineData("--replay x.replay --remote-config r.json", "--replay plays what was recorded: --remote-config")]
     [InlineData("--record a.replay --watch-remote-config r.json", "--watch-remote-config would change it mid-run")]
     [InlineData("--headless --fight-debugger --frames 5", "--fight-debugger cannot be used with it")]
-    [InlineData("simulate --levels 5-3", "--levels must be N or FIRST-LAST")]
-    [InlineData("simulate --bot wizard", "--bot must be novice, average or expert")]
-    [InlineData("simulate --runs 0", "--runs must be between 1 and")]
     public void Refused_combinations_say_why(string args, string message)
     {
         var (_, errors) = CommandLine.Parse(args.Split(' '));
@@ -42,15 +38,5 @@ public sealed class ToolOptionTests
         {
             File.Delete(file);
         }
-    }
-
-    [Theory]
-    [InlineData("7", 7, 7)]
-    [InlineData("1-15", 1, 15)]
-    [InlineData(" 3 - 4 ", 3, 4)]
-    public void Level_ranges_read_as_one_level_or_first_to_last(string text, int first, int last)
-    {
-        Assert.True(BalanceCommands.TryRange(text, out var from, out var to));
-        Assert.Equal((first, last), (from, to));
     }
 }

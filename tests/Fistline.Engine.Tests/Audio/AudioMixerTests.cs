@@ -143,6 +143,23 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void The_output_gain_scales_the_mix_and_nothing_passes_the_ceiling()
+    {
+        using var run = new HeadlessRunner();
+        var mixer = new AudioMixer(Rate, 1) { OutputGain = 0.5f, Ceiling = 0.84f };
+        var source = Source(Constant(0.4f, 100));
+        source.Play();
+        Assert.Equal(0.2f, Render(run, mixer, 1)[0], 5);
+
+        for (var i = 0; i < 10; i++)
+        {
+            source.PlayOneShot(Constant(0.9f, 100));
+        }
+
+        Assert.All(Render(run, mixer, 4), s => Assert.InRange(s, 0.8f * 0.84f, 0.84f));
+    }
+
+    [Fact]
     public void A_new_one_shot_starts_at_its_beginning_after_earlier_ones_ended()
     {
         using var run = new HeadlessRunner();

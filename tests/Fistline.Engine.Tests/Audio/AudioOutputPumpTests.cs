@@ -55,7 +55,7 @@ public sealed class AudioOutputPumpTests
         pump.Update();
 
         Assert.Equal([8, 4], output.Submitted.Select(s => s.Length));
-        Assert.All(output.Submitted.SelectMany(s => s), s => Assert.Equal(0.5f, s, 5));
+        Assert.All(output.Submitted.SelectMany(s => s), s => Assert.Equal(0.5f * AudioOutputPump.OutputGain, s, 5));
         Assert.Empty(run.Log.Lines);
     }
 }

@@ -10,7 +10,8 @@ public sealed class LogTests
         var path = Path.Combine(run.DataDirectory, "logs", "game.log");
         var heard = new List<(LogLevel, string)>();
         run.Runtime.Log.MessageReceived += (level, text) => heard.Add((level, text));
-        using (var file = new FileLogSink(path, new ManualClock(new DateTimeOffset(2026, 12, 22, 8, 0, 0, TimeSpan.Zero))))
+        // Written in UTC whatever the clock's own offset.
+        using (var file = new FileLogSink(path, new ManualClock(new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.FromHours(2)))))
         {
             run.Runtime.Log.AddSink(file);
             Log.Info("level 3 loaded");
@@ -25,9 +26,9 @@ public sealed class LogTests
         Assert.Equal(
             new[]
             {
-                "2026-12-22 08:00:00.000 [info] level 3 loaded",
-                "2026-12-22 08:00:00.000 [warning] Error while parse remote data in gameSettings x",
-                "2026-12-22 08:00:00.000 [error] UnitAnimator: not init animator",
+                "2026-12-22T08:00:00.000+00:00 [info] LogTests: level 3 loaded",
+                "2026-12-22T08:00:00.000+00:00 [warning] LogTests: Error while parse remote data in gameSettings x",
+                "2026-12-22T08:00:00.000+00:00 [error] LogTests: UnitAnimator: not init animator",
             },
             lines);
     }

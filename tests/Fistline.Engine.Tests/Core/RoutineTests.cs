@@ -139,6 +139,25 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Cancelling_drops_only_the_owners_calls_and_a_named_cancel_only_that_name()
+    {
+        using var run = new HeadlessRunner();
+        var first = new SceneObject("first").AddComponent<Owner>();
+        var second = new SceneObject("second").AddComponent<Owner>();
+        first.Invoke(nameof(Owner.Count), 0.2f);
+        first.Invoke(nameof(Owner.Other), 0.2f);
+        second.Invoke(nameof(Owner.Count), 0.2f);
+        second.Invoke(nameof(Owner.Other), 0.2f);
+
+        first.CancelInvoke(nameof(Owner.Count));
+        second.CancelInvoke();
+        run.StepSeconds(0.3f);
+
+        Assert.Equal((0, 1), (first.Calls, first.OtherCalls));
+        Assert.Equal((0, 0), (second.Calls, second.OtherCalls));
+    }
+
+    [Fact]
     public void A_routine_that_throws_is_logged_and_ended()
     {
         using var run = new HeadlessRunner();
@@ -192,6 +211,10 @@ public sealed class RoutineTests
     {
         public int Calls { get; private set; }
 
+        public int OtherCalls { get; private set; }
+
         public void Count() => Calls++;
+
+        public void Other() => OtherCalls++;
     }
 }

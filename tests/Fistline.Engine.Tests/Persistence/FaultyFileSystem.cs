@@ -16,56 +16,47 @@ public sealed class FaultyFileSystem : IFileSystem
     /// <summary>How many times a fault struck.</summary>
     public int Strikes { get; private set; }
 
-    public FileKind KindOf(string path)
-    {
-        if (Applies(path))
-        {
-            switch (Fault)
-            {
-                case Fault.Pipe:
-                    Strikes++;
-                    return FileKind.Pipe;
-                case Fault.Device:
-                    Strikes++;
-                    return FileKind.Device;
-            }
-        }
-
-        return disk.KindOf(path);
-    }
+    public FileKind KindOf(string path) => disk.KindOf(path);
 
     public bool IsLink(string path) => disk.IsLink(path);
 
-    public long LengthOf(string path)
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The opened file owns the stream.")]
+    public OpenedFile OpenRead(string path)
     {
-        if (Applies(path) && Fault == Fault.Oversize)
+        if (!Applies(path) || Fault == Fault.None)
         {
-            Strikes++;
-            return 5L * 1024 * 1024 * 1024;
+            return disk.OpenRead(path);
         }
 
-        return disk.LengthOf(path);
-    }
-
-    public Stream OpenRead(string path)
-    {
-        if (Applies(path))
+        switch (Fault)
         {
-            switch (Fault)
-            {
-                case Fault.AccessDenied:
-                    Strikes++;
-                    throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
-                case Fault.ReadError:
-                    Strikes++;
-                    return new FailingStream(disk.OpenRead(path));
-                case Fault.EndlessRead:
-                    Strikes++;
-                    return new EndlessStream();
-            }
+            case Fault.Pipe:
+                Strikes++;
+                return new OpenedFile(FileKind.Pipe, 0, null);
+            case Fault.Device:
+                Strikes++;
+                return new OpenedFile(FileKind.Device, 0, null);
+            case Fault.AccessDenied:
+                Strikes++;
+                throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
         }
 
-        return disk.OpenRead(path);
+        var opened = disk.OpenRead(path);
+        switch (Fault)
+        {
+            case Fault.Oversize:
+                Strikes++;
+                return new OpenedFile(opened.Kind, 5L * 1024 * 1024 * 1024, opened.Stream);
+            case Fault.ReadError:
+                Strikes++;
+                return new OpenedFile(opened.Kind, opened.Length, new FailingStream(opened.Stream!));
+            case Fault.EndlessRead:
+                Strikes++;
+                opened.Dispose();
+                return new OpenedFile(FileKind.Regular, 0, new EndlessStream());
+            default:
+                return opened;
+        }
     }
 
     public Stream CreateNew(string path)

@@ -1,6 +1,5 @@
 using System.Text;
 using Fistline.Engine.IO;
-using Mono.Unix.Native;
 
 namespace Fistline.Engine.Tests.Persistence;
 
@@ -79,7 +78,7 @@ public sealed class PreferencesFaultTests : IDisposable
     {
         switch (kind)
         {
-            case "pipe": Assert.Equal(0, Syscall.mkfifo(fixture.FilePath, FilePermissions.DEFFILEMODE)); break;
+            case "pipe": Assert.Equal(0, NativeFiles.MakePipe(fixture.FilePath)); break;
             case "link to a device": File.CreateSymbolicLink(fixture.FilePath, "/dev/zero"); break;
             case "folder": Directory.CreateDirectory(fixture.FilePath); break;
         }

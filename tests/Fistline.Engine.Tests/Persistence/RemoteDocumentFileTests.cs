@@ -1,5 +1,5 @@
+using Fistline.Engine.IO;
 using Fistline.Engine.RemoteConfig;
-using Mono.Unix.Native;
 
 namespace Fistline.Engine.Tests.Persistence;
 
@@ -19,7 +19,7 @@ public sealed class RemoteDocumentFileTests : IDisposable
         var source = Path.Combine(folder, "remote.json");
         switch (kind)
         {
-            case "pipe": Assert.Equal(0, Syscall.mkfifo(source, FilePermissions.DEFFILEMODE)); break;
+            case "pipe": Assert.Equal(0, NativeFiles.MakePipe(source)); break;
             case "device": File.CreateSymbolicLink(source, "/dev/zero"); break;
             case "oversize": File.WriteAllText(source, "{\"a\":\"" + new string('x', 1000) + "\"}"); break;
         }

@@ -66,6 +66,24 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_collider_removed_and_replaced_in_one_frame_ends_its_pair_and_the_new_one_enters()
+    {
+        var (scene, gate, _, player, playerProbe) = Gate();
+        using var _ = scene;
+        player.Transform.Position = new Vector3(-4f, 0f, 0f);
+        scene.Run.Step(3);
+
+        // The new gate takes the freed handle of the old one, in the same place.
+        gate.Enabled = false;
+        var next = scene.Box("NextGate", new Vector3(-4f, 1.5f, 0f), new Vector3(1f, 3f, 10f), "stage", trigger: true);
+        var nextProbe = next.SceneObject.AddComponent<TriggerProbe>();
+        scene.Run.Step(3);
+
+        Assert.Equal(["enter NextStageTrigger", "exit NextStageTrigger", "enter NextGate"], playerProbe.events);
+        Assert.Equal(["enter player"], nextProbe.events);
+    }
+
+    [Fact]
     public void Exit_handler_that_deactivates_its_own_trigger_ends_cleanly()
     {
         var (scene, gate, _, player, playerProbe) = Gate();
@@ -116,19 +134,32 @@ public class TriggerTests
         var enemy = scene.Unit("enemy", new Vector3(-3f, 0f, 0f));
         enemy.UseGravity = false;
         var enemyProbe = enemy.SceneObject.AddComponent<TriggerProbe>();
-        var bullet = new SceneObject("bullet");
         // At 150 m/s the steps put it at x -2.3 and -5.3, either side of the unit.
-        bullet.Transform.Position = new Vector3(0.7f, 1f, 0f);
-        var body = bullet.AddComponent<Body>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(-speed, 0f, 0f);
-        var sphere = bullet.AddComponent<SphereCollider>();
-        sphere.Radius = 0.05f;
-        sphere.IsTrigger = true;
+        FastBullet(speed);
 
         scene.Run.StepSeconds(1f);
 
         Assert.Equal(["enter bullet", "exit bullet"], enemyProbe.events);
+    }
+
+    [Theory]
+    // Its one step of 3 m (from x 0.7 to -2.3) passed through a unit at -1.5...
+    [InlineData(-1.5f, true)]
+    // ...and never reached one at -4, on the path it would have taken next.
+    [InlineData(-4f, false)]
+    public void A_fast_sphere_counts_the_path_behind_it_not_the_one_ahead(float unitX, bool hit)
+    {
+        using var scene = new PhysicsFixture();
+        var enemy = scene.Unit("enemy", new Vector3(unitX, 0f, 0f));
+        enemy.UseGravity = false;
+        var enemyProbe = enemy.SceneObject.AddComponent<TriggerProbe>();
+        var bullet = FastBullet(150f);
+        bullet.AddComponent<StopsAfterOneStep>();
+
+        scene.Run.StepSeconds(0.5f);
+
+        Assert.Equal(-2.3f, bullet.Transform.Position.X, 3);
+        Assert.Equal(hit ? ["enter bullet", "exit bullet"] : [], enemyProbe.events);
     }
 
     [Fact]
@@ -180,9 +211,36 @@ public class TriggerTests
         Assert.Empty(gateProbe.events);
     }
 
+    /// <summary>A small trigger sphere flying left from x 0.7 at unit height.</summary>
+    private static SceneObject FastBullet(float speed)
+    {
+        var bullet = new SceneObject("bullet");
+        bullet.Transform.Position = new Vector3(0.7f, 1f, 0f);
+        var body = bullet.AddComponent<Body>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(-speed, 0f, 0f);
+        var sphere = bullet.AddComponent<SphereCollider>();
+        sphere.Radius = 0.05f;
+        sphere.IsTrigger = true;
+        return bullet;
+    }
+
     private sealed class Throws : Component
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("broken gate");
+    }
+
+    private sealed class StopsAfterOneStep : Component
+    {
+        private int steps;
+
+        protected override void FixedUpdate()
+        {
+            if (++steps == 2)
+            {
+                GetComponent<Body>()!.Velocity = Vector3.Zero;
+            }
+        }
     }
 
     private sealed class ClosesOnExit : Component

@@ -112,6 +112,30 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
+    public void A_rewarded_request_sets_the_pacing_at_once_and_its_display_sets_it_again_and_a_click_is_never_passed_on()
+    {
+        var network = new ScriptedAdNetwork();
+        using var ads = new AdsFixture(network: network);
+        var unit = ads.Rewarded.Key;
+        network.RaiseRewardedLoaded(unit);
+        var clicks = 0;
+        ads.Controller.ADS!.RewardedClick += _ => clicks++;
+        ads.Run.StepSeconds(2f);
+
+        Assert.True(ads.Controller.ShowRewarded(ads.Rewarded, _ => { }, () => { }, null));
+        var requested = Time.GameTime;
+        Assert.Equal(requested, ads.Controller.LastAdsShowTime);
+
+        ads.Run.StepSeconds(1f);
+        network.RaiseRewardedDisplayed(unit);
+        Assert.Equal(Time.GameTime, ads.Controller.LastAdsShowTime);
+        Assert.True(ads.Controller.LastAdsShowTime > requested);
+        network.RaiseRewardedClicked(unit);
+        network.RaiseRewardedHidden(unit);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void Registering_on_a_loaded_placement_tells_every_handler_at_once()
     {
         using var ads = new AdsFixture();

@@ -15,6 +15,7 @@ public sealed class NamespaceOrderTests
         "Fistline.Game.Localisation",
         "Fistline.Game.Data",
         "Fistline.Game.Telemetry",
+        "Fistline.Game.Difficulty",
         "Fistline.Game.Audio",
         "Fistline.Game.Services",
         "Fistline.Game.Ads",

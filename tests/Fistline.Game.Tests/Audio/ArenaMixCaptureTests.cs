@@ -91,7 +91,7 @@ public sealed class ArenaMixCaptureTests
         throw new InvalidOperationException($"No {action} button");
     }
 
-    private static AudioSource SoundSource(string name)
+    internal static AudioSource SoundSource(string name)
     {
         foreach (var sound in SoundManager.Instance!.sounds)
         {

@@ -68,10 +68,14 @@ public sealed class KnockbackTests
         Assert.InRange(start.X - arena.Player.Transform.Position.X, least, most);
     }
 
-    [Fact]
-    public void A_player_knocked_against_a_wall_stops_there_and_is_not_knocked_down_again_as_it_gets_up()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_player_knocked_against_a_wall_stops_there_and_is_knocked_down_again_as_it_gets_up_unless_a_grace_is_set(float grace)
     {
         using var arena = new CombatArena();
+        Assert.Equal(0f, arena.Player.standUpGraceTime);
+        arena.Player.standUpGraceTime = grace;
         Wall(-Gap);
         var start = arena.Player.Transform.Position;
         arena.Player.Hit(CombatArena.BlowFrom(start.X + 0.8f, 1, knockDown: true));
@@ -80,12 +84,15 @@ public sealed class KnockbackTests
         Assert.True(arena.Until(() => arena.Now == UNITSTATE.IDLE, 2f));
 
         var hp = arena.Health.CurrentHp;
-        arena.Player.Hit(CombatArena.BlowFrom(arena.Player.Transform.Position.X + 0.8f, 5, knockDown: true));
-        arena.Seconds(0.1f);
-        Assert.Equal(UNITSTATE.IDLE, arena.Now);
-        Assert.Equal(hp, arena.Health.CurrentHp);
+        if (grace > 0f)
+        {
+            arena.Player.Hit(CombatArena.BlowFrom(arena.Player.Transform.Position.X + 0.8f, 5, knockDown: true));
+            arena.Seconds(0.1f);
+            Assert.Equal(UNITSTATE.IDLE, arena.Now);
+            Assert.Equal(hp, arena.Health.CurrentHp);
+            arena.Seconds(grace);
+        }
 
-        arena.Seconds(arena.Player.standUpGraceTime);
         arena.Player.Hit(CombatArena.BlowFrom(arena.Player.Transform.Position.X + 0.8f, 5, knockDown: true));
         arena.Seconds(0.1f);
         Assert.Equal(UNITSTATE.KNOCKDOWN, arena.Now);

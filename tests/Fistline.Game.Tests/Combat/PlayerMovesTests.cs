@@ -118,6 +118,17 @@ public sealed class PlayerMovesTests
     }
 
     [Fact]
+    public void By_default_block_pressed_twice_just_blocks_twice()
+    {
+        using var arena = new CombatArena();
+        arena.Tap("Defend");
+        arena.Press("Defend");
+
+        Assert.Equal(UNITSTATE.DEFEND, arena.Now);
+        Assert.Equal(0, Moves(arena).dodgesUsed);
+    }
+
+    [Fact]
     public void The_dodge_steps_back_through_blows_and_waits_out_its_cool_down()
     {
         using var arena = new CombatArena();
@@ -173,10 +184,11 @@ public sealed class PlayerMovesTests
     }
 
     [Fact]
-    public void Block_pressed_twice_quickly_steps_back_and_by_default_the_stick_never_steps()
+    public void Block_pressed_twice_quickly_steps_back_when_tuned_on_and_the_stick_never_steps()
     {
         using var arena = new CombatArena();
         var moves = Moves(arena);
+        moves.tuning = new MovesSettings { dodgeDoubleTapTime = 0.25f };
         for (var tap = 0; tap < 2; tap++)
         {
             arena.Push(Vector2.UnitY);

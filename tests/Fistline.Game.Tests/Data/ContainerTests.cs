@@ -155,7 +155,7 @@ public class ContainerTests
         first.skinsList.list.Add(skins[1]);
         first.FindSkinsAndAdd();
         first.FindSkinsAndAdd();
-        Assert.Equal(new[] { skins[1], skins[0], skins[2], skins[3], skins[4] }, first.skinsList.list);
+        Assert.Equal(skins.Skip(1).Take(1).Concat(skins.Where((_, i) => i != 1)), first.skinsList.list);
     }
 
     [Fact]

@@ -54,12 +54,15 @@ public class RemoteConfigurationTests
     public async Task Presets_and_levels_resolve_against_the_remote_lists_read_before_them()
     {
         using var shipped = new ShippedDataFixture();
+        // The giant's stats and preset go after the shipped ones.
+        var giantStats = shipped.Enemies.enemyStatsList.list.Count;
+        var giant = shipped.Enemies.enemyPresets.list.Count;
         var stats = JsonNode.Parse(shipped.Enemies.enemyStatsList.GetSettings()).AsArray
             .Add(JsonNode.Parse("{\"statName\":\"Giant\",\"currentHP\":900,\"maxHP\":900}"));
         var presets = JsonNode.Parse(shipped.Enemies.enemyPresets.GetSettings()).AsArray
-            .Add(JsonNode.Parse("{\"skinSize\":[1,1,1],\"hpScaler\":0,\"damageScaler\":0,\"skin\":4,\"stats\":6,\"attacks\":4,\"behaviour\":4}"));
+            .Add(JsonNode.Parse(string.Create(CultureInfo.InvariantCulture, $"{{\"skinSize\":[1,1,1],\"hpScaler\":0,\"damageScaler\":0,\"skin\":4,\"stats\":{giantStats},\"attacks\":4,\"behaviour\":4}}")));
         var level = "{\"key\":\"giant\",\"levelScene\":3,\"bossLevel\":true,\"stages\":[{\"type\":\"Battle\",\"stageWidth\":20,\"maxAttackers\":2," +
-            "\"waves\":[{\"spawnNextConditionValue\":0,\"presets\":[{\"spawnType\":\"OffScreenLeft\",\"preset\":7},{\"spawnType\":\"OffScreenRight\",\"preset\":70}]}]}]}";
+            string.Create(CultureInfo.InvariantCulture, $"\"waves\":[{{\"spawnNextConditionValue\":0,\"presets\":[{{\"spawnType\":\"OffScreenLeft\",\"preset\":{giant}}},{{\"spawnType\":\"OffScreenRight\",\"preset\":70}}]}}]}}]}}");
         var document = new JsonObject().Add("enemyStatsList", stats.ToJson()).Add("enemyPresets", presets.ToJson()).Add("levels", "[" + level + "]").ToJson();
 
         using var startup = new StartupFixture(document);
@@ -67,9 +70,9 @@ public class RemoteConfigurationTests
         startup.Run.Runtime.MakeCurrent();
 
         var entries = startup.Settings.levels.objectsList.Single().stages[0].waves[0].enemyPresets;
-        Assert.Same(startup.Enemies.enemyPresets.list[7], entries[0].preset);
+        Assert.Same(startup.Enemies.enemyPresets.list[giant], entries[0].preset);
         Assert.Equal(900f, entries[0].preset!.stats!.maxHP);
-        Assert.Same(startup.Enemies.enemyStatsList.list[6], entries[0].preset!.stats);
+        Assert.Same(startup.Enemies.enemyStatsList.list[giantStats], entries[0].preset!.stats);
         Assert.Same(startup.Enemies.enemyPresets.list[0], entries[1].preset);
     }
 
@@ -107,14 +110,30 @@ public class RemoteConfigurationTests
     {
         using var shipped = new ShippedDataFixture();
         var settings = shipped.Settings.gameSettings.GetSettings();
+        var levels = shipped.Levels.Count;
         using var startup = new StartupFixture(source: Loopback.RefusingAddress());
         await startup.StartAsync();
         startup.Run.Runtime.MakeCurrent();
 
         Assert.Equal(settings, startup.SeenByMainScene!.GameSettings);
-        Assert.Equal(15, startup.SeenByMainScene.LevelCount);
+        Assert.Equal(levels, startup.SeenByMainScene.LevelCount);
         Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch encountered an error."));
         Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch failed for unknown reason"));
+        Assert.Equal(1, startup.Provider.Applied);
+    }
+
+    [Fact]
+    public async Task A_start_with_no_remote_document_logs_the_fetch_lines_and_then_says_the_shipped_values_are_in_use()
+    {
+        using var startup = new StartupFixture();
+        await startup.StartAsync();
+        startup.Run.Runtime.MakeCurrent();
+
+        var lines = startup.Run.Log.Lines.Select(line => line.Message).ToList();
+        var failed = lines.IndexOf("Fetch failed for unknown reason");
+        Assert.Equal(1, startup.Run.Log.Count(LogLevel.Info, "Fetch encountered an error."));
+        Assert.True(failed > lines.IndexOf("Fetch encountered an error."), string.Join('\n', lines));
+        Assert.Equal("No remote document was found; the shipped values are in use.", lines[failed + 1]);
         Assert.Equal(1, startup.Provider.Applied);
     }
 

@@ -39,7 +39,8 @@ public class ShippedDataTests
     {
         using var data = new ShippedDataFixture();
         var enemies = data.Enemies;
-        Assert.True(enemies.enemyPresets.list.Count >= 5);
+        // Every kind of the skin list is worn by some preset.
+        Assert.All(enemies.skinsList.list, skin => Assert.Contains(enemies.enemyPresets.list, preset => preset.skin == skin));
         foreach (var preset in enemies.enemyPresets.list)
         {
             Assert.Contains(preset.skin!, enemies.skinsList.list);
@@ -49,7 +50,7 @@ public class ShippedDataTests
             Assert.True(preset.attacks!.AttackList.Length >= 2);
         }
 
-        Assert.Equal(5, enemies.enemyBehaviourList.list.Select(b => b.SecretUniqueKey).Distinct().Count());
+        Assert.Equal(enemies.enemyBehaviourList.list.Count, enemies.enemyBehaviourList.list.Select(b => b.SecretUniqueKey).Distinct().Count());
         Assert.Equal(enemies.enemyStatsList.list.Count, enemies.enemyStatsList.list.Select(s => s.maxHP).Distinct().Count());
         foreach (var set in enemies.enemyAttacksList.list)
         {

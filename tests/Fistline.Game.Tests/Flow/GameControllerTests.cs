@@ -34,6 +34,19 @@ public sealed class GameControllerTests
         Assert.Null(GameController.SelectLevel(null, number));
     }
 
+    [Fact]
+    public void A_registration_without_a_level_is_logged_and_leaves_the_registered_level()
+    {
+        using var game = new FlowGame();
+        var level = game.Game.level;
+        game.Run.ExpectLog(LogLevel.Warning, "A level registered without its level controller");
+
+        game.Game.LevelIsLoaded(null);
+
+        Assert.Same(level, game.Game.level);
+        Assert.True(game.Shown<MainScreen>());
+    }
+
     // Shipped: interstitials from level 3 on. NextLevel runs with the number already advanced.
     [Theory]
     [InlineData(2, "NextLevel", false, 0)]

@@ -77,6 +77,24 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void A_level_started_three_times_starts_once_and_leaves_its_enemies_where_they_are()
+    {
+        using var game = new FlowGame();
+        game.Play(Level(Battle(17f, Wave(0f, 1)), Battle(17f, Wave(0f, 1))));
+        game.Start();
+        game.Run.StepSeconds(2f);
+        var enemy = game.Units(0, 0)[0];
+        var at = enemy.Transform.Position;
+
+        game.Level!.StartLevel();
+        game.Level!.StartLevel();
+
+        Assert.Equal(at, enemy.Transform.Position);
+        var starts = game.Events("LevelStart");
+        Assert.Equal("1", Assert.Single(starts).Parameters["Attempt"]);
+    }
+
+    [Fact]
     public void The_statistics_keep_their_order_and_the_player_health_is_a_share()
     {
         using var game = new FlowGame();

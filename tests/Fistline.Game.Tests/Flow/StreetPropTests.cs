@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Combat;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Ui;
 using Fistline.Game.Util;
 using static Fistline.Game.Tests.Flow.LevelRecords;
@@ -17,15 +18,48 @@ public sealed class StreetPropTests
     [InlineData(-3.97f)]
     [InlineData(-4.3f)]
     [InlineData(-3.5f)]
-    public void A_player_running_on_into_a_prop_gets_past_it(float lane)
+    public void A_player_running_on_into_a_prop_gets_past_it_when_stepping_round_is_on(float lane)
     {
         using var game = new FlowGame();
+        var player = StartBeside(game, lane);
+        player.GetComponent<PlayerMovement>()!.stepAroundProps = true;
+        Assert.True(PressTowardExit(game, player, 6f), $"the player was held at x {player.Transform.Position.X}, z {player.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void By_default_a_player_pressing_straight_on_into_a_prop_stays_in_its_lane()
+    {
+        using var game = new FlowGame();
+        var player = StartBeside(game, -3.97f);
+        Assert.False(player.GetComponent<PlayerMovement>()!.stepAroundProps);
+        Assert.False(PressTowardExit(game, player, 2f));
+        Assert.Equal(-3.97f, player.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void The_step_round_assist_gets_a_player_past_a_prop_that_holds_it_without_the_assist()
+    {
+        using var game = new FlowGame();
+        var player = StartBeside(game, -3.97f);
+        GameDifficulty.SetAssist(Assist.StepAroundProps, true, GameDifficulty.SourceSettings);
+
+        Assert.False(player.GetComponent<PlayerMovement>()!.stepAroundProps);
+        Assert.True(PressTowardExit(game, player, 6f), $"the player was held at x {player.Transform.Position.X}, z {player.Transform.Position.Z}");
+    }
+
+    private static PlayerCombat StartBeside(FlowGame game, float lane)
+    {
         game.Play(Level(Battle(17f, Wave(0f, 1)), Battle(17f, Wave(0f, 1))));
         game.Start();
         game.Hurt(game.Units(0, 0)[0], 1000);
         var player = game.Player!;
         player.Transform.Position = new Vector3(-6f, 0f, lane);
         game.Run.StepSeconds(0.5f);
+        return player;
+    }
+
+    private static bool PressTowardExit(FlowGame game, PlayerCombat player, float seconds)
+    {
 
         // The stick held straight toward the exit (its right is world −x), as a thumb holds it.
         var stick = game.Screen<InputScreen>().moveJoystick!;
@@ -41,10 +75,10 @@ public sealed class StreetPropTests
                 EventSystem.Current.SetPointer(StickPointer, centre + new Vector2(reach, 0f), true);
                 return player.Transform.Position.X < -11f;
             },
-            6f);
+            seconds);
         EventSystem.Current.SetPointer(StickPointer, centre, false);
         game.Run.Step();
-        Assert.True(passed, $"the player was held at x {player.Transform.Position.X}, z {player.Transform.Position.Z}");
+        return passed;
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed partial class ShippedContentTests
         }
 
         // The table names the units, whatever English the skin was built with.
-        var renamed = new LocalizedFrase(PhraseKeys.EnemyBrawler, "Brawler");
+        var renamed = new LocalizedFrase(EnemySkins.Brawler.Key, "Brawler");
         Assert.True(GamePhrases.Translate(renamed));
         Assert.Equal("Thug", renamed.defaultStr);
 

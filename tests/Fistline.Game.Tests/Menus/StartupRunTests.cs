@@ -6,6 +6,7 @@ using Fistline.Engine.RemoteConfig;
 using Fistline.Game.Data;
 using Fistline.Game.Data.Remote;
 using Fistline.Game.Flow;
+using Fistline.Game.Telemetry;
 using Fistline.Game.Tests.Data;
 using Fistline.Game.Ui;
 using Fistline.Game.Util;
@@ -83,6 +84,27 @@ public sealed class StartupRunTests
         Assert.Equal(FirebaseFighterDataProvider.DefaultConfigVersion, FightingSettings.configVersion);
         Assert.True(UI.GetScreen<MainScreen>()!.IsShow);
         service.Dispose();
+    }
+
+    [Fact]
+    public async Task A_start_from_the_consent_scene_switches_firebase_analytics_on_once_the_main_scene_brings_the_facade()
+    {
+        // The loader finds the dependencies in the preloader, a scene before the facade exists.
+        using var run = new HeadlessRunner(seed: 4);
+        run.ExpectLog(LogLevel.Info, "Enabling data collection.");
+        GDPRpreloader.GDPR = true;
+        FistlineGame.Start(run.Runtime, new FistlineGameOptions()).LoadFirstScene();
+
+        await ThroughStartup(run);
+        using var entered = run.Runtime.Enter();
+
+        Assert.True(Singletone<Telemetry.Analytics>.Instance!.firebaseInitialized);
+        Telemetry.Analytics.SendEvent(AnalyticsSystems.EventOptionFirebase, "testFirebaseEvent", 0f, null);
+        var services = AnalyticsServices.Of(run.Runtime);
+        services.Flush();
+        var events = AnalyticsRecord.ReadAll(Path.Combine(run.DataDirectory, AnalyticsServices.FirebaseFile)).ConvertAll(record => record.Event);
+        Assert.Contains("session_start", events);
+        Assert.Contains("testFirebaseEvent", events);
     }
 
     // Scene 0 hands over to the preloader after a second; the loader's service threads are awaited, frames stepped.

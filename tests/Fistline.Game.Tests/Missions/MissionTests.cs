@@ -72,7 +72,8 @@ public sealed class MissionTests
     [InlineData(0, 3, 0)]
     [InlineData(1, 3, 33)]
     [InlineData(2, 3, 66)]
-    [InlineData(5, 3, 100)]
+    [InlineData(3, 3, 100)]
+    [InlineData(5, 3, 166)]
     [InlineData(0, 0, 100)]
     public void Collecting_progress_is_a_whole_share_of_the_target(int count, int target, int percents)
     {
@@ -129,7 +130,7 @@ public sealed class MissionTests
     }
 
     [Fact]
-    public void A_mission_timer_that_passed_while_closed_still_triggers()
+    public void A_mission_timer_that_ran_out_while_the_game_was_closed_does_not_trigger()
     {
         var clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero));
         using var run = new HeadlessRunner(clock: clock);
@@ -145,7 +146,7 @@ public sealed class MissionTests
         mission.Init();
         run.StepSeconds(1.5f);
 
-        Assert.Equal(7, run.Runtime.Preferences.GetSecureInt("fixedResourceMission_daily", 0));
+        Assert.Equal(0, run.Runtime.Preferences.GetSecureInt("fixedResourceMission_daily", 0));
     }
 
     private static T Make<T>(string key)

@@ -119,6 +119,29 @@ public sealed class BattleHudTests
     }
 
     [Fact]
+    public void A_later_hide_leaves_an_earlier_one_running_and_showing_a_fighter_cancels_only_the_latest()
+    {
+        using var ui = new HudFixture();
+        var hud = ui.Shown<BattleHudScreen>();
+        var panel = hud.enemy!;
+        panel.Init("A", 1f, null);
+        panel.Hide(1f);
+        panel.Hide(3f);
+        ui.Run.StepSeconds(1.1f);
+        Assert.False(panel.SceneObject.ActiveSelf);
+
+        panel.Init("B", 1f, null);
+        panel.Hide(1f);
+        panel.Hide(2f);
+        panel.Init("C", 1f, null);
+        ui.Run.StepSeconds(1.1f);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        panel.Show();
+        ui.Run.StepSeconds(1.5f);
+        Assert.True(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Another_enemy_struck_before_the_delay_keeps_the_panel()
     {
         using var ui = new HudFixture();
@@ -224,10 +247,24 @@ public sealed class BattleHudTests
     }
 
     [Fact]
-    public void The_heal_is_dimmed_and_takes_no_press_while_the_player_is_at_full_health()
+    public void By_default_the_heal_follows_the_safe_zone_only_and_a_full_player_can_press_it()
     {
         using var ui = new HudFixture();
         var hud = ui.Shown<BattleHudScreen>();
+        Assert.False(hud.dimHealAtFullHealth);
+        hud.SetSafeZoneState(true);
+        ui.Run.StepSeconds(hud.healShowDuration + 0.1f);
+
+        Assert.True(hud.HealOffered);
+        Assert.True(hud.healButton.btn!.IsInteractable());
+    }
+
+    [Fact]
+    public void Switched_on_the_heal_is_dimmed_and_takes_no_press_while_the_player_is_at_full_health()
+    {
+        using var ui = new HudFixture();
+        var hud = ui.Shown<BattleHudScreen>();
+        hud.dimHealAtFullHealth = true;
         var button = hud.healButton.btn!;
         var label = button.GetComponentInChildren<UiText>()!;
         var player = Unit("Player", "Player", "Hero");

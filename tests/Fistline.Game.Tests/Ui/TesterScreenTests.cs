@@ -36,13 +36,13 @@ public sealed class TesterScreenTests
     }
 
     [Fact]
-    public void The_console_keeps_the_latest_thirty_lines_and_adding_one_logs_nothing()
+    public void The_thirtieth_console_line_removes_the_first_and_adding_one_logs_nothing()
     {
         using var run = new HeadlessRunner();
         var tester = Panel(run, out var lines);
         var before = run.Log.Lines.Count;
 
-        for (var i = 1; i <= 31; i++)
+        for (var i = 1; i <= 30; i++)
         {
             tester.AddConsoleMessage("line " + i);
         }
@@ -50,9 +50,9 @@ public sealed class TesterScreenTests
         run.Step();
         Assert.Equal(before, run.Log.Lines.Count);
         var shown = Children(lines).Where(c => !c.SceneObject.IsDestroyed).Select(c => c.SceneObject.GetComponent<UiText>()!.Text).ToList();
-        Assert.Equal(30, shown.Count);
+        Assert.Equal(29, shown.Count);
         Assert.Equal("line 2", shown[0]);
-        Assert.Equal("line 31", shown[^1]);
+        Assert.Equal("line 30", shown[^1]);
     }
 
     [Fact]

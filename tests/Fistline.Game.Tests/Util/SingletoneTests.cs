@@ -26,6 +26,68 @@ public sealed class SingletoneTests
         Assert.Equal("late manager", Singletone<Manager>.Instance!.Name);
     }
 
+    // A search that found none is kept until one may have appeared: every way of appearing must be noticed.
+    [Theory]
+    [InlineData("activated")]
+    [InlineData("moved under an active parent")]
+    [InlineData("copied from a template")]
+    [InlineData("of a derived type")]
+    public void A_missing_instance_is_found_as_soon_as_one_appears(string how)
+    {
+        using var run = new HeadlessRunner();
+        var hidden = new SceneObject("hidden");
+        hidden.SetActive(false);
+        var shelf = new SceneObject("shelf");
+        shelf.SetActive(false);
+        var template = new SceneObject("template");
+        template.SetActive(false);
+        var waiting = how switch
+        {
+            "activated" => Under(hidden),
+            "moved under an active parent" => Under(shelf),
+            _ => template.AddComponent<Keeper>(),
+        };
+        new SceneObject("bystander").AddComponent<Manager>();
+
+        Assert.Null(Singletone<Keeper>.Instance);
+        Assert.Null(Singletone<Keeper>.Instance);
+        var appeared = how switch
+        {
+            "activated" => Activate(hidden, waiting),
+            "moved under an active parent" => MoveOut(waiting),
+            "copied from a template" => Copy(template),
+            _ => new SceneObject("derived").AddComponent<DerivedKeeper>(),
+        };
+
+        Assert.Same(appeared, Singletone<Keeper>.Instance);
+    }
+
+    private static Keeper Under(SceneObject parent)
+    {
+        var child = new SceneObject("manager");
+        child.Transform.SetParent(parent.Transform);
+        return child.AddComponent<Keeper>();
+    }
+
+    private static Keeper Activate(SceneObject hidden, Keeper waiting)
+    {
+        hidden.SetActive(true);
+        return waiting;
+    }
+
+    private static Keeper MoveOut(Keeper waiting)
+    {
+        waiting.Transform.SetParent(null);
+        return waiting;
+    }
+
+    private static Keeper Copy(SceneObject template)
+    {
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(true);
+        return copy.GetComponent<Keeper>()!;
+    }
+
     [Fact]
     public void Runtimes_keep_their_own_instances()
     {
@@ -57,6 +119,14 @@ public sealed class SingletoneTests
     }
 
     private sealed class Manager : Singletone<Manager>
+    {
+    }
+
+    private class Keeper : Singletone<Keeper>
+    {
+    }
+
+    private sealed class DerivedKeeper : Keeper
     {
     }
 }

@@ -52,7 +52,7 @@ public sealed class TimerTests
     }
 
     [Fact]
-    public void A_timer_whose_period_passed_while_the_game_was_closed_triggers_once_and_is_not_started()
+    public void A_timer_whose_period_passed_while_the_game_was_closed_calls_neither_list_and_is_not_started()
     {
         var clock = new ManualClock(Start);
         using var run = new HeadlessRunner(clock: clock);
@@ -67,9 +67,31 @@ public sealed class TimerTests
         timer.Start();
         run.StepSeconds(2.1f);
 
-        Assert.Equal(1, triggers);
-        Assert.Equal(new[] { 60 }, updates);
+        Assert.Equal(0, triggers);
+        Assert.Empty(updates);
         Assert.False(timer.IsStarted);
+    }
+
+    [Fact]
+    public void A_running_timer_whose_check_comes_seconds_late_still_triggers_once()
+    {
+        var clock = new ManualClock(Start);
+        using var run = new HeadlessRunner(clock: clock);
+        new SceneObject("timers").AddComponent<TimerManager>();
+        var timer = new Timer("late", 60, false, false);
+        timer.SetNextTriggerTime(clock.GetLocalNow().DateTime - TimeSpan.FromSeconds(58));
+        var updates = new List<int>();
+        var triggers = 0;
+        timer.timerUpdateAction += updates.Add;
+        timer.timerTriggerAction += () => triggers++;
+        timer.Start();
+
+        // The machine slept past the period's end between two checks.
+        clock.Advance(TimeSpan.FromSeconds(5));
+        run.StepSeconds(3.1f);
+
+        Assert.Equal(1, triggers);
+        Assert.Equal(new[] { 58, 60 }, updates);
     }
 
     [Fact]

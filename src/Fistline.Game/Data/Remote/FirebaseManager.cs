@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
+using Fistline.Game.Telemetry;
 namespace Fistline.Game.Data.Remote;
 
 /// <summary>
@@ -90,7 +91,7 @@ public class FirebaseManager : Component
         Log.Info("Fetching data...");
         var fetch = remote.FetchAsync(TimeSpan.Zero);
         fetch.ContinueWith(ended => OnFetchEnded(ended, game, remote), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        DataLinks.InitializeFirebaseAnalytics?.Invoke();
+        Analytics.InitializeFirebaseWhenLoaded();
     }
 
     private void OnFetchEnded(Task fetch, GameRuntime game, RemoteConfigService remote)
@@ -114,6 +115,12 @@ public class FirebaseManager : Component
                     break;
                 case LastFetchStatus.Failure:
                     log.Info("Fetch failed for unknown reason");
+                    // The two lines above are all a start without a document would say; this one says it was nothing worse.
+                    if (fetch.Exception?.GetBaseException() is RemoteConfigException { NoDocument: true })
+                    {
+                        log.Info("No remote document was found; the shipped values are in use.");
+                    }
+
                     break;
                 case LastFetchStatus.Pending:
                     log.Info("Latest Fetch call still pending.");

@@ -1,7 +1,7 @@
 using Fistline.Content.Tools;
 using ScottPlot;
 
-namespace Fistline.Desktop.Tools;
+namespace Fistline.Tools;
 
 /// <summary>The difficulty curve across levels: win rate and deaths per attempt on the left, time to win on the right.</summary>
 public static class DifficultyChart

@@ -2,10 +2,10 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Fistline.Desktop.Tools;
+namespace Fistline.Tools;
 
 /// <summary>
-/// Starts <c>fistline simulate</c> again in a process whose compiler does not wait. By default a method is
+/// Starts <c>fistline-tools simulate</c> again in a process whose compiler does not wait. By default a method is
 /// optimised only once the start-up has been quiet for a while: with many jobs, new runs keep the start-up
 /// busy, so for the first seconds every job runs the slow first code, and its profiling counters, which all
 /// threads share, bounce between cores. The child optimises a method as soon as it has been called often
@@ -14,7 +14,7 @@ namespace Fistline.Desktop.Tools;
 /// worlds live for seconds and outgrow the young generations, and one collector thread would stop every job
 /// at a time.
 /// </summary>
-public static class SimulatorProcess
+public static partial class SimulatorProcess
 {
     /// <summary>The runtime's switch for profile-guided optimisation while the program runs.</summary>
     public const string ProfilingVariable = "DOTNET_TieredPGO";
@@ -47,7 +47,7 @@ public static class SimulatorProcess
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(environment);
-        if (args.Count == 0 || !string.Equals(args[0], "simulate", StringComparison.Ordinal))
+        if (args.Count == 0 || args[0] is not ("simulate" or "sweep" or "sweep-task"))
         {
             return false;
         }
@@ -74,7 +74,7 @@ public static class SimulatorProcess
 
         var start = new ProcessStartInfo(processPath) { UseShellExecute = false };
 
-        // Started as "dotnet fistline.dll": the host needs the program's assembly before the arguments.
+        // Started as "dotnet fistline-tools.dll": the host needs the program's assembly before the arguments.
         if (string.Equals(Path.GetFileNameWithoutExtension(processPath), "dotnet", StringComparison.OrdinalIgnoreCase))
         {
             if (string.IsNullOrEmpty(entryAssembly))
@@ -110,7 +110,7 @@ public static class SimulatorProcess
     public static int? Relaunch(IReadOnlyList<string> args, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
-        var start = StartInfo(args, Environment.ProcessPath, System.Reflection.Assembly.GetEntryAssembly()?.Location);
+        var start = StartInfo(args, Environment.ProcessPath, EntryAssemblyPath());
         if (start is null)
         {
             return null;
@@ -123,20 +123,48 @@ public static class SimulatorProcess
         }
         catch (Exception exception) when (exception is Win32Exception or InvalidOperationException)
         {
-            errors.WriteLine($"fistline simulate: simulating in this process ({exception.Message}).");
+            errors.WriteLine($"fistline-tools simulate: simulating in this process ({exception.Message}).");
             return null;
         }
 
         using (child)
         {
-            // Ctrl+C reaches the child from the terminal: this process waits for it to finish and clean up.
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => context.Cancel = true);
+            // A stop for this process is a stop for the child, which ends its runs and cleans up; this one waits for it.
+            // Ctrl+C in a terminal reaches both, and the child takes a second interrupt as it takes the first.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Forward(context, child));
             using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, context => context.Cancel = true);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => TryKill(child));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Forward(context, child));
             child.WaitForExit();
             return child.ExitCode;
         }
     }
+
+    private static void Forward(PosixSignalContext context, Process child)
+    {
+        context.Cancel = true;
+        if (OperatingSystem.IsWindows())
+        {
+            TryKill(child);
+            return;
+        }
+
+        try
+        {
+            // The signal's own number on this system, as the runtime maps it.
+            _ = SendSignal(child.Id, context.Signal == PosixSignal.SIGINT ? 2 : 15);
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            TryKill(child);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int SendSignal(int process, int signal);
+
+    // Beside the program, by its name: a location read from the loaded assembly is empty in a single-file build.
+    private static string? EntryAssemblyPath() =>
+        System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name is { } name ? Path.Combine(AppContext.BaseDirectory, name + ".dll") : null;
 
     private static void TryKill(Process child)
     {

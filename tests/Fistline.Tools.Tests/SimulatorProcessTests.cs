@@ -1,10 +1,12 @@
-using Fistline.Desktop.Tools;
+using Fistline.Desktop.Tests;
 
-namespace Fistline.Desktop.Tests.Tools;
+namespace Fistline.Tools.Tests;
 
 /// <summary>A simulation is handed to a child that optimises without waiting and collects on every core, unless the user chose the compiler's settings; the child's result comes back.</summary>
 public sealed class SimulatorProcessTests
 {
+    private static readonly string ToolsPath = typeof(Program).Assembly.Location;
+
     [Theory]
     [InlineData("simulate --levels 1-3", null, true)]
     [InlineData("simulate", null, true)]
@@ -31,11 +33,11 @@ public sealed class SimulatorProcessTests
     {
         string[] args = ["simulate", "--levels", "1-3", "--runs-dir", "a folder with spaces"];
 
-        var direct = SimulatorProcess.StartInfo(args, "/opt/fistline/fistline", "/opt/fistline/fistline.dll")!;
-        var hosted = SimulatorProcess.StartInfo(args, "/usr/bin/dotnet", "/opt/fistline/fistline.dll")!;
+        var direct = SimulatorProcess.StartInfo(args, "/opt/fistline/fistline-tools", "/opt/fistline/fistline-tools.dll")!;
+        var hosted = SimulatorProcess.StartInfo(args, "/usr/bin/dotnet", "/opt/fistline/fistline-tools.dll")!;
 
         Assert.Equal(args, direct.ArgumentList);
-        Assert.Equal(["/opt/fistline/fistline.dll", .. args], hosted.ArgumentList);
+        Assert.Equal(["/opt/fistline/fistline-tools.dll", .. args], hosted.ArgumentList);
         foreach (var (name, value) in new[] { (SimulatorProcess.ProfilingVariable, "1"), (SimulatorProcess.OptimisingDelayVariable, "0"), (SimulatorProcess.CallCountVariable, "200"), (SimulatorProcess.ServerCollectorVariable, "1") })
         {
             // A setting of the user's own stands.
@@ -45,7 +47,7 @@ public sealed class SimulatorProcessTests
 
         Assert.False(SimulatorProcess.ShouldRelaunch(args, name => direct.Environment.TryGetValue(name, out var value) ? value : null), "the child runs the simulation itself");
         Assert.False(direct.UseShellExecute);
-        Assert.Null(SimulatorProcess.StartInfo(args, null, "/opt/fistline/fistline.dll"));
+        Assert.Null(SimulatorProcess.StartInfo(args, null, "/opt/fistline/fistline-tools.dll"));
         Assert.Null(SimulatorProcess.StartInfo(args, "/usr/bin/dotnet", null));
     }
 
@@ -55,8 +57,8 @@ public sealed class SimulatorProcessTests
         var folder = Path.Combine(Path.GetTempPath(), "fistline-simulate-process", Guid.NewGuid().ToString("N"));
         try
         {
-            var (exitCode, output, _) = ProgramProcess.Run(["simulate", "--levels", "1", "--runs", "2", "--jobs", "2", "--max-seconds", "10", "--runs-dir", folder]);
-            var (badCode, _, errors) = ProgramProcess.Run(["simulate", "--levels", "1", "--runs", "1", "--max-seconds", "10", "--remote-config", Path.Combine(folder, "missing.json")]);
+            var (exitCode, output, _) = ProgramProcess.Run(ToolsPath, ["simulate", "--levels", "1", "--runs", "2", "--jobs", "2", "--max-seconds", "10", "--runs-dir", folder]);
+            var (badCode, _, errors) = ProgramProcess.Run(ToolsPath, ["simulate", "--levels", "1", "--runs", "1", "--max-seconds", "10", "--remote-config", Path.Combine(folder, "missing.json")]);
 
             Assert.Equal(0, exitCode);
             Assert.Contains("Played 2 runs", output, StringComparison.Ordinal);

@@ -1,25 +1,24 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
+using System.Runtime.InteropServices;
 using Fistline.Content.Bots;
 using Fistline.Content.Tools;
 using Fistline.Desktop.Hosting;
-using Fistline.Engine.IO;
 using Spectre.Console;
 
-namespace Fistline.Desktop.Tools;
+namespace Fistline.Tools;
 
 /// <summary>
-/// <c>fistline simulate</c>: bots play levels headless in parallel runtimes and the balance report is made
-/// from the analytics they emit; <c>fistline report DIR</c>: the same report from analytics files on disk.
+/// <c>fistline-tools simulate</c>: bots play levels headless in parallel runtimes and the balance report is
+/// made from the analytics they emit.
 /// </summary>
-public static class BalanceCommands
+public static class SimulateCommand
 {
     private const int MaxLevel = 1000;
     private const int MaxRuns = 10_000;
 
-    public static Command Simulate(TextWriter output, TextWriter errors)
+    public static Command Create(TextWriter output, TextWriter errors)
     {
         var levels = new Option<string>("--levels") { Description = "Levels to play: N or FIRST-LAST.", HelpName = "RANGE", DefaultValueFactory = _ => "1-15" };
         var runs = new Option<int>("--runs") { Description = "Runs of each level.", HelpName = "N", DefaultValueFactory = _ => 8 };
@@ -30,9 +29,11 @@ public static class BalanceCommands
         var maxSeconds = new Option<int>("--max-seconds") { Description = "Game seconds after which a run is given up.", HelpName = "S", DefaultValueFactory = _ => 600 };
         var keepLost = new Option<string>("--keep-lost-replays") { Description = "Keep the replay of every lost run in DIR.", HelpName = "DIR" };
         var keepRuns = new Option<string>("--runs-dir") { Description = "Keep every run's analytics files in DIR (default: a temporary folder, removed).", HelpName = "DIR" };
-        var (report, chart) = OutputOptions();
+        var difficulty = DesktopCommandLine.DifficultyOption("Difficulty preset the bots play on: story, easy, normal or hard (off: the game without the difficulty layer).");
+        difficulty.DefaultValueFactory = _ => "normal";
+        var (report, chart) = ReportOutput.Options();
         var command = new Command("simulate", "Play levels headless with a bot on the on-screen controls and report win rates, times, damage and weapon use per level.");
-        foreach (var option in new Option[] { levels, runs, jobs, seed, bot, remote, maxSeconds, keepLost, keepRuns, report, chart })
+        foreach (var option in new Option[] { levels, runs, jobs, seed, bot, remote, maxSeconds, keepLost, keepRuns, difficulty, report, chart })
         {
             command.Add(option);
         }
@@ -58,50 +59,63 @@ public static class BalanceCommands
         command.SetAction(result =>
         {
             TryRange(result.GetValue(levels)!, out var first, out var last);
-            var ownFolder = result.GetValue(keepRuns) is null;
-            var folder = result.GetValue(keepRuns) is { } given ? Path.GetFullPath(given) : Path.Combine(Path.GetTempPath(), "fistline-simulate", Guid.NewGuid().ToString("N"));
+            var removed = SimulationFolder.RemoveAbandoned(SimulationFolder.Parent, TimeProvider.System.GetUtcNow());
+            if (removed > 0)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Removed {removed} run folders left by simulations that were killed."));
+            }
+
+            using var own = result.GetValue(keepRuns) is null ? SimulationFolder.Create(SimulationFolder.Parent) : null;
+            var folder = own?.Path ?? Path.GetFullPath(result.GetValue(keepRuns)!);
             var plan = new SimulationPlan(first, last, result.GetValue(runs), BotSkill.Named(result.GetValue(bot)!)!, result.GetValue(seed), folder)
             {
-                Jobs = result.GetValue(jobs),
+                Jobs = CappedJobs(result.GetValue(jobs), errors),
                 RemoteConfig = result.GetValue(remote) is { } document ? Path.GetFullPath(document) : null,
                 MaxSeconds = result.GetValue(maxSeconds),
                 LostReplays = result.GetValue(keepLost) is { } lost ? Path.GetFullPath(lost) : null,
+                Difficulty = DifficultyName(result.GetValue(difficulty)!),
             };
+
+            // Ctrl+C or a termination signal ends the runs in play, and the folder goes with the rest (the using above).
+            using var stop = new CancellationTokenSource();
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Stop(context, stop));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Stop(context, stop));
             try
             {
-                return RunSimulation(plan, result.GetValue(report), result.GetValue(chart), output, errors);
+                return RunSimulation(plan, result.GetValue(report), result.GetValue(chart), output, errors, stop.Token);
             }
-            finally
+            catch (OperationCanceledException) when (stop.IsCancellationRequested)
             {
-                if (ownFolder)
-                {
-                    TryDelete(folder);
-                }
+                errors.WriteLine("fistline-tools simulate: stopped; no report was made" + (own is null ? $", and the runs played so far stay in '{folder}'." : "."));
+                return ExitCodes.Interrupted;
             }
         });
         return command;
     }
 
-    public static Command Report(TextWriter output, TextWriter errors)
+    /// <summary>More jobs than cores play no faster and only share the cores; a larger count is lowered, and said so.</summary>
+    public static int CappedJobs(int asked, TextWriter errors)
     {
-        var folder = new Argument<string>("DIR") { Description = "A folder of analytics files (a player's data folder, or a simulation's runs), searched with its subfolders." };
-        var (report, chart) = OutputOptions();
-        var command = new Command("report", "Make the balance report from the analytics files under DIR.") { folder, report, chart };
-        command.SetAction(result =>
+        ArgumentNullException.ThrowIfNull(errors);
+        var cores = Environment.ProcessorCount;
+        if (asked <= cores)
         {
-            var path = result.GetValue(folder)!;
-            if (!Directory.Exists(path))
-            {
-                errors.WriteLine($"fistline report: '{path}' is not a folder.");
-                return ExitCodes.Usage;
-            }
+            return asked;
+        }
 
-            var made = BalanceReport.FromFolder(path);
-            output.Write(made.ToMarkdown());
-            return Write(made, $"Analytics in {Path.GetFileName(Path.GetFullPath(path))}", result.GetValue(report), result.GetValue(chart), output, errors);
-        });
-        return command;
+        errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fistline-tools simulate: --jobs {asked} is more than this machine's {cores} cores can play at once; playing {cores}."));
+        return cores;
     }
+
+    private static void Stop(PosixSignalContext context, CancellationTokenSource stop)
+    {
+        context.Cancel = true;
+        stop.Cancel();
+    }
+
+    /// <summary>The preset's own spelling of a name given in any case ("off" stays "off").</summary>
+    public static string DifficultyName(string given) =>
+        Game.Difficulty.GameDifficulty.Parse(given)?.ToString() ?? given.ToLowerInvariant();
 
     /// <summary>Reads N or FIRST-LAST.</summary>
     public static bool TryRange(string text, out int first, out int last)
@@ -123,15 +137,6 @@ public static class BalanceCommands
         return first >= 1 && last >= first && last <= MaxLevel;
     }
 
-    private static (Option<string> Report, Option<string> Chart) OutputOptions()
-    {
-        var report = new Option<string>("--report") { Description = "Also write the report to FILE: JSON when it ends in .json, CSV otherwise.", HelpName = "FILE" };
-        var chart = new Option<string>("--chart") { Description = "Draw the difficulty curve across levels as a PNG (default: beside --report).", HelpName = "FILE" };
-        PathChecks.Require(report, PathChecks.OutputFile);
-        PathChecks.Require(chart, PathChecks.OutputFile);
-        return (report, chart);
-    }
-
     private static void Between(Option<int> option, int min, int max) =>
         option.Validators.Add(result =>
         {
@@ -142,12 +147,12 @@ public static class BalanceCommands
             }
         });
 
-    private static int RunSimulation(SimulationPlan plan, string? reportPath, string? chartPath, TextWriter output, TextWriter errors)
+    private static int RunSimulation(SimulationPlan plan, string? reportPath, string? chartPath, TextWriter output, TextWriter errors, CancellationToken stop)
     {
         var watch = Stopwatch.StartNew();
         var frames = 0L;
         var interactive = AnsiConsole.Profile.Capabilities.Interactive && !Console.IsOutputRedirected;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Simulating levels {plan.FirstLevel}-{plan.LastLevel}, {plan.Runs} runs each, bot {plan.Skill.Name}, seed {plan.Seed}, {plan.Jobs} jobs"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Simulating levels {plan.FirstLevel}-{plan.LastLevel}, {plan.Runs} runs each, bot {plan.Skill.Name}, difficulty {plan.Difficulty}, seed {plan.Seed}, {plan.Jobs} jobs"));
         if (interactive)
         {
             AnsiConsole.Progress()
@@ -166,7 +171,7 @@ public static class BalanceCommands
                         }
 
                         all.Description = string.Create(CultureInfo.InvariantCulture, $"runs, {Interlocked.Read(ref frames) / Math.Max(0.001, watch.Elapsed.TotalSeconds):0} frames/s");
-                    });
+                    }, stop);
                 });
         }
         else
@@ -180,7 +185,7 @@ public static class BalanceCommands
                 {
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  [{count}/{plan.Total}] level {result.Level}: {(result.Won ? "won" : result.TimedOut ? "gave up" : "lost")} after {result.Frames / 60.0:0} s"));
                 }
-            });
+            }, stop);
         }
 
         watch.Stop();
@@ -189,48 +194,7 @@ public static class BalanceCommands
         var report = BalanceReport.FromFolder(plan.Folder);
         output.WriteLine();
         output.Write(report.ToMarkdown());
-        var title = string.Create(CultureInfo.InvariantCulture, $"Bot {plan.Skill.Name}, {plan.Runs} runs per level, seed {plan.Seed}");
-        return Write(report, title, reportPath, chartPath, output, errors);
-    }
-
-    private static int Write(BalanceReport report, string title, string? reportPath, string? chartPath, TextWriter output, TextWriter errors)
-    {
-        try
-        {
-            if (reportPath is not null)
-            {
-                var text = reportPath.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? report.ToJson() : report.ToCsv();
-                AtomicFile.Write(reportPath, Encoding.UTF8.GetBytes(text));
-                output.WriteLine($"Report written: {reportPath}");
-            }
-
-            chartPath ??= reportPath is null ? null : Path.ChangeExtension(reportPath, ".png");
-            if (chartPath is not null)
-            {
-                DifficultyChart.Save(report, title, chartPath);
-                output.WriteLine($"Chart written: {chartPath}");
-            }
-
-            return ExitCodes.Success;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"fistline: could not write the report: {exception.Message}");
-            return ExitCodes.Failure;
-        }
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        var title = string.Create(CultureInfo.InvariantCulture, $"Bot {plan.Skill.Name}, difficulty {plan.Difficulty}, {plan.Runs} runs per level, seed {plan.Seed}");
+        return ReportOutput.Write(report, title, reportPath, chartPath, output, errors);
     }
 }
