@@ -51,31 +51,60 @@ public class PlayerGrab : Component
     private EnemyAI? thrown;
     private float thrownUntil;
     private Vector2 stick;
+    private OnHealthChange? healthListener;
+    private SceneObject? lastStruck;
+    private float lastStruckAt = float.MinValue;
 
     public MovesSettings Settings => tuning ?? PlayerMoves.SharedSettings;
 
     /// <summary>The enemy held now, or null.</summary>
     public EnemyAI? Held => held;
 
-    /// <summary>Whether this enemy could be taken hold of at all: alive, reeling from a blow, and no boss.</summary>
+    /// <summary>
+    /// Whether this enemy could be taken hold of now: alive, no boss, and reeling from a blow: in its hit stun,
+    /// or standing, shaken, just after the last blow landed on it.
+    /// </summary>
     public bool CanHold(EnemyAI enemy)
     {
         ArgumentNullException.ThrowIfNull(enemy);
-        return !enemy.isDead && enemy.enemyState == UNITSTATE.HIT && (enemy.health?.MaxHp ?? 0) <= Settings.ungrabbableHp;
+        if (enemy.isDead || (enemy.health?.MaxHp ?? 0) > Settings.ungrabbableHp)
+        {
+            return false;
+        }
+
+        var shaken = ReferenceEquals(enemy.SceneObject, lastStruck) && Time.GameTime - lastStruckAt <= Settings.grabReelTime
+            && enemy.enemyState is UNITSTATE.IDLE or UNITSTATE.WALK;
+        return enemy.enemyState == UNITSTATE.HIT || shaken;
     }
 
     protected override void Awake()
     {
         combat = GetComponent<PlayerCombat>();
         input = new InputListeners(OnInputEvent, OnDirectionInputEvent);
+        healthListener = OnHealthChange;
     }
 
-    protected override void OnEnable() => input?.Subscribe();
+    protected override void OnEnable()
+    {
+        input?.Subscribe();
+        HealthSystem.onHealthChange += healthListener;
+    }
 
     protected override void OnDisable()
     {
         input?.Unsubscribe();
+        HealthSystem.onHealthChange -= healthListener;
         Release(breakFree: false);
+    }
+
+    // The enemy a blow landed on last, and when: it stays shaken a moment after its hit stun.
+    private void OnHealthChange(float percentage, SceneObject go)
+    {
+        if (go is not null && go.CompareTag("Enemy") && percentage < 1f)
+        {
+            lastStruck = go;
+            lastStruckAt = Time.GameTime;
+        }
     }
 
     protected override void Start() => unitState = GetComponent<UnitState>();
@@ -170,6 +199,7 @@ public class PlayerGrab : Component
         busyUntil = float.MaxValue;
         enemy.CancelInvoke();
         enemy.StopAllCoroutines();
+        enemy.enemyState = UNITSTATE.HIT;
         combat!.CancelInvoke();
         combat.SetVelocity(Vector3.Zero);
         combat.animator?.SetAnimatorBool(AnimatorParameters.Run, false);

@@ -55,7 +55,10 @@ public class MovesSettings : FirebaseSettings
     public float grabDepth = 0.45f;
 
     /// <summary>Seconds since the fighter's last attack before walking into a reeling enemy takes hold: a flurry of blows is not a grab.</summary>
-    public float grabAfterAttack = 0.45f;
+    public float grabAfterAttack = 0.3f;
+
+    /// <summary>Seconds after a blow lands on an enemy in which it still counts as reeling, though its hit stun is over.</summary>
+    public float grabReelTime = 0.75f;
 
     /// <summary>Seconds a held enemy takes to break free.</summary>
     public float grabHoldTime = 1.6f;

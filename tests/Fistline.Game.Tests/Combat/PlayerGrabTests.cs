@@ -33,6 +33,24 @@ public sealed class PlayerGrabTests
         Assert.Equal(UNITSTATE.HIT, enemy.enemyState);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(1.0f, false)]
+    public void An_enemy_just_over_its_hit_stun_is_still_shaken_for_a_moment(float wait, bool held)
+    {
+        using var fight = new GrabFight();
+        var enemy = fight.Enemy(new Vector3(-0.9f, 0f, 0f));
+        fight.Stagger(enemy);
+        fight.Arena.Seconds(wait);
+        Assert.Equal(UNITSTATE.IDLE, enemy.enemyState);
+
+        // Knocked back by the blow, it stands a step further off: walk in.
+        fight.Arena.Push(TowardFront);
+        fight.Arena.Seconds(0.2f);
+
+        Assert.Equal(held, fight.Grab.Held == enemy);
+    }
+
     [Fact]
     public void A_boss_cannot_be_grabbed()
     {
