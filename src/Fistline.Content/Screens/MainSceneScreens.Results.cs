@@ -136,8 +136,9 @@ public static partial class MainSceneScreens
         panel.gradeText = Text(grade, "C", 120f, Gold);
         var best = At("NewBest", rect.Transform, Top, new Vector2(0f, 40f), new Vector2(620f, 50f));
         panel.newBestText = Text(best, string.Empty, 36f, Gold);
-        best.SceneObject.SetActive(false);
-        rect.SceneObject.SetActive(false);
+        panel.group = rect.SceneObject.AddComponent<UiGroup>();
+        panel.group.blocksRaycasts = false;
+        panel.group.Alpha = 0f;
         return panel;
     }
 

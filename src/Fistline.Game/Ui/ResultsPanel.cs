@@ -18,6 +18,9 @@ public class ResultsPanel : Component
     public UiText? gradeText;
     public UiText? newBestText;
 
+    /// <summary>Fades the tally in and out; the tally stays active, so the screen's own showing and hiding leave it alone.</summary>
+    public UiGroup? group;
+
     public string timeKey = "results.time";
     public string damageKey = "results.damage";
     public string comboKey = "results.combo";
@@ -40,7 +43,7 @@ public class ResultsPanel : Component
         Shown = result;
         NewBestGrade = newBestGrade;
         NewBestTime = newBestTime;
-        SceneObject.SetActive(true);
+        SetVisible(true);
         Write(timeText, timeKey, "TIME {0}", LevelResult.Clock(result.Seconds));
         Write(damageText, damageKey, "DAMAGE {0}", result.DamageTaken);
         Write(comboText, comboKey, "BEST COMBO {0}", result.BestCombo);
@@ -53,12 +56,30 @@ public class ResultsPanel : Component
 
         if (newBestText != null)
         {
-            newBestText.SceneObject.SetActive(newBestGrade || newBestTime);
             Write(newBestText, newBestGrade ? newGradeKey : newTimeKey, newBestGrade ? "NEW BEST GRADE!" : "NEW BEST TIME!");
+            if (!newBestGrade && !newBestTime)
+            {
+                newBestText.Text = string.Empty;
+            }
         }
     }
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void Hide() => SetVisible(false);
+
+    /// <summary>Whether the tally is on show.</summary>
+    public bool IsVisible => group == null ? SceneObject.ActiveInHierarchy : group.Alpha > 0f;
+
+    private void SetVisible(bool visible)
+    {
+        if (group != null)
+        {
+            group.Alpha = visible ? 1f : 0f;
+        }
+        else
+        {
+            SceneObject.SetActive(visible);
+        }
+    }
 
     private void Write(UiText? text, string key, string fallback, params object?[] args)
     {

@@ -60,7 +60,8 @@ public sealed class LevelResultTests
         Assert.True(game.Run.RunUntil(() => tracker.Last is not null, 2f), "no tally for the won level");
         var result = tracker.Last!.Value;
         var panel = game.Screen<LevelCompleteScreen>().GetComponentInChildren<ResultsPanel>()!;
-        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        game.Run.StepSeconds(2f);
+        Assert.True(panel.IsVisible);
         Assert.Equal(result, panel.Shown);
         Assert.True(result.Seconds > 10f && result.EnemiesBeaten > 0 && result.BestCombo > 0, result.ToString());
         Assert.Equal(result.GradeLetter, panel.gradeText!.Text);
