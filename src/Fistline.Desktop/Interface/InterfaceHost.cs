@@ -130,12 +130,12 @@ public sealed class InterfaceHost : IDisposable
         painter.End();
         if (shown)
         {
-            DrawKeyCaps();
+            DrawKeyCaps(fighting: screenRoot is not null);
         }
         else if (Presence.Hints == KeyHintStyle.Strip && hintCount > 0)
         {
             DrawHintStrip();
-            for (var i = 0; i < outsideCaps.Count; i++)
+            for (var i = 0; i < outsideCaps.Count && screenRoot is not null; i++)
             {
                 DrawKeyCap(controls.KeyCaps[outsideCaps[i]]);
             }
@@ -250,12 +250,23 @@ public sealed class InterfaceHost : IDisposable
     }
 
     // A small key cap at the top-right corner of each bound button.
-    private void DrawKeyCaps()
+    // Between fights a result or a menu may cover the weapon row: its keys are shown only while the fight's controls are up.
+    private void DrawKeyCaps(bool fighting)
     {
         var caps = controls.KeyCaps;
+        var next = 0;
         for (var i = 0; i < caps.Count; i++)
         {
-            DrawKeyCap(caps[i]);
+            var outside = next < outsideCaps.Count && outsideCaps[next] == i;
+            if (outside)
+            {
+                next++;
+            }
+
+            if (fighting || !outside)
+            {
+                DrawKeyCap(caps[i]);
+            }
         }
     }
 
