@@ -13,10 +13,13 @@ cd "$WORK"
 replay() { if [ "$STYLE" = old ]; then "$PLAYER" --headless --replay "$1" --verify --data-dir "$WORK/rd"; else "$PLAYER" replay "$1" --verify --headless --data-dir "$WORK/rd"; fi; }
 row() { printf '%-44s %s\n' "$1" "$2"; }
 
-# 1. A watched tuning file swapped for a pipe and back, in a loop.
+# 1. A watched tuning file swapped for a pipe and back, in a loop, once the game is running.
 echo '{}' > T
-( for i in $(seq 1 4000); do mkfifo f; mv -f f T; echo '{}' > g; mv -f g T; done ) & SWAP=$!
-start=$(date +%s.%N); timeout 60 "$PLAYER" --headless --scene 20 --frames 36000 --watch-remote-config T --data-dir "$WORK/w" >/dev/null 2>&1; code=$?
+start=$(date +%s.%N)
+timeout 60 "$PLAYER" --headless --scene 20 --frames 60000 --watch-remote-config T --data-dir "$WORK/w" >/dev/null 2>&1 & GAME=$!
+sleep 2
+( while kill -0 $GAME 2>/dev/null; do mkfifo f; mv -f f T; echo '{}' > g; mv -f g T; done ) & SWAP=$!
+wait $GAME; code=$?
 kill $SWAP 2>/dev/null; wait $SWAP 2>/dev/null
 row "watched file swapped for a pipe" "exit $code after $(printf '%.1f' "$(echo "$(date +%s.%N) - $start" | bc)") s (124 = frozen, killed at 60 s)"
 
@@ -57,7 +60,7 @@ if [ -n "${CRAFTED:-}" ]; then
 fi
 
 # 6. The report.
-report() { /usr/bin/time -f '%M %e' -o mem timeout 120 "$TOOLS" report "$1" >/dev/null 2>err; code=$?; row "report: $2" "exit $code, peak $(( $(cut -d' ' -f1 < mem) / 1024 )) MB, $(cut -d' ' -f2 < mem) s"; }
+report() { /usr/bin/time -f '%M %e' -o mem timeout 120 "$TOOLS" report "$1" >/dev/null 2>err; code=$?; row "report: $2" "exit $code, peak $(( $(tail -1 mem | cut -d' ' -f1) / 1024 )) MB, $(tail -1 mem | cut -d' ' -f2) s"; }
 mkdir -p rp1 && mkfifo rp1/analytics-appmetrica.jsonl && report rp1 "a pipe named like an analytics file"
 mkdir -p rp2/a && ln -s "$WORK/rp2" rp2/a/loop && report rp2 "a loop of folder links"
 mkdir -p rp3 && ln -s /dev/zero rp3/analytics-appmetrica.jsonl && report rp3 "a link to /dev/zero"
@@ -66,14 +69,17 @@ import sys; f=open('rp4/analytics-appmetrica.jsonl','wb'); f.write(b'{\"event\":
 if [ -n "${BIG:-}" ]; then report "$BIG" "1 GB of ordinary lines"; fi
 
 # 7. simulate: Ctrl+C (the whole group), SIGINT to the parent alone, --jobs 1000.
-python3 - "$TOOLS" <<'PY'
+# A temporary folder of this script's own: other simulations on the machine make and remove theirs meanwhile.
+mkdir -p "$WORK/tmp"
+TMPDIR="$WORK/tmp" python3 - "$TOOLS" <<'PY'
 import os, signal, subprocess, sys, time, glob
-tools = sys.argv[1]; parent = '/tmp/fistline-simulate'
+tools = sys.argv[1]; parent = os.path.join(os.environ['TMPDIR'], 'fistline-simulate')
 def folders(): return set(glob.glob(parent + '/*'))
 for how in ('group', 'parent'):
     before = folders()
+    # Interrupts as a terminal delivers them (a shell's background job would ignore them for good).
     p = subprocess.Popen([tools, 'simulate', '--levels', '1-15', '--runs', '40'], stdout=subprocess.PIPE, stderr=subprocess.PIPE, start_new_session=True,
-                         preexec_fn=None)
+                         preexec_fn=lambda: signal.signal(signal.SIGINT, signal.SIG_DFL))
     time.sleep(8)
     (os.killpg if how == 'group' else os.kill)(p.pid, signal.SIGINT)
     t = time.time()

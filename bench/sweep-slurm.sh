@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Measures sweeps on a single-node Slurm started for the purpose (as root; it is stopped again at the end):
 #   1. the 2x2 example plan, from submission to the merged report (sweep --wait);
-#   2. scaling: one array task against four, each task 60 runs (levels 1-15, 4 seeds) on one core.
+#   2. scaling: one array task against four, each task 120 runs (levels 1-15, 8 seeds) on one core.
 # Usage: bench/sweep-slurm.sh [TOOLS]   (TOOLS: the published fistline-tools; built here when not given)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -25,11 +25,11 @@ echo "== 2x2 example plan, submission to merged report"
 
 plan() { # name seedsPerPoint
   cat > "$work/$1.json" <<PLAN
-{ "name": "$1", "levels": "1-15", "skills": ["average"], "seedsPerPoint": $2, "seedsPerTask": 4, "grid": {} }
+{ "name": "$1", "levels": "1-15", "skills": ["average"], "seedsPerPoint": $2, "seedsPerTask": 8, "grid": {} }
 PLAN
 }
-plan scale-one 4
-plan scale-four 16
+plan scale-one 8
+plan scale-four 32
 for name in scale-one scale-four; do
   echo "== $name"
   start=$(date +%s.%N)

@@ -105,6 +105,7 @@ public sealed class FistlineGame
         }
 
         DeviceLanguage.SetOverride(code);
+        DeviceLanguage.RunChoice = code;
         Runtime.Log.Info($"Language set to {language}");
     }
 

@@ -110,7 +110,14 @@ public static class SimulateCommand
     private static void Stop(PosixSignalContext context, CancellationTokenSource stop)
     {
         context.Cancel = true;
-        stop.Cancel();
+        try
+        {
+            stop.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // A second stop (Ctrl+C reaches this process from the terminal and from its parent) while it is already ending.
+        }
     }
 
     /// <summary>The preset's own spelling of a name given in any case ("off" stays "off").</summary>

@@ -57,8 +57,10 @@ public sealed class HostileInputTests : IDisposable
             return;
         }
 
-        var before = RunFolders();
+        // A temporary folder of the test's own: other simulations on the machine make and remove theirs meanwhile.
+        var temporary = Directory.CreateDirectory(Path.Combine(folder, "tmp")).FullName;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["TMPDIR"] = temporary;
         foreach (var arg in new[] { ToolsPath, "simulate", "--levels", "1-15", "--runs", "40", "--jobs", "2" })
         {
             start.ArgumentList.Add(arg);
@@ -71,7 +73,7 @@ public sealed class HostileInputTests : IDisposable
         {
         }
 
-        Assert.NotEmpty(RunFolders().Except(before));
+        Assert.NotEmpty(RunFolders(temporary));
         using (var kill = Process.Start("kill", ["-" + signal, simulator.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();
@@ -81,7 +83,7 @@ public sealed class HostileInputTests : IDisposable
         Assert.True(simulator.WaitForExit(TimeSpan.FromMinutes(1)), "the simulation went on after the stop");
         Assert.Equal(130, simulator.ExitCode);
         Assert.Contains("stopped; no report was made", await errors, StringComparison.Ordinal);
-        Assert.Empty(RunFolders().Except(before));
+        Assert.Empty(RunFolders(temporary));
     }
 
     [Fact]
@@ -111,8 +113,11 @@ public sealed class HostileInputTests : IDisposable
         Assert.Equal(1, SimulateCommand.CappedJobs(1, TextWriter.Null));
     }
 
-    private static string[] RunFolders() =>
-        Directory.Exists(SimulationFolder.Parent) ? Directory.GetDirectories(SimulationFolder.Parent) : [];
+    private static string[] RunFolders(string temporary)
+    {
+        var parent = Path.Combine(temporary, Path.GetFileName(SimulationFolder.Parent));
+        return Directory.Exists(parent) ? Directory.GetDirectories(parent) : [];
+    }
 
     // SigIgn in the process status is a hexadecimal mask; the interrupt is signal 2, its second bit.
     private static bool InterruptIgnored()

@@ -76,6 +76,8 @@ start() {
   memory=$(( $(awk '/MemTotal/ {print $2}' /proc/meminfo) * 95 / 100 / 1024 ))
   ctld_port="$(free_port 16817)"
   slurmd_port="$(free_port $((ctld_port + 1)))"
+  # Batch jobs are scheduled at once rather than gathered for up to 3 s: a sweep's merge starts as its last
+  # task ends, which a cluster of one node does not need to wait for.
   cat > "$dir/slurm.conf" <<CONF
 ClusterName=fistline
 SlurmctldHost=$host(127.0.0.1)
@@ -99,6 +101,7 @@ MailProg=/bin/true
 MpiDefault=none
 ReturnToService=2
 SchedulerType=sched/backfill
+SchedulerParameters=batch_sched_delay=0,sched_min_interval=100000
 AccountingStorageType=accounting_storage/none
 JobCompType=jobcomp/none
 JobAcctGatherType=jobacct_gather/none

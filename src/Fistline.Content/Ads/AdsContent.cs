@@ -2,6 +2,7 @@ using Fistline.Content.Localisation;
 using Fistline.Content.Sprites;
 using Fistline.Engine;
 using Fistline.Game.Ads;
+using Fistline.Game.Audio;
 using Fistline.Game.Data;
 using Fistline.Game.Localisation;
 using Fistline.Game.Telemetry;
@@ -42,6 +43,7 @@ public static class AdsContent
         var analyticsObject = new SceneObject("Analytics");
         analyticsObject.SetActive(false);
         var provider = analyticsObject.AddComponent<FighterAnalyticProvider>();
+        provider.switches = new PlayerSwitches();
         var analytics = analyticsObject.AddComponent<Analytics>();
         analytics.dataProvider = provider;
         analyticsObject.SetActive(true);

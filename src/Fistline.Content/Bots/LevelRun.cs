@@ -125,6 +125,11 @@ public static class LevelRun
     private static byte[] ReadOrThrow(string path, long limit)
     {
         var read = Engine.IO.SafeFile.Read(path, limit);
+        if (read.Outcome == Engine.IO.FileReadOutcome.Missing)
+        {
+            throw new FileNotFoundException($"The remote document '{path}' is gone.", path);
+        }
+
         return read.IsRead ? read.Bytes : throw new IOException($"The remote document '{path}' cannot be read: {read.Problem}.");
     }
 

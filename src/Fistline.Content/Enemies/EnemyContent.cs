@@ -58,7 +58,7 @@ public sealed class EnemyContent
     public UnitFactory EnsureUnitFactory(CombatAssets combat)
     {
         ArgumentNullException.ThrowIfNull(combat);
-        if (DataLinks.UnitFactory is UnitFactory live && live.IsAlive())
+        if (UnitFactory.Live is { } live)
         {
             return live;
         }

@@ -71,6 +71,7 @@ public static class MainScene
         }
 
         CombatContent.ConfigureWeapons(settings);
+        settings.RatePrompt ??= new RatePromptState();
         settings.playerUnit ??= PlayerPreset.Create(combat.PlayerSkins);
         settings.safeZoneSettings.wallPrefab ??= StageWallTemplate.Build(new TemplateShelf("LevelTemplates"));
         settings.exitWallTriggerSize = LevelLayout.WallSize;
@@ -134,6 +135,7 @@ public static class MainScene
         services.data = data;
         desktop.data = data;
         desktop.copiedFrase = GameRuntime.Current.Resources.Load<LocalizedFrasesDatabase>(LocalisationContent.Phrases)?.GetFrase(PhraseKeys.ShareCopied);
+        desktop.showNotice = Toast.Show;
         services.desktop = desktop;
         holder.SetActive(true);
     }

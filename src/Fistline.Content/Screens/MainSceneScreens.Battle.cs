@@ -57,11 +57,40 @@ public static partial class MainSceneScreens
         screen.enemy.SceneObject.SetActive(false);
 
         var heal = At("HealButton", root, TopLeft, new Vector2(24f, -176f), new Vector2(260f, 96f));
+        var placement = heal.SceneObject.AddComponent<HealPlacement>();
+        placement.underPanel = heal.AnchoredPosition;
+
+        // Beside the weapon row (its discs end near x 520 around y 528, 62 either side): level with its top.
+        placement.besideRow = new Vector2(560f, 590f);
+        placement.rowTop = 590f + 16f;
         screen.healButton = StartHidden(Button(heal, GameSprites.ButtonGreen, PhraseKeys.HudHeal, GameSprites.Heart, 44f));
         screen.healShowDuration = 0.4f;
 
+        BuildEdgeArrows(root);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, HudTransitionSeconds);
         return screen;
+    }
+
+    // Half-way down each side: an arrow pointing off the screen and the number of enemies coming from there.
+    private static void BuildEdgeArrows(Transform root)
+    {
+        var arrows = root.SceneObject.AddComponent<EdgeArrows>();
+        (arrows.leftArrow, arrows.leftCount) = EdgeArrow(root, "LeftArrow", left: true);
+        (arrows.rightArrow, arrows.rightCount) = EdgeArrow(root, "RightArrow", left: false);
+    }
+
+    private static (SceneObject Arrow, UiText Count) EdgeArrow(Transform root, string name, bool left)
+    {
+        var side = left ? new Vector2(0f, 0.5f) : new Vector2(1f, 0.5f);
+        var holder = Node(name, root, side, side, side, new Vector2(left ? 16f : -16f, 40f), new Vector2(150f, 110f));
+        Image(holder, GameSprites.Panel, new Color(0.08f, 0.09f, 0.13f, 0.85f));
+        var arrow = Image(Node("Arrow", holder.Transform, side, side, side, new Vector2(left ? 6f : -6f, 0f), new Vector2(80f, 80f)), left ? HudSprites.ArrowLeft : HudSprites.Arrow, Color.White);
+        arrow.preserveAspect = true;
+
+        var other = left ? new Vector2(1f, 0.5f) : new Vector2(0f, 0.5f);
+        var count = Text(Node("Count", holder.Transform, other, other, other, new Vector2(left ? -10f : 10f, 0f), new Vector2(60f, 80f)), string.Empty, 56f, Color.White);
+        holder.SceneObject.SetActive(false);
+        return (holder.SceneObject, count);
     }
 
     private static PlayerHud BuildFighterPanel(Transform parent, string name, bool isEnemy)
@@ -221,6 +250,8 @@ public static partial class MainSceneScreens
             levelLabel = Updatable(levelText, PhraseKeys.HudLevel),
             bossLevelPanel = boss.SceneObject,
             defaultLevelPanel = normal.SceneObject,
+            difficultyText = DifficultyBadge(label.Transform),
+            difficultyNames = Array.ConvertAll(PresetNameKeys, Frase),
         };
 
         // The best grade and time kept for this level, under its label.
@@ -234,6 +265,14 @@ public static partial class MainSceneScreens
         screen.savePanel = BuildSafeZoneLabel(hud.Transform);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, 0.3f);
         return screen;
+    }
+
+    // Under the level's label, on a dark strip of its own: the preset the level is played on.
+    private static UiText DifficultyBadge(Transform label)
+    {
+        var strip = Node("Difficulty", label, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Top, new Vector2(0f, -6f), new Vector2(300f, 50f));
+        Image(strip, GameSprites.Bar, new Color(0.08f, 0.09f, 0.13f, 0.9f));
+        return Text(Node("Text", strip.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-24f, -8f)), string.Empty, 32f, Color.White);
     }
 
     private static SaveZoneLabel BuildSafeZoneLabel(Transform parent)

@@ -16,6 +16,18 @@ public static partial class MainSceneScreens
     public const string SettingsScreenName = "SettingsScreen";
     public const string RateScreenName = "RateScreen";
     public const string PauseScreenName = "PauseScreen";
+    public const string DifficultyScreenName = "DifficultyScreen";
+
+    /// <summary>The presets' names and notes, in the presets' order.</summary>
+    public static readonly string[] PresetNameKeys = [K.DifficultyStory, K.DifficultyEasy, K.DifficultyNormal, K.DifficultyHard];
+    private static readonly string[] PresetNoteKeys = [K.DifficultyStoryNote, K.DifficultyEasyNote, K.DifficultyNormalNote, K.DifficultyHardNote];
+
+    /// <summary>The assists' captions, in the assists' order.</summary>
+    private static readonly string[] AssistKeys =
+    [
+        K.AssistStandUpGrace, K.AssistStepAroundProps, K.AssistBackAttackTelegraph, K.AssistWakeUpWindow,
+        K.AssistToggleBlock, K.AssistAutoPickUp, K.AssistEdgeArrows, K.AssistBossStunBreaker,
+    ];
 
     /// <summary>The pause button's object: the "Pause" binding (Esc, P, Start) presses it.</summary>
     public const string PauseButtonName = "PauseButton";
@@ -32,6 +44,7 @@ public static partial class MainSceneScreens
         AddSettingsScreen(screenRoot);
         AddRateScreen(screenRoot);
         AddPauseScreen(screenRoot);
+        AddDifficultyScreen(screenRoot);
         AddMenuTools();
     }
 
@@ -85,9 +98,11 @@ public static partial class MainSceneScreens
         var right = new Vector2(640f, -120f);
         (screen.controlsTab, screen.controlsTabMark) = Tab("ControlsTab", panel, right, K.SettingsControls);
         (screen.comfortTab, screen.comfortTabMark) = Tab("ComfortTab", panel, right + new Vector2(TabWidth + TabGap, 0f), K.SettingsComfort);
+        (screen.assistsTab, screen.assistsTabMark) = Tab("AssistsTab", panel, right + new Vector2(2f * (TabWidth + TabGap), 0f), K.SettingsAssists);
         screen.remapList = RemapSection(panel, right, column);
         screen.controlsPage = screen.remapList.SceneObject;
         screen.comfortPage = ComfortSection(screen, panel, right, column);
+        screen.assistsPage = AssistsSection(screen, panel, right, column);
         screen.backBtn = Button("BackButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(360f, 100f), K.SettingsBack, GameSprites.ButtonGreen, fontSize: 44f, centred: true);
         CentreCaption(screen.backBtn);
     }
@@ -152,14 +167,105 @@ public static partial class MainSceneScreens
         return list;
     }
 
+    // Under the tabs: the preset (a button each, the one in force underlined), the game speed, a switch per assist.
+    private static SceneObject AssistsSection(SettingsScreen screen, Transform parent, Vector2 position, float width)
+    {
+        var section = new SceneObject("Assists");
+        Place(section, parent, TopLeft, position, new Vector2(width, 800f));
+        var t = section.Transform;
+        var buttons = new ButtonAndAction[PresetNameKeys.Length];
+        var marks = new SceneObject?[PresetNameKeys.Length];
+        var cell = (width - ((buttons.Length - 1) * 8f)) / buttons.Length;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            buttons[i] = Button("Preset " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), t, TopLeft, new Vector2(i * (cell + 8f), -72f), new Vector2(cell, 60f), PresetNameKeys[i], GameSprites.Button, fontSize: 24f);
+            CentreCaption(buttons[i]);
+            var mark = Image("Selected", buttons[i].btn!.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(cell * 0.6f, 8f), GameSprites.Bar, Accent, centred: true);
+            mark.raycastTarget = false;
+            marks[i] = mark.SceneObject;
+        }
+
+        screen.presetButtons = buttons;
+        screen.presetMarks = marks;
+        screen.gameSpeed = Slider("GameSpeed", t, new Vector2(0f, -146f), width - 90f, K.SettingsGameSpeed);
+        screen.gameSpeedText = Text("GameSpeedValue", t, TopLeft, new Vector2(width - 86f, -146f), new Vector2(86f, 72f), "100 %", 26f, bold: false, alignment: TextAnchor.MiddleRight);
+        screen.gameSpeedText.color = Muted;
+
+        var toggles = new ProppertyTogglePanel?[AssistKeys.Length];
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            toggles[i] = Toggle("Assist " + AssistKeys[i], t, new Vector2(0f, -222f - (i * 66f)), width, AssistKeys[i]);
+            Compact(toggles[i]!);
+        }
+
+        screen.assistToggles = toggles;
+        section.SetActive(false);
+        return section;
+    }
+
+    // An assist's caption runs longer than a comfort option's: smaller, and over two lines where a language needs it.
+    private static void Compact(ProppertyTogglePanel toggle)
+    {
+        var row = toggle.Transform.Parent!;
+        var caption = row.Find("Caption")?.SceneObject.GetComponent<UiText>();
+        if (caption == null)
+        {
+            return;
+        }
+
+        caption.FontSize = 26f;
+        caption.Wrap = true;
+        caption.AutoSize = true;
+        caption.AutoSizeMin = 18f;
+        caption.AutoSizeMax = 26f;
+    }
+
+    // The difficulty choice, at the first start over the main screen and later from the settings or the pause
+    // panel: a button per preset with its note; the one in force is marked and takes the focus.
+    private static void AddDifficultyScreen(Transform root)
+    {
+        var screen = Screen<DifficultyScreen>(root, DifficultyScreenName);
+        Shade(screen.Transform);
+        var panel = Image("Panel", screen.Transform, Centre, Vector2.Zero, new Vector2(900f, 900f), GameSprites.Panel, PanelColor, centred: true).Transform;
+        Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(820f, 80f), K.DifficultyTitle, 56f).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        var prompt = Label("Prompt", panel, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(800f, 90f), K.DifficultyPrompt, 30f, bold: false);
+        prompt.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        prompt.Wrap = true;
+        prompt.color = Muted;
+
+        var buttons = new ButtonAndAction[PresetNameKeys.Length];
+        var marks = new SceneObject?[PresetNameKeys.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var normal = i == (int)Game.Difficulty.DifficultyPreset.Normal;
+            buttons[i] = Button("Preset " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), panel, new Vector2(0.5f, 1f), new Vector2(0f, -270f - (i * 140f)), new Vector2(720f, 124f), null, normal ? GameSprites.ButtonGreen : GameSprites.Button, centred: true);
+            var face = buttons[i].btn!.Transform;
+            Label("Name", face, new Vector2(0f, 0.5f), new Vector2(40f, 18f), new Vector2(640f, 56f), PresetNameKeys[i], 44f, alignment: TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0f, 0.5f);
+            var note = Label("Note", face, new Vector2(0f, 0.5f), new Vector2(40f, -30f), new Vector2(640f, 40f), PresetNoteKeys[i], 26f, bold: false, alignment: TextAnchor.MiddleLeft);
+            note.RectTransform.Pivot = new Vector2(0f, 0.5f);
+
+            // The preset in force is marked by a shape as well as the button's colour: a bar down its left side.
+            var mark = Image("Chosen", face, new Vector2(0f, 0.5f), new Vector2(-44f, 0f), new Vector2(30f, 30f), GameSprites.Circle, Accent);
+            mark.RectTransform.Pivot = new Vector2(0f, 0.5f);
+            mark.raycastTarget = false;
+            marks[i] = mark.SceneObject;
+        }
+
+        screen.presetButtons = buttons;
+        screen.presetMarks = marks;
+        var later = Label("Later", panel, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(800f, 50f), K.DifficultyLater, 26f, bold: false);
+        later.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        later.color = Muted;
+    }
+
     // Narrow enough that the next tab is nearer to the right of a tab than the first binding below it.
-    private const float TabWidth = 220f;
+    private const float TabWidth = 182f;
     private const float TabGap = 8f;
 
     // A page's tab: the open page's tab is underlined, as the chosen language is.
     private static (ButtonAndAction Tab, SceneObject Mark) Tab(string name, Transform panel, Vector2 position, string key)
     {
-        var tab = Button(name, panel, TopLeft, position, new Vector2(TabWidth, 56f), key, GameSprites.Button, fontSize: 30f);
+        var tab = Button(name, panel, TopLeft, position, new Vector2(TabWidth, 56f), key, GameSprites.Button, fontSize: 26f);
         CentreCaption(tab);
         var mark = Image("Selected", tab.btn!.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(TabWidth * 0.6f, 8f), GameSprites.Bar, Accent, centred: true);
         mark.raycastTarget = false;
@@ -173,7 +279,7 @@ public static partial class MainSceneScreens
         Place(section, parent, TopLeft, position, new Vector2(width, 800f));
         var t = section.Transform;
         const float top = -80f;
-        const float group = 168f;
+        const float group = 150f;
         screen.shakeToggle = Toggle("ScreenShake", t, new Vector2(0f, top), width, K.SettingsScreenShake);
         screen.shakeLevel = ComfortLevel("ScreenShakeLevel", t, top, width);
         screen.slowMotionToggle = Toggle("SlowMotion", t, new Vector2(0f, top - group), width, K.SettingsSlowMotion);
@@ -181,7 +287,8 @@ public static partial class MainSceneScreens
         screen.flashToggle = Toggle("HitFlashes", t, new Vector2(0f, top - (2f * group)), width, K.SettingsHitFlashes);
         screen.flashLevel = ComfortLevel("HitFlashLevel", t, top - (2f * group), width);
 
-        var note = Label("Note", t, TopLeft, new Vector2(0f, top - (3f * group) - 10f), new Vector2(width, 110f), K.SettingsComfortNote, 28f, bold: false, alignment: TextAnchor.UpperLeft);
+        screen.rumbleStrength = Slider("Rumble", t, new Vector2(0f, top - (3f * group)), width, K.SettingsRumble);
+        var note = Label("Note", t, TopLeft, new Vector2(0f, top - (3f * group) - 84f), new Vector2(width, 100f), K.SettingsComfortNote, 28f, bold: false, alignment: TextAnchor.UpperLeft);
         note.Wrap = true;
         note.color = Muted;
         section.SetActive(false);
@@ -259,17 +366,18 @@ public static partial class MainSceneScreens
     {
         var screen = Screen<PauseScreen>(root, PauseScreenName);
         Shade(screen.Transform);
-        var panel = Image("Panel", screen.Transform, Centre, Vector2.Zero, new Vector2(640f, 720f), GameSprites.Panel, PanelColor, centred: true).Transform;
+        var panel = Image("Panel", screen.Transform, Centre, Vector2.Zero, new Vector2(640f, 850f), GameSprites.Panel, PanelColor, centred: true).Transform;
         Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 90f), K.PauseTitle, 60f).RectTransform.Pivot = new Vector2(0.5f, 1f);
         screen.resumeBtn = PanelButton(panel, "ResumeButton", 0, K.PauseResume, GameSprites.ButtonGreen);
         screen.settingsBtn = PanelButton(panel, "PauseSettingsButton", 1, K.MainSettings, GameSprites.Button);
-        screen.mainMenuBtn = PanelButton(panel, "MainMenuButton", 2, K.PauseMainMenu, GameSprites.Button);
-        screen.quitBtn = PanelButton(panel, "PauseQuitButton", 3, K.MainQuit, GameSprites.ButtonRed);
+        screen.difficultyBtn = PanelButton(panel, "PauseDifficultyButton", 2, K.DifficultyTitle, GameSprites.Button);
+        screen.mainMenuBtn = PanelButton(panel, "MainMenuButton", 3, K.PauseMainMenu, GameSprites.Button);
+        screen.quitBtn = PanelButton(panel, "PauseQuitButton", 4, K.MainQuit, GameSprites.ButtonRed);
     }
 
     private static ButtonAndAction PanelButton(Transform panel, string name, int index, string key, string sprite)
     {
-        var button = Button(name, panel, new Vector2(0.5f, 1f), new Vector2(0f, -210f - (index * 130f)), new Vector2(480f, 104f), key, sprite, fontSize: 42f, centred: true);
+        var button = Button(name, panel, new Vector2(0.5f, 1f), new Vector2(0f, -200f - (index * 124f)), new Vector2(480f, 104f), key, sprite, fontSize: 42f, centred: true);
         CentreCaption(button);
         return button;
     }
@@ -308,6 +416,7 @@ public static partial class MainSceneScreens
         }
 
         desktop.copiedFrase ??= Frase(K.ShareCopied);
+        desktop.showNotice ??= Toast.Show;
     }
 
     // The pause button, the keyboard's focus and the toast: above every screen, on a canvas of their own.
@@ -332,12 +441,6 @@ public static partial class MainSceneScreens
         tools.AddComponent<AudioVolumes>();
         AddServices(tools.Transform);
 
-        var toastImage = Image("Toast", tools.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 90f), GameSprites.Panel, new Color(0.05f, 0.05f, 0.08f, 0.9f));
-        toastImage.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        toastImage.raycastTarget = false;
-        var toast = toastImage.SceneObject.AddComponent<Toast>();
-        toast.group = toastImage.SceneObject.AddComponent<UiGroup>();
-        toast.label = Text("Text", toastImage.Transform, Centre, Vector2.Zero, new Vector2(720f, 70f), string.Empty, 36f);
-        toast.label.RectTransform.Pivot = Centre;
+        AddToast(tools.Transform);
     }
 }

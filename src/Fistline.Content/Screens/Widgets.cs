@@ -62,6 +62,21 @@ internal static class Widgets
         return rect;
     }
 
+    /// <summary>The toast at the foot of <paramref name="parent"/>; a link that opens nothing says so on it.</summary>
+    public static Toast AddToast(Transform parent)
+    {
+        var toastImage = Image("Toast", parent, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 90f), GameSprites.Panel, new Color(0.05f, 0.05f, 0.08f, 0.9f));
+        toastImage.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        toastImage.raycastTarget = false;
+        var toast = toastImage.SceneObject.AddComponent<Toast>();
+        toast.group = toastImage.SceneObject.AddComponent<UiGroup>();
+        toast.label = Text("Text", toastImage.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 70f), string.Empty, 36f);
+        toast.label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var notOpened = Frase(PhraseKeys.LinkNotOpened);
+        Fistline.Game.Services.ServiceUtils.LinkNotOpened = () => Toast.Show(notOpened?.Value ?? "No web browser could be opened");
+        return toast;
+    }
+
     public static UiImage Image(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string? sprite, Color color, bool centred = false)
     {
         var obj = new SceneObject(name);

@@ -66,6 +66,7 @@ public static class ConsentScene
         loading.waitWhileShown = panel.SceneObject;
         loading.contents!.SetActive(false);
 
+        Widgets.AddToast(canvasObject.Transform);
         var focus = canvasObject.AddComponent<MenuFocus>();
         focus.fallbackRoot = panel.RectTransform;
         focus.fallbackFirst = preloader.acept.btn;

@@ -65,6 +65,9 @@ public sealed record SweepPlan(
     /// <summary>A remote-configuration file the grid's changes are made over (else the shipped values), as given.</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>The difficulty preset every run plays on, named as the simulator names it.</summary>
+    public string Difficulty { get; init; } = "Normal";
+
     public int PointCount
     {
         get
@@ -143,6 +146,7 @@ public sealed record SweepPlan(
             FirstRun = task.FirstRun,
             Jobs = jobs,
             MaxSeconds = MaxSeconds,
+            Difficulty = Difficulty,
             RemoteConfig = SweepFolder.PointConfig(sweepFolder, task.Point),
         };
     }

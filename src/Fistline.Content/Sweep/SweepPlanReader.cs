@@ -14,7 +14,7 @@ public static class SweepPlanReader
     public const int MaxSeedsPerPoint = 10_000;
     public const int MaxLevel = 1000;
 
-    private static readonly string[] Members = ["name", "levels", "skills", "seedsPerPoint", "seedsPerTask", "seed", "maxSeconds", "remoteConfig", "grid", "target"];
+    private static readonly string[] Members = ["name", "levels", "skills", "seedsPerPoint", "seedsPerTask", "seed", "maxSeconds", "difficulty", "remoteConfig", "grid", "target"];
 
     /// <summary>The plan, or null when it has problems; each problem has the line (from 1) it is about.</summary>
     public static SweepPlan? Read(string text, out List<(int Line, string Message)> problems)
@@ -49,7 +49,7 @@ public static class SweepPlanReader
             }
         }
 
-        var name = root["name"] is JsonString { Text: var given } && IsName(given) ? given : null;
+        var name = root["name"] is JsonString { Text: var named } && IsName(named) ? named : null;
         if (name is null)
         {
             Problem("/name", "\"name\" must be text of 1 to 40 lower-case letters, digits and dashes, starting with a letter (it names the scheduler's jobs)");
@@ -76,6 +76,20 @@ public static class SweepPlanReader
             }
         }
 
+        var difficulty = "Normal";
+        if (root.HasKey("difficulty"))
+        {
+            var preset = root["difficulty"] is JsonString { Text: var given } && FistlineGame.IsDifficultyName(given) ? given : null;
+            if (preset is null)
+            {
+                Problem("/difficulty", "\"difficulty\" must be a preset: story, easy, normal or hard (or off, the game without the difficulty layer)");
+            }
+            else
+            {
+                difficulty = Game.Difficulty.GameDifficulty.Parse(preset)?.ToString() ?? preset.ToLowerInvariant();
+            }
+        }
+
         var axes = Axes(root["grid"], lines, problems);
         var target = Target(root, skills, lines, problems);
         if (problems.Count > 0)
@@ -83,7 +97,7 @@ public static class SweepPlanReader
             return null;
         }
 
-        var plan = new SweepPlan(name!, first, last, skills, seedsPerPoint, Math.Min(seedsPerTask, seedsPerPoint), seed, maxSeconds, axes, target) { RemoteConfig = remoteConfig };
+        var plan = new SweepPlan(name!, first, last, skills, seedsPerPoint, Math.Min(seedsPerTask, seedsPerPoint), seed, maxSeconds, axes, target) { RemoteConfig = remoteConfig, Difficulty = difficulty };
         if (plan.PointCount > MaxPoints)
         {
             problems.Add((lines.LineOf("/grid"), Invariant($"the grid has {plan.PointCount} points; a sweep takes at most {MaxPoints}")));
@@ -123,6 +137,7 @@ public static class SweepPlanReader
             .Add("seedsPerTask", plan.SeedsPerTask)
             .Add("seed", plan.Seed)
             .Add("maxSeconds", plan.MaxSeconds)
+            .Add("difficulty", plan.Difficulty)
             .Add("grid", grid);
         if (plan.Target is { } target)
         {

@@ -95,20 +95,36 @@ public sealed class SweepReport
             return null;
         }
 
+        // Each point and bot is read on its own, side by side: a large sweep's merge reads many thousands of
+        // files. The reports are put together in plan order, so the threads never change the result.
+        var points = plan.Points();
+        var reports = new BalanceReport[points.Count * plan.Skills.Count];
+        var gate = new object();
+        Action<string>? told = skipped is null ? null : line =>
+        {
+            lock (gate)
+            {
+                skipped(line);
+            }
+        };
+        Parallel.For(0, reports.Length, at =>
+        {
+            var runs = SweepFolder.RunsFolder(folder, points[at / plan.Skills.Count], plan.Skills[at % plan.Skills.Count]);
+            reports[at] = Directory.Exists(runs) ? BalanceReport.FromFolder(runs, told) : new BalanceReport([]);
+        });
+
         var results = new List<SweepPointResult>();
         var missing = 0;
-        foreach (var point in plan.Points())
+        for (var p = 0; p < points.Count; p++)
         {
-            var reports = new List<BalanceReport>();
-            foreach (var skill in plan.Skills)
+            var bySkill = new List<BalanceReport>();
+            for (var s = 0; s < plan.Skills.Count; s++)
             {
-                var runs = SweepFolder.RunsFolder(folder, point, skill);
-                var report = Directory.Exists(runs) ? BalanceReport.FromFolder(runs, skipped) : new BalanceReport([]);
-                reports.Add(report);
-                missing += MissingIn(plan, report);
+                bySkill.Add(reports[(p * plan.Skills.Count) + s]);
+                missing += MissingIn(plan, bySkill[^1]);
             }
 
-            results.Add(new SweepPointResult(point, reports, DistanceOf(plan, reports)));
+            results.Add(new SweepPointResult(points[p], bySkill, DistanceOf(plan, bySkill)));
         }
 
         var unfinished = new List<int>();
@@ -128,7 +144,7 @@ public sealed class SweepReport
         var plan = Plan;
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"# Sweep {plan.Name}\n\n");
-        text.Append(CultureInfo.InvariantCulture, $"Levels {plan.FirstLevel}-{plan.LastLevel}; bots {string.Join(", ", SkillNames())}; {plan.SeedsPerPoint} seeds a point from seed {plan.Seed}; {plan.PointCount} points, {plan.RunCount} runs.\n\n");
+        text.Append(CultureInfo.InvariantCulture, $"Levels {plan.FirstLevel}-{plan.LastLevel}; bots {string.Join(", ", SkillNames())}; difficulty {plan.Difficulty}; {plan.SeedsPerPoint} seeds a point from seed {plan.Seed}; {plan.PointCount} points, {plan.RunCount} runs.\n\n");
         if (UnfinishedTasks.Count > 0)
         {
             text.Append(CultureInfo.InvariantCulture, $"**Incomplete: {UnfinishedTasks.Count} of {plan.TaskCount} tasks have not finished (tasks {string.Join(", ", UnfinishedTasks)}); {MissingRuns} of {plan.RunCount} runs are missing.**\n\n");
@@ -242,6 +258,7 @@ public sealed class SweepReport
             json.WriteNumber("lastLevel", Plan.LastLevel);
             json.WriteNumber("seedsPerPoint", Plan.SeedsPerPoint);
             json.WriteNumber("seed", Plan.Seed);
+            json.WriteString("difficulty", Plan.Difficulty);
             json.WriteNumber("missingRuns", MissingRuns);
             json.WriteNumber("unfinishedRuns", UnfinishedRuns);
             json.WriteStartArray("unfinishedTasks");

@@ -47,7 +47,7 @@ public sealed class HeadlessHost
             catch (Exception exception)
             {
                 // Before the replay has a folder of its own (it could not be made): the details go to the console, not to the player's folder.
-                errors.WriteLine($"fistline: --replay stopped on an error: {exception}");
+                errors.WriteLine($"fistline replay: stopped on an error: {exception}");
                 return ExitCodes.Failure;
             }
         }

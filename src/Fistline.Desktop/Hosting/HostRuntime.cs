@@ -70,7 +70,8 @@ internal static class HostRuntime
         RemoteConfigSource = options.RemoteConfig,
         AdNetwork = Interface.AdOverlay.NetworkSettings(options),
         Difficulty = options.Difficulty,
-        // Only a player at a window is asked; bots, batch and headless runs and replays take what is stored (Normal).
-        OfferDifficultyChoice = !options.Headless && !options.Bot && !options.IsBatch && options.ReplayPath is null && options.Difficulty is null,
+        // Only a window is asked (a screenshot of a first start shows the question too); bots, headless runs and
+        // replays take what is stored, which is Normal until someone chooses.
+        OfferDifficultyChoice = !options.Headless && !options.Bot && options.ReplayPath is null && options.Difficulty is null,
     };
 }

@@ -269,6 +269,6 @@ public sealed class WindowSession : IDisposable
             return;
         }
 
-        DisplaySettings.Mode = DisplaySettings.Mode == WindowMode.BorderlessFullscreen ? WindowMode.Windowed : WindowMode.BorderlessFullscreen;
+        DisplaySettings.ToggleMode();
     }
 }

@@ -44,7 +44,7 @@ public static class AtomicFile
         }
         catch (IOException e)
         {
-            throw new IOException("the new content is in place, but the folder could not be synced (" + e.Message + ")", e);
+            throw new FolderNotSyncedException("the new content is in place, but the folder could not be synced (" + e.Message + ")", e);
         }
     }
 
@@ -144,5 +144,23 @@ public static class AtomicFile
         {
             return false;
         }
+    }
+}
+
+/// <summary>The new content replaced the old, but the rename may not survive a power cut: the folder could not be synced.</summary>
+public sealed class FolderNotSyncedException : IOException
+{
+    public FolderNotSyncedException()
+    {
+    }
+
+    public FolderNotSyncedException(string message)
+        : base(message)
+    {
+    }
+
+    public FolderNotSyncedException(string message, Exception inner)
+        : base(message, inner)
+    {
     }
 }

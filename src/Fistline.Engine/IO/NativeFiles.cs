@@ -6,7 +6,7 @@ namespace Fistline.Engine.IO;
 /// <summary>
 /// The few system calls .NET does not offer: an open that never waits (a pipe or a device answers at once)
 /// and never follows a link when asked not to, what an open handle is, a sync whose failure is seen, a lock.
-/// Linux (x64 and arm64) and macOS; elsewhere <see cref="Available"/> is false and callers use .NET's own calls.
+/// Linux (x64 and arm64) and macOS (arm64 and x64); elsewhere <see cref="Available"/> is false and callers use .NET's own calls.
 /// </summary>
 internal static partial class NativeFiles
 {
@@ -26,7 +26,8 @@ internal static partial class NativeFiles
         int Loop,
         int NotSupported,
         int WouldBlock,
-        bool Linux);
+        bool Linux,
+        bool OldMacInodes = false);
 
     public static bool Available => Flags is not null;
 
@@ -66,7 +67,9 @@ internal static partial class NativeFiles
         }
 
         var mac = default(MacStatus);
-        var done = followLinks ? MacStat(path, ref mac) : MacLinkStat(path, ref mac);
+        var done = Required.OldMacInodes
+            ? (followLinks ? MacStat64(path, ref mac) : MacLinkStat64(path, ref mac))
+            : (followLinks ? MacStat(path, ref mac) : MacLinkStat(path, ref mac));
         return done == 0 ? (KindOfMode(mac.Mode), mac.Size, 0) : (FileKind.Missing, 0, Marshal.GetLastPInvokeError());
     }
 
@@ -158,7 +161,8 @@ internal static partial class NativeFiles
         }
 
         var mac = default(MacStatus);
-        return MacHandleStat(descriptor, ref mac) == 0 ? (KindOfMode(mac.Mode), mac.Size, 0) : (FileKind.Missing, 0, Marshal.GetLastPInvokeError());
+        var done = Required.OldMacInodes ? MacHandleStat64(descriptor, ref mac) : MacHandleStat(descriptor, ref mac);
+        return done == 0 ? (KindOfMode(mac.Mode), mac.Size, 0) : (FileKind.Missing, 0, Marshal.GetLastPInvokeError());
     }
 
     private static FileKind KindOfMode(ushort mode) => (mode & 0xF000) switch
@@ -197,7 +201,7 @@ internal static partial class NativeFiles
                 Linux: true);
         }
 
-        if (OperatingSystem.IsMacOS() && RuntimeInformation.ProcessArchitecture == Architecture.Arm64)
+        if (OperatingSystem.IsMacOS() && RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.X64)
         {
             return new Constants(
                 NonBlock: 0x4,
@@ -210,7 +214,9 @@ internal static partial class NativeFiles
                 Loop: 62,
                 NotSupported: 45,
                 WouldBlock: 35,
-                Linux: false);
+                Linux: false,
+                // On Intel Macs the calls with the 64-bit inode record carry a suffix; on Apple silicon they are the only ones.
+                OldMacInodes: RuntimeInformation.ProcessArchitecture == Architecture.X64);
         }
 
         return null;
@@ -253,6 +259,15 @@ internal static partial class NativeFiles
     [LibraryImport(Library, EntryPoint = "fstat", SetLastError = true)]
     private static partial int MacHandleStat(int descriptor, ref MacStatus status);
 
+    [LibraryImport(Library, EntryPoint = "stat$INODE64", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int MacStat64(string path, ref MacStatus status);
+
+    [LibraryImport(Library, EntryPoint = "lstat$INODE64", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int MacLinkStat64(string path, ref MacStatus status);
+
+    [LibraryImport(Library, EntryPoint = "fstat$INODE64", SetLastError = true)]
+    private static partial int MacHandleStat64(int descriptor, ref MacStatus status);
+
     /// <summary>Linux's statx record: the same layout on every architecture.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 256)]
     private struct LinuxStatus
@@ -264,7 +279,7 @@ internal static partial class NativeFiles
         public ulong Size;
     }
 
-    /// <summary>macOS's stat record on arm64 (64-bit inodes).</summary>
+    /// <summary>macOS's stat record with 64-bit inodes, the same on arm64 and x64.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 144)]
     private struct MacStatus
     {

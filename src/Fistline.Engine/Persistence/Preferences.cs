@@ -253,7 +253,9 @@ public sealed class Preferences
             // Values stay in memory and the old file stays whole; the next change tries again. One line per run of failures.
             if (!saveFailing)
             {
-                log.Warning("Preferences could not be saved to '" + FilePath + "' (" + e.Message + "); the file keeps its last saved values and the next change tries again.");
+                log.Warning(e is FolderNotSyncedException
+                    ? "Preferences were saved to '" + FilePath + "', but " + e.Message + "; a power cut could bring back the values saved before it, and the next change tries again."
+                    : "Preferences could not be saved to '" + FilePath + "' (" + e.Message + "); the file keeps its last saved values and the next change tries again.");
             }
 
             saveFailing = true;

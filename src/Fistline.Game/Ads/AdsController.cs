@@ -271,7 +271,11 @@ public class AdsController : Singletone<AdsController>
         }
 
         SceneObject.DontDestroyOnLoad(SceneObject);
-        DataLinks.AdsRefresh = RefreshModule;
+        refreshed = Data;
+        if (refreshed is not null)
+        {
+            refreshed.Refreshed += RefreshModule;
+        }
     }
 
     protected override void Start()
@@ -285,9 +289,10 @@ public class AdsController : Singletone<AdsController>
 
     protected override void OnDestroy()
     {
-        if (DataLinks.AdsRefresh == RefreshModule)
+        if (refreshed is not null)
         {
-            DataLinks.AdsRefresh = null;
+            refreshed.Refreshed -= RefreshModule;
+            refreshed = null;
         }
 
         if (_adsManager != null)
@@ -295,6 +300,9 @@ public class AdsController : Singletone<AdsController>
             isInited = false;
         }
     }
+
+    // The record whose new values this controller hears.
+    private AdsData? refreshed;
 
     private AdsData? Data => data ??= Singletone<FightingSettings>.Instance?.adsData;
 

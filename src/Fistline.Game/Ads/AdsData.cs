@@ -14,6 +14,9 @@ public class AdsData : SettingsAsset, IFirebaseSettings
     public AdsPlacement[] interstitials = Array.Empty<AdsPlacement>();
     public AdsPlacement[] rewardeds = Array.Empty<AdsPlacement>();
 
+    /// <summary>Raised after the record has read new values; the ads controller that reads it refreshes.</summary>
+    public event Action? Refreshed;
+
     public JsonNode? Node
     {
         get => new JsonObject()
@@ -34,7 +37,7 @@ public class AdsData : SettingsAsset, IFirebaseSettings
 
             ReadSwitches(interstitials, node["interstitials"]);
             ReadSwitches(rewardeds, node["rewarded"]);
-            DataLinks.AdsRefresh?.Invoke();
+            Refreshed?.Invoke();
         }
     }
 

@@ -113,23 +113,30 @@ public abstract class AbstractUnitAnimator : Component
         EffectPool.Spawn(template, Transform.Position + (Vector3.UnitY * height), Quaternion.Identity);
     }
 
-    private sealed class PushRoutine(AbstractUnitAnimator unit) : ReusableRoutine
+    private sealed class PushRoutine(AbstractUnitAnimator unit) : ReusableRoutine<PushRoutine.Steps>
     {
         public float force;
         private float direction;
         private Body? rb;
         private float t;
 
-        protected override int Step(int at)
+        public enum Steps
         {
-            switch (at)
+            Begin,
+            Push,
+            Next,
+        }
+
+        protected override int Step(Steps step)
+        {
+            switch (step)
             {
-                case 0:
+                case Steps.Begin:
                     direction = (int)unit.currentDirection;
                     rb = unit.Transform.Parent?.SceneObject.GetComponent<Body>();
                     t = 0f;
-                    return NextFixedStep(1);
-                case 1:
+                    return NextFixedStep(Steps.Push);
+                case Steps.Push:
                     if (rb.IsAlive())
                     {
                         var l = MathUtil.Lerp(force, rb.Velocity.Y, MathUtilities.Sinerp(0f, 1f, t));
@@ -137,9 +144,9 @@ public abstract class AbstractUnitAnimator : Component
                     }
 
                     t += Time.FixedDeltaTime * PushSpeed;
-                    return NextFrame(2);
+                    return NextFrame(Steps.Next);
                 default:
-                    return t < 1f ? NextFixedStep(1) : End;
+                    return t < 1f ? NextFixedStep(Steps.Push) : End;
             }
         }
     }

@@ -12,7 +12,7 @@ namespace Fistline.Game.Combat;
 /// An enemy's body, skin, attacks and tuning, and everything it can do: walk to a distance, attack, block,
 /// take a blow, be knocked down and stand up again.
 /// </summary>
-public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISkinWearer
+public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISkinWearer, IKnockdownBody
 {
     private const float HitCameraShake = 0.1f;
     private const float LandingCameraShake = 0.3f;
@@ -64,7 +64,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     public bool stunLockBreaker;
 
     /// <summary>Blows within <see cref="stunLockWindow"/> seconds that make a breaker shrug the run off.</summary>
-    public int stunLockBlows = 6;
+    public int stunLockBlows = 10;
 
     public float stunLockWindow = 3f;
 
@@ -104,7 +104,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
     private float armouredUntil = float.MinValue;
 
     private GroundHitRoutine? groundHit;
-    private KnockDownRoutine? knockDown;
+    private KnockdownMotion? knockDown;
 
     public List<UNITSTATE> NoMovementStates = new()
     {
@@ -491,7 +491,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
 
         if (DO.knockDown)
         {
-            knockDown ??= new KnockDownRoutine(this);
+            knockDown ??= new KnockdownMotion(this);
             knockDown.inflictor = inflictor;
             knockDown.StartOn(this);
             return;
@@ -982,16 +982,22 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         return TargetMovement(out var movement) && movement.jumpInProgress;
     }
 
-    private sealed class GroundHitRoutine(EnemyActions unit) : ReusableRoutine
+    private sealed class GroundHitRoutine(EnemyActions unit) : ReusableRoutine<GroundHitRoutine.Steps>
     {
-        protected override int Step(int at)
+        public enum Steps
         {
-            if (at == 0)
+            Hit,
+            StandUp,
+        }
+
+        protected override int Step(Steps step)
+        {
+            if (step == Steps.Hit)
             {
                 unit.CancelInvoke();
                 GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, unit.Transform.Position);
                 unit.animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
-                return WaitSeconds(unit.settings.KnockdownTimeout, 1);
+                return WaitSeconds(unit.settings.KnockdownTimeout, Steps.StandUp);
             }
 
             if (unit.isDead)
@@ -1005,82 +1011,58 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IWaveEnemy, ISk
         }
     }
 
-    // Up in the air away from the blow, down, a slide to rest, a while on the ground, then up again.
-    private sealed class KnockDownRoutine(EnemyActions unit) : ReusableRoutine
+    UnitAnimator? IKnockdownBody.Animator => animator;
+
+    Body? IKnockdownBody.Body => rb;
+
+    float IKnockdownBody.KnockbackForce => settings.KnockbackForce;
+
+    float IKnockdownBody.KnockdownUpForce => settings.KnockdownUpForce;
+
+    float IKnockdownBody.KnockdownTimeout => settings.KnockdownTimeout;
+
+    bool IKnockdownBody.Grounded => CheckGrounded();
+
+    void IKnockdownBody.BeginKnockdown() => enemyState = UNITSTATE.KNOCKDOWN;
+
+    DIRECTION IKnockdownBody.FaceFrom(SceneObject? inflictor)
     {
-        public SceneObject? inflictor;
-        private DIRECTION d;
-        private float t;
-        private Vector3 w;
+        var d = inflictor.IsAlive() && inflictor.Transform.Position.X <= Transform.Position.X ? DIRECTION.Right : DIRECTION.Left;
+        currentDirection = d;
+        animator?.SetDirection(d);
+        TurnToDir(d);
+        return d;
+    }
 
-        protected override int Step(int at)
-        {
-            switch (at)
-            {
-                case 0:
-                    unit.enemyState = UNITSTATE.KNOCKDOWN;
-                    return NextFixedStep(1);
-                case 1:
-                    d = inflictor.IsAlive() && inflictor.Transform.Position.X <= unit.Transform.Position.X ? DIRECTION.Right : DIRECTION.Left;
-                    inflictor = null;
-                    unit.currentDirection = d;
-                    unit.animator?.SetDirection(d);
-                    unit.TurnToDir(d);
-                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-                    goto case 2;
-                case 2:
-                    if (unit.CheckGrounded())
-                    {
-                        unit.fixedVelocity = new Vector3(unit.settings.KnockbackForce * -(int)d, unit.settings.KnockdownUpForce, 0f);
-                        unit.updateVelocity = true;
-                        return NextFixedStep(2);
-                    }
+    void IKnockdownBody.Throw(Vector3 velocity)
+    {
+        fixedVelocity = velocity;
+        updateVelocity = true;
+    }
 
-                    goto case 3;
-                case 3:
-                    if (unit.rb is not null && unit.rb.Velocity.Y >= 0f)
-                    {
-                        return NextFixedStep(3);
-                    }
+    void IKnockdownBody.Landed()
+    {
+        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, Transform.Position);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+        enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
+        StandStill();
+        ShakeCamera(LandingCameraShake);
+        animator?.ShowDustEffectLand();
+    }
 
-                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
-                    goto case 4;
-                case 4:
-                    if (!unit.CheckGrounded())
-                    {
-                        return NextFixedStep(4);
-                    }
+    void IKnockdownBody.Rest() => StandStill();
 
-                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-                    GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, unit.Transform.Position);
-                    unit.animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
-                    unit.enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
-                    unit.StandStill();
-                    unit.ShakeCamera(LandingCameraShake);
-                    unit.animator?.ShowDustEffectLand();
-                    t = 0f;
-                    w = unit.rb?.Velocity ?? Vector3.Zero;
-                    goto case 5;
-                case 5:
-                    if (t < 1f)
-                    {
-                        var vertical = unit.rb?.Velocity.Y ?? 0f;
-                        var from = new Vector3(w.X, vertical + (Physics.Gravity.Y * Time.FixedDeltaTime), w.Z);
-                        unit.fixedVelocity = Vector3.Lerp(from, new Vector3(0f, vertical, 0f), t);
-                        unit.updateVelocity = true;
-                        t += Time.DeltaTime * 2f;
-                        return NextFrame(5);
-                    }
+    bool IKnockdownBody.StandUp(out float seconds)
+    {
+        enemyState = UNITSTATE.STANDUP;
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+        Invoke(nameof(Ready), settings.standUpTime);
+        seconds = 0f;
+        return false;
+    }
 
-                    unit.StandStill();
-                    return WaitSeconds(unit.settings.KnockdownTimeout, 6);
-                default:
-                    unit.enemyState = UNITSTATE.STANDUP;
-                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-                    unit.Invoke(nameof(Ready), unit.settings.standUpTime);
-                    return End;
-            }
-        }
+    void IKnockdownBody.Stood()
+    {
     }
 
     private sealed class EnemyEvents

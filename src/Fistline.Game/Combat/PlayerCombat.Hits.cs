@@ -7,7 +7,7 @@ using Fistline.Game.Flow;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
-public partial class PlayerCombat
+public partial class PlayerCombat : IKnockdownBody
 {
     private const float JumpKickStartDelay = 0.1f;
     private const float HitStunPush = 1.5f;
@@ -121,7 +121,7 @@ public partial class PlayerCombat
         {
             hitKnockDownCount = 0;
             StopCoroutine(knockdownRoutine);
-            knockDown ??= new KnockDownRoutine(this);
+            knockDown ??= new KnockdownMotion(this);
             knockDown.inflictor = d.inflictor;
             knockdownRoutine = knockDown.StartOn(this);
             PlayAtUnit(d.hitSFX);
@@ -253,15 +253,21 @@ public partial class PlayerCombat
     }
 
     // While the jump kick lasts, everything it touches is struck once.
-    private sealed class JumpKickRoutine(PlayerCombat player) : ReusableRoutine
+    private sealed class JumpKickRoutine(PlayerCombat player) : ReusableRoutine<JumpKickRoutine.Steps>
     {
-        protected override int Step(int at)
+        public enum Steps
         {
-            if (at == 0)
+            TakeOff,
+            Strike,
+        }
+
+        protected override int Step(Steps step)
+        {
+            if (step == Steps.TakeOff)
             {
                 player.animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
                 player.jumpKickVictims.Clear();
-                return WaitSeconds(JumpKickStartDelay, 1);
+                return WaitSeconds(JumpKickStartDelay, Steps.Strike);
             }
 
             if (player.State != UNITSTATE.JUMPKICK)
@@ -270,98 +276,73 @@ public partial class PlayerCombat
             }
 
             player.HitEachOnce();
-            return NextFrame(1);
+            return NextFrame(Steps.Strike);
         }
     }
 
-    // Up in the air away from the blow, down, a slide to rest, a while on the ground, up, and a safe moment.
-    private sealed class KnockDownRoutine(PlayerCombat player) : ReusableRoutine
+    // The player's turns of the knockdown motion: it ends with a safe moment after standing up.
+    UnitAnimator? IKnockdownBody.Animator => animator;
+
+    Body? IKnockdownBody.Body => rb;
+
+    float IKnockdownBody.KnockbackForce => KnockbackForce;
+
+    float IKnockdownBody.KnockdownUpForce => KnockdownUpForce;
+
+    float IKnockdownBody.KnockdownTimeout => KnockdownTimeout;
+
+    bool IKnockdownBody.Grounded => IsGrounded();
+
+    void IKnockdownBody.BeginKnockdown()
     {
-        public SceneObject? inflictor;
-        private DIRECTION d;
-        private float t;
-        private Vector3 w;
+        previousKnockDownTime = lastKnockDownTime;
+        lastKnockDownTime = Time.GameTime;
+        State = UNITSTATE.KNOCKDOWN;
+        animator?.StopAllCoroutines();
+    }
 
-        protected override int Step(int at)
+    DIRECTION IKnockdownBody.FaceFrom(SceneObject? inflictor)
+    {
+        var d = inflictor is not null && inflictor.Transform.Position.X > Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
+        currentDirection = d;
+        TurnToDir(d);
+        if (movement is not null)
         {
-            switch (at)
-            {
-                case 0:
-                    player.previousKnockDownTime = player.lastKnockDownTime;
-                    player.lastKnockDownTime = Time.GameTime;
-                    player.State = UNITSTATE.KNOCKDOWN;
-                    player.animator?.StopAllCoroutines();
-                    return NextFixedStep(1);
-                case 1:
-                    d = inflictor is not null && inflictor.Transform.Position.X > player.Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
-                    inflictor = null;
-                    player.currentDirection = d;
-                    player.TurnToDir(d);
-                    if (player.movement is not null)
-                    {
-                        player.movement.jumpInProgress = false;
-                        player.movement.SetDirection(d);
-                    }
+            movement.jumpInProgress = false;
+            movement.SetDirection(d);
+        }
 
-                    player.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-                    goto case 2;
-                case 2:
-                    if (player.IsGrounded())
-                    {
-                        player.SetVelocity(new Vector3(player.KnockbackForce * -(int)d, player.KnockdownUpForce, 0f));
-                        return NextFixedStep(2);
-                    }
+        return d;
+    }
 
-                    goto case 3;
-                case 3:
-                    if (player.rb is not null && player.rb.Velocity.Y >= 0f)
-                    {
-                        return NextFixedStep(3);
-                    }
+    void IKnockdownBody.Throw(Vector3 velocity) => SetVelocity(velocity);
 
-                    player.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
-                    goto case 4;
-                case 4:
-                    if (!player.IsGrounded())
-                    {
-                        return NextFixedStep(4);
-                    }
+    void IKnockdownBody.Landed()
+    {
+        CombatCamera.Shake(LandShake);
+        animator?.ShowDustEffectLand();
+        GlobalAudioPlayer.PlaySFXAtPosition(dropSFX, Transform.Position);
+    }
 
-                    player.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-                    CombatCamera.Shake(LandShake);
-                    player.animator?.ShowDustEffectLand();
-                    GlobalAudioPlayer.PlaySFXAtPosition(player.dropSFX, player.Transform.Position);
-                    t = 0f;
-                    w = player.rb?.Velocity ?? Vector3.Zero;
-                    goto case 5;
-                case 5:
-                    if (t < 1f)
-                    {
-                        var vy = player.rb?.Velocity.Y ?? 0f;
-                        var from = new Vector3(w.X, vy + (Physics.Gravity.Y * Time.FixedDeltaTime), w.Z);
-                        player.SetVelocity(Vector3.Lerp(from, new Vector3(0f, vy, 0f), t));
-                        t += Time.DeltaTime * 2f;
-                        return NextFrame(5);
-                    }
+    void IKnockdownBody.Rest() => SetVelocity(Vector3.Zero);
 
-                    player.SetVelocity(Vector3.Zero);
-                    return WaitSeconds(player.KnockdownTimeout, 6);
-                case 6:
-                    player.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-                    player.State = UNITSTATE.STANDUP;
-                    return WaitSeconds(player.KnockdownStandUpTime, 7);
-                default:
-                    player.State = UNITSTATE.IDLE;
-                    var grace = player.StandUpGrace();
-                    if (grace > 0f)
-                    {
-                        // The blink tells the player (and whoever watches) that the next moment is safe.
-                        player.standUpGraceUntil = Time.GameTime + grace;
-                        CoroutineExtention.Flick(player, 0f, grace, null);
-                    }
+    bool IKnockdownBody.StandUp(out float seconds)
+    {
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+        State = UNITSTATE.STANDUP;
+        seconds = KnockdownStandUpTime;
+        return true;
+    }
 
-                    return End;
-            }
+    void IKnockdownBody.Stood()
+    {
+        State = UNITSTATE.IDLE;
+        var grace = StandUpGrace();
+        if (grace > 0f)
+        {
+            // The blink tells the player (and whoever watches) that the next moment is safe.
+            standUpGraceUntil = Time.GameTime + grace;
+            CoroutineExtention.Flick(this, 0f, grace, null);
         }
     }
 }

@@ -153,15 +153,21 @@ public partial class PlayerCombat
     }
 
     // The weapon in hand breaks once its last use has played out.
-    private sealed class WeaponBreakRoutine(PlayerCombat player) : ReusableRoutine
+    private sealed class WeaponBreakRoutine(PlayerCombat player) : ReusableRoutine<WeaponBreakRoutine.Steps>
     {
         public float delay;
 
-        protected override int Step(int at)
+        public enum Steps
         {
-            if (at == 0)
+            Wait,
+            Break,
+        }
+
+        protected override int Step(Steps step)
+        {
+            if (step == Steps.Wait)
             {
-                return player.currentWeapon is null ? End : WaitSeconds(delay, 1);
+                return player.currentWeapon is null ? End : WaitSeconds(delay, Steps.Break);
             }
 
             var weapon = player.currentWeapon;

@@ -118,7 +118,7 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     private readonly Collider[] overlapBuffer = new Collider[32];
     private readonly List<SceneObject> jumpKickVictims = [];
     private Routine? knockdownRoutine;
-    private KnockDownRoutine? knockDown;
+    private KnockdownMotion? knockDown;
     private ReusableRoutines<JumpKickRoutine>? jumpKicks;
     private ReusableRoutines<WeaponBreakRoutine>? weaponBreaks;
     private float standUpGraceUntil = float.MinValue;

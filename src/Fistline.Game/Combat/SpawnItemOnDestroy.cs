@@ -23,18 +23,24 @@ public class SpawnItemOnDestroy : Component
         }
     }
 
-    private sealed class SpawnRoutine(SpawnItemOnDestroy owner) : ReusableRoutine
+    private sealed class SpawnRoutine(SpawnItemOnDestroy owner) : ReusableRoutine<SpawnRoutine.Steps>
     {
         public SceneObject? template;
         private SceneObject? item;
 
-        protected override int Step(int at)
+        public enum Steps
         {
-            if (at == 0)
+            Spawn,
+            Toss,
+        }
+
+        protected override int Step(Steps step)
+        {
+            if (step == Steps.Spawn)
             {
                 item = SceneObject.Instantiate(template!, owner.Transform.Position + owner.SpawnOffset, Quaternion.Identity);
                 template = null;
-                return NextFixedStep(1);
+                return NextFixedStep(Steps.Toss);
             }
 
             if (item.IsAlive() && item.TryGetComponent<Body>(out var body))

@@ -3,6 +3,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Ads;
 using Fistline.Game.Persistence;
+using Fistline.Game.Telemetry;
 using Fistline.Game.Ui;
 using Fistline.Game.Util;
 namespace Fistline.Game.Data;
@@ -58,12 +59,15 @@ public partial class FightingSettings : Singletone<FightingSettings>
         set => GameRuntime.Current.State<Statics>().configVersion = value ?? string.Empty;
     }
 
+    /// <summary>The facts the rating rule needs, given by the scene that builds the settings; the prompt is never due without them.</summary>
+    public IRatePromptState? RatePrompt { get; set; }
+
     /// <summary>Whether the rating prompt is due now.</summary>
     public static bool NeedShowRate
     {
         get
         {
-            var state = DataLinks.RatePrompt;
+            var state = Instance?.RatePrompt;
             var rated = state?.RateState ?? false;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "rate state is {0}", rated));
             if (state is null || rated)
@@ -111,10 +115,7 @@ public partial class FightingSettings : Singletone<FightingSettings>
     protected override void Start()
     {
         GameRuntime.Current.TargetFrameRate = 60;
-        if (DataLinks.IsFirstSession?.Invoke() == true)
-        {
-            DataLinks.SendEvent?.Invoke("firstLaunch", 0f);
-        }
+        Analytics.SendFirstLaunch();
     }
 
     private sealed class Statics

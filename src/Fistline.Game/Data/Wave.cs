@@ -69,13 +69,16 @@ public class Wave : AbstractFirebaseSettings
         }
     }
 
+    /// <summary>Makes the wave's units; given by the stage that sets the wave up (none: the wave gets no units).</summary>
+    public IUnitFactory? Factory { get; set; }
+
     public void Init() => InitEnemys();
 
-    /// <summary>Creates the wave's units through the unit factory, all waiting inactive.</summary>
+    /// <summary>Creates the wave's units through <see cref="Factory"/>, all waiting inactive.</summary>
     public void InitEnemys()
     {
         enemys.Clear();
-        var factory = DataLinks.UnitFactory;
+        var factory = Factory;
         foreach (var entry in enemyPresets)
         {
             var preset = entry?.preset;

@@ -65,11 +65,7 @@ public sealed record DifficultyValues
 
     public static readonly DifficultyValues Hard = new()
     {
-        PlayerDamageTaken = 1.25f,
-        EnemyHitPoints = 1.15f,
-        AttackerCapExtra = 1,
-        AttackInterval = 0.85f,
-        EnemyBlockChance = 1.3f,
+        PlayerDamageTaken = 1.1f,
         Assists = [Assist.BossStunBreaker],
     };
 

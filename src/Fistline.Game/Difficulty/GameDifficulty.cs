@@ -108,7 +108,13 @@ public static class GameDifficulty
     /// <summary>Sets the game speed, held between 70 % and 100 %.</summary>
     public static void SetGameSpeed(float speed, string source)
     {
-        Prefs.SetFloat(PreferenceKeys.GameSpeed, ClampSpeed(speed, 1f));
+        var clamped = ClampSpeed(speed, 1f);
+        if (clamped == GameSpeed && Prefs.HasKey(PreferenceKeys.GameSpeed))
+        {
+            return;
+        }
+
+        Prefs.SetFloat(PreferenceKeys.GameSpeed, clamped);
         Reload();
         Announce(source);
     }

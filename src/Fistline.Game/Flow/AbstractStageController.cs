@@ -93,7 +93,11 @@ public abstract class AbstractStageController : Component
 
         foreach (var wave in stage.waves)
         {
-            wave?.Init();
+            if (wave is not null)
+            {
+                wave.Factory = UnitFactory.Live;
+                wave.Init();
+            }
         }
     }
 

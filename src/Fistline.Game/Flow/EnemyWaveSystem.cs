@@ -133,11 +133,17 @@ public class EnemyWaveSystem : Component
     }
 
     // The last blow of a wave slows the game down for a moment.
-    private sealed class SlowMotionRoutine(EnemyWaveSystem waves) : ReusableRoutine
+    private sealed class SlowMotionRoutine(EnemyWaveSystem waves) : ReusableRoutine<SlowMotionRoutine.Steps>
     {
-        protected override int Step(int at)
+        public enum Steps
         {
-            if (at != 0 || !waves.activateSlowMotionOnLastHit)
+            SlowDown,
+            Over,
+        }
+
+        protected override int Step(Steps step)
+        {
+            if (step != Steps.SlowDown || !waves.activateSlowMotionOnLastHit)
             {
                 return End;
             }
@@ -151,7 +157,7 @@ public class EnemyWaveSystem : Component
 
             var duration = waves.effectDuration;
             slowMotion.StartSlowMotionDelay(duration);
-            return WaitSeconds(duration, 1);
+            return WaitSeconds(duration, Steps.Over);
         }
     }
 }

@@ -128,16 +128,23 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
 
     IWaveEnemy? IUnitFactory.CreateEnemy(EnemyPreset preset, float damageScaler, float hpScaler) => CreateEnemy(preset, damageScaler, hpScaler);
 
+    /// <summary>The factory of this runtime that woke first and still lives; the stages hand it to their waves.</summary>
+    public static UnitFactory? Live
+    {
+        get => GameRuntime.Current.State<LiveSlot>().factory is { } factory && factory.IsAlive() ? factory : null;
+        private set => GameRuntime.Current.State<LiveSlot>().factory = value;
+    }
+
     protected override void Awake()
     {
-        if (DataLinks.UnitFactory is UnitFactory other && other != this && other.IsAlive())
+        if (Live is { } other && other != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
 
         SceneObject.DontDestroyOnLoad(SceneObject);
-        DataLinks.UnitFactory = this;
+        Live = this;
         if (playerPrefab is null)
         {
             Log.Error("Init player prefab on factory");
@@ -151,10 +158,15 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(DataLinks.UnitFactory, this))
+        if (ReferenceEquals(GameRuntime.Current.State<LiveSlot>().factory, this))
         {
-            DataLinks.UnitFactory = null;
+            Live = null;
         }
+    }
+
+    private sealed class LiveSlot
+    {
+        public UnitFactory? factory;
     }
 
     private static void GiveController(SceneObject unit, AnimatorController? controller)

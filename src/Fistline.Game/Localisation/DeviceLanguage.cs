@@ -23,6 +23,16 @@ public static class DeviceLanguage
     /// <summary>Makes the current runtime report <paramref name="code"/> as the device language; null restores detection.</summary>
     public static void SetOverride(int? code) => GameRuntime.Current.State<DeviceLanguageState>().overrideCode = code;
 
+    /// <summary>
+    /// The language asked for on the command line: it wins over a stored choice for this run, until the player
+    /// picks a language in the game. Null when none was asked for.
+    /// </summary>
+    public static int? RunChoice
+    {
+        get => GameRuntime.Current.State<DeviceLanguageState>().runChoice;
+        set => GameRuntime.Current.State<DeviceLanguageState>().runChoice = value;
+    }
+
     public static int Detect()
     {
         foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
@@ -123,5 +133,6 @@ public static class DeviceLanguage
     {
         public int? overrideCode;
         public int? detected;
+        public int? runChoice;
     }
 }

@@ -23,11 +23,16 @@ public sealed class LanguageController : Component
         }
     }
 
-    /// <summary>The current language code: the stored choice when there is one, else the device's.</summary>
+    /// <summary>The current language code: the command line's for this run, else the stored choice, else the device's.</summary>
     public static int Language
     {
         get
         {
+            if (DeviceLanguage.RunChoice is { } asked)
+            {
+                return asked;
+            }
+
             int saved = SavedLanguage;
             return saved >= 0 ? saved : DeviceLanguage.Current;
         }
@@ -43,6 +48,8 @@ public sealed class LanguageController : Component
     /// <summary>Stores the choice and re-texts every label of the controller's databases.</summary>
     public static void Setlanguage(int lang)
     {
+        // The player's own pick from now on, over the command line's.
+        DeviceLanguage.RunChoice = null;
         SavedLanguage = lang;
         var controller = Instance;
         if (controller == null)

@@ -1,7 +1,6 @@
 using Fistline.Engine;
 using Fistline.Game.Data;
 using Fistline.Game.Localisation;
-using Fistline.Game.Ui;
 namespace Fistline.Game.Services;
 
 /// <summary>
@@ -21,6 +20,9 @@ public class DesktopService : Service
 
     /// <summary>The toast's text, "Copied to clipboard" in the current language.</summary>
     public LocalizedFrase? copiedFrase;
+
+    /// <summary>Tells the player a text (the toast), given by the scene that builds the service; none: nothing is shown.</summary>
+    public Action<string>? showNotice;
 
     public string shareTextMesage = string.Empty;
 
@@ -58,7 +60,7 @@ public class DesktopService : Service
     {
         Clipboard.Current.SetText(message ?? string.Empty);
         Log.Info("Share text copied to the clipboard");
-        Toast.Show(copiedFrase?.Value ?? "Copied to clipboard");
+        showNotice?.Invoke(copiedFrase?.Value ?? "Copied to clipboard");
     }
 
     /// <summary>The desktop shares no files: the message alone is copied.</summary>

@@ -21,9 +21,6 @@ public sealed class RatePromptState : IRatePromptState
     /// <summary>Marks the prompt shown in this run.</summary>
     public static void MarkShownInSession() => GameRuntime.Current.State<Session>().shown = true;
 
-    /// <summary>Makes this the rating rule's source unless game flow has set one.</summary>
-    public static void Install() => DataLinks.RatePrompt ??= new RatePromptState();
-
     private sealed class Session
     {
         public bool shown;

@@ -126,7 +126,6 @@ public class ServiceController : Singletone<ServiceController>, IService
 
         SceneObject.DontDestroyOnLoad(SceneObject);
         shareCount ??= NewShareCount();
-        RatePromptState.Install();
     }
 
     protected override void Start()

@@ -159,6 +159,15 @@ public class Analytics : Singletone<Analytics>
         return text.Append('}').ToString();
     }
 
+    /// <summary>Reports the installation's first launch, once its first session has a facade loaded.</summary>
+    public static void SendFirstLaunch()
+    {
+        if (LiveInstance() is not null && IsFirstSession())
+        {
+            SendEvent("firstLaunch", 0f, null);
+        }
+    }
+
     /// <summary>
     /// The remote-configuration loader's call once Firebase's dependencies are there. It runs in the preloader,
     /// before the main scene brings the facade, so the request is kept for this runtime and carried out when
@@ -202,8 +211,6 @@ public class Analytics : Singletone<Analytics>
         _ = SessionsCount;
         lostFocusTime = Time.UnscaledTime;
         dataProvider ??= GetComponent<AbstractAnalyticProvider>();
-        DataLinks.SendEvent = SendLinkedEvent;
-        DataLinks.IsFirstSession = IsFirstSession;
         var request = GameRuntime.Current.State<FirebaseRequest>();
         if (request.pending)
         {
@@ -216,17 +223,6 @@ public class Analytics : Singletone<Analytics>
     {
         AnalyticsServices.Of(GameRuntime.Current).Facebook.Init();
         SessionStart(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!ReferenceEquals(Instance, this) && Instance != null)
-        {
-            return;
-        }
-
-        DataLinks.SendEvent = null;
-        DataLinks.IsFirstSession = null;
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -257,8 +253,6 @@ public class Analytics : Singletone<Analytics>
         var instance = Instance;
         return instance.IsAlive() ? instance : null;
     }
-
-    private static void SendLinkedEvent(string eventId, float value) => SendEvent(eventId, value, null);
 
     private static bool IsFirstSession() => AnalyticsServices.Of(GameRuntime.Current).Session.IsFirstSession;
 

@@ -15,6 +15,14 @@ public class AnimatedScreen : AbstractScreen
     /// <summary>Seconds between setting the parameter and the change of the logical state, both ways.</summary>
     public float hideTime;
 
+    private bool hiding;
+
+    /// <summary>
+    /// Shown but on its way out: its buttons and keys no longer act, so a press repeated while the hide plays
+    /// does not act again (a button acts once per showing).
+    /// </summary>
+    public bool IsHiding => hiding && isShow;
+
     public override void Show(Action? finishAct)
     {
         if (isShow)
@@ -23,6 +31,7 @@ public class AnimatedScreen : AbstractScreen
             return;
         }
 
+        hiding = false;
         IsShow = true;
         var screenAnimator = animatorComponent;
         if (screenAnimator != null)
@@ -40,6 +49,7 @@ public class AnimatedScreen : AbstractScreen
             return;
         }
 
+        hiding = true;
         SetShowState(false, finishAct);
     }
 

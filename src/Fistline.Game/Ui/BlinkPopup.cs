@@ -25,11 +25,33 @@ public class BlinkPopup : Component
 
     protected Routine? blinkRoutine;
 
+    /// <summary>
+    /// At most this many flashes start in any second, however fast the blows come: a full-screen flash more
+    /// often than three times a second can bring on a seizure.
+    /// </summary>
+    public const int MaxFlashesPerSecond = 3;
+
+    // A second, less a little: three flashes a second on the beat, counted in frames, are let through.
+    private const float LimitWindow = 0.99f;
+
+    // When the last flashes started (unscaled seconds), oldest next.
+    private readonly float[] flashStarts = Enumerable.Repeat(float.MinValue, MaxFlashesPerSecond).ToArray();
+    private int oldestStart;
+
     // The hit-flash comfort option's share of the flash, taken when it starts.
     private float intensity = 1f;
 
+    /// <summary>Flashes started so far (those the limit let through).</summary>
+    public int FlashCount { get; private set; }
+
     public void Blink()
     {
+        var now = Time.UnscaledTime;
+        if (now - flashStarts[oldestStart] < LimitWindow)
+        {
+            return;
+        }
+
         if (blinkRoutine != null)
         {
             if (!stopActiveAction)
@@ -47,6 +69,9 @@ public class BlinkPopup : Component
             return;
         }
 
+        flashStarts[oldestStart] = now;
+        oldestStart = (oldestStart + 1) % MaxFlashesPerSecond;
+        FlashCount++;
         blinkBG.Enabled = true;
         blinkBG.color = hideColor;
         var owner = UI.TimerOwner(this);

@@ -44,7 +44,15 @@ public class ButtonAndAction
 
     public void Hide(float duration) => SetVisibility(false, duration);
 
-    private void ClickAction() => action?.Invoke();
+    private void ClickAction()
+    {
+        if (btn != null && btn.SceneObject.GetComponentInParent<AnimatedScreen>() is { IsHiding: true })
+        {
+            return;
+        }
+
+        action?.Invoke();
+    }
 
     private void ApplyPending()
     {

@@ -17,6 +17,10 @@ public static class DisplaySettings
         }
     }
 
+    /// <summary>The fullscreen key: the other mode, stored like a choice in the settings, so the next start keeps it.</summary>
+    public static void ToggleMode() =>
+        Mode = Mode == WindowMode.BorderlessFullscreen ? WindowMode.Windowed : WindowMode.BorderlessFullscreen;
+
     public static bool VSync
     {
         get => HostWindow.Current.VSync;

@@ -91,25 +91,28 @@ public class HealthBar : Component
         setimpactAnimationRoutine = null;
     }
 
-    private sealed class ImpactRoutine(HealthBar bar) : ReusableRoutine
+    // After the delay, the impact bar follows the health bar over the show time.
+    private sealed class ImpactRoutine(HealthBar bar) : ReusableRoutine<ImpactRoutine.Steps>
     {
         private float t;
         private float v;
 
-        protected override int Step(int at)
+        public enum Steps
         {
-            switch (at)
+            Delay,
+            Follow,
+            Tick,
+        }
+
+        protected override int Step(Steps step)
+        {
+            switch (step)
             {
-                case 0:
+                case Steps.Delay:
                     t = 0f;
                     v = 0f;
-                    if (bar.impactDelay > 0f)
-                    {
-                        return WaitSeconds(bar.impactDelay, 1);
-                    }
-
-                    goto case 1;
-                case 1:
+                    return bar.impactDelay > 0f ? WaitSeconds(bar.impactDelay, Steps.Follow) : GoOn(Steps.Follow);
+                case Steps.Follow:
                     if (v < 1f)
                     {
                         v = bar.impactShowDuration > 0f ? Math.Clamp(t / bar.impactShowDuration, 0f, 1f) : 1f;
@@ -118,14 +121,14 @@ public class HealthBar : Component
                             bar.healthBarImpact.FillAmount = MathUtil.Lerp(bar.lastValue, bar.currentValue, v);
                         }
 
-                        return NextFrame(2);
+                        return NextFrame(Steps.Tick);
                     }
 
                     bar.setimpactAnimationRoutine = null;
                     return End;
                 default:
                     t += Time.DeltaTime;
-                    goto case 1;
+                    return GoOn(Steps.Follow);
             }
         }
     }

@@ -7,14 +7,20 @@ namespace Fistline.Game.Ui;
 /// length and, with ping-pong, back, handing each frame's share of the pass to the component's pose.
 /// Written as steps so that a motion restarted often (a beat each second) allocates nothing.
 /// </summary>
-internal sealed class InterfaceMotionLoop(Component owner, IMotionSettings motion) : ReusableRoutine
+internal sealed class InterfaceMotionLoop(Component owner, IMotionSettings motion) : ReusableRoutine<InterfaceMotionLoop.Steps>
 {
     private float t;
     private bool forward;
 
-    protected override int Step(int at)
+    public enum Steps
     {
-        if (at == 0)
+        Begin,
+        Play,
+    }
+
+    protected override int Step(Steps step)
+    {
+        if (step == Steps.Begin)
         {
             t = 0f;
             forward = true;
@@ -33,7 +39,7 @@ internal sealed class InterfaceMotionLoop(Component owner, IMotionSettings motio
 
         var length = motion.AnimationLength;
         motion.ApplyPose(length > 0f ? t / length : 1f, forward);
-        return NextFrame(1);
+        return NextFrame(Steps.Play);
     }
 
     // Moves the pass time on by the frame; false when a pass without looping has reached its end.

@@ -1,4 +1,5 @@
 using Fistline.Engine;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Flow;
 using Fistline.Game.Services;
 using Fistline.Game.Util;
@@ -73,5 +74,11 @@ public class MainScreen : CachedTransitionScreen, IMenuFirstFocus
     {
         quitBtn.IsShow = HostWindow.Current.CanQuit;
         base.Show(finishAct);
+
+        // A player at a window is asked once, over the main screen, before the first fight.
+        if (GameDifficulty.OfferChoice && UI.GetScreen<DifficultyScreen>() is { IsShow: false } choice)
+        {
+            choice.Offer(GameDifficulty.SourceFirstStart);
+        }
     }
 }

@@ -62,6 +62,13 @@ public class MenuFocus : Component
 
         if (current == null)
         {
+            // Every screen closed (a tester's shown screen answered): back brings the main screen, so the
+            // player is never left before a bare street that no key leaves.
+            if (input.IsPressed(MenuCommand.Back) && NoScreenShown())
+            {
+                UI.GetScreen<MainScreen>()?.Show();
+            }
+
             PlaceHighlight(null);
             return;
         }
@@ -88,19 +95,48 @@ public class MenuFocus : Component
             return;
         }
 
+        // Before the keys were used the screen's first element counts as highlighted: the first arrow moves
+        // from it and the first confirm presses it, as a player expects, rather than only showing the highlight.
         var moved = Move(input);
-        if (moved || (focused == null && input.Pressed != MenuCommand.None && !input.Capturing))
+        if (moved)
+        {
+            visible = true;
+        }
+        else if (input.IsPressed(MenuCommand.Confirm) && (focused != null || !input.Capturing))
         {
             visible = true;
             focused ??= First();
+            if (focused != null)
+            {
+                Press(focused);
+            }
         }
-        else if (input.IsPressed(MenuCommand.Confirm) && focused != null)
+        else if (focused == null && input.Pressed != MenuCommand.None && !input.Capturing)
         {
             visible = true;
-            Press(focused);
+            focused = First();
         }
 
         PlaceHighlight(visible ? focused : null);
+    }
+
+    private static bool NoScreenShown()
+    {
+        var root = UI.Instance?.ui;
+        if (root == null)
+        {
+            return false;
+        }
+
+        foreach (var screen in root.screens)
+        {
+            if (screen != null && screen.IsShow && screen.SceneObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Excluded(CachedTransitionScreen screen) => GameOverlays.IsOverlay(screen) || Array.IndexOf(Unfocused, screen.GetType()) >= 0;
@@ -136,7 +172,7 @@ public class MenuFocus : Component
             for (var i = root.screens.Count - 1; i >= 0; i--)
             {
                 var screen = root.screens[i];
-                if (screen == null || !screen.IsShow || !screen.SceneObject.ActiveInHierarchy || Excluded(screen))
+                if (screen == null || !screen.IsShow || screen.IsHiding || !screen.SceneObject.ActiveInHierarchy || Excluded(screen))
                 {
                     continue;
                 }
@@ -264,7 +300,10 @@ public class MenuFocus : Component
         if (focused == null)
         {
             focused = First();
-            return true;
+            if (focused == null)
+            {
+                return true;
+            }
         }
 
         var from = Centre(focused);

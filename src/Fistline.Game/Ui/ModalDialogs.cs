@@ -3,14 +3,14 @@ namespace Fistline.Game.Ui;
 
 /// <summary>
 /// The dialogs that stop the fight to ask or tell the player something: the ammunition offer, the wait
-/// for a rewarded video, the revive offer and the level's result. While one is up the fight's controls
+/// for a rewarded video, the revive offer, the level's result and the difficulty choice. While one is up the fight's controls
 /// give way to it: they take no press, show no key caps, and the game cannot be paused under it.
 /// </summary>
 public static class ModalDialogs
 {
     public static bool AnyShown =>
         IsShown<BuyAmmoScreen>() || IsShown<AdsLoadingScreen>() || IsShown<ReviveScreen>()
-        || IsShown<LevelFailScreen>() || IsShown<LevelCompleteScreen>();
+        || IsShown<LevelFailScreen>() || IsShown<LevelCompleteScreen>() || IsShown<DifficultyScreen>();
 
     /// <summary>Makes the fight's controls answer input only while no dialog is up.</summary>
     public static void GateFightControls(InputScreen? controls, bool dialogUp)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Fistline.Engine;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Flow;
 using Fistline.Game.Util;
 namespace Fistline.Game.Ui;
@@ -14,6 +15,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
     public ButtonAndAction settingsBtn = new();
     public ButtonAndAction mainMenuBtn = new();
     public ButtonAndAction quitBtn = new();
+    public ButtonAndAction difficultyBtn = new();
 
     public float musicFadeSeconds = 0.4f;
 
@@ -51,6 +53,7 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
         settingsBtn.RegisterAction(OpenSettings);
         mainMenuBtn.RegisterAction(BackToMain);
         quitBtn.RegisterAction(static () => HostWindow.Current.Quit());
+        difficultyBtn.RegisterAction(OpenDifficulty);
     }
 
     /// <summary>A level is being fought and no menu covers it.</summary>
@@ -129,6 +132,9 @@ public class PauseScreen : CachedTransitionScreen, IMenuBack
 
         settings.Show(this, null);
     }
+
+    /// <summary>Changes the difficulty mid-level: the new values apply from the next blow and the next enemy.</summary>
+    public void OpenDifficulty() => UI.GetScreen<DifficultyScreen>()?.Offer(GameDifficulty.SourcePause, this);
 
     /// <summary>Leaves the level: time runs again and the level is loaded anew, which ends on the main screen.</summary>
     public void BackToMain()

@@ -35,7 +35,6 @@ public partial class RateScreen : CachedTransitionScreen, IMenuBack
         close.RegisterAction(CancelRate);
         rate.RegisterAction(Rate);
         rate.IsShow = false;
-        RatePromptState.Install();
     }
 
     public void TryShowRate()

@@ -1,6 +1,7 @@
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Localisation;
 using Fistline.Game.Persistence;
 using Fistline.Game.Services;
@@ -9,8 +10,9 @@ namespace Fistline.Game.Ui;
 
 /// <summary>
 /// Sound and vibration switches, music and effects volumes, the language picker, the window's mode and
-/// vsync, the privacy-policy link, and two pages beside them: the key and pad bindings, and the comfort
-/// options (screen shake, slow motion and hit flashes, each a switch and a level).
+/// vsync, the privacy-policy link, and three pages beside them: the key and pad bindings, the comfort
+/// options (screen shake, slow motion and hit flashes, each a switch and a level), and the difficulty with
+/// its assists (the preset, the game speed and a switch per assist).
 /// </summary>
 public class SettingsScreen : CachedTransitionScreen, IMenuBack
 {
@@ -34,12 +36,30 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
     public SceneObject? controlsTabMark;
     public SceneObject? comfortTabMark;
 
+    public ButtonAndAction assistsTab = new();
+    public SceneObject? assistsPage;
+    public SceneObject? assistsTabMark;
+
+    /// <summary>One button per difficulty preset, easiest first, and the marks of the one in force.</summary>
+    public ButtonAndAction[] presetButtons = [];
+    public SceneObject?[] presetMarks = [];
+
+    /// <summary>The game speed, from 0 (70 %) to 1 (100 %).</summary>
+    public UiSlider? gameSpeed;
+    public UiText? gameSpeedText;
+
+    /// <summary>A switch per assist, in the assists' order.</summary>
+    public ProppertyTogglePanel?[] assistToggles = [];
+
     public ProppertyTogglePanel? shakeToggle;
     public UiSlider? shakeLevel;
     public ProppertyTogglePanel? slowMotionToggle;
     public UiSlider? slowMotionLevel;
     public ProppertyTogglePanel? flashToggle;
     public UiSlider? flashLevel;
+
+    /// <summary>The pad's rumble strength, 0..1.</summary>
+    public UiSlider? rumbleStrength;
 
     /// <summary>Opacity of a level whose effect is switched off.</summary>
     public float offLevelAlpha = 0.4f;
@@ -49,8 +69,17 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
     private Action<float>? shakeChanged;
     private Action<float>? slowMotionChanged;
     private Action<float>? flashChanged;
-    // The page last opened stays open the next time the screen shows.
-    private bool comfortShown;
+    private Action<float>? speedChanged;
+    private Action<float>? rumbleChanged;
+    private SettingsPage shownPage;
+
+    /// <summary>The pages beside the general options.</summary>
+    public enum SettingsPage
+    {
+        Controls = 0,
+        Comfort = 1,
+        Assists = 2,
+    }
 
     public override void InitButtons()
     {
@@ -64,14 +93,21 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         langPanel?.Init();
         InitVolumes();
         InitComfort();
+        InitAssists();
         controlsTab.RegisterAction(ShowControls);
         comfortTab.RegisterAction(ShowComfort);
-        ShowPage(comfortShown);
+        assistsTab.RegisterAction(ShowAssists);
+        ShowPage(shownPage);
     }
 
-    public void ShowControls() => ShowPage(false);
+    public void ShowControls() => ShowPage(SettingsPage.Controls);
 
-    public void ShowComfort() => ShowPage(true);
+    public void ShowComfort() => ShowPage(SettingsPage.Comfort);
+
+    public void ShowAssists() => ShowPage(SettingsPage.Assists);
+
+    /// <summary>The page open now; the page last opened stays open the next time the screen shows.</summary>
+    public SettingsPage Page => shownPage;
 
     public void UpdateSelectedLanguage() => langPanel?.CheckSelectedButton();
 
@@ -104,6 +140,7 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
 
         remapList?.Refresh();
         ShowLevels();
+        ShowAssistValues();
 
         // The address may have come with remote configuration after the screen woke.
         ServiceUtils.GuardLink(privacyPolicyBtn.btn, PrivacyUrl, "privacy");
@@ -140,21 +177,94 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
     // The level follows its switch wherever it was changed: dimmed and out of reach while the effect is off.
     protected override void Update() => DimLevels();
 
-    private void ShowPage(bool comfort)
+    private void ShowPage(SettingsPage page)
     {
-        if (comfort && remapList != null && remapList.IsCapturing)
+        var controls = page == SettingsPage.Controls;
+        if (!controls && remapList != null && remapList.IsCapturing)
         {
             remapList.CancelCapture();
         }
 
-        comfortShown = comfort;
-        controlsPage?.SetActive(!comfort);
-        comfortPage?.SetActive(comfort);
-        controlsTabMark?.SetActive(!comfort);
-        comfortTabMark?.SetActive(comfort);
-        if (!comfort)
+        shownPage = page;
+        controlsPage?.SetActive(controls);
+        comfortPage?.SetActive(page == SettingsPage.Comfort);
+        assistsPage?.SetActive(page == SettingsPage.Assists);
+        controlsTabMark?.SetActive(controls);
+        comfortTabMark?.SetActive(page == SettingsPage.Comfort);
+        assistsTabMark?.SetActive(page == SettingsPage.Assists);
+        if (controls)
         {
             remapList?.Refresh();
+        }
+
+        if (page == SettingsPage.Assists)
+        {
+            ShowAssistValues();
+        }
+    }
+
+    private void InitAssists()
+    {
+        for (var i = 0; i < presetButtons.Length; i++)
+        {
+            var preset = (DifficultyPreset)i;
+            presetButtons[i].RegisterAction(() => ChoosePreset(preset));
+        }
+
+        for (var i = 0; i < assistToggles.Length; i++)
+        {
+            var assist = (Assist)i;
+            assistToggles[i]?.Init(() => GameDifficulty.IsOn(assist), v => GameDifficulty.SetAssist(assist, v, GameDifficulty.SourceSettings));
+        }
+
+        if (gameSpeed != null && speedChanged == null)
+        {
+            speedChanged = v =>
+            {
+                GameDifficulty.SetGameSpeed(SpeedOf(v), GameDifficulty.SourceSettings);
+                ShowSpeedText();
+            };
+            gameSpeed.onValueChanged.AddListener(speedChanged);
+        }
+
+        ShowAssistValues();
+    }
+
+    /// <summary>Takes a preset with all its assists; the switches below follow it.</summary>
+    public void ChoosePreset(DifficultyPreset preset)
+    {
+        GameDifficulty.Choose(preset, GameDifficulty.SourceSettings);
+        ShowAssistValues();
+        foreach (var toggle in assistToggles)
+        {
+            toggle?.LerpState(1f);
+        }
+    }
+
+    /// <summary>The slider's place (0..1) for a game speed, and back.</summary>
+    public static float SliderOf(float speed) => (speed - GameDifficulty.MinGameSpeed) / (GameDifficulty.MaxGameSpeed - GameDifficulty.MinGameSpeed);
+
+    /// <remarks>In steps of 5 %, so that a drag across the slider stores (and tells analytics) a few values, not one per frame.</remarks>
+    public static float SpeedOf(float slider) =>
+        MathF.Round((GameDifficulty.MinGameSpeed + (Math.Clamp(slider, 0f, 1f) * (GameDifficulty.MaxGameSpeed - GameDifficulty.MinGameSpeed))) * 20f) / 20f;
+
+    private void ShowAssistValues()
+    {
+        var preset = (int)GameDifficulty.Preset;
+        for (var i = 0; i < presetMarks.Length; i++)
+        {
+            presetMarks[i]?.SetActive(i == preset);
+        }
+
+        gameSpeed?.SetValueWithoutNotify(SliderOf(GameDifficulty.GameSpeed));
+        ShowSpeedText();
+    }
+
+    private void ShowSpeedText()
+    {
+        if (gameSpeedText != null)
+        {
+            gameSpeedText.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{MathF.Round(GameDifficulty.GameSpeed * 100f):0} %");
         }
     }
 
@@ -166,6 +276,12 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         InitLevel(shakeLevel, ref shakeChanged, ComfortEffect.ScreenShake);
         InitLevel(slowMotionLevel, ref slowMotionChanged, ComfortEffect.SlowMotion);
         InitLevel(flashLevel, ref flashChanged, ComfortEffect.HitFlashes);
+        if (rumbleStrength != null && rumbleChanged == null)
+        {
+            rumbleChanged = static v => Vibrate.Strength = v;
+            rumbleStrength.onValueChanged.AddListener(rumbleChanged);
+        }
+
         ShowLevels();
     }
 
@@ -185,6 +301,7 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         shakeLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.ScreenShake));
         slowMotionLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.SlowMotion));
         flashLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.HitFlashes));
+        rumbleStrength?.SetValueWithoutNotify(Vibrate.Strength);
         DimLevels();
     }
 

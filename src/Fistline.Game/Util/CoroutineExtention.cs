@@ -116,7 +116,7 @@ public static class CoroutineExtention
         public readonly ReusableRoutines<FlickerRoutine> flickers = new();
     }
 
-    private sealed class DelayRoutine : ReusableRoutine
+    private sealed class DelayRoutine : ReusableRoutine<DelayRoutine.Steps>
     {
         private float time;
         private Action? act;
@@ -127,11 +127,17 @@ public static class CoroutineExtention
             act = action;
         }
 
-        protected override int Step(int at)
+        public enum Steps
         {
-            if (at == 0)
+            Wait,
+            Act,
+        }
+
+        protected override int Step(Steps step)
+        {
+            if (step == Steps.Wait)
             {
-                return WaitSeconds(time, 1);
+                return WaitSeconds(time, Steps.Act);
             }
 
             var action = act;
@@ -141,7 +147,7 @@ public static class CoroutineExtention
         }
     }
 
-    private sealed class FlickerRoutine : ReusableRoutine
+    private sealed class FlickerRoutine : ReusableRoutine<FlickerRoutine.Steps>
     {
         private readonly List<Renderer> renderers = new();
         private Component? obj;
@@ -158,13 +164,20 @@ public static class CoroutineExtention
             act = action;
         }
 
-        protected override int Step(int at)
+        public enum Steps
         {
-            switch (at)
+            Delay,
+            Begin,
+            Flicker,
+        }
+
+        protected override int Step(Steps step)
+        {
+            switch (step)
             {
-                case 0:
-                    return WaitSeconds(delayBeforeStart, 1);
-                case 1:
+                case Steps.Delay:
+                    return WaitSeconds(delayBeforeStart, Steps.Begin);
+                case Steps.Begin:
                     obj!.GetComponentsInChildren(renderers);
                     if (renderers.Count == 0)
                     {
@@ -172,7 +185,7 @@ public static class CoroutineExtention
                     }
 
                     t = 0f;
-                    goto default;
+                    return GoOn(Steps.Flicker);
                 default:
                     if (t < duration)
                     {
@@ -180,7 +193,7 @@ public static class CoroutineExtention
                         var speed = FlickerSlowSpeed + ((FlickerFastSpeed - FlickerSlowSpeed) * factor);
                         SetVisible(MathF.Sin(speed * Time.GameTime) > 0f);
                         t += Time.DeltaTime;
-                        return NextFrame(2);
+                        return NextFrame(Steps.Flicker);
                     }
 
                     SetVisible(true);

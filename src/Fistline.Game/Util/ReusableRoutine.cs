@@ -1,11 +1,13 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Fistline.Engine;
 namespace Fistline.Game.Util;
 
 /// <summary>
-/// A routine written as numbered steps, so that one object can be started again and again without
-/// allocating: every start begins at step 0, and a run that was stopped part-way leaves nothing behind.
-/// Used for what happens on every blow, where an iterator method would allocate each time.
+/// A routine written as steps, so that one object can be started again and again without allocating: every
+/// start begins at the first step, and a run that was stopped part-way leaves nothing behind. Used for what
+/// happens on every blow, where an iterator method would allocate each time. The game's routines name their
+/// steps with <see cref="ReusableRoutine{TStep}"/>.
 /// </summary>
 public abstract class ReusableRoutine : IEnumerator
 {
@@ -54,6 +56,12 @@ public abstract class ReusableRoutine : IEnumerator
         try
         {
             next = Step(step);
+
+            // A step that goes straight on runs the next one in the same frame.
+            while (next >= 0 && (next & GoOnFlag) != 0)
+            {
+                next = Step(next & ~GoOnFlag);
+            }
         }
         finally
         {
@@ -81,6 +89,12 @@ public abstract class ReusableRoutine : IEnumerator
 
     protected const int End = -1;
 
+    // Marks a step to run at once rather than after a wait; step numbers stay far below it.
+    private const int GoOnFlag = 1 << 30;
+
+    /// <summary>Goes straight on with <paramref name="next"/>, in the same frame.</summary>
+    protected static int GoOn(int next) => next | GoOnFlag;
+
     /// <summary>Waits for the next frame, then goes on with <paramref name="next"/>.</summary>
     protected int NextFrame(int next)
     {
@@ -102,4 +116,36 @@ public abstract class ReusableRoutine : IEnumerator
         current = seconds;
         return next;
     }
+}
+
+/// <summary>
+/// A <see cref="ReusableRoutine"/> whose steps are the named members of <typeparamref name="TStep"/> (an
+/// enumeration of int, starting at 0): each step is one case of <see cref="Step(TStep)"/> and says what comes
+/// next by name, after a wait or at once with <see cref="GoOn(TStep)"/>.
+/// </summary>
+public abstract class ReusableRoutine<TStep> : ReusableRoutine
+    where TStep : unmanaged, Enum
+{
+    static ReusableRoutine()
+    {
+        if (Unsafe.SizeOf<TStep>() != sizeof(int))
+        {
+            throw new InvalidOperationException(typeof(TStep).Name + " must be an enumeration of int.");
+        }
+    }
+
+    protected sealed override int Step(int at) => Step(Unsafe.As<int, TStep>(ref at));
+
+    /// <summary>Runs <paramref name="step"/> up to its wait; returns what one of the helpers below returns, or <see cref="ReusableRoutine.End"/>.</summary>
+    protected abstract int Step(TStep step);
+
+    protected int NextFrame(TStep next) => NextFrame(Number(next));
+
+    protected int NextFixedStep(TStep next) => NextFixedStep(Number(next));
+
+    protected int WaitSeconds(float time, TStep next) => WaitSeconds(time, Number(next));
+
+    protected static int GoOn(TStep next) => GoOn(Number(next));
+
+    private static int Number(TStep step) => Unsafe.As<TStep, int>(ref step);
 }

@@ -30,12 +30,6 @@ public static class SlurmScheduler
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        if (MaxArraySize() is { } max && plan.TaskCount > max)
-        {
-            errors.WriteLine(Invariant($"fistline-tools sweep: the plan has {plan.TaskCount} tasks but this cluster's array jobs hold at most {max}; raise seedsPerTask."));
-            return ExitCodes.Usage;
-        }
-
         var slurm = Path.Combine(folder, "slurm");
         // Slurm reads % in a log's name as a pattern; %% is a %.
         var logs = slurm.Replace("%", "%%", StringComparison.Ordinal);
@@ -81,6 +75,15 @@ public static class SlurmScheduler
         }
 
         return Follow(plan, folder, array, merge, options.PollSeconds, watch, output, errors);
+    }
+
+    /// <summary>Why this cluster cannot take the plan as one array job, or null.</summary>
+    public static string? Refusal(SweepPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        return MaxArraySize() is { } max && plan.TaskCount > max
+            ? Invariant($"the plan has {plan.TaskCount} tasks but this cluster's array jobs hold at most {max}; raise seedsPerTask.")
+            : null;
     }
 
     /// <summary>Why Slurm cannot keep its logs under <paramref name="folder"/>, or null.</summary>

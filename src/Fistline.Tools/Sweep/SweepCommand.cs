@@ -24,7 +24,7 @@ public static class SweepCommand
         var program = new Option<string>("--program") { Description = "slurm: the tools program the tasks start (default: this one; it must be where the nodes see it).", HelpName = "FILE" };
         var image = new Option<string>("--image") { Description = "kubernetes: the image of the tools program.", HelpName = "IMAGE", DefaultValueFactory = _ => "fistline-tools:latest" };
         var claim = new Option<string>("--volume-claim") { Description = "kubernetes: the persistent volume claim that holds the sweep's folder.", HelpName = "NAME", DefaultValueFactory = _ => "fistline-sweep" };
-        var parallelism = new Option<int>("--parallelism") { Description = "kubernetes: tasks run at once (default: all).", HelpName = "N", DefaultValueFactory = _ => int.MaxValue };
+        var parallelism = new Option<int?>("--parallelism") { Description = "kubernetes: tasks run at once (default: all).", HelpName = "N" };
         var command = new Command("sweep", "Play a tuning grid from a sweep plan as tasks on this machine, Slurm or Kubernetes, and merge the report by grid point.") { planFile };
         foreach (var option in new Option[] { scheduler, folder, wait, jobs, cpus, partition, program, image, claim, parallelism })
         {
@@ -37,7 +37,13 @@ public static class SweepCommand
         PathChecks.Require(program, PathChecks.InputFile);
         Between(jobs, 1, 1024);
         Between(cpus, 1, 1024);
-        Between(parallelism, 1, int.MaxValue);
+        parallelism.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+            {
+                result.AddError("--parallelism must be at least 1.");
+            }
+        });
         command.SetAction(result =>
         {
             var dir = Path.GetFullPath(result.GetValue(folder)!);
@@ -47,7 +53,8 @@ public static class SweepCommand
                 return ExitCodes.Usage;
             }
 
-            var plan = SweepSetup.Prepare(result.GetValue(planFile)!, dir, errors, out var exitCode);
+            var refuse = result.GetValue(scheduler) == "slurm" ? SlurmScheduler.Refusal : (Func<SweepPlan, string?>?)null;
+            var plan = SweepSetup.Prepare(result.GetValue(planFile)!, dir, errors, out var exitCode, refuse);
             if (plan is null)
             {
                 return exitCode;
@@ -66,7 +73,7 @@ public static class SweepCommand
                     var slurm = new SlurmOptions(words, result.GetValue(cpus)) { Partition = result.GetValue(partition) };
                     return SlurmScheduler.Submit(plan, dir, slurm, result.GetValue(wait), output, errors);
                 case "kubernetes":
-                    var kubernetes = new KubernetesOptions(result.GetValue(image)!, result.GetValue(claim)!, result.GetValue(cpus), result.GetValue(parallelism));
+                    var kubernetes = new KubernetesOptions(result.GetValue(image)!, result.GetValue(claim)!, result.GetValue(cpus), result.GetValue(parallelism) ?? plan.TaskCount);
                     return KubernetesManifest.Write(plan, dir, kubernetes, output, errors);
                 default:
                     return LocalScheduler.Run(plan, dir, result.GetValue(jobs), output, errors);

@@ -12,12 +12,20 @@ namespace Fistline.Tools.Sweep;
 public static class SweepSetup
 {
     /// <summary>The plan, or null after the problems are written (with <paramref name="exitCode"/> set).</summary>
-    public static SweepPlan? Prepare(string planPath, string folder, TextWriter errors, out int exitCode)
+    /// <param name="refuse">What the scheduler cannot take of a sound plan, or null: asked before the folder is touched.</param>
+    public static SweepPlan? Prepare(string planPath, string folder, TextWriter errors, out int exitCode, Func<SweepPlan, string?>? refuse = null)
     {
         ArgumentNullException.ThrowIfNull(errors);
         var plan = Check(planPath, errors, out exitCode, out var documents);
         if (plan is null)
         {
+            return null;
+        }
+
+        if (refuse?.Invoke(plan) is { } refusal)
+        {
+            errors.WriteLine("fistline-tools sweep: " + refusal);
+            exitCode = ExitCodes.Usage;
             return null;
         }
 

@@ -44,10 +44,38 @@ public sealed class ReplayFileProcessTests : IDisposable
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Fact]
+    public void A_replay_that_fails_as_it_plays_keeps_its_own_folder_for_the_crash_log_and_leaves_the_players_alone()
+    {
+        var replay = new Replay { GameVersion = "x", StartScene = 20 };
+        replay.Frames.Add(new ReplayFrame { Seconds = 1f / 60f });
+
+        var crash = Assert.Throws<Desktop.Tools.ReplayCrashedException>(() => Desktop.Tools.ReplayRunner.Play(replay, verify: false, new FailingSink()));
+        try
+        {
+            Assert.IsType<InvalidOperationException>(crash.InnerException);
+            Assert.True(Directory.Exists(crash.Folder));
+            Assert.StartsWith(Path.Combine(Path.GetTempPath(), "fistline-replay"), crash.Folder, StringComparison.Ordinal);
+            using var errors = new StringWriter();
+            Desktop.Hosting.CrashLog.Report(crash.Folder, crash.InnerException!, errors);
+            Assert.Contains("the sink failed", File.ReadAllText(Path.Combine(crash.Folder, Desktop.Hosting.CrashLog.FileName)), StringComparison.Ordinal);
+            Assert.Contains(crash.Folder, errors.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(crash.Folder, true);
+        }
+    }
+
     private static byte[] Written(Replay replay)
     {
         using var stream = new MemoryStream();
         ReplayFile.Write(replay, stream);
         return stream.ToArray();
+    }
+
+    private sealed class FailingSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new InvalidOperationException("the sink failed");
     }
 }

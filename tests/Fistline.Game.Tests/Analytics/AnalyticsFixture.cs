@@ -5,12 +5,15 @@ namespace Fistline.Game.Tests.Analytics;
 /// <summary>The analytics facade with its data provider, started, and the three services' files read back.</summary>
 internal sealed class AnalyticsFixture : IDisposable
 {
-    public AnalyticsFixture()
+    /// <param name="earlierSessions">Sessions this installation had before the fixture's.</param>
+    public AnalyticsFixture(int earlierSessions = 0)
     {
         Run = new HeadlessRunner(seed: 11);
+        Run.Runtime.Preferences.SetSecureInt(AnalyticsSession.SessionCountKey, earlierSessions);
         var obj = new SceneObject("Analytics");
         obj.SetActive(false);
         var provider = obj.AddComponent<FighterAnalyticProvider>();
+        provider.switches = new Fistline.Game.Audio.PlayerSwitches();
         Facade = obj.AddComponent<Telemetry.Analytics>();
         Facade.dataProvider = provider;
         obj.SetActive(true);

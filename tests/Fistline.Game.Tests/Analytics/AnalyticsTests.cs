@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Fistline.Engine;
 using Fistline.Game.Audio;
+using Fistline.Game.Data;
 using Fistline.Game.Persistence;
 using Fistline.Game.Services;
 using Fistline.Game.Telemetry;
@@ -9,6 +10,18 @@ namespace Fistline.Game.Tests.Analytics;
 
 public sealed class AnalyticsTests
 {
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void Only_the_installations_first_session_reports_the_first_launch(int earlierSessions, int events)
+    {
+        using var fixture = new AnalyticsFixture(earlierSessions);
+        new SceneObject("settings").AddComponent<FightingSettings>();
+        fixture.Run.Step(3);
+
+        Assert.Equal(events, fixture.AppMetrica().Count(record => record.Event == "firstLaunch"));
+    }
+
     public static TheoryData<Dictionary<string, object?>?, string?> JsonCases => new()
     {
         { null, null },

@@ -63,7 +63,7 @@ public class ContainerTests
         using var fixture = new DataFixture(0);
         var settings = new SceneObject("settings").AddComponent<FightingSettings>();
         settings.rateScreenSettings = new RateScreen.Settings { levelsFrequency = frequency, showOnce = once, showOnceInSession = oncePerSession };
-        DataLinks.RatePrompt = new RateFacts(rated, level, shownOnce, shown);
+        settings.RatePrompt = new RateFacts(rated, level, shownOnce, shown);
         Assert.Equal(due, FightingSettings.NeedShowRate);
         Assert.Equal(1, fixture.Infos("rate state is " + (rated ? "True" : "False")));
     }
@@ -79,20 +79,6 @@ public class ContainerTests
         Assert.Same(first, Singletone<FightingSettings>.Instance);
         Assert.Equal(0, first.knifeAmmo!.Value);
         Assert.Equal("notLoaded", FightingSettings.configVersion);
-    }
-
-    [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void Only_the_installations_first_session_reports_the_first_launch(bool firstSession, int events)
-    {
-        using var fixture = new DataFixture(0);
-        var sent = new List<(string Id, float Value)>();
-        DataLinks.IsFirstSession = () => firstSession;
-        DataLinks.SendEvent = (id, value) => sent.Add((id, value));
-        new SceneObject("settings").AddComponent<FightingSettings>();
-        fixture.Run.Step(3);
-        Assert.Equal(Enumerable.Repeat(("firstLaunch", 0f), events), sent);
     }
 
     [Fact]
@@ -126,7 +112,7 @@ public class ContainerTests
         Assert.Equal(1, fixture.Warnings("AdsData\n{"));
 
         var refreshed = 0;
-        DataLinks.AdsRefresh = () => refreshed++;
+        data.Refreshed += () => refreshed++;
         data.rewardeds[1].enabled = new PlatformBool(true, true, true);
         data.ParseData("{\"enableAds\":{\"desktop\":true},\"interstitialDelay\":45.9,\"bannerEnabled\":{\"desktop\":true},\"rewarded\":{\"reward\":{\"desktop\":true}}}");
         Assert.True(data.enabledAds.desktop);

@@ -102,8 +102,8 @@ public class LevelRecordTests
         Assert.Equal(300f, wave.WaveCurrentHp);
 
         var factory = new FakeFactory();
-        DataLinks.UnitFactory = factory;
         wave.spawnNextConditionValue = 0.4f;
+        wave.Factory = factory;
         wave.InitEnemys();
         Assert.All(factory.Made, unit => Assert.False(unit.Active));
         Assert.False(wave.IsNeedStartNextWave);
@@ -134,7 +134,7 @@ public class LevelRecordTests
         var wave = WaveOf(fixture, 0, 1);
         wave.enemyPresets[1].spawnType = EnemySpawnType.OffScreenLeft;
         var factory = new FakeFactory();
-        DataLinks.UnitFactory = factory;
+        wave.Factory = factory;
         wave.Init();
         factory.Made[0].Exists = false;
         wave.StartWave(new FakeSpawns());

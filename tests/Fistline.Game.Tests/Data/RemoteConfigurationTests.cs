@@ -233,7 +233,8 @@ public class RemoteConfigurationTests
         var document = (JsonObject)JsonNode.Parse(exported);
         Assert.Equal(handedOver.Keys, document.Keys);
         Assert.All(handedOver, pair => Assert.Equal(pair.Value, document[pair.Key].Value));
-        Assert.Equal(16, document.Count);
+        // Every record of both containers, and the version.
+        Assert.Equal(RemoteRecords.Collect(shipped.Enemies, shipped.Settings).Count + 1, document.Count);
         Assert.Equal(shipped.Settings.movesSettings.GetSettings(), document["movesSettings"].Value);
     }
 

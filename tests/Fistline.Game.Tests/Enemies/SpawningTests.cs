@@ -25,6 +25,7 @@ public sealed class SpawningTests
         };
         var wave = new Wave { enemyPresets = [new EnemyContainer { preset = preset }] };
 
+        wave.Factory = UnitFactory.Live;
         wave.InitEnemys();
 
         var enemy = Assert.IsType<EnemyAI>(Assert.Single(wave.enemys));
@@ -85,6 +86,7 @@ public sealed class SpawningTests
 
         var presets = enemies.enemyPresets.list;
         var wave = new Wave { enemyPresets = presets.Select(p => new EnemyContainer { preset = p }).ToList() };
+        wave.Factory = UnitFactory.Live;
         wave.InitEnemys();
 
         var units = wave.enemys.Cast<EnemyAI>().ToList();

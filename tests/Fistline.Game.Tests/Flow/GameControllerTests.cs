@@ -72,6 +72,11 @@ public sealed class GameControllerTests
 
         Assert.Equal(expected, game.Run.Log.Count(LogLevel.Info, "Interstitial requested: " + path));
         Assert.True(game.WaitForLevel(before));
+
+        // The shown advertisement is reported under the path's reward name, at its start and its end.
+        game.Run.StepSeconds(3f);
+        var rewards = game.Events("adStarted").Concat(game.Events("adFinished")).Select(e => e.Parameters["reward"]).ToList();
+        Assert.Equal(Enumerable.Repeat(path, expected * 2), rewards);
     }
 
     [Fact]
@@ -106,6 +111,24 @@ public sealed class GameControllerTests
         Assert.False(game.Shown<FadeScreen>());
         Assert.True(game.Shown<MainScreen>());
         Assert.Same(level, game.Level);
+    }
+
+    [Fact]
+    public void The_revive_offer_comes_after_its_delay_and_refusing_it_plays_the_level_again()
+    {
+        using var game = new FlowGame();
+        game.Start();
+        var level = game.Level!;
+        var delay = game.Settings.reviveScreenSettings.showScreenDelay;
+        Assert.True(delay >= 0.5f, "the offer waits a moment after the defeat");
+        game.Player!.GetComponent<HealthSystem>()!.SubstractHealth(1000);
+
+        game.Run.StepSeconds(delay - 0.2f);
+        Assert.False(game.Shown<ReviveScreen>(), "the offer came before its delay");
+        Assert.True(game.Run.RunUntil(game.Shown<ReviveScreen>, 0.5f), "no offer after the delay");
+
+        game.Game.ReviveFailed();
+        Assert.True(game.WaitForLevel(level), "refusing the revive did not play the level again");
     }
 
     [Fact]

@@ -66,6 +66,11 @@ public sealed class StageTests
         Assert.Equal(1f, stage.StageState);
         Assert.Equal(3, level.stats.wavesComplete);
         Assert.Equal(1, level.completeBattleStages);
+
+        // Passing its exit takes the wall away for good.
+        stage.StageComplete();
+        Assert.False(stage.battleWall.Enabled);
+        Assert.False(stage.battleWall.IsTrigger);
     }
 
     [Fact]
@@ -122,6 +127,7 @@ public sealed class StageTests
         Assert.False(gate.collide.IsTrigger);
         game.Run.StepSeconds(0.6f);
         Assert.True(UI.GetScreen<BattleHudScreen>()!.healButton.panel!.interactable);
+        Assert.Equal(1f, UI.GetScreen<LevelPanelScreen>()!.savePanel!.safeZone.panel!.Alpha);
 
         // Out of the far gate: offers off, the next stage prepared (its camera area set).
         var exit = safe.exitSafeZoneWall!;
@@ -130,6 +136,7 @@ public sealed class StageTests
         Assert.False(exit.collide!.Enabled);
         game.Run.StepSeconds(0.6f);
         Assert.False(UI.GetScreen<BattleHudScreen>()!.healButton.panel!.interactable);
+        Assert.Equal(0f, UI.GetScreen<LevelPanelScreen>()!.savePanel!.safeZone.panel!.Alpha);
         Assert.Same(((BattleStageController)level.stages[1]).battleWall, GameRuntime.Current.FindFirst<CameraFollow>()!.CurrentAreaCollider);
     }
 

@@ -129,12 +129,8 @@ public sealed class WeaponTests
         game.Run.StepSeconds(0.5f);
         var health = game.Player!.GetComponent<HealthSystem>()!;
 
-        // The offers come on in a safe zone; at full health the heal is not offered at all.
+        // The offers come on in a safe zone; the heal button opens the rewarded advertisement.
         game.Game.SetSafeZone(true, true);
-        Assert.False(game.Click(game.Screen<BattleHudScreen>().healButton, 1f));
-        Assert.Equal(0, game.Network.DisplayedRewarded);
-
-        // Once hurt, the heal button opens the rewarded advertisement.
         health.SubstractHealth(50);
         Assert.True(game.Click(game.Screen<BattleHudScreen>().healButton));
         Assert.True(game.Run.RunUntil(() => health.CurrentHp == health.MaxHp, 20f), "the heal was not granted");

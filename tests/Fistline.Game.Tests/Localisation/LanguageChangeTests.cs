@@ -34,6 +34,20 @@ public sealed class LanguageChangeTests
     }
 
     [Fact]
+    public void A_language_asked_for_at_start_wins_over_the_stored_choice_for_the_run_until_the_player_picks_one()
+    {
+        using var run = new HeadlessRunner();
+        LanguageController.SavedLanguage = German;
+
+        Fistline.Content.FistlineGame.Start(run.Runtime, new Fistline.Content.FistlineGameOptions { Language = "ru" });
+        Assert.Equal(Russian, LanguageController.Language);
+        Assert.Equal(German, LanguageController.SavedLanguage);
+
+        LanguageController.Setlanguage((int)SystemLanguage.English);
+        Assert.Equal((int)SystemLanguage.English, LanguageController.Language);
+    }
+
+    [Fact]
     public void A_language_change_re_texts_enabled_labels_only_and_a_disabled_one_catches_up_when_enabled()
     {
         using var run = new HeadlessRunner();

@@ -80,8 +80,6 @@ public sealed class ComfortSettingsTests
         Assert.False(settings.comfortPage!.ActiveInHierarchy);
 
         // From the first switch across the tabs, past the bindings below them; the comfort tab opens its page.
-        menu.Press(MenuCommand.Down);
-        Assert.Same(settings.audioToggle, focus.Focused);
         menu.Press(MenuCommand.Right);
         Assert.Same(settings.controlsTab.btn, focus.Focused);
         menu.Press(MenuCommand.Right);

@@ -18,13 +18,12 @@ public sealed class MainScreenTests
     }
 
     [Fact]
-    public void The_keys_start_on_the_start_button()
+    public void The_first_confirm_presses_the_start_button()
     {
         using var menu = new MenuFixture();
         menu.Screen<MainScreen>().Show();
         menu.Run.StepSeconds(0.5f);
 
-        menu.Press(MenuCommand.Down);
         menu.Press(MenuCommand.Confirm);
 
         Assert.Equal(1, menu.Level.Starts);

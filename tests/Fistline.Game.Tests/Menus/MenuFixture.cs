@@ -94,6 +94,7 @@ internal sealed class MenuFixture : IDisposable
 
         var flow = new SceneObject("Game");
         Settings = flow.AddComponent<FightingSettings>();
+        Settings.RatePrompt = new RatePromptState();
         Game = flow.AddComponent<GameController>();
         Services = Singletone<ServiceController>.Instance!;
         Desktop = (DesktopService)Services.desktop!;

@@ -117,8 +117,7 @@ public sealed class PauseTests
         menu.Click(PauseButton(menu));
         var pause = menu.Screen<PauseScreen>();
 
-        // Keys: focus lands on the first button (resume), down moves to settings, confirm opens them.
-        menu.Press(MenuCommand.Down);
+        // Keys: the first button (resume) counts as highlighted, down moves to settings, confirm opens them.
         menu.Press(MenuCommand.Down);
         var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
         Assert.Same(pause.settingsBtn.btn, focus.Focused);

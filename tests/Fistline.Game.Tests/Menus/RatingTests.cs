@@ -55,6 +55,40 @@ public sealed class RatingTests
     }
 
     [Fact]
+    public void Rating_where_no_browser_can_be_started_says_so_on_the_toast()
+    {
+        using var menu = new MenuFixture();
+        var opened = RecordingStarter.Install(starts: false);
+        menu.Settings.rateScreenSettings.levelsFrequency = -1;
+        var rate = menu.Screen<RateScreen>();
+        rate.TryShowRate();
+        menu.Run.StepSeconds(0.5f);
+
+        menu.Click(rate.stars[4].click);
+        menu.Click(rate.rate);
+
+        Assert.Single(opened.Started);
+        Assert.Equal("No web browser could be opened", menu.Run.Runtime.FindFirst<Toast>()!.LastText);
+    }
+
+    [Fact]
+    public void The_prompt_shown_alone_and_answered_leaves_no_dead_end_back_brings_the_main_screen()
+    {
+        using var menu = new MenuFixture();
+        UI.HideAll();
+        var rate = menu.Screen<RateScreen>();
+        rate.Show();
+        menu.Run.StepSeconds(0.5f);
+
+        menu.Click(rate.close);
+        menu.Run.StepSeconds(1f);
+        Assert.False(menu.Screen<MainScreen>().IsShow);
+
+        menu.Press(MenuCommand.Back);
+        Assert.True(menu.Screen<MainScreen>().IsShow);
+    }
+
+    [Fact]
     public void Closing_sends_the_cancel_with_closed()
     {
         using var menu = new MenuFixture();
@@ -65,6 +99,30 @@ public sealed class RatingTests
         menu.Press(MenuCommand.Back);
 
         Assert.Equal(("RateGameCancel", "closed"), (menu.Events[0].Id, menu.Events[0].Args[0].Value));
+    }
+
+    [Fact]
+    public void Later_pressed_again_and_again_while_the_prompt_fades_out_answers_once_per_showing()
+    {
+        using var menu = new MenuFixture();
+        var rate = menu.Screen<RateScreen>();
+        rate.Show();
+        menu.Run.StepSeconds(0.5f);
+        Assert.True(rate.hideTime > 0.05f, "the prompt fades out");
+
+        for (var i = 0; i < 6; i++)
+        {
+            menu.Click(rate.close);
+        }
+
+        menu.Press(MenuCommand.Back);
+        Assert.Single(menu.Events, e => e.Id == "RateGameCancel");
+
+        menu.Run.StepSeconds(1f);
+        rate.Show();
+        menu.Run.StepSeconds(0.5f);
+        menu.Click(rate.close);
+        Assert.Equal(2, menu.Events.Count(e => e.Id == "RateGameCancel"));
     }
 
     [Theory]
@@ -104,7 +162,7 @@ public sealed class RatingTests
         var settings = new SceneObject("settings").AddComponent<FightingSettings>();
         settings.rateScreenSettings.levelsFrequency = -1;
         settings.rateScreenSettings.showOnce = true;
-        RatePromptState.Install();
+        settings.RatePrompt = new RatePromptState();
 
         Assert.False(FightingSettings.NeedShowRate);
         settings.rateScreenSettings.showOnce = false;

@@ -71,8 +71,7 @@ public sealed class SettingsScreenTests
         var settings = Open(menu);
         var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
 
-        menu.Press(MenuCommand.Down);
-        Assert.Same(settings.audioToggle, focus.Focused);
+        // The first switch counts as highlighted before the keys are used: the first press moves on from it.
         menu.Press(MenuCommand.Down);
         Assert.Same(settings.vibroToggle, focus.Focused);
         menu.Press(MenuCommand.Confirm);
@@ -84,6 +83,25 @@ public sealed class SettingsScreenTests
         menu.Press(MenuCommand.Left);
         Assert.Equal(0.8f, AudioVolumes.MusicVolume, 3);
         Assert.Same(settings.musicVolume, focus.Focused);
+    }
+
+    [Fact]
+    public void The_fullscreen_key_stores_the_mode_it_leaves_the_window_in()
+    {
+        using var run = new HeadlessRunner();
+        HostWindow.Current.Mode = WindowMode.BorderlessFullscreen;
+
+        DisplaySettings.ToggleMode();
+        Assert.Equal(WindowMode.Windowed, HostWindow.Current.Mode);
+        Assert.Equal((int)WindowMode.Windowed, run.Runtime.Preferences.GetInt(DisplaySettings.WindowModeKey, -1));
+
+        // The next start, though its command line asks for fullscreen, opens as the player left it.
+        HostWindow.Current.Mode = WindowMode.BorderlessFullscreen;
+        DisplaySettings.ApplyStored();
+        Assert.Equal(WindowMode.Windowed, HostWindow.Current.Mode);
+
+        DisplaySettings.ToggleMode();
+        Assert.Equal((int)WindowMode.BorderlessFullscreen, run.Runtime.Preferences.GetInt(DisplaySettings.WindowModeKey, -1));
     }
 
     [Fact]

@@ -129,6 +129,27 @@ public sealed class StartupSceneTests
     }
 
     [Fact]
+    public void The_start_up_load_runs_at_high_loading_priority_and_puts_it_back_to_normal()
+    {
+        using var run = new HeadlessRunner();
+        var loads = CountLoads(run, Next);
+        var raised = false;
+        var preloader = new SceneObject("preloader").AddComponent<PreloaderController>();
+        preloader.loadingSceneIndex = Next;
+        preloader.loadOnStart = true;
+
+        for (var i = 0; i < 60; i++)
+        {
+            run.Step();
+            raised |= run.Scenes.BackgroundLoadingPriority == LoadingPriority.High;
+        }
+
+        Assert.Equal([Next], loads);
+        Assert.True(raised, "the load never raised the priority");
+        Assert.Equal(LoadingPriority.Normal, run.Scenes.BackgroundLoadingPriority);
+    }
+
+    [Fact]
     public void A_scene_to_load_that_does_not_exist_is_an_error_not_a_silent_wait()
     {
         using var run = new HeadlessRunner();

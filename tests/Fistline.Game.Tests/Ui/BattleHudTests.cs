@@ -1,3 +1,4 @@
+using Fistline.Content.Sprites;
 using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Localisation;
@@ -116,6 +117,24 @@ public sealed class BattleHudTests
         Assert.True(hud.enemy!.SceneObject.ActiveSelf);
         ui.Run.StepSeconds(delay * 0.4f);
         Assert.False(hud.enemy.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fighter_without_a_portrait_hides_the_portrait_and_its_frame_and_one_with_a_portrait_shows_them()
+    {
+        using var ui = new HudFixture();
+        var panel = ui.Shown<BattleHudScreen>().enemy!;
+        Assert.NotEmpty(panel.iconElements);
+
+        panel.Init("Faceless", 1f, null);
+        Assert.False(panel.icon!.SceneObject.ActiveSelf);
+        Assert.All(panel.iconElements, element => Assert.False(element.ActiveSelf));
+
+        var face = GameSprites.Create(GameSprites.Heart);
+        panel.Init("Known", 1f, face);
+        Assert.Same(face, panel.Icon);
+        Assert.True(panel.icon.SceneObject.ActiveSelf);
+        Assert.All(panel.iconElements, element => Assert.True(element.ActiveSelf));
     }
 
     [Fact]

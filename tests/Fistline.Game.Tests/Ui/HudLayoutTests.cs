@@ -8,6 +8,8 @@ public sealed class HudLayoutTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(800, 1000)]
+    [InlineData(640, 360)]
+    [InlineData(1900, 560)]
     public void The_fight_overlays_stay_inside_the_window_and_clear_of_each_other(int width, int height)
     {
         using var ui = new HudFixture();
@@ -17,6 +19,7 @@ public sealed class HudLayoutTests
         var weapons = ui.Shown<ReloadWeaponScreen>();
         var progress = ui.Shown<ProgressScreen>();
         var level = ui.Shown<LevelPanelScreen>();
+        ui.Run.Step();
         Canvas.ForceUpdateCanvases();
         var canvas = ui.Root.GetComponent<RectTransform>()!.WorldRect;
 
@@ -46,7 +49,7 @@ public sealed class HudLayoutTests
         {
             for (int j = i + 1; j < parts.Length; j++)
             {
-                Assert.False(Overlaps(parts[i].Rect, parts[j].Rect), parts[i].Name + " overlaps " + parts[j].Name);
+                Assert.False(Overlaps(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect} in {canvas}");
             }
         }
     }

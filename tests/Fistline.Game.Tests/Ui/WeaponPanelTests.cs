@@ -47,17 +47,25 @@ public sealed class WeaponPanelTests
         Assert.Equal(0.5f, pistol.progress.color.B, 3);
     }
 
-    [Fact]
-    public void Refill_buttons_are_offered_in_a_safe_zone_for_weapons_below_capacity_only()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Refill_buttons_are_offered_in_a_safe_zone_for_weapons_below_capacity_only(bool knifeShort)
     {
         using var ui = new HudFixture();
-        ui.Settings.knifeAmmo!.Value = 1;
-        ui.Settings.pistolAmmo!.Value = ui.Settings.gameSettings.playerPistolAmmo;
+        var game = ui.Settings.gameSettings;
+        ui.Settings.knifeAmmo!.Value = knifeShort ? 1 : game.playerKnifeAmmo;
+        ui.Settings.pistolAmmo!.Value = knifeShort ? game.playerPistolAmmo : 1;
         var screen = ui.Shown<ReloadWeaponScreen>();
 
         screen.SetSafeZoneState(true);
-        Assert.True(screen.knifeBtn!.AdditionButton);
-        Assert.False(screen.pistolBtn!.AdditionButton);
+        Assert.Equal(knifeShort, screen.knifeBtn!.AdditionButton);
+        Assert.Equal(!knifeShort, screen.pistolBtn!.AdditionButton);
+        if (!knifeShort)
+        {
+            return;
+        }
+
         Assert.True(screen.knifeBtn.animator!.GetBool("show"));
         Assert.True(screen.knifeBtn.additionAction.btn!.interactable);
 

@@ -19,7 +19,7 @@ public sealed class ReusableRoutineTests
         routine.StartOn(owner);
         run.StepSeconds(0.6f);
 
-        Assert.Equal(["start", "frame", "start", "frame", "half second"], routine.Log);
+        Assert.Equal(["start", "frame", "at once", "start", "frame", "at once", "half second"], routine.Log);
         Assert.False(routine.IsRunning);
     }
 
@@ -36,7 +36,7 @@ public sealed class ReusableRoutineTests
 
         Assert.True(first.IsDone);
         Assert.True(second.IsDone);
-        Assert.Equal(["start", "frame", "start", "frame", "half second"], routine.Log);
+        Assert.Equal(["start", "frame", "at once", "start", "frame", "at once", "half second"], routine.Log);
     }
 
     [Fact]
@@ -81,20 +81,45 @@ public sealed class ReusableRoutineTests
         return unit.AddComponent<Owner>();
     }
 
-    private sealed class Marks : ReusableRoutine
+    [Fact]
+    public void A_step_that_goes_on_runs_the_next_in_the_same_frame()
     {
+        using var run = new HeadlessRunner();
+        var owner = new SceneObject("owner").AddComponent<Owner>();
+        var routine = new Marks();
+        routine.StartOn(owner);
+
+        Assert.Equal(["start"], routine.Log);
+        run.Step();
+        Assert.Equal(["start", "frame", "at once"], routine.Log);
+    }
+
+    // Start, a frame later the next step and at once the one after it, then half a second to the end.
+    private sealed class Marks : ReusableRoutine<Marks.Steps>
+    {
+        public enum Steps
+        {
+            Start,
+            Frame,
+            AtOnce,
+            HalfSecond,
+        }
+
         public List<string> Log { get; } = [];
 
-        protected override int Step(int at)
+        protected override int Step(Steps step)
         {
-            switch (at)
+            switch (step)
             {
-                case 0:
+                case Steps.Start:
                     Log.Add("start");
-                    return NextFrame(1);
-                case 1:
+                    return NextFrame(Steps.Frame);
+                case Steps.Frame:
                     Log.Add("frame");
-                    return WaitSeconds(0.5f, 2);
+                    return GoOn(Steps.AtOnce);
+                case Steps.AtOnce:
+                    Log.Add("at once");
+                    return WaitSeconds(0.5f, Steps.HalfSecond);
                 default:
                     Log.Add("half second");
                     return End;

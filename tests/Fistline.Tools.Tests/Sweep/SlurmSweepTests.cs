@@ -57,5 +57,19 @@ public sealed class SlurmSweepTests : IClassFixture<SlurmCluster>, IDisposable
         Assert.False(File.Exists(Path.Combine(sweeps.Folder("failing"), "report.md")));
     }
 
+    [SlurmFact]
+    public void A_plan_of_more_tasks_than_the_cluster_s_array_jobs_hold_is_refused_before_anything_is_queued()
+    {
+        Assert.True(cluster.Problem is null, cluster.Problem);
+        var plan = sweeps.Plan("wide.json", SweepScratch.SmallPlan(1).Replace("\"seedsPerPoint\": 3", "\"seedsPerPoint\": 501", StringComparison.Ordinal));
+
+        var result = sweeps.Run(cluster.Configure, "sweep", plan, "--scheduler", "slurm", "--out", sweeps.Folder("wide"));
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("the plan has 1002 tasks but this cluster's array jobs hold at most 1001; raise seedsPerTask", result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("fistline-sweep-small", cluster.Queue(), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(sweeps.Folder("wide")));
+    }
+
     public void Dispose() => sweeps.Dispose();
 }

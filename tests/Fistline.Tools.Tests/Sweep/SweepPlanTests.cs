@@ -34,6 +34,7 @@ public class SweepPlanTests
         { "\"name\": \"hp\",", "\"name\": \"Hp sweep; rm -rf\",", 2, "\"name\" must be text" },
         { "\"seedsPerTask\": 2,", "\"seedsPerTask\": 2,\n  \"seed\": 1,\n  \"seed\": 2,", 8, "\"seed\" is given twice" },
         { "\"grid\": {", "\"grid\": {,", 7, "not valid JSON" },
+        { "\"seedsPerTask\": 2,", "\"seedsPerTask\": 2,\n  \"difficulty\": \"brutal\",", 7, "\"difficulty\" must be a preset" },
     };
 
     public static TheoryData<string, string, int, string> UnfitGrids => new()
@@ -139,6 +140,22 @@ public class SweepPlanTests
                 Assert.Equal(defaults[l]["stages"][s]["stageWidth"].AsDouble, levels[l]["stages"][s]["stageWidth"].AsDouble);
             }
         }
+    }
+
+    [Fact]
+    public void The_grid_changes_the_plan_s_own_remote_document_where_it_gives_one_and_refuses_an_unreadable_one()
+    {
+        var plan = SweepPlanReader.Read(Valid.Replace("\"enemyPresets[*].hpScaler\": [0, 0.5, 1],", string.Empty, StringComparison.Ordinal), out _)!;
+        var presets = Fistline.Content.RemoteDefaults.Build().First(k => k.Key == "enemyPresets").Value.Replace("\"damageScaler\":0,", "\"damageScaler\":0.7,", StringComparison.Ordinal);
+        var given = new JsonObject().Add("enemyPresets", presets).ToJson();
+
+        var documents = SweepPreparation.PointDocuments(plan, given, out var problems);
+        SweepPreparation.PointDocuments(plan, "{\"enemyPresets\": \"[{\\\"hpScaler\\\": true}]\"}", out var refused);
+
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+        var first = JsonNode.Parse(JsonNode.Parse(documents[1])["enemyPresets"].Value)[0];
+        Assert.Equal(0.7, first["damageScaler"].AsDouble, 6);
+        Assert.Contains(refused, p => p.Message.StartsWith("the plan's remoteConfig: enemyPresets", StringComparison.Ordinal));
     }
 
     [Fact]

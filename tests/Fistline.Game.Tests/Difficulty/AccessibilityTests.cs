@@ -1,0 +1,92 @@
+using System.Numerics;
+using Fistline.Engine;
+using Fistline.Game.Difficulty;
+using Fistline.Game.Tests.Flow;
+using Fistline.Game.Ui;
+using static Fistline.Game.Tests.Flow.LevelRecords;
+
+namespace Fistline.Game.Tests.Difficulty;
+
+/// <summary>The arrows at the screen's edges, and the limit on full-screen flashes.</summary>
+public sealed class AccessibilityTests
+{
+    // Blows at any pace: never more than three flashes start in a second, and a slow pace is never held back.
+    [Theory]
+    [InlineData(1, 2f, 6)]
+    [InlineData(6, 2f, 6)]
+    [InlineData(20, 3f, 9)]
+    [InlineData(30, 2f, 4)]
+    [InlineData(60, 1f, 1)]
+    public void No_more_than_three_hurt_flashes_start_in_a_second(int framesApart, float seconds, int most)
+    {
+        using var run = new HeadlessRunner();
+        var flash = new SceneObject("Flash");
+        var blink = flash.AddComponent<BlinkPopup>();
+        blink.blinkBG = flash.AddComponent<UiImage>();
+        blink.stopActiveAction = true;
+        var frames = (int)(seconds * 60f);
+        var starts = new List<float>();
+
+        for (var frame = 0; frame < frames; frame++)
+        {
+            if (frame % framesApart == 0)
+            {
+                var before = blink.FlashCount;
+                blink.Blink();
+                if (blink.FlashCount > before)
+                {
+                    starts.Add(Time.UnscaledTime);
+                }
+            }
+
+            run.Step();
+        }
+
+        Assert.InRange(starts.Count, 1, most);
+        Assert.Equal(Math.Min(most, (frames + framesApart - 1) / framesApart), starts.Count);
+        for (var i = BlinkPopup.MaxFlashesPerSecond; i < starts.Count; i++)
+        {
+            Assert.True(starts[i] - starts[i - BlinkPopup.MaxFlashesPerSecond] >= 0.99f, $"four flashes within a second at {starts[i]}");
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_arrow_at_each_edge_counts_the_enemies_beyond_it_under_the_assist(bool on)
+    {
+        using var game = new FlowGame();
+        game.Play(Level(Battle(40f, Wave(0f, 3))));
+        game.Start();
+        Assert.True(game.Run.RunUntil(() => game.Units(0, 0).TrueForAll(u => u.SceneObject.ActiveInHierarchy), 10f), "the units never came");
+        GameDifficulty.SetAssist(Assist.EdgeArrows, on, GameDifficulty.SourceSettings);
+        var arrows = game.Run.Runtime.FindFirst<EdgeArrows>()!;
+        var player = game.Player!.Transform.Position;
+        var units = game.Units(0, 0);
+        foreach (var unit in units)
+        {
+            unit.GetComponent<Fistline.Game.Combat.EnemyAI>()!.enableAI = false;
+        }
+
+        units[0].Transform.Position = player + new Vector3(18f, 0f, 0f);
+        units[1].Transform.Position = player + new Vector3(20f, 0f, 1f);
+        units[2].Transform.Position = player + new Vector3(-18f, 0f, 0f);
+        arrows.Refresh();
+        var (plus, minus) = (arrows.LeftCount, arrows.RightCount);
+
+        if (!on)
+        {
+            Assert.Equal((0, 0), (plus, minus));
+            Assert.False(arrows.leftArrow!.ActiveSelf || arrows.rightArrow!.ActiveSelf);
+            return;
+        }
+
+        Assert.Equal(new[] { 1, 2 }, new[] { plus, minus }.Order());
+        Assert.True(arrows.leftArrow!.ActiveSelf && arrows.rightArrow!.ActiveSelf);
+        Assert.Equal("2", (plus == 2 ? arrows.leftCount : arrows.rightCount)!.Text);
+
+        units[2].Transform.Position = player + new Vector3(1.5f, 0f, 0f);
+        arrows.Refresh();
+        Assert.Equal(0, Math.Min(arrows.LeftCount, arrows.RightCount));
+    }
+}
