@@ -275,6 +275,12 @@ public static partial class MainSceneScreens
             difficultyNames = Array.ConvertAll(PresetNameKeys, Frase),
         };
 
+        // The best grade and time kept for this level, under its label.
+        var bestRect = At("LevelBest", screen.Transform, Top, new Vector2(0f, -292f), new Vector2(520f, 50f));
+        var best = bestRect.SceneObject.AddComponent<LevelBestLabel>();
+        best.phrases = Widgets.Phrases;
+        best.text = Text(bestRect, string.Empty, 36f, Gold);
+
         // The safe-zone label shows while the level is played, when this screen is already hidden, so it
         // lives on the battle HUD; this screen keeps the reference game flow switches it through.
         screen.savePanel = BuildSafeZoneLabel(hud.Transform);
