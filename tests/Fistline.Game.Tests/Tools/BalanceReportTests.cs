@@ -147,7 +147,9 @@ public sealed class BalanceReportTests : IDisposable
         Assert.Equal([("Story", 1, 1), ("Normal", 1, 1), ("Hard", 1, 0)], report.Levels.Select(l => (l.Difficulty, l.Attempts, l.Wins)));
         var table = report.ToMarkdown();
         Assert.Contains("Difficulty Hard:", table, StringComparison.Ordinal);
-        Assert.EndsWith(",Hard", report.ToCsv().TrimEnd(), StringComparison.Ordinal);
+        var csv = report.ToCsv().TrimEnd().Split('\n');
+        var column = Array.IndexOf(csv[0].Split(','), "difficulty");
+        Assert.Equal("Hard", csv[^1].Split(',')[column]);
     }
 
     private static string Line(string name, double value, params (string Key, string Value)[] parameters) =>
