@@ -32,19 +32,12 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
-        if (folderProblem is not null)
-        {
-            errors.WriteLine($"fistline: cannot use the data folder '{options.DataDirectory}': {folderProblem}");
-            return ExitCodes.Usage;
-        }
+        var run = new HostRun(options, output, errors);
+        return run.InDataFolder(() => RunWithDisplay(run));
+    }
 
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
-        if (folderLock is null)
-        {
-            return refusal;
-        }
-
+    private int RunWithDisplay(HostRun run)
+    {
         var display = DisplayCheck.Problem();
         if (display is not null)
         {
@@ -55,12 +48,7 @@ public sealed class DesktopHost
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         try
         {
-            return RunWindow();
-        }
-        catch (Exception exception)
-        {
-            CrashLog.Report(options.DataDirectory, exception, errors);
-            return ExitCodes.Failure;
+            return RunWindow(run);
         }
         finally
         {
@@ -135,7 +123,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(HostRun run)
     {
         if (options.ReplayPath is not null)
         {
@@ -144,9 +132,7 @@ public sealed class DesktopHost
 
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
         // A recording moves the wall clock with the frames, so that what the game reads of it plays back the same.
-        var frameClock = options.RecordPath is null ? null : new ManualClock(TimeProvider.System.GetUtcNow());
-        var recorder = frameClock is null ? null : StartRecording(frameClock);
-        if (frameClock is not null && recorder is null)
+        if (!run.TryStartRecording(out var frameClock, out var recorder))
         {
             return ExitCodes.Usage;
         }
@@ -204,31 +190,9 @@ public sealed class DesktopHost
             return ExitCodes.Failure;
         }
 
-        // The close button and the game's Quit both end the loop and close here, the same way.
-        runtime.Log.Info($"Closing after {frames} frames.");
-        if (!options.IsBatch)
-        {
-            keeper.Current?.Save(options.DataDirectory, line => runtime.Log.Warning(line));
-        }
-
-        if (recorder is not null && !Tools.ReplaySetup.Save(recorder.Replay, options.RecordPath!, output, errors))
-        {
-            return ExitCodes.Failure;
-        }
-
-        return ExitCodes.Success;
-    }
-
-    private ReplayRecorder? StartRecording(ManualClock clock)
-    {
-        var (replay, problem) = Tools.ReplaySetup.BeginRecording(options, clock.GetUtcNow(), adsCloseThemselves: true);
-        if (replay is null)
-        {
-            errors.WriteLine("fistline: " + problem);
-            return null;
-        }
-
-        return new ReplayRecorder(replay, new Content.Tools.StateHasher().Hash);
+        // The close button and the game's Quit both end the loop and close here, the same way; the window's
+        // placement is kept for the next start.
+        return run.Close(runtime, frames, recorder, options.IsBatch ? null : () => keeper.Current?.Save(options.DataDirectory, line => runtime.Log.Warning(line)));
     }
 
     // A replay in the window: the recorded world in a folder of its own, its input instead of the devices.

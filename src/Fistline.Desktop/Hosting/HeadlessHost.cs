@@ -52,39 +52,20 @@ public sealed class HeadlessHost
             }
         }
 
-        var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
-        if (folderProblem is not null)
-        {
-            errors.WriteLine($"fistline: cannot use the data folder '{options.DataDirectory}': {folderProblem}");
-            return ExitCodes.Usage;
-        }
-
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
-        if (folderLock is null)
-        {
-            return refusal;
-        }
-
-        try
-        {
-            return RunFrames();
-        }
-        catch (Exception exception)
-        {
-            CrashLog.Report(options.DataDirectory, exception, errors);
-            return ExitCodes.Failure;
-        }
+        var run = new HostRun(options, output, errors);
+        return run.InDataFolder(() => RunFrames(run));
     }
 
-    private int RunFrames()
+    private int RunFrames(HostRun run)
     {
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
-        var clock = new ManualClock(TimeProvider.System.GetUtcNow());
-        var recording = options.RecordPath is null ? null : StartRecording(clock);
-        if (options.RecordPath is not null && recording is null)
+        if (!run.TryStartRecording(out var recordingClock, out var recording))
         {
             return ExitCodes.Usage;
         }
+
+        // Headless, the wall clock always moves with the frames.
+        var clock = recordingClock ?? new ManualClock(TimeProvider.System.GetUtcNow());
 
         var runtime = HostRuntime.Create(options, clock, fileLog);
         recording?.Attach(runtime);
@@ -143,25 +124,7 @@ public sealed class HeadlessHost
             output.WriteLine($"Sound written: {options.AudioOutPath}");
         }
 
-        runtime.Log.Info($"Closing after {frames} frames.");
-        if (recording is not null && !Tools.ReplaySetup.Save(recording.Replay, options.RecordPath!, output, errors))
-        {
-            return ExitCodes.Failure;
-        }
-
-        return ExitCodes.Success;
-    }
-
-    private ReplayRecorder? StartRecording(ManualClock clock)
-    {
-        var (replay, problem) = Tools.ReplaySetup.BeginRecording(options, clock.GetUtcNow(), adsCloseThemselves: true);
-        if (replay is null)
-        {
-            errors.WriteLine("fistline: " + problem);
-            return null;
-        }
-
-        return new ReplayRecorder(replay, new Content.Tools.StateHasher().Hash);
+        return run.Close(runtime, frames, recording);
     }
 
     // The whole run against the game time it played.
