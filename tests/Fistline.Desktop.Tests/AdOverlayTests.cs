@@ -171,6 +171,14 @@ public sealed class AdOverlayTests
         Assert.Equal("Reward in 2 s. Closing now gives no reward.", AdOverlay.Caption(network.Showing!));
         Pump(run, network, 130);
         Assert.Equal("Reward granted! Close to continue.", AdOverlay.Caption(network.Showing!));
+
+        // In the player's language once the phrases are loaded.
+        using (run.Runtime.Enter())
+        {
+            Fistline.Content.Localisation.LocalisationContent.Register(run.Runtime.Resources);
+            Fistline.Game.Localisation.DeviceLanguage.RunChoice = (int)Fistline.Game.Localisation.SystemLanguage.Russian;
+            Assert.Equal("Награда получена! Закройте, чтобы продолжить.", AdOverlay.Caption(network.Showing!));
+        }
     }
 }
 

@@ -64,6 +64,13 @@ public static class PhraseKeys
     public const string MainQuit = "main.quit";
     public const string ShareCopied = "share.copied";
     public const string LinkNotOpened = "link.notOpened";
+    public const string AdBadge = "ad.badge";
+    public const string AdTagline = "ad.tagline";
+    public const string AdPlayNow = "ad.playNow";
+    public const string AdRewardGranted = "ad.rewardGranted";
+    public const string AdRewardIn = "ad.rewardIn";
+    public const string AdCanClose = "ad.canClose";
+    public const string AdCloseIn = "ad.closeIn";
     public const string SettingsMusicVolume = "settings.music.volume";
     public const string SettingsEffectsVolume = "settings.effects.volume";
     public const string SettingsFullscreen = "settings.fullscreen";

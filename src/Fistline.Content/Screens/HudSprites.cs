@@ -22,6 +22,7 @@ internal static class HudSprites
     public const string Skull = "hud/skull";
     public const string Shield = "hud/shield";
     public const string Arrow = "hud/arrow";
+    public const string ArrowLeft = "hud/arrow-left";
     public const string Vignette = "hud/vignette";
 
     /// <summary>Portraits of the enemy kinds are named this followed by the kind's skin key.</summary>
@@ -90,6 +91,7 @@ internal static class HudSprites
             Skull => Icon(name, SkullLayers),
             Shield => Icon(name, ShieldLayers),
             Arrow => Icon(name, ArrowLayers),
+            ArrowLeft => Icon(name, _ => ArrowLayers(1f, mirrored: true)),
             Vignette => Sprite.FromDrawing(name, 192, 108, (w, h) => SdfPainter.Paint(w, h, VignetteLayers((float)w / h))),
             _ => throw new ArgumentException("no sprite named " + name, nameof(name)),
         };
@@ -220,11 +222,14 @@ internal static class HudSprites
         ];
     }
 
-    private static SdfLayer[] ArrowLayers(float aspect)
+    private static SdfLayer[] ArrowLayers(float aspect) => ArrowLayers(aspect, mirrored: false);
+
+    private static SdfLayer[] ArrowLayers(float aspect, bool mirrored)
     {
+        Vector2 P(float x, float y) => new(mirrored ? 1f - x : x, y);
         var arrow = Sdf.Polygon(
-            new Vector2(0.2f, 0.4f), new Vector2(0.55f, 0.4f), new Vector2(0.55f, 0.2f), new Vector2(0.85f, 0.5f),
-            new Vector2(0.55f, 0.8f), new Vector2(0.55f, 0.6f), new Vector2(0.2f, 0.6f));
+            P(0.2f, 0.4f), P(0.55f, 0.4f), P(0.55f, 0.2f), P(0.85f, 0.5f),
+            P(0.55f, 0.8f), P(0.55f, 0.6f), P(0.2f, 0.6f));
         return
         [
             SdfLayer.Solid(Sdf.Grow(arrow, 0.035f), Ink),

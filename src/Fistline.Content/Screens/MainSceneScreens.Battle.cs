@@ -84,12 +84,8 @@ public static partial class MainSceneScreens
         var side = left ? new Vector2(0f, 0.5f) : new Vector2(1f, 0.5f);
         var holder = Node(name, root, side, side, side, new Vector2(left ? 16f : -16f, 40f), new Vector2(150f, 110f));
         Image(holder, GameSprites.Panel, new Color(0.08f, 0.09f, 0.13f, 0.85f));
-        var arrow = Image(Node("Arrow", holder.Transform, side, side, side, new Vector2(left ? 6f : -6f, 0f), new Vector2(80f, 80f)), HudSprites.Arrow, Color.White);
+        var arrow = Image(Node("Arrow", holder.Transform, side, side, side, new Vector2(left ? 6f : -6f, 0f), new Vector2(80f, 80f)), left ? HudSprites.ArrowLeft : HudSprites.Arrow, Color.White);
         arrow.preserveAspect = true;
-        if (left)
-        {
-            arrow.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        }
 
         var other = left ? new Vector2(1f, 0.5f) : new Vector2(0f, 0.5f);
         var count = Text(Node("Count", holder.Transform, other, other, other, new Vector2(left ? -10f : 10f, 0f), new Vector2(60f, 80f)), string.Empty, 56f, Color.White);

@@ -279,7 +279,7 @@ public static partial class MainSceneScreens
         Place(section, parent, TopLeft, position, new Vector2(width, 800f));
         var t = section.Transform;
         const float top = -80f;
-        const float group = 168f;
+        const float group = 150f;
         screen.shakeToggle = Toggle("ScreenShake", t, new Vector2(0f, top), width, K.SettingsScreenShake);
         screen.shakeLevel = ComfortLevel("ScreenShakeLevel", t, top, width);
         screen.slowMotionToggle = Toggle("SlowMotion", t, new Vector2(0f, top - group), width, K.SettingsSlowMotion);
@@ -287,7 +287,8 @@ public static partial class MainSceneScreens
         screen.flashToggle = Toggle("HitFlashes", t, new Vector2(0f, top - (2f * group)), width, K.SettingsHitFlashes);
         screen.flashLevel = ComfortLevel("HitFlashLevel", t, top - (2f * group), width);
 
-        var note = Label("Note", t, TopLeft, new Vector2(0f, top - (3f * group) - 10f), new Vector2(width, 110f), K.SettingsComfortNote, 28f, bold: false, alignment: TextAnchor.UpperLeft);
+        screen.rumbleStrength = Slider("Rumble", t, new Vector2(0f, top - (3f * group)), width, K.SettingsRumble);
+        var note = Label("Note", t, TopLeft, new Vector2(0f, top - (3f * group) - 84f), new Vector2(width, 100f), K.SettingsComfortNote, 28f, bold: false, alignment: TextAnchor.UpperLeft);
         note.Wrap = true;
         note.color = Muted;
         section.SetActive(false);

@@ -27,7 +27,8 @@ public static partial class MainSceneScreens
         holder.AddComponent<RectTransform>().Stretch();
         var tester = holder.AddComponent<TesterScreen>();
 
-        tester.closeOpenBtn = Button("TesterToggle", holder.Transform, new Vector2(0f, 0f), new Vector2(12f, 12f), new Vector2(120f, 56f), K.TesterTitle, GameSprites.Button, fontSize: 26f);
+        // At the foot of the window's middle: the corners hold the main screen's quit and the fight's controls.
+        tester.closeOpenBtn = Button("TesterToggle", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(120f, 56f), K.TesterTitle, GameSprites.Button, fontSize: 26f, centred: true);
 
         var panel = new SceneObject("Panel") { Layer = 5 };
         panel.Transform.SetParent(holder.Transform, false);

@@ -48,7 +48,7 @@ public sealed class GamepadRumble
 
     private static void Rumble(string kind, long milliseconds)
     {
-        var strength = Strength(kind);
+        var strength = Strength(kind) * Game.Audio.Vibrate.Strength;
         Raylib.SetGamepadVibration(Pad, strength, strength, milliseconds / 1000f);
     }
 

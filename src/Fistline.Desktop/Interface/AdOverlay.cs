@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Fistline.Content.Ads;
+using Fistline.Content.Localisation;
 using Fistline.Desktop.Hosting;
 using Fistline.Desktop.Input;
 using Fistline.Desktop.Rendering;
 using Fistline.Engine;
+using Fistline.Game.Localisation;
 using Raylib_cs;
 
 namespace Fistline.Desktop.Interface;
@@ -26,6 +28,10 @@ public sealed class AdOverlay
     private static readonly Raylib_cs.Color Red = new(232, 62, 52, 255);
 
     private readonly FontLibrary? fonts;
+    private int textsLanguage = -1;
+    private string badgeText = string.Empty;
+    private string taglineText = string.Empty;
+    private string playNowText = string.Empty;
     private bool pointerWasDown;
     private bool closeKeyWasDown;
     // A press that began on the advertisement is held back from the game until it is let go, so closing
@@ -127,7 +133,7 @@ public sealed class AdOverlay
         }
     }
 
-    /// <summary>The line under the countdown bar.</summary>
+    /// <summary>The line under the countdown bar, in the game's language.</summary>
     public static string Caption(ShownAdvertisement ad)
     {
         ArgumentNullException.ThrowIfNull(ad);
@@ -135,12 +141,45 @@ public sealed class AdOverlay
         if (ad.Format == AdFormat.Rewarded)
         {
             return ad.RewardGranted
-                ? "Reward granted! Close to continue."
-                : string.Create(CultureInfo.InvariantCulture, $"Reward in {seconds} s. Closing now gives no reward.");
+                ? Phrase(PhraseKeys.AdRewardGranted, "Reward granted! Close to continue.")
+                : WithSeconds(Phrase(PhraseKeys.AdRewardIn, "Reward in {0} s. Closing now gives no reward."), seconds);
         }
 
         var closable = (int)MathF.Ceiling(Math.Max(0f, ad.ClosableAfter - ad.Elapsed));
-        return ad.CanClose ? "You can close this advertisement." : string.Create(CultureInfo.InvariantCulture, $"You can close this in {closable} s.");
+        return ad.CanClose
+            ? Phrase(PhraseKeys.AdCanClose, "You can close this advertisement.")
+            : WithSeconds(Phrase(PhraseKeys.AdCloseIn, "You can close this in {0} s."), closable);
+    }
+
+    private static string WithSeconds(string phrase, int seconds) =>
+        phrase.Replace("{0}", seconds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    // The phrase in the current language; the English text where the phrases are not loaded.
+    private static string Phrase(string key, string english)
+    {
+        if (!GameRuntime.HasCurrent)
+        {
+            return english;
+        }
+
+        var text = GameRuntime.Current.Resources.Load<LocalizedFrasesDatabase>(LocalisationContent.Phrases)?.GetFrase(key)?.Value;
+        return string.IsNullOrEmpty(text) ? english : text;
+    }
+
+    // The fixed texts, read again only when the language changes.
+    private void RefreshTexts()
+    {
+        var language = GameRuntime.HasCurrent ? LanguageController.Language : -1;
+        if (language == textsLanguage && badgeText.Length > 0)
+        {
+            return;
+        }
+
+        textsLanguage = language;
+        badgeText = Phrase(PhraseKeys.AdBadge, "AD");
+        taglineText = Phrase(PhraseKeys.AdTagline, "Clear the streets, one punch at a time.");
+        playNowText = Phrase(PhraseKeys.AdPlayNow, "PLAY NOW");
+        caption = string.Empty;
     }
 
     public void Draw(GameRuntime runtime)
@@ -151,6 +190,7 @@ public sealed class AdOverlay
             return;
         }
 
+        RefreshTexts();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var layout = AdOverlayLayout.For(width, height);
@@ -162,11 +202,11 @@ public sealed class AdOverlay
         DrawBadge(new Vector2(unit * 0.6f, unit * 0.6f), unit);
         DrawFist(new Vector2(width * 0.5f, height * 0.36f), unit * 2.4f, ad.Elapsed);
         DrawCentred("FISTLINE", new Vector2(width * 0.5f, height * 0.58f), unit * 1.5f, Gold, bold: true);
-        DrawCentred("Clear the streets, one punch at a time.", new Vector2(width * 0.5f, height * 0.67f), unit * 0.5f, Soft);
+        DrawCentred(taglineText, new Vector2(width * 0.5f, height * 0.67f), unit * 0.5f, Soft);
 
         var action = layout.Action;
         Raylib.DrawRectangleRounded(ToRaylib(action), 0.5f, 12, new Raylib_cs.Color(72, 190, 96, 255));
-        DrawCentred("PLAY NOW", new Vector2(action.X + (action.Width / 2f), action.Y + (action.Height / 2f)), unit * 0.55f, Ink, bold: true);
+        DrawCentred(playNowText, new Vector2(action.X + (action.Width / 2f), action.Y + (action.Height / 2f)), unit * 0.55f, Ink, bold: true);
 
         var bar = layout.Bar;
         var done = ad.Duration <= 0f ? 1f : Math.Clamp(ad.Elapsed / ad.Duration, 0f, 1f);
@@ -240,9 +280,12 @@ public sealed class AdOverlay
 
     private void DrawBadge(Vector2 topLeft, float unit)
     {
-        var box = new Rectangle(topLeft.X, topLeft.Y, unit * 1.4f, unit * 0.7f);
+        // Wide enough for the word in any language.
+        var pixels = Math.Max(8, (int)(unit * 0.45f));
+        var word = fonts is null ? Raylib.MeasureText(badgeText, pixels) : Raylib.MeasureTextEx(fonts.Get(BoldFace(), pixels), badgeText, pixels, 0f).X;
+        var box = new Rectangle(topLeft.X, topLeft.Y, MathF.Max(unit * 1.4f, word + unit * 0.6f), unit * 0.7f);
         Raylib.DrawRectangleRounded(box, 0.4f, 8, Gold);
-        DrawCentred("AD", new Vector2(box.X + (box.Width / 2f), box.Y + (box.Height / 2f)), unit * 0.45f, new Raylib_cs.Color(40, 20, 10, 255), bold: true);
+        DrawCentred(badgeText, new Vector2(box.X + (box.Width / 2f), box.Y + (box.Height / 2f)), unit * 0.45f, new Raylib_cs.Color(40, 20, 10, 255), bold: true);
     }
 
     private void DrawCentred(string text, Vector2 centre, float size, Raylib_cs.Color colour, bool bold = false)

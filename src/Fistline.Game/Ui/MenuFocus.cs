@@ -62,6 +62,13 @@ public class MenuFocus : Component
 
         if (current == null)
         {
+            // Every screen closed (a tester's shown screen answered): back brings the main screen, so the
+            // player is never left before a bare street that no key leaves.
+            if (input.IsPressed(MenuCommand.Back) && NoScreenShown())
+            {
+                UI.GetScreen<MainScreen>()?.Show();
+            }
+
             PlaceHighlight(null);
             return;
         }
@@ -111,6 +118,25 @@ public class MenuFocus : Component
         }
 
         PlaceHighlight(visible ? focused : null);
+    }
+
+    private static bool NoScreenShown()
+    {
+        var root = UI.Instance?.ui;
+        if (root == null)
+        {
+            return false;
+        }
+
+        foreach (var screen in root.screens)
+        {
+            if (screen != null && screen.IsShow && screen.SceneObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Excluded(CachedTransitionScreen screen) => GameOverlays.IsOverlay(screen) || Array.IndexOf(Unfocused, screen.GetType()) >= 0;

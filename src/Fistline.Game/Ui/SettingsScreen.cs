@@ -58,6 +58,9 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
     public ProppertyTogglePanel? flashToggle;
     public UiSlider? flashLevel;
 
+    /// <summary>The pad's rumble strength, 0..1.</summary>
+    public UiSlider? rumbleStrength;
+
     /// <summary>Opacity of a level whose effect is switched off.</summary>
     public float offLevelAlpha = 0.4f;
 
@@ -67,6 +70,7 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
     private Action<float>? slowMotionChanged;
     private Action<float>? flashChanged;
     private Action<float>? speedChanged;
+    private Action<float>? rumbleChanged;
     private SettingsPage shownPage;
 
     /// <summary>The pages beside the general options.</summary>
@@ -272,6 +276,12 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         InitLevel(shakeLevel, ref shakeChanged, ComfortEffect.ScreenShake);
         InitLevel(slowMotionLevel, ref slowMotionChanged, ComfortEffect.SlowMotion);
         InitLevel(flashLevel, ref flashChanged, ComfortEffect.HitFlashes);
+        if (rumbleStrength != null && rumbleChanged == null)
+        {
+            rumbleChanged = static v => Vibrate.Strength = v;
+            rumbleStrength.onValueChanged.AddListener(rumbleChanged);
+        }
+
         ShowLevels();
     }
 
@@ -291,6 +301,7 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         shakeLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.ScreenShake));
         slowMotionLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.SlowMotion));
         flashLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.HitFlashes));
+        rumbleStrength?.SetValueWithoutNotify(Vibrate.Strength);
         DimLevels();
     }
 

@@ -33,11 +33,17 @@ public sealed partial class FileSafetyTests(ITestOutputHelper console) : IDispos
         });
 
         var seen = new HashSet<FileReadOutcome>();
+        using var enough = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         var reads = Task.Run(() =>
         {
-            for (var i = 0; i < 3000; i++)
+            // On a loaded machine the swapper may start late: read on until both kinds were met.
+            for (var i = 0; !enough.IsCancellationRequested; i++)
             {
                 seen.Add(SafeFile.Read(path, 1024).Outcome);
+                if (i >= 3000 && seen.Contains(FileReadOutcome.Read) && seen.Contains(FileReadOutcome.NotAFile))
+                {
+                    break;
+                }
             }
         });
 

@@ -30,6 +30,25 @@ public sealed class VibrateTests
         Assert.Equal(1, run.Log.Count(LogLevel.Info, $"Vibration pulse {type} {milliseconds} ms"));
     }
 
+    // A turned-down strength reaches the pad's rumble as a share; none at all gives no pulse.
+    [Theory]
+    [InlineData(1f, 1f, 1)]
+    [InlineData(0.4f, 0.4f, 1)]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(7f, 1f, 1)]
+    [InlineData(float.NaN, 1f, 1)]
+    public void The_rumble_strength_is_a_share_and_none_is_silence(float set, float read, int pulses)
+    {
+        var (run, felt) = NewRun();
+        using var _ = run;
+
+        Vibrate.Strength = set;
+        Vibrate.Play(VibrateType.Default);
+
+        Assert.Equal(read, Vibrate.Strength);
+        Assert.Equal(pulses, felt.Count);
+    }
+
     [Theory]
     [InlineData(6)]
     [InlineData(0)]

@@ -72,6 +72,23 @@ public sealed class RatingTests
     }
 
     [Fact]
+    public void The_prompt_shown_alone_and_answered_leaves_no_dead_end_back_brings_the_main_screen()
+    {
+        using var menu = new MenuFixture();
+        UI.HideAll();
+        var rate = menu.Screen<RateScreen>();
+        rate.Show();
+        menu.Run.StepSeconds(0.5f);
+
+        menu.Click(rate.close);
+        menu.Run.StepSeconds(1f);
+        Assert.False(menu.Screen<MainScreen>().IsShow);
+
+        menu.Press(MenuCommand.Back);
+        Assert.True(menu.Screen<MainScreen>().IsShow);
+    }
+
+    [Fact]
     public void Closing_sends_the_cancel_with_closed()
     {
         using var menu = new MenuFixture();

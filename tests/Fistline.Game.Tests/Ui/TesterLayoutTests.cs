@@ -51,5 +51,26 @@ public sealed class TesterLayoutTests
         var line = tester.messages.Peek().RectTransform.WorldRect;
         var port = tester.consoleMessagesParent!.Parent!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
         Assert.True(line.Width > 100f && line.XMin >= port.XMin && line.XMax <= port.XMax && line.YMin >= port.YMin && line.YMax <= port.YMax, $"line {line} outside the console's view {port}");
+
+        // The panel's badge leaves the main screen's buttons free.
+        tester.Hide();
+        var main = Assert.Single(FindAll<MainScreen>(run));
+        main.Show();
+        run.StepSeconds(0.5f);
+        Canvas.ForceUpdateCanvases();
+        var badge = tester.closeOpenBtn.btn!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var button in new[] { main.quitBtn.btn, main.startGameBtn.btn })
+        {
+            var rect = button!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+            Assert.False(badge.XMin < rect.XMax && rect.XMin < badge.XMax && badge.YMin < rect.YMax && rect.YMin < badge.YMax, $"the badge {badge} covers {button.SceneObject.Name} {rect}");
+        }
+    }
+
+    private static List<T> FindAll<T>(HeadlessRunner run)
+        where T : Component
+    {
+        var found = new List<T>();
+        run.Runtime.Scenes.FindAll(found, includeInactive: true);
+        return found;
     }
 }
