@@ -308,51 +308,69 @@ public sealed class DesktopHost
     {
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
         session.Phases = report is null ? null : new FramePhases(options.FrameReportFrames);
-        // A screenshot or a fixed run shows the same moment of the game on any machine.
-        var fixedStep = options.ScreenshotPath is not null || (options.Frames > 0 && report is null);
-        var frames = 0;
-        var appliedCap = options.FpsCap;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose() && !session.QuitRequested)
-        {
-            var now = clock.Elapsed.TotalSeconds;
-            var realSeconds = (float)(now - last);
-            last = now;
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var step = fixedStep || frames == 0 ? BatchFrameSeconds : realSeconds;
-            var shot = options.ScreenshotPath is not null && frames + 1 == options.Frames ? options.ScreenshotPath : null;
-            if (!session.RunFrame(step, shot, output, errors))
-            {
-                return -1;
-            }
-
-            frames++;
-            keeper.Observe();
-            RaiseRequestedCrash(runtime);
-            appliedCap = FollowTargetFrameRate(session, appliedCap);
-            var stats = session.Statistics;
-            stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            stats.FrameSeconds = realSeconds;
-            report?.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, stats.AllocatedBytes);
-            if (options.FrameLimit > 0 && frames >= options.FrameLimit)
-            {
-                break;
-            }
-
-            if (session.Recorder is { Full: true } recorder)
-            {
-                output.WriteLine(recorder.FullMessage);
-                break;
-            }
-        }
-
-        if (report is not null)
+        var frames = FrameLoop.Run(new WindowDriver(this, runtime, session, keeper, report is null), options.FrameLimit, session.Recorder, report, output);
+        if (frames >= 0 && report is not null)
         {
             output.Write(report.Summarise($"Frame report, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene {runtime.Scenes.ActiveScene.Name}"));
             output.Write(session.Phases!.Summarise(report.WarmUpFrames));
         }
 
         return frames;
+    }
+
+    // The window's frames: the real frame time (or fixed steps for a screenshot or a fixed run), the screenshot on
+    // its frame, then the window's placement, the tester's crash test and the frame rate the game asks for.
+    private sealed class WindowDriver : IFrameDriver
+    {
+        private readonly DesktopHost host;
+        private readonly GameRuntime runtime;
+        private readonly WindowSession session;
+        private readonly WindowPlacementKeeper keeper;
+        private readonly bool fixedStep;
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private double last;
+        private float realSeconds;
+        private int appliedCap;
+
+        public WindowDriver(DesktopHost host, GameRuntime runtime, WindowSession session, WindowPlacementKeeper keeper, bool noReport)
+        {
+            this.host = host;
+            this.runtime = runtime;
+            this.session = session;
+            this.keeper = keeper;
+            var options = host.options;
+            // A screenshot or a fixed run shows the same moment of the game on any machine.
+            fixedStep = options.ScreenshotPath is not null || (options.Frames > 0 && noReport);
+            appliedCap = options.FpsCap;
+            last = clock.Elapsed.TotalSeconds;
+        }
+
+        public bool Continues(int frames) => !Raylib.WindowShouldClose() && !session.QuitRequested;
+
+        public bool Frame(int frame)
+        {
+            var options = host.options;
+            var now = clock.Elapsed.TotalSeconds;
+            realSeconds = (float)(now - last);
+            last = now;
+            var step = fixedStep || frame == 0 ? BatchFrameSeconds : realSeconds;
+            var shot = options.ScreenshotPath is not null && frame + 1 == options.Frames ? options.ScreenshotPath : null;
+            if (!session.RunFrame(step, shot, host.output, host.errors))
+            {
+                return false;
+            }
+
+            keeper.Observe();
+            RaiseRequestedCrash(runtime);
+            appliedCap = host.FollowTargetFrameRate(session, appliedCap);
+            return true;
+        }
+
+        public void Allocated(long bytes)
+        {
+            var stats = session.Statistics;
+            stats.AllocatedBytes = bytes;
+            stats.FrameSeconds = realSeconds;
+        }
     }
 }

@@ -87,29 +87,10 @@ public sealed class HeadlessHost
         // A file is written from the mix thread, beside the game's step; the mix is the same sample for sample.
         using var pump = new AudioOutputPump(runtime, audio, mixThread: wav is not null);
 
-        var frames = options.FrameLimit;
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
         var total = Stopwatch.StartNew();
-        for (var frame = 0; frame < frames; frame++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            clock.Advance(FrameSpan);
-            pilot?.Think();
-            recording?.BeforeStep(runtime, FrameSeconds);
-            runtime.Step(FrameSeconds);
-            recording?.AfterStep();
-            audio.Advance(FrameSeconds);
-            pump.Update();
-            report?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            if (recording is { Full: true })
-            {
-                output.WriteLine(recording.FullMessage);
-                frames = frame + 1;
-                break;
-            }
-        }
-
+        var driver = new FixedStepDriver(runtime, clock, pilot, recording, audio, pump, options.FrameLimit);
+        var frames = FrameLoop.Run(driver, options.FrameLimit, recording, report, output);
         pump.Dispose();
         total.Stop();
         if (report is not null)
@@ -125,6 +106,29 @@ public sealed class HeadlessHost
         }
 
         return run.Close(runtime, frames, recording);
+    }
+
+    // Fixed 1/60 s frames, the wall clock moving with them; the sound is taken at the pace of game time.
+    private sealed class FixedStepDriver(
+        GameRuntime runtime, ManualClock clock, ArenaPilot? pilot, ReplayRecorder? recording, GameTimeAudioOutput audio, AudioOutputPump pump, int frameLimit) : IFrameDriver
+    {
+        public bool Continues(int frames) => frames < frameLimit;
+
+        public bool Frame(int frame)
+        {
+            clock.Advance(FrameSpan);
+            pilot?.Think();
+            recording?.BeforeStep(runtime, FrameSeconds);
+            runtime.Step(FrameSeconds);
+            recording?.AfterStep();
+            audio.Advance(FrameSeconds);
+            pump.Update();
+            return true;
+        }
+
+        public void Allocated(long bytes)
+        {
+        }
     }
 
     // The whole run against the game time it played.
