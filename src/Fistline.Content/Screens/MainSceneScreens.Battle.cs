@@ -71,7 +71,8 @@ public static partial class MainSceneScreens
         return screen;
     }
 
-    // Half-way down each side: an arrow pointing off the screen and the number of enemies coming from there.
+    // On each side, above the weapon panel and the jump button: an arrow pointing off the screen and the number
+    // of enemies coming from there.
     private static void BuildEdgeArrows(Transform root)
     {
         var arrows = root.SceneObject.AddComponent<EdgeArrows>();
@@ -82,7 +83,7 @@ public static partial class MainSceneScreens
     private static (SceneObject Arrow, UiText Count) EdgeArrow(Transform root, string name, bool left)
     {
         var side = left ? new Vector2(0f, 0.5f) : new Vector2(1f, 0.5f);
-        var holder = Node(name, root, side, side, side, new Vector2(left ? 16f : -16f, 40f), new Vector2(150f, 110f));
+        var holder = Node(name, root, side, side, side, new Vector2(left ? 16f : -16f, 150f), new Vector2(150f, 110f));
         Image(holder, GameSprites.Panel, new Color(0.08f, 0.09f, 0.13f, 0.85f));
         var arrow = Image(Node("Arrow", holder.Transform, side, side, side, new Vector2(left ? 6f : -6f, 0f), new Vector2(80f, 80f)), left ? HudSprites.ArrowLeft : HudSprites.Arrow, Color.White);
         arrow.preserveAspect = true;
