@@ -14,8 +14,11 @@ public class RecoverableHealth : Component
     /// <summary>The stretch itself, drawn behind the health fill.</summary>
     public UiImage? recoverable;
 
+    private const int LookFrames = 30;
+
     private PlayerMoves? moves;
     private HealthSystem? health;
+    private int framesToLook;
 
     protected override void LateUpdate()
     {
@@ -24,8 +27,10 @@ public class RecoverableHealth : Component
             return;
         }
 
-        if (moves is not { IsPresent: true })
+        // A search walks the scene: while there is no player (between levels) it is made only now and then.
+        if (moves is not { IsPresent: true } && --framesToLook <= 0)
         {
+            framesToLook = LookFrames;
             moves = GameRuntime.Current.FindFirst<PlayerMoves>();
             health = moves?.GetComponent<HealthSystem>();
         }
