@@ -76,6 +76,7 @@ public sealed class FistlineGame
         game.RegisterLocalisation();
         game.RegisterServices();
         game.ApplyDifficulty();
+        Game.Persistence.TextSizeOption.Apply();
         return game;
     }
 

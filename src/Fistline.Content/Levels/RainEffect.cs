@@ -23,8 +23,11 @@ public sealed class RainEffect : Component
         emitter.MaxParticles = 360;
         emitter.StartLifetime = FloatRange.Constant(0.6f);
         emitter.StartSpeed = new FloatRange(13f, 16f);
-        emitter.StartSize = new FloatRange(0.05f, 0.09f);
-        emitter.StartColor = new Color(0.75f, 0.82f, 1f, 0.7f);
+        emitter.StartSize = new FloatRange(0.025f, 0.04f);
+        emitter.StartColor = new Color(0.75f, 0.82f, 1f, 0.55f);
+
+        // Drawn as streaks of their fall: round drops read as snow drifting down.
+        emitter.VelocityStretch = 0.035f;
         emitter.Direction = new Vector3(0.12f, -1f, 0f);
         emitter.SpreadAngle = 3f;
         emitter.EmitRadius = 11f;

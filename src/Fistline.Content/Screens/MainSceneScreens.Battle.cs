@@ -30,7 +30,8 @@ public static partial class MainSceneScreens
     static partial void AddBattleScreens(Transform screenRoot)
     {
         var hud = BuildBattleHud(screenRoot);
-        BuildReloadWeaponScreen(screenRoot);
+        var weapons = BuildReloadWeaponScreen(screenRoot);
+        hud.SceneObject.GetComponentInChildren<HealPlacement>(includeInactive: true)!.row = Rect(weapons.handBtn!);
         BuildLevelPanel(screenRoot, hud);
     }
 
@@ -60,9 +61,8 @@ public static partial class MainSceneScreens
         var placement = heal.SceneObject.AddComponent<HealPlacement>();
         placement.underPanel = heal.AnchoredPosition;
 
-        // Beside the weapon row (its discs end near x 520 around y 528, 62 either side): level with its top.
-        placement.besideRow = new Vector2(560f, 590f);
-        placement.rowTop = 590f + 16f;
+        // Beside the weapon row above the stick, whose discs end near x 520.
+        placement.besideRowX = 560f;
         screen.healButton = StartHidden(Button(heal, GameSprites.ButtonGreen, PhraseKeys.HudHeal, GameSprites.Heart, 44f));
         screen.healShowDuration = 0.4f;
 
@@ -139,6 +139,17 @@ public static partial class MainSceneScreens
         bar.healthBarImpact = trail;
         bar.impactDelay = 0.35f;
         bar.impactShowDuration = 0.45f;
+        if (!isEnemy)
+        {
+            // A heart with a bar through it at the bar's end while health runs low.
+            var low = Image("LowHealth", barRect.Transform, Right, new Vector2(-28f, 0f), new Vector2(44f, 44f), GameSprites.Heart, Color.White);
+            low.preserveAspect = true;
+            Image("Crack", low.Transform, Centre, Vector2.Zero, new Vector2(44f, 8f), GameSprites.Bar, new Color(0.1f, 0.1f, 0.12f)).raycastTarget = false;
+            low.raycastTarget = false;
+            low.SceneObject.SetActive(false);
+            bar.lowMark = low.SceneObject;
+        }
+
         hud.health = bar;
         return hud;
     }
@@ -151,7 +162,14 @@ public static partial class MainSceneScreens
         screen.handBtn = BuildWeaponButton(screen.Transform, "Hand", new Vector2(104f, 528f), GameSprites.Fist, hasAmmunition: false);
         screen.knifeBtn = BuildWeaponButton(screen.Transform, "Knife", new Vector2(244f, 528f), GameSprites.Knife, hasAmmunition: true);
         screen.pistolBtn = BuildWeaponButton(screen.Transform, "Pistol", new Vector2(384f, 528f), GameSprites.Pistol, hasAmmunition: true);
-        BuildWeaponCycle(screen, new Vector2(480f, 500f));
+        var cycle = BuildWeaponCycle(screen, new Vector2(480f, 500f));
+
+        // A wide window has the pavement strip right of the stick free (the fight buttons keep to the right
+        // 740 units): the row moves there, out of the street's picture.
+        var placement = screen.SceneObject.AddComponent<WeaponRowPlacement>();
+        placement.parts = [Rect(screen.handBtn), Rect(screen.knifeBtn), Rect(screen.pistolBtn), cycle];
+        placement.wideShift = new Vector2(416f, -398f);
+        placement.wideFrom = 1700f;
         screen.magazineCount = 8;
         screen.SetActiveWeapon(WeaponType.Hand);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, HudTransitionSeconds);
@@ -215,7 +233,9 @@ public static partial class MainSceneScreens
     }
 
     // A small disc at the end of the weapon row that steps to the next loaded weapon: one key for all three.
-    private static void BuildWeaponCycle(ReloadWeaponScreen screen, Vector2 centre)
+    private static RectTransform Rect(Component part) => part.SceneObject.GetComponent<RectTransform>()!;
+
+    private static RectTransform BuildWeaponCycle(ReloadWeaponScreen screen, Vector2 centre)
     {
         var disc = Image("WeaponCycleButton", screen.Transform, BottomLeft, centre, new Vector2(64f, 64f), GameSprites.Circle, new Color(0.16f, 0.19f, 0.29f, 0.94f));
         disc.RectTransform.Pivot = Centre;
@@ -227,6 +247,7 @@ public static partial class MainSceneScreens
         var cycle = screen.SceneObject.AddComponent<WeaponCycle>();
         cycle.screen = screen;
         cycle.cycleBtn = new ButtonAndAction { btn = press };
+        return disc.RectTransform;
     }
 
     // The same show/hide clips the screens use, on a single control: it starts hidden.

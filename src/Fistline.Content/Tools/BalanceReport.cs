@@ -234,12 +234,12 @@ public sealed class BalanceReport
         private readonly SortedDictionary<(int Preset, int Level), LevelTally> levels = new();
         private readonly List<string> presets = new();
         private Attempt? current;
-        private int preset;
+        private string preset = DefaultDifficulty;
 
         public void AddAll(IEnumerable<AnalyticsRecord> records)
         {
             // A player's (or a run's) file starts on the game as tuned until it records a choice.
-            preset = PresetIndex(DefaultDifficulty);
+            preset = DefaultDifficulty;
             foreach (var record in records)
             {
                 Add(record);
@@ -265,11 +265,11 @@ public sealed class BalanceReport
             switch (record.Event)
             {
                 case DifficultyEvent when Parameter(record, "preset") is { Length: > 0 } name:
-                    preset = PresetIndex(name);
+                    preset = name;
                     break;
                 case StartEvent:
                     EndAttempt();
-                    current = new Attempt(LevelOf(record), preset);
+                    current = new Attempt(LevelOf(record), PresetIndex(preset));
                     if (!levels.ContainsKey(current.Key))
                     {
                         levels[current.Key] = new LevelTally();

@@ -33,6 +33,7 @@ public sealed class ParticleDrawer : IDisposable
         for (var e = 0; e < emitters.Count; e++)
         {
             var live = emitters[e].Particles;
+            var stretch = emitters[e].VelocityStretch;
             for (var i = 0; i < live.Length; i++)
             {
                 ref readonly var p = ref live[i];
@@ -45,6 +46,11 @@ public sealed class ParticleDrawer : IDisposable
                 var centre = AxisConversion.ToRaylib(p.Position);
                 var r = right * half;
                 var u = up * half;
+                if (stretch > 0f)
+                {
+                    (r, u) = Streak(AxisConversion.ToRaylib(p.Velocity) * stretch, right, up, half);
+                }
+
                 var (cr, cg, cb, ca) = p.Color.ToBytes();
                 Rlgl.Color4ub(cr, cg, cb, ca);
                 Corner(centre - r - u, 0f, 1f);
@@ -76,6 +82,23 @@ public sealed class ParticleDrawer : IDisposable
         }
 
         sprite = default;
+    }
+
+    // A streak along the motion seen on the view plane: the sprite's up runs half the motion's length either
+    // way, its right keeps the particle's width across it.
+    private static (Vector3 Right, Vector3 Up) Streak(Vector3 motion, Vector3 right, Vector3 up, float half)
+    {
+        var along = new Vector2(Vector3.Dot(motion, right), Vector3.Dot(motion, up));
+        var length = along.Length();
+        if (length <= half * 2f)
+        {
+            return (right * half, up * half);
+        }
+
+        var d = along / length;
+        var axis = (right * d.X) + (up * d.Y);
+        var across = (right * d.Y) - (up * d.X);
+        return (across * half, axis * (length * 0.5f));
     }
 
     private static void Corner(Vector3 position, float u, float v)

@@ -71,6 +71,12 @@ public sealed class ParticleEmitter : Component, IWorldListed
 
     public int MaxParticles { get; set; } = 64;
 
+    /// <summary>
+    /// Seconds of a particle's motion drawn as a streak along its velocity (rain, sparks); 0 draws a round
+    /// sprite of its size.
+    /// </summary>
+    public float VelocityStretch { get; set; }
+
     /// <summary>Destroy the emitter's object once it has stopped and its last particle died.</summary>
     public bool DestroyWhenFinished { get; set; }
 

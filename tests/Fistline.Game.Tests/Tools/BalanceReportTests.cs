@@ -122,6 +122,36 @@ public sealed class BalanceReportTests : IDisposable
         }
     }
 
+    // Two players: one on Story from the start, one on Normal who changes to Hard before a second attempt.
+    [Fact]
+    public void The_report_groups_attempts_by_the_difficulty_chosen_before_them()
+    {
+        string[] story =
+        [
+            Line("difficultySet", 0, ("preset", "Story"), ("assists", "StandUpGrace"), ("source", "firstStart")),
+            Line("LevelStart", 1, ("Level", "1")),
+            Line("LevelComplete", 1, ("Level", "1"), ("Duration", "50"), ("PlayerHp", "1")),
+        ];
+        string[] changing =
+        [
+            Line("LevelStart", 1, ("Level", "1")),
+            Line("LevelComplete", 1, ("Level", "1"), ("Duration", "70"), ("PlayerHp", "1")),
+            Line("difficultySet", 3, ("preset", "Hard"), ("assists", "BossStunBreaker"), ("source", "pause")),
+            Line("LevelStart", 1, ("Level", "1")),
+            Line("LevelFail", 1, ("Level", "1"), ("Duration", "40"), ("PlayerHp", "0")),
+        ];
+
+        var report = FromFiles(story, changing);
+
+        Assert.Equal(["Story", "Normal", "Hard"], report.Difficulties);
+        Assert.Equal([("Story", 1, 1), ("Normal", 1, 1), ("Hard", 1, 0)], report.Levels.Select(l => (l.Difficulty, l.Attempts, l.Wins)));
+        var table = report.ToMarkdown();
+        Assert.Contains("Difficulty Hard:", table, StringComparison.Ordinal);
+        var csv = report.ToCsv().TrimEnd().Split('\n');
+        var column = Array.IndexOf(csv[0].Split(','), "difficulty");
+        Assert.Equal("Hard", csv[^1].Split(',')[column]);
+    }
+
     private static string Line(string name, double value, params (string Key, string Value)[] parameters) =>
         AnalyticsEventLog.Format(name, value, parameters.Select(p => new KeyValuePair<string, string?>(p.Key, p.Value)), "session", HeadlessRunner.ClockStart);
 
