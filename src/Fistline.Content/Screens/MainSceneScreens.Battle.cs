@@ -124,7 +124,17 @@ public static partial class MainSceneScreens
         Image(barRect, GameSprites.Bar, new Color(0.05f, 0.06f, 0.09f, 0.95f));
         int origin = isEnemy ? 1 : 0;
         var trail = Filled(Image(Fill("Trail", barRect.Transform, 5f), GameSprites.Bar, TrailColour), ImageFillMethod.Horizontal, origin);
+        var recoverable = isEnemy ? null : Filled(Image(Fill("Recoverable", barRect.Transform, 5f), GameSprites.Bar, new Color(0.7f, 1f, 0.65f, 0.55f)), ImageFillMethod.Horizontal, origin);
         var fill = Filled(Image(Fill("Fill", barRect.Transform, 5f), GameSprites.Bar, isEnemy ? EnemyHealthColour : PlayerHealthColour), ImageFillMethod.Horizontal, origin);
+        if (recoverable is not null)
+        {
+            // What the special cost and landed blows can win back, just beyond the health the player has.
+            var winBack = barRect.SceneObject.AddComponent<RecoverableHealth>();
+            winBack.healthFill = fill;
+            winBack.recoverable = recoverable;
+            recoverable.FillAmount = 0f;
+        }
+
         var bar = barRect.SceneObject.AddComponent<HealthBar>();
         bar.healthBar = fill;
         bar.healthBarImpact = trail;
