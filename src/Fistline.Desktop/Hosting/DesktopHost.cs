@@ -185,8 +185,7 @@ public sealed class DesktopHost
             session.Pilot = new ArenaPilot();
             if (options.FrameReportFrames > 0)
             {
-                new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
-                recorder?.Replay.StandingCrowd = true;
+                HostRun.StandCrowd(recorder);
             }
         }
 

@@ -245,7 +245,7 @@ public sealed class ReplayWorld : IDisposable
 
         if (Replay.StandingCrowd)
         {
-            new SceneObject("ArenaCrowd").AddComponent<Content.Arena.ArenaCrowd>();
+            HostRun.StandCrowd(null);
         }
     }
 
