@@ -76,6 +76,7 @@ public sealed class FistlineGame
         game.RegisterLocalisation();
         game.RegisterServices();
         game.ApplyDifficulty();
+        Game.Persistence.TextSizeOption.Apply();
         return game;
     }
 
@@ -112,6 +113,23 @@ public sealed class FistlineGame
     /// <summary>Whether <paramref name="name"/> is a preset's name or <see cref="FistlineGameOptions.DifficultyOff"/>.</summary>
     public static bool IsDifficultyName(string? name) =>
         string.Equals(name, FistlineGameOptions.DifficultyOff, StringComparison.OrdinalIgnoreCase) || GameDifficulty.Parse(name) is not null;
+
+    /// <summary>
+    /// Stores the preset <paramref name="name"/> as the player's choice in <paramref name="dataDirectory"/>'s
+    /// preferences before any game starts there, as the game would at its start: a recording keeps the
+    /// preferences it starts from, and so plays back on the preset it was asked for. Nothing for no name or "off".
+    /// </summary>
+    public static void StoreDifficulty(string dataDirectory, string? name)
+    {
+        if (GameDifficulty.Parse(name) is not { } preset)
+        {
+            return;
+        }
+
+        var runtime = new GameRuntime(new GameRuntimeOptions { DataDirectory = dataDirectory });
+        using var entered = runtime.Enter();
+        GameDifficulty.Choose(preset, GameDifficulty.SourceHost);
+    }
 
     // A preset asked for by the host is stored as the player's choice; the event waits for the main scene.
     private void ApplyDifficulty()

@@ -71,7 +71,8 @@ public static partial class MainSceneScreens
         return screen;
     }
 
-    // Half-way down each side: an arrow pointing off the screen and the number of enemies coming from there.
+    // On each side, above the weapon panel and the jump button: an arrow pointing off the screen and the number
+    // of enemies coming from there.
     private static void BuildEdgeArrows(Transform root)
     {
         var arrows = root.SceneObject.AddComponent<EdgeArrows>();
@@ -82,7 +83,7 @@ public static partial class MainSceneScreens
     private static (SceneObject Arrow, UiText Count) EdgeArrow(Transform root, string name, bool left)
     {
         var side = left ? new Vector2(0f, 0.5f) : new Vector2(1f, 0.5f);
-        var holder = Node(name, root, side, side, side, new Vector2(left ? 16f : -16f, 40f), new Vector2(150f, 110f));
+        var holder = Node(name, root, side, side, side, new Vector2(left ? 16f : -16f, 150f), new Vector2(150f, 110f));
         Image(holder, GameSprites.Panel, new Color(0.08f, 0.09f, 0.13f, 0.85f));
         var arrow = Image(Node("Arrow", holder.Transform, side, side, side, new Vector2(left ? 6f : -6f, 0f), new Vector2(80f, 80f)), left ? HudSprites.ArrowLeft : HudSprites.Arrow, Color.White);
         arrow.preserveAspect = true;
@@ -123,12 +124,33 @@ public static partial class MainSceneScreens
         Image(barRect, GameSprites.Bar, new Color(0.05f, 0.06f, 0.09f, 0.95f));
         int origin = isEnemy ? 1 : 0;
         var trail = Filled(Image(Fill("Trail", barRect.Transform, 5f), GameSprites.Bar, TrailColour), ImageFillMethod.Horizontal, origin);
+        var recoverable = isEnemy ? null : Filled(Image(Fill("Recoverable", barRect.Transform, 5f), GameSprites.Bar, new Color(0.7f, 1f, 0.65f, 0.55f)), ImageFillMethod.Horizontal, origin);
         var fill = Filled(Image(Fill("Fill", barRect.Transform, 5f), GameSprites.Bar, isEnemy ? EnemyHealthColour : PlayerHealthColour), ImageFillMethod.Horizontal, origin);
+        if (recoverable is not null)
+        {
+            // What the special cost and landed blows can win back, just beyond the health the player has.
+            var winBack = barRect.SceneObject.AddComponent<RecoverableHealth>();
+            winBack.healthFill = fill;
+            winBack.recoverable = recoverable;
+            recoverable.FillAmount = 0f;
+        }
+
         var bar = barRect.SceneObject.AddComponent<HealthBar>();
         bar.healthBar = fill;
         bar.healthBarImpact = trail;
         bar.impactDelay = 0.35f;
         bar.impactShowDuration = 0.45f;
+        if (!isEnemy)
+        {
+            // A heart with a bar through it at the bar's end while health runs low.
+            var low = Image("LowHealth", barRect.Transform, Right, new Vector2(-28f, 0f), new Vector2(44f, 44f), GameSprites.Heart, Color.White);
+            low.preserveAspect = true;
+            Image("Crack", low.Transform, Centre, Vector2.Zero, new Vector2(44f, 8f), GameSprites.Bar, new Color(0.1f, 0.1f, 0.12f)).raycastTarget = false;
+            low.raycastTarget = false;
+            low.SceneObject.SetActive(false);
+            bar.lowMark = low.SceneObject;
+        }
+
         hud.health = bar;
         return hud;
     }
@@ -263,6 +285,12 @@ public static partial class MainSceneScreens
             difficultyText = DifficultyBadge(label.Transform),
             difficultyNames = Array.ConvertAll(PresetNameKeys, Frase),
         };
+
+        // The best grade and time kept for this level, under its label.
+        var bestRect = At("LevelBest", screen.Transform, Top, new Vector2(0f, -292f), new Vector2(520f, 50f));
+        var best = bestRect.SceneObject.AddComponent<LevelBestLabel>();
+        best.phrases = Widgets.Phrases;
+        best.text = Text(bestRect, string.Empty, 36f, Gold);
 
         // The safe-zone label shows while the level is played, when this screen is already hidden, so it
         // lives on the battle HUD; this screen keeps the reference game flow switches it through.

@@ -288,7 +288,8 @@ public static partial class MainSceneScreens
         screen.flashLevel = ComfortLevel("HitFlashLevel", t, top - (2f * group), width);
 
         screen.rumbleStrength = Slider("Rumble", t, new Vector2(0f, top - (3f * group)), width, K.SettingsRumble);
-        var note = Label("Note", t, TopLeft, new Vector2(0f, top - (3f * group) - 84f), new Vector2(width, 100f), K.SettingsComfortNote, 28f, bold: false, alignment: TextAnchor.UpperLeft);
+        screen.textSize = Slider("TextSize", t, new Vector2(0f, top - (3f * group) - 76f), width, K.SettingsTextSize);
+        var note = Label("Note", t, TopLeft, new Vector2(0f, top - (3f * group) - 154f), new Vector2(width, 60f), K.SettingsComfortNote, 22f, bold: false, alignment: TextAnchor.UpperLeft);
         note.Wrap = true;
         note.color = Muted;
         section.SetActive(false);

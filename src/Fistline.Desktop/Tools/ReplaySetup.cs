@@ -30,6 +30,8 @@ public static class ReplaySetup
             remote = read.Bytes;
         }
 
+        // The preset asked for is part of the world the run starts from: stored first, so the replay holds it.
+        FistlineGame.StoreDifficulty(options.DataDirectory, options.Difficulty);
         var preferencesPath = Path.Combine(options.DataDirectory, new GameRuntimeOptions().PreferencesFileName);
         // What the game itself will find there: a file it cannot read starts from defaults, and so does the replay.
         var stored = SafeFile.Read(preferencesPath, FileLimits.Store);

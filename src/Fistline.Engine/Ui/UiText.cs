@@ -21,6 +21,9 @@ public sealed class UiText : UiGraphic
     private int layoutSettings = -1;
     private float layoutWidth = -1;
     private float layoutHeight = -1;
+    private int layoutScale = -1;
+
+    private const float GrowthRoom = 0.8f;
     private float resolvedSize;
 
     public TextAnchor alignment = TextAnchor.MiddleCenter;
@@ -155,7 +158,8 @@ public sealed class UiText : UiGraphic
     private void Layout()
     {
         var rect = RectTransform.LayoutRect;
-        if (layoutSettings == settingsVersion && layoutWidth == rect.Width && layoutHeight == rect.Height)
+        var textScale = TextScale.Current;
+        if (layoutSettings == settingsVersion && layoutWidth == rect.Width && layoutHeight == rect.Height && layoutScale == textScale.Version)
         {
             return;
         }
@@ -163,14 +167,33 @@ public sealed class UiText : UiGraphic
         layoutSettings = settingsVersion;
         layoutWidth = rect.Width;
         layoutHeight = rect.Height;
-        resolvedSize = autoSize ? FindFittingSize(rect.Width, rect.Height) : fontSize;
+        layoutScale = textScale.Version;
+        resolvedSize = ResolveSize(rect.Width, rect.Height, textScale.Value);
         BreakLines(resolvedSize, rect.Width, lines, out _);
     }
 
-    private float FindFittingSize(float width, float height)
+    // At a larger text size a text takes the largest size up to its own times the factor that its rectangle
+    // holds with a fifth of its width to spare (a caption must not fill its button edge to edge), and never
+    // less than it has at the normal size: a text that fits there fits at any size.
+    private float ResolveSize(float width, float height, float scale)
     {
-        float low = Math.Min(minSize, maxSize);
-        float high = Math.Max(minSize, maxSize);
+        float normal = autoSize ? FindFittingSize(width, height, Math.Min(minSize, maxSize), Math.Max(minSize, maxSize)) : fontSize;
+        if (scale <= 1f)
+        {
+            return normal;
+        }
+
+        float largest = (autoSize ? Math.Max(minSize, maxSize) : fontSize) * scale;
+        if (!Fits(normal, width, height))
+        {
+            return normal;
+        }
+
+        return Math.Max(normal, FindFittingSize(width * GrowthRoom, height, normal, largest));
+    }
+
+    private float FindFittingSize(float width, float height, float low, float high)
+    {
         if (Fits(high, width, height))
         {
             return high;

@@ -27,6 +27,11 @@ public class HealthBar : Component
 
     public float CurrentValue => currentValue;
 
+    /// <summary>Shown while the bar is at or below <see cref="lowShare"/>: low health told by a shape, not the bar's colour alone.</summary>
+    public SceneObject? lowMark;
+
+    public float lowShare = 0.3f;
+
     /// <summary>Shows <paramref name="value"/>; with <paramref name="instance"/> the trailing fill jumps too, otherwise it follows.</summary>
     public void SetPercentage(float value, bool instance)
     {
@@ -43,6 +48,7 @@ public class HealthBar : Component
         }
 
         currentValue = value;
+        lowMark?.SetActive(value > 0f && value <= lowShare);
         lastValue = healthBarImpact != null ? healthBarImpact.FillAmount : value;
         if (instance)
         {

@@ -61,6 +61,9 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
     /// <summary>The pad's rumble strength, 0..1.</summary>
     public UiSlider? rumbleStrength;
 
+    /// <summary>The interface's text size, 0 (as designed) to 1 (the largest).</summary>
+    public UiSlider? textSize;
+
     /// <summary>Opacity of a level whose effect is switched off.</summary>
     public float offLevelAlpha = 0.4f;
 
@@ -71,6 +74,7 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
     private Action<float>? flashChanged;
     private Action<float>? speedChanged;
     private Action<float>? rumbleChanged;
+    private Action<float>? textSizeChanged;
     private SettingsPage shownPage;
 
     /// <summary>The pages beside the general options.</summary>
@@ -282,6 +286,12 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
             rumbleStrength.onValueChanged.AddListener(rumbleChanged);
         }
 
+        if (textSize != null && textSizeChanged == null)
+        {
+            textSizeChanged = static v => TextSizeOption.Value = TextSizeOption.SizeOf(v);
+            textSize.onValueChanged.AddListener(textSizeChanged);
+        }
+
         ShowLevels();
     }
 
@@ -302,6 +312,7 @@ public class SettingsScreen : CachedTransitionScreen, IMenuBack
         slowMotionLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.SlowMotion));
         flashLevel?.SetValueWithoutNotify(ComfortOptions.Level(ComfortEffect.HitFlashes));
         rumbleStrength?.SetValueWithoutNotify(Vibrate.Strength);
+        textSize?.SetValueWithoutNotify(TextSizeOption.SliderOf(TextSizeOption.Value));
         DimLevels();
     }
 

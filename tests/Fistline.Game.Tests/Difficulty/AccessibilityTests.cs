@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Difficulty;
+using Fistline.Game.Persistence;
 using Fistline.Game.Tests.Flow;
 using Fistline.Game.Ui;
 using static Fistline.Game.Tests.Flow.LevelRecords;
@@ -48,6 +49,43 @@ public sealed class AccessibilityTests
         {
             Assert.True(starts[i] - starts[i - BlinkPopup.MaxFlashesPerSecond] >= 0.99f, $"four flashes within a second at {starts[i]}");
         }
+    }
+
+    [Theory]
+    [InlineData(1.25f, 1.25f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(9f, 1.5f)]
+    [InlineData(float.NaN, 1f)]
+    public void The_text_size_is_stored_held_between_100_and_150_percent_and_laid_out_at_once(float asked, float kept)
+    {
+        using var run = new HeadlessRunner();
+        var text = new SceneObject("Text").AddComponent<UiText>();
+        text.RectTransform.SizeDelta = new System.Numerics.Vector2(800f, 200f);
+        text.FontSize = 40f;
+        text.Text = "LEVEL";
+
+        TextSizeOption.Value = asked;
+
+        Assert.Equal(kept, TextSizeOption.Value);
+        Assert.Equal(kept, TextScale.Current.Value);
+        Assert.Equal(40f * kept, text.ResolvedFontSize, 0);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.31f, false)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.05f, true)]
+    [InlineData(0f, false)]
+    public void Low_health_shows_a_mark_beside_the_bar_not_only_its_colour(float share, bool marked)
+    {
+        using var run = new HeadlessRunner();
+        var bar = new SceneObject("Bar").AddComponent<HealthBar>();
+        bar.lowMark = new SceneObject("Low");
+
+        bar.SetPercentage(share, instance: true);
+
+        Assert.Equal(marked, bar.lowMark.ActiveSelf);
     }
 
     [Theory]

@@ -87,6 +87,23 @@ public sealed class EnemyAssistTests
         Assert.False(unit.stunLockBreaker);
     }
 
+    [Fact]
+    public void A_chosen_preset_and_a_switched_assist_are_each_told_to_analytics_with_the_assists_in_force()
+    {
+        using var game = new FlowGame();
+
+        GameDifficulty.Choose(DifficultyPreset.Easy, GameDifficulty.SourceSettings);
+        GameDifficulty.SetAssist(Assist.ToggleBlock, true, GameDifficulty.SourcePause);
+
+        var told = game.Events(GameDifficulty.EventName);
+        Assert.Equal(2, told.Count);
+        Assert.Equal(("Easy", "settings"), (told[0].Parameters["preset"], told[0].Parameters["source"]));
+        Assert.Contains("WakeUpWindow", told[0].Parameters["assists"], StringComparison.Ordinal);
+        Assert.DoesNotContain("ToggleBlock", told[0].Parameters["assists"], StringComparison.Ordinal);
+        Assert.Contains("ToggleBlock", told[1].Parameters["assists"], StringComparison.Ordinal);
+        Assert.Equal("1", told[1].Parameters["gameSpeed"]);
+    }
+
     // A one-unit level; the unit stands beside the player at its depth, the player untouchable and still.
     private static (PlayerCombat Player, EnemyAI Unit) Face(FlowGame game, int preset, float dx)
     {

@@ -4,6 +4,7 @@ using Fistline.Content.Localisation;
 using Fistline.Content.Startup;
 using Fistline.Engine;
 using Fistline.Game.Localisation;
+using Fistline.Game.Persistence;
 using Fistline.Game.Tests.Menus;
 using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Localisation;
@@ -20,6 +21,32 @@ public sealed class PhraseFitTests
         LocalisationContent.BuildLanguageController();
         ShowEveryScreen(menus.Run);
         AssertFits(menus.Run);
+    }
+
+    [Fact]
+    public void At_the_largest_text_size_every_text_of_the_main_scene_still_fits_and_texts_with_room_grow()
+    {
+        using var menus = new MenuFixture();
+        LocalisationContent.BuildLanguageController();
+        ShowEveryScreen(menus.Run);
+        var texts = new List<UiText>();
+        menus.Run.Runtime.Scenes.FindAll(texts, includeInactive: true);
+        var before = texts.ConvertAll(t => t.ResolvedFontSize);
+
+        TextSizeOption.Value = TextScale.Largest;
+
+        AssertFits(menus.Run);
+        LanguageController.Setlanguage((int)SystemLanguage.English);
+        Fistline.Engine.Screen.SetSize(1280, 720);
+        Canvas.ForceUpdateCanvases();
+        var grown = 0;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            Assert.True(texts[i].ResolvedFontSize >= before[i] - 0.01f, $"{PathOf(texts[i].Transform)} shrank");
+            grown += texts[i].ResolvedFontSize > before[i] + 1f ? 1 : 0;
+        }
+
+        Assert.True(grown > texts.Count / 4, $"only {grown} of {texts.Count} texts grew");
     }
 
     [Fact]
