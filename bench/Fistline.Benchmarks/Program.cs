@@ -22,20 +22,29 @@ public static class Program
     {
         var fight = new CombatBenchmarks { Enemies = enemies, Blows = blows };
         fight.Setup();
+        // Processor time as well as wall time: on a shared machine a frame's wall time includes its waits for a core.
+        using var process = Process.GetCurrentProcess();
         var clock = Stopwatch.StartNew();
         var block = Stopwatch.StartNew();
+        var cpuStart = process.TotalProcessorTime;
+        var cpuBlock = cpuStart;
         for (var i = 0; i < frames; i++)
         {
             fight.Frame();
             if ((i + 1) % 600 == 0)
             {
                 // The fight changes as the crowd closes in: each ten seconds' cost on its own.
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames {i - 598}-{i + 1}: {block.Elapsed.TotalMilliseconds * 1000 / 600:0} us a frame"));
+                process.Refresh();
+                var cpu = process.TotalProcessorTime;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames {i - 598}-{i + 1}: {block.Elapsed.TotalMilliseconds * 1000 / 600:0} us a frame, {(cpu - cpuBlock).TotalMilliseconds * 1000 / 600:0} us of processor time"));
                 block.Restart();
+                cpuBlock = cpu;
             }
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{enemies} enemies{(blows ? " with blows" : string.Empty)}: {clock.Elapsed.TotalMilliseconds * 1000 / frames:0} us a frame over {frames} frames"));
+        process.Refresh();
+        var processor = (process.TotalProcessorTime - cpuStart).TotalMilliseconds * 1000 / frames;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{enemies} enemies{(blows ? " with blows" : string.Empty)}: {clock.Elapsed.TotalMilliseconds * 1000 / frames:0} us a frame ({processor:0} us of processor time) over {frames} frames"));
         fight.Cleanup();
     }
 }

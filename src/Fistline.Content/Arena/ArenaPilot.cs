@@ -247,6 +247,14 @@ public sealed class ArenaPilot
 
     private void Decide(InputScreen screen, EnemyWaveSystem? waves, PlayerCombat player)
     {
+        // Holding an enemy: the thumbs keep hammering the attack button, which strikes it.
+        if (player.playerState?.currentState == UNITSTATE.THROW)
+        {
+            LetGoOfStick(screen);
+            TapEvery(screen, "Punch", TapFrames);
+            return;
+        }
+
         var p = player.Transform.Position;
         var enemy = NearestEnemy(waves, p);
         if (enemy is not null && style == PilotStyle.Fighter && Guard(screen, waves, player, p))

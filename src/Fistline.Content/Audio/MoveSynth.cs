@@ -24,4 +24,14 @@ internal static class MoveSynth
         SoundLayers.NoiseBurst(c, r, 0f, 0.003f, 0.05f, 0.35f, 1800f + 100f * v, 900f, 1.2f, FilterMode.Band);
         return c.Data;
     }
+
+    /// <summary>Hands closing on cloth: a muffled thud and a short rustle.</summary>
+    public static float[] Grab(SynthRandom r, int v)
+    {
+        var c = new SoundCanvas(0.3f);
+        SoundLayers.Thump(c, 0f, 140f + 10f * v, 80f, 0.015f, 0.04f, 0.7f);
+        SoundLayers.NoiseBurst(c, r, 0.005f, 0.004f, 0.07f, 0.5f, 1500f + 150f * v, 700f, 0.9f, FilterMode.Band);
+        c.Saturate(1.5f);
+        return c.Data;
+    }
 }

@@ -42,6 +42,25 @@ public sealed class SoundBank
 
     public static SoundBank Shared => SharedBank.Value;
 
+    /// <summary>
+    /// Starts rendering the bank on an idle core, so that a start which needs it later (the first scene)
+    /// finds it made, or waits only for the rest. A fault is kept for whoever asks for the bank next.
+    /// </summary>
+    public static void RenderInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => RenderQuietly(), (object?)null);
+
+    private static void RenderQuietly()
+    {
+        try
+        {
+            _ = SharedBank.Value;
+        }
+#pragma warning disable CA1031
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+        }
+    }
+
     /// <summary>The variations of an effect (a fresh array; the clips are shared).</summary>
     public AudioClip[] Effect(string name) => effects.TryGetValue(name, out var clips) ? (AudioClip[])clips.Clone() : [];
 

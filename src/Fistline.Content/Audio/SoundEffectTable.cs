@@ -38,6 +38,7 @@ internal static class SoundEffectTable
         new(SoundNames.SpecialBurst, 0.89f, 1f, MoveSynth.SpecialBurst),
         new(SoundNames.SpecialVoice, 0.75f, 0.85f, (r, v) => EffectSynth.Voice(r, SpecialShout(v))),
         new(SoundNames.DodgeStep, 0.55f, 0.7f, MoveSynth.DodgeStep),
+        new(SoundNames.Grab, 0.6f, 0.75f, MoveSynth.Grab),
     ];
 
     // A short, sharp shout rising into the burst.

@@ -110,7 +110,7 @@ public static class BalanceSimulator
         // for the short work the runs hand it (the analytics files are written there).
         var jobs = Math.Clamp(plan.Jobs, 1, Math.Max(1, work.Count));
 
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => RenderSounds(), (object?)null);
+        Audio.SoundBank.RenderInBackground();
         var threads = new Thread[jobs - 1];
         for (var t = 0; t < threads.Length; t++)
         {
@@ -160,21 +160,6 @@ public static class BalanceSimulator
         }
 
         return order;
-    }
-
-    // The sound effects render on idle cores while the first run starts its runtime. A fault is the first
-    // run's to report: the bank keeps it for whoever asks next.
-    private static void RenderSounds()
-    {
-        try
-        {
-            _ = Audio.SoundBank.Shared;
-        }
-#pragma warning disable CA1031
-        catch (Exception)
-#pragma warning restore CA1031
-        {
-        }
     }
 
     private static bool WaitFor(ManualResetEventSlim warmed, CancellationToken cancel)

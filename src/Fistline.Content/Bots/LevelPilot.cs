@@ -24,6 +24,9 @@ public sealed class LevelPilot
     private const int LongestBlockFrames = 180;
     private const int RefreshFrames = 15;
     private const int HeavyHp = 150;
+    private const float CloseAround = 1.9f;
+    private const int SpecialRestFrames = 150;
+    private const int OfferRestFrames = 90;
 
     private readonly BotSkill skill;
     private readonly RandomSource random;
@@ -49,6 +52,13 @@ public sealed class LevelPilot
     private PlayerCombat? seenPlayer;
     private HealthPickup? medkit;
     private int nextMedkitLook;
+    private bool dodgeThisThreat;
+    private int framesSinceSpecial = SpecialRestFrames;
+    private int framesSinceOffer = OfferRestFrames;
+    private PlayerGrab? grab;
+    private EnemyAI? weighedGrab;
+    private bool grabThis;
+    private int holdFrames;
 
     public LevelPilot(BotSkill skill, int seed)
     {
@@ -67,6 +77,8 @@ public sealed class LevelPilot
         framesSinceTap++;
         framesSinceBlock++;
         framesSinceMenu++;
+        framesSinceSpecial++;
+        framesSinceOffer++;
         if (menuHeld)
         {
             // A click is a press on one frame and a release on the next.
@@ -162,6 +174,12 @@ public sealed class LevelPilot
             return Click(AcceptsRevive ? revive.reviveBtn : revive.againBtn);
         }
 
+        if (Shown<BuyAmmoScreen>() && UI.GetScreen<BuyAmmoScreen>()!.adsPanel is { } offer)
+        {
+            // The refill it asked for: watch the advertisement for it.
+            return Click(offer.button);
+        }
+
         if (Shown<RateScreen>())
         {
             // Asked for a rating before the level: waved away, as most players do.
@@ -248,7 +266,7 @@ public sealed class LevelPilot
     {
         var p = player.Transform.Position;
         var enemy = Nearest(p, out var near);
-        if (enemy is not null && (Guard(controls, player, p) || Heal(controls, player, p)))
+        if (enemy is not null && (BurstOut(controls, player, p) || Guard(controls, player, p) || Heal(controls, player, p)))
         {
             return;
         }
@@ -261,8 +279,13 @@ public sealed class LevelPilot
 
         if (enemy is null)
         {
-            // Nothing to fight here: walk right, toward the exit and the next stage.
+            // Nothing to fight here: take what the safe zone offers, then walk right, toward the exit and the next stage.
             ReleaseButton(controls);
+            if (TakeOffers(player))
+            {
+                return;
+            }
+
             Stick(controls, new Vector2(1f, 0f));
             return;
         }
@@ -315,6 +338,11 @@ public sealed class LevelPilot
             return;
         }
 
+        if (Wrestle(controls, player, enemy, facing))
+        {
+            return;
+        }
+
         ReleaseStick(controls);
         if (hesitateFrames > 0)
         {
@@ -357,7 +385,16 @@ public sealed class LevelPilot
         }
         else if (threatFrames++ == 0)
         {
-            blockThisThreat = random.Value < skill.BlockChance;
+            // A bot that dodges weighs the step first; the others draw only for the block, as they always did.
+            dodgeThisThreat = skill.DodgeChance > 0f && random.Value < skill.DodgeChance;
+            blockThisThreat = !dodgeThisThreat && random.Value < skill.BlockChance;
+        }
+
+        if (threatened && dodgeThisThreat && threatFrames >= skill.ReactionFrames && held != "Defend")
+        {
+            dodgeThisThreat = false;
+            ReleaseStick(controls);
+            return Tap(controls, PlayerMoves.DodgeAction);
         }
 
         if (threatened && blockThisThreat && threatFrames >= skill.ReactionFrames && (held == "Defend" || framesSinceBlock >= CounterFrames) && blockFrames < LongestBlockFrames)
@@ -389,6 +426,121 @@ public sealed class LevelPilot
         }
 
         return false;
+    }
+
+    // A reeling enemy in reach is, now and then, walked into and held: struck twice, then thrown the other way.
+    private bool Wrestle(InputScreen controls, PlayerCombat player, EnemyAI enemy, int facing)
+    {
+        if (skill.GrabChance <= 0f)
+        {
+            return false;
+        }
+
+        if (grab is null || !ReferenceEquals(grab.SceneObject, player.SceneObject))
+        {
+            grab = player.GetComponent<PlayerGrab>();
+        }
+
+        if (grab is null)
+        {
+            return false;
+        }
+
+        if (grab.Held is not null)
+        {
+            holdFrames++;
+            if (holdFrames < skill.TapFrames * 3)
+            {
+                ReleaseStick(controls);
+                Tap(controls, "Punch");
+            }
+            else
+            {
+                // The stick's right walks toward −x: away from the held enemy is a stick x of the facing's sign.
+                Stick(controls, new Vector2(facing, 0f));
+                Tap(controls, "Punch");
+            }
+
+            return true;
+        }
+
+        holdFrames = 0;
+        if (enemy.enemyState != UNITSTATE.HIT || !grab.CanHold(enemy))
+        {
+            weighedGrab = null;
+            return false;
+        }
+
+        if (!ReferenceEquals(weighedGrab, enemy))
+        {
+            weighedGrab = enemy;
+            grabThis = random.Value < skill.GrabChance;
+        }
+
+        if (!grabThis || held is not null)
+        {
+            return false;
+        }
+
+        Stick(controls, new Vector2(-facing, 0f));
+        return true;
+    }
+
+    // Surrounded, it bursts out with the special, as a player of its skill would; never twice in a breath.
+    private bool BurstOut(InputScreen controls, PlayerCombat player, Vector3 p)
+    {
+        if (skill.SpecialCrowd <= 0 || framesSinceSpecial < SpecialRestFrames || held is not null)
+        {
+            return false;
+        }
+
+        var close = 0;
+        foreach (var ai in enemies)
+        {
+            if (!ai.IsDestroyed && ai.SceneObject.ActiveInHierarchy && !ai.isDead && ai.enemyState is not (UNITSTATE.KNOCKDOWN or UNITSTATE.KNOCKDOWNGROUNDED)
+                && Vector3.DistanceSquared(ai.Transform.Position, p) < CloseAround * CloseAround)
+            {
+                close++;
+            }
+        }
+
+        var stunned = player.playerState?.currentState == UNITSTATE.HIT;
+        if (close < skill.SpecialCrowd && !(skill.SpecialOutOfHitStun && stunned && close >= 2))
+        {
+            return false;
+        }
+
+        ReleaseStick(controls);
+        if (!Tap(controls, PlayerMoves.SpecialAction))
+        {
+            return false;
+        }
+
+        framesSinceSpecial = 0;
+        return true;
+    }
+
+    // In a safe zone: the heal when hurt, and a refill of each weapon its skill uses once it has run dry, each for an advertisement.
+    private bool TakeOffers(PlayerCombat player)
+    {
+        if (framesSinceOffer < OfferRestFrames)
+        {
+            return false;
+        }
+
+        var hurt = player.GetComponent<HealthSystem>() is { } health && health.CurrentHp * 100 < health.MaxHp * 70;
+        var hud = UI.GetScreen<BattleHudScreen>();
+        var reload = UI.GetScreen<ReloadWeaponScreen>();
+        var settings = Singletone<FightingSettings>.Instance;
+        var taken = (skill.TakesHeal && hurt && hud is { HealOffered: true } && Click(hud.healButton))
+            || (skill.UsesKnife && (settings?.knifeAmmo?.Value ?? 0) == 0 && reload?.knifeBtn is { } knife && Click(knife.additionAction))
+            || (skill.UsesPistol && (settings?.pistolAmmo?.Value ?? 0) == 0 && reload?.pistolBtn is { } pistol && Click(pistol.additionAction));
+        if (taken)
+        {
+            framesSinceOffer = 0;
+        }
+
+        return taken;
     }
 
     private bool Heal(InputScreen controls, PlayerCombat player, Vector3 p)

@@ -29,8 +29,8 @@ public static class CombatEffects
     /// <summary>The special's shock ring: bright sparks thrown flat out all around, and a flash at its heart.</summary>
     public static SceneObject SpecialBurst(TemplateShelf shelf)
     {
-        var ring = Burst(shelf, "SpecialBurst", count: 48, new Color(1f, 0.92f, 1f), new Color(0.7f, 0.25f, 1f, 0f), speed: new FloatRange(7f, 10f), size: new FloatRange(0.1f, 0.22f), lifetime: new FloatRange(0.2f, 0.34f), spread: 90f, gravity: 0f);
-        var flash = Burst(shelf, "SpecialFlash", count: 16, new Color(1f, 1f, 1f), new Color(0.85f, 0.5f, 1f, 0f), speed: new FloatRange(1f, 2.5f), size: new FloatRange(0.45f, 0.8f), lifetime: new FloatRange(0.12f, 0.22f), spread: 180f, gravity: 0f);
+        var ring = Burst(shelf, "SpecialBurst", count: 80, new Color(1f, 0.9f, 1f), new Color(0.75f, 0.2f, 1f, 0f), speed: new FloatRange(6f, 9.5f), size: new FloatRange(0.2f, 0.38f), lifetime: new FloatRange(0.25f, 0.4f), spread: 90f, gravity: 0f);
+        var flash = Burst(shelf, "SpecialFlash", count: 24, new Color(1f, 1f, 1f), new Color(0.9f, 0.55f, 1f, 0f), speed: new FloatRange(0.8f, 2f), size: new FloatRange(0.7f, 1.2f), lifetime: new FloatRange(0.14f, 0.26f), spread: 180f, gravity: 0f);
         flash.Transform.SetParent(ring.Transform, false);
         return ring;
     }

@@ -13,6 +13,7 @@ public static class FighterAnimatorController
     [
         Punch1, Punch2, Punch3, Kick1, Kick2, Kick3, RunningPunch, RunningKick, JumpKick, GroundPunch, GroundKick,
         Hit1, Hit2, Pickup, KnifeAttack, PistolShot, Special, Dodge,
+        GrabHold, GrabStrike, Throw,
     ];
 
     public static AnimatorController BuildPlayer(string name, IReadOnlyDictionary<string, AnimationClip> clips)

@@ -34,4 +34,7 @@ public static class FighterClipNames
     public const string PistolShot = "PistolShot";
     public const string Special = "Special";
     public const string Dodge = "Dodge";
+    public const string GrabHold = "GrabHold";
+    public const string GrabStrike = "GrabStrike";
+    public const string Throw = "Throw";
 }

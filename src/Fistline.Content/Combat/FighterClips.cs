@@ -72,6 +72,19 @@ public static class FighterClips
             .Event(0.2f, nameof(UnitAnimator.CamShake), 0.2f).Build());
         Add(new ClipBuilder(Dodge, p)
             .Key(0f, FighterPoses.Guard()).Key(0.06f, MovePoses.DodgeLean()).Key(0.2f, MovePoses.DodgeLean()).Key(0.34f, FighterPoses.Guard()).Build());
+
+        // The hold lasts as long as any hold may; the code ends it sooner.
+        Add(new ClipBuilder(GrabHold, p)
+            .Key(0f, FighterPoses.Guard()).Key(0.08f, MovePoses.GrabHold()).Key(0.9f, MovePoses.GrabHold().With().Shift(0f, -0.08f, 0.06f))
+            .Key(1.8f, MovePoses.GrabHold()).Key(2f, FighterPoses.Guard()).Build());
+        Add(new ClipBuilder(GrabStrike, p)
+            .Key(0f, MovePoses.GrabHold()).Key(0.1f, MovePoses.GrabKnee()).Key(0.18f, MovePoses.GrabKnee()).Key(0.3f, MovePoses.GrabHold())
+            .Key(1.8f, MovePoses.GrabHold()).Key(2f, FighterPoses.Guard())
+            .Event(0.02f, nameof(UnitAnimator.PlaySFX), SoundNames.KickSwing).Build());
+        Add(new ClipBuilder(Throw, p)
+            .Key(0f, MovePoses.GrabHold()).Key(0.12f, MovePoses.ThrowHeave()).Key(0.24f, MovePoses.ThrowRelease())
+            .Key(0.34f, MovePoses.ThrowRelease()).Key(0.5f, FighterPoses.Guard())
+            .Event(0.02f, nameof(UnitAnimator.PlaySFX), SoundNames.KickSwing).Event(0.24f, nameof(UnitAnimator.CamShake), 0.2f).Build());
         return clips;
     }
 

@@ -72,7 +72,7 @@ public static class PlayerMaster
         return player;
     }
 
-    /// <summary>The special burst and the dodge, with their effects and sounds.</summary>
+    /// <summary>The special burst, the dodge, and grab and throw, with their effects and sounds.</summary>
     public static PlayerMoves AddMoves(SceneObject player, SceneObject specialEffect, SceneObject dodgeEffect)
     {
         ArgumentNullException.ThrowIfNull(player);
@@ -83,6 +83,10 @@ public static class PlayerMaster
         moves.specialVoiceSFX = SoundNames.SpecialVoice;
         moves.specialHitSFX = SoundNames.HeavyHit;
         moves.dodgeSFX = SoundNames.DodgeStep;
+        var grab = player.AddComponent<PlayerGrab>();
+        grab.grabSFX = SoundNames.Grab;
+        grab.strikeSFX = SoundNames.KickHit;
+        grab.throwSFX = SoundNames.HeavyHit;
         return moves;
     }
 

@@ -52,6 +52,9 @@ public static class MainScene
         BuildScreens(inputManager);
 
         new SceneObject("GameController").AddComponent<GameController>();
+        var results = new SceneObject("LevelResults");
+        results.AddComponent<DontDestroyComponent>();
+        results.AddComponent<LevelResultsTracker>();
     }
 
     /// <summary>The settings containers with the shipped values, unless an earlier scene made them.</summary>

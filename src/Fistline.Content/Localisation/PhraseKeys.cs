@@ -31,6 +31,13 @@ public static class PhraseKeys
     public const string CompleteTitle = "complete.title";
     public const string CompleteLevel = "complete.level";
     public const string CompleteScore = "complete.score";
+    public const string ResultsTime = "results.time";
+    public const string ResultsDamage = "results.damage";
+    public const string ResultsCombo = "results.combo";
+    public const string ResultsBeaten = "results.beaten";
+    public const string ResultsBestGrade = "results.best.grade";
+    public const string ResultsBestTime = "results.best.time";
+    public const string ResultsBest = "results.best";
     public const string CompleteNext = "complete.next";
     public const string FailTitle = "fail.title";
     public const string FailAgain = "fail.again";

@@ -30,7 +30,8 @@ public static partial class MainSceneScreens
     static partial void AddBattleScreens(Transform screenRoot)
     {
         var hud = BuildBattleHud(screenRoot);
-        BuildReloadWeaponScreen(screenRoot);
+        var weapons = BuildReloadWeaponScreen(screenRoot);
+        hud.SceneObject.GetComponentInChildren<HealPlacement>(includeInactive: true)!.row = Rect(weapons.handBtn!);
         BuildLevelPanel(screenRoot, hud);
     }
 
@@ -60,9 +61,8 @@ public static partial class MainSceneScreens
         var placement = heal.SceneObject.AddComponent<HealPlacement>();
         placement.underPanel = heal.AnchoredPosition;
 
-        // Beside the weapon row (its discs end near x 520 around y 528, 62 either side): level with its top.
-        placement.besideRow = new Vector2(560f, 590f);
-        placement.rowTop = 590f + 16f;
+        // Beside the weapon row above the stick, whose discs end near x 520.
+        placement.besideRowX = 560f;
         screen.healButton = StartHidden(Button(heal, GameSprites.ButtonGreen, PhraseKeys.HudHeal, GameSprites.Heart, 44f));
         screen.healShowDuration = 0.4f;
 
@@ -124,7 +124,17 @@ public static partial class MainSceneScreens
         Image(barRect, GameSprites.Bar, new Color(0.05f, 0.06f, 0.09f, 0.95f));
         int origin = isEnemy ? 1 : 0;
         var trail = Filled(Image(Fill("Trail", barRect.Transform, 5f), GameSprites.Bar, TrailColour), ImageFillMethod.Horizontal, origin);
+        var recoverable = isEnemy ? null : Filled(Image(Fill("Recoverable", barRect.Transform, 5f), GameSprites.Bar, new Color(0.7f, 1f, 0.65f, 0.55f)), ImageFillMethod.Horizontal, origin);
         var fill = Filled(Image(Fill("Fill", barRect.Transform, 5f), GameSprites.Bar, isEnemy ? EnemyHealthColour : PlayerHealthColour), ImageFillMethod.Horizontal, origin);
+        if (recoverable is not null)
+        {
+            // What the special cost and landed blows can win back, just beyond the health the player has.
+            var winBack = barRect.SceneObject.AddComponent<RecoverableHealth>();
+            winBack.healthFill = fill;
+            winBack.recoverable = recoverable;
+            recoverable.FillAmount = 0f;
+        }
+
         var bar = barRect.SceneObject.AddComponent<HealthBar>();
         bar.healthBar = fill;
         bar.healthBarImpact = trail;
@@ -153,7 +163,14 @@ public static partial class MainSceneScreens
         screen.handBtn = BuildWeaponButton(screen.Transform, "Hand", new Vector2(104f, 528f), GameSprites.Fist, hasAmmunition: false);
         screen.knifeBtn = BuildWeaponButton(screen.Transform, "Knife", new Vector2(244f, 528f), GameSprites.Knife, hasAmmunition: true);
         screen.pistolBtn = BuildWeaponButton(screen.Transform, "Pistol", new Vector2(384f, 528f), GameSprites.Pistol, hasAmmunition: true);
-        BuildWeaponCycle(screen, new Vector2(480f, 500f));
+        var cycle = BuildWeaponCycle(screen, new Vector2(480f, 500f));
+
+        // A wide window has the pavement strip right of the stick free (the fight buttons keep to the right
+        // 740 units): the row moves there, out of the street's picture.
+        var placement = screen.SceneObject.AddComponent<WeaponRowPlacement>();
+        placement.parts = [Rect(screen.handBtn), Rect(screen.knifeBtn), Rect(screen.pistolBtn), cycle];
+        placement.wideShift = new Vector2(416f, -398f);
+        placement.wideFrom = 1700f;
         screen.magazineCount = 8;
         screen.SetActiveWeapon(WeaponType.Hand);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, HudTransitionSeconds);
@@ -217,7 +234,9 @@ public static partial class MainSceneScreens
     }
 
     // A small disc at the end of the weapon row that steps to the next loaded weapon: one key for all three.
-    private static void BuildWeaponCycle(ReloadWeaponScreen screen, Vector2 centre)
+    private static RectTransform Rect(Component part) => part.SceneObject.GetComponent<RectTransform>()!;
+
+    private static RectTransform BuildWeaponCycle(ReloadWeaponScreen screen, Vector2 centre)
     {
         var disc = Image("WeaponCycleButton", screen.Transform, BottomLeft, centre, new Vector2(64f, 64f), GameSprites.Circle, new Color(0.16f, 0.19f, 0.29f, 0.94f));
         disc.RectTransform.Pivot = Centre;
@@ -229,6 +248,7 @@ public static partial class MainSceneScreens
         var cycle = screen.SceneObject.AddComponent<WeaponCycle>();
         cycle.screen = screen;
         cycle.cycleBtn = new ButtonAndAction { btn = press };
+        return disc.RectTransform;
     }
 
     // The same show/hide clips the screens use, on a single control: it starts hidden.
@@ -265,6 +285,12 @@ public static partial class MainSceneScreens
             difficultyText = DifficultyBadge(label.Transform),
             difficultyNames = Array.ConvertAll(PresetNameKeys, Frase),
         };
+
+        // The best grade and time kept for this level, under its label.
+        var bestRect = At("LevelBest", screen.Transform, Top, new Vector2(0f, -292f), new Vector2(520f, 50f));
+        var best = bestRect.SceneObject.AddComponent<LevelBestLabel>();
+        best.phrases = Widgets.Phrases;
+        best.text = Text(bestRect, string.Empty, 36f, Gold);
 
         // The safe-zone label shows while the level is played, when this screen is already hidden, so it
         // lives on the battle HUD; this screen keeps the reference game flow switches it through.

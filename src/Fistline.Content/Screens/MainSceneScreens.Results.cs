@@ -114,8 +114,32 @@ public static partial class MainSceneScreens
         var next = At("NextLevelButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f));
         screen.nextLevelBtn = StartHidden(Button(next, GameSprites.ButtonGreen, PhraseKeys.CompleteNext, HudSprites.Arrow, 52f));
         screen.nextLevelBtnShowDuration = 0.5f;
+        BuildResultsPanel(screen.Transform);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, DialogSeconds);
         return screen;
+    }
+
+    // Under the card: the time, damage, best combo and enemies beaten in two rows, the grade beside them, and
+    // a mark above when a best was beaten. Filled in by the level's tally when the screen comes up.
+    private static ResultsPanel BuildResultsPanel(Transform parent)
+    {
+        var rect = At("Results", parent, Centre, new Vector2(0f, -455f), new Vector2(860f, 150f));
+        Image(rect, GameSprites.Panel, new Color(0.1f, 0.12f, 0.18f, 0.96f));
+        var panel = rect.SceneObject.AddComponent<ResultsPanel>();
+        panel.phrases = Widgets.Phrases;
+        panel.timeText = Text(At("Time", rect.Transform, TopLeft, new Vector2(40f, -18f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
+        panel.damageText = Text(At("Damage", rect.Transform, TopLeft, new Vector2(360f, -18f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
+        panel.comboText = Text(At("Combo", rect.Transform, TopLeft, new Vector2(40f, -78f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
+        panel.beatenText = Text(At("Beaten", rect.Transform, TopLeft, new Vector2(360f, -78f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
+        var grade = At("Grade", rect.Transform, Right, new Vector2(-30f, 0f), new Vector2(150f, 140f));
+        grade.Pivot = new Vector2(1f, 0.5f);
+        panel.gradeText = Text(grade, "C", 120f, Gold);
+        var best = At("NewBest", rect.Transform, Top, new Vector2(0f, 40f), new Vector2(620f, 50f));
+        panel.newBestText = Text(best, string.Empty, 36f, Gold);
+        panel.group = rect.SceneObject.AddComponent<UiGroup>();
+        panel.group.blocksRaycasts = false;
+        panel.group.Alpha = 0f;
+        return panel;
     }
 
     private static LevelFailScreen BuildLevelFailScreen(Transform screenRoot)

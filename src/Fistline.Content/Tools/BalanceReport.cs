@@ -24,6 +24,18 @@ public sealed record LevelBalance(
 {
     /// <summary>The difficulty preset the attempts were played on.</summary>
     public string Difficulty { get; init; } = BalanceReport.DefaultDifficulty;
+
+    /// <summary>Special bursts per attempt.</summary>
+    public double SpecialUse { get; init; }
+
+    /// <summary>Dodges per attempt.</summary>
+    public double DodgeUse { get; init; }
+
+    /// <summary>Enemies taken hold of per attempt.</summary>
+    public double GrabUse { get; init; }
+
+    /// <summary>Throws per attempt.</summary>
+    public double ThrowUse { get; init; }
 }
 
 /// <summary>
@@ -39,6 +51,9 @@ public sealed class BalanceReport
     public const string FailEvent = "LevelFail";
     public const string CompleteEvent = "LevelComplete";
     public const string DifficultyEvent = "difficultySet";
+
+    /// <summary>The fighter's own moves, one event each, counted within the attempt they fall in.</summary>
+    public const string MoveEvent = "MoveUsed";
 
     /// <summary>The preset of attempts made before any choice was recorded: the game as tuned.</summary>
     public const string DefaultDifficulty = "Normal";
@@ -128,13 +143,13 @@ public sealed class BalanceReport
     private static string Table(IReadOnlyList<LevelBalance> levels)
     {
         var text = new StringBuilder();
-        text.AppendLine("| Level | Attempts | Win rate | Time to win, median (p10–p90) | Damage taken (bars) | Deaths | Revives | Beaten per minute | Knife uses | Pistol uses |");
-        text.AppendLine("|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|");
+        text.AppendLine("| Level | Attempts | Win rate | Time to win, median (p10–p90) | Damage taken (bars) | Deaths | Revives | Beaten per minute | Knife uses | Pistol uses | Specials | Dodges | Grabs | Throws |");
+        text.AppendLine("|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var level in levels)
         {
             var time = level.TimeMedian is { } median ? Invariant($"{median:0} s ({level.TimeP10:0}–{level.TimeP90:0})") : "–";
             var attempts = level.Unfinished > 0 ? Invariant($"{level.Attempts} (+{level.Unfinished} unfinished)") : Invariant($"{level.Attempts}");
-            text.AppendLine(Invariant($"| {level.Level} | {attempts} | {level.WinRate:0%} | {time} | {level.DamageTaken:0.00} | {level.Deaths:0.00} | {level.RevivesUsed:0.00} | {level.EnemiesPerMinute:0.0} | {level.KnifeUse:0.00} | {level.PistolUse:0.00} |"));
+            text.AppendLine(Invariant($"| {level.Level} | {attempts} | {level.WinRate:0%} | {time} | {level.DamageTaken:0.00} | {level.Deaths:0.00} | {level.RevivesUsed:0.00} | {level.EnemiesPerMinute:0.0} | {level.KnifeUse:0.00} | {level.PistolUse:0.00} | {level.SpecialUse:0.00} | {level.DodgeUse:0.00} | {level.GrabUse:0.00} | {level.ThrowUse:0.00} |"));
         }
 
         return text.ToString();
@@ -142,10 +157,10 @@ public sealed class BalanceReport
 
     public string ToCsv()
     {
-        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses,difficulty\n");
+        var text = new StringBuilder("level,attempts,wins,unfinished,win_rate,time_median_s,time_p10_s,time_p90_s,damage_taken_bars,deaths,revives_used,enemies_per_minute,knife_uses,pistol_uses,difficulty,special_uses,dodge_uses,grabs,throws\n");
         foreach (var l in Levels)
         {
-            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####},{l.Difficulty}"));
+            text.AppendLine(Invariant($"{l.Level},{l.Attempts},{l.Wins},{l.Unfinished},{l.WinRate:0.####},{Number(l.TimeMedian)},{Number(l.TimeP10)},{Number(l.TimeP90)},{l.DamageTaken:0.####},{l.Deaths:0.####},{l.RevivesUsed:0.####},{l.EnemiesPerMinute:0.####},{l.KnifeUse:0.####},{l.PistolUse:0.####},{l.Difficulty},{l.SpecialUse:0.####},{l.DodgeUse:0.####},{l.GrabUse:0.####},{l.ThrowUse:0.####}"));
         }
 
         return text.ToString();
@@ -265,6 +280,9 @@ public sealed class BalanceReport
                     current.Deaths++;
                     current.Keep(record);
                     break;
+                case MoveEvent when current is { Ended: false }:
+                    current.CountMove(Parameter(record, "Move"));
+                    break;
                 case CompleteEvent when current is { Ended: false }:
                     current.Won = true;
                     current.Ended = true;
@@ -308,6 +326,10 @@ public sealed class BalanceReport
         private double pistol;
         private double beaten;
         private double seconds;
+        private double specials;
+        private double dodges;
+        private double grabs;
+        private double throws;
 
         public void Add(Attempt attempt)
         {
@@ -319,6 +341,10 @@ public sealed class BalanceReport
 
             finished++;
             deaths += attempt.Deaths;
+            specials += attempt.Specials;
+            dodges += attempt.Dodges;
+            grabs += attempt.Grabs;
+            throws += attempt.Throws;
             revives += attempt.Revives;
             knife += attempt.Knife;
             pistol += attempt.Pistol;
@@ -350,7 +376,13 @@ public sealed class BalanceReport
                 revives / count,
                 seconds <= 0 ? 0 : beaten * 60.0 / seconds,
                 knife / count,
-                pistol / count);
+                pistol / count)
+            {
+                SpecialUse = specials / count,
+                DodgeUse = dodges / count,
+                GrabUse = grabs / count,
+                ThrowUse = throws / count,
+            };
         }
     }
 
@@ -361,6 +393,14 @@ public sealed class BalanceReport
         public (int Preset, int Level) Key { get; } = (preset, level);
 
         public int Deaths { get; set; }
+
+        public int Specials { get; private set; }
+
+        public int Dodges { get; private set; }
+
+        public int Grabs { get; private set; }
+
+        public int Throws { get; private set; }
 
         public bool Won { get; set; }
 
@@ -379,6 +419,25 @@ public sealed class BalanceReport
         public double Duration { get; private set; }
 
         public double PlayerHp { get; private set; }
+
+        public void CountMove(string? move)
+        {
+            switch (move)
+            {
+                case "Special":
+                    Specials++;
+                    break;
+                case "Dodge":
+                    Dodges++;
+                    break;
+                case "Grab":
+                    Grabs++;
+                    break;
+                case "Throw":
+                    Throws++;
+                    break;
+            }
+        }
 
         public void Keep(AnalyticsRecord last)
         {

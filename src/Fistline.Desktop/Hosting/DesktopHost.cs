@@ -32,19 +32,12 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
-        if (folderProblem is not null)
-        {
-            errors.WriteLine($"fistline: cannot use the data folder '{options.DataDirectory}': {folderProblem}");
-            return ExitCodes.Usage;
-        }
+        var run = new HostRun(options, output, errors);
+        return run.InDataFolder(() => RunWithDisplay(run));
+    }
 
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
-        if (folderLock is null)
-        {
-            return refusal;
-        }
-
+    private int RunWithDisplay(HostRun run)
+    {
         var display = DisplayCheck.Problem();
         if (display is not null)
         {
@@ -55,12 +48,7 @@ public sealed class DesktopHost
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         try
         {
-            return RunWindow();
-        }
-        catch (Exception exception)
-        {
-            CrashLog.Report(options.DataDirectory, exception, errors);
-            return ExitCodes.Failure;
+            return RunWindow(run);
         }
         finally
         {
@@ -135,18 +123,19 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(HostRun run)
     {
         if (options.ReplayPath is not null)
         {
             return RunReplay();
         }
 
+        var startup = new StartupTimes();
+        // The sound effects render on idle cores while the window opens, off the first frame's path.
+        Content.Audio.SoundBank.RenderInBackground();
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
         // A recording moves the wall clock with the frames, so that what the game reads of it plays back the same.
-        var frameClock = options.RecordPath is null ? null : new ManualClock(TimeProvider.System.GetUtcNow());
-        var recorder = frameClock is null ? null : StartRecording(frameClock);
-        if (frameClock is not null && recorder is null)
+        if (!run.TryStartRecording(out var frameClock, out var recorder))
         {
             return ExitCodes.Usage;
         }
@@ -162,7 +151,9 @@ public sealed class DesktopHost
             network.AutoDismiss = true;
         }
 
+        startup.Mark("runtime");
         var game = FistlineGame.Start(runtime, gameOptions);
+        startup.Mark("game");
         var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
         if (!options.WindowGiven && WindowPlacement.Load(options.DataDirectory, line => runtime.Log.Warning(line)) is { } placement)
@@ -170,9 +161,11 @@ public sealed class DesktopHost
             WindowPlacementKeeper.Restore(placement);
         }
 
+        startup.Mark("window");
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         session.ApplyWindowSize();
+        startup.Mark("renderer");
         if (options.FightDebugger)
         {
             session.ShowFightDebugger();
@@ -198,37 +191,16 @@ public sealed class DesktopHost
         }
 
         var keeper = new WindowPlacementKeeper();
-        var frames = Loop(runtime, session, keeper);
+        startup.Mark("scene");
+        var frames = Loop(runtime, session, keeper, startup);
         if (frames < 0)
         {
             return ExitCodes.Failure;
         }
 
-        // The close button and the game's Quit both end the loop and close here, the same way.
-        runtime.Log.Info($"Closing after {frames} frames.");
-        if (!options.IsBatch)
-        {
-            keeper.Current?.Save(options.DataDirectory, line => runtime.Log.Warning(line));
-        }
-
-        if (recorder is not null && !Tools.ReplaySetup.Save(recorder.Replay, options.RecordPath!, output, errors))
-        {
-            return ExitCodes.Failure;
-        }
-
-        return ExitCodes.Success;
-    }
-
-    private ReplayRecorder? StartRecording(ManualClock clock)
-    {
-        var (replay, problem) = Tools.ReplaySetup.BeginRecording(options, clock.GetUtcNow(), adsCloseThemselves: true);
-        if (replay is null)
-        {
-            errors.WriteLine("fistline: " + problem);
-            return null;
-        }
-
-        return new ReplayRecorder(replay, new Content.Tools.StateHasher().Hash);
+        // The close button and the game's Quit both end the loop and close here, the same way; the window's
+        // placement is kept for the next start.
+        return run.Close(runtime, frames, recorder, options.IsBatch ? null : () => keeper.Current?.Save(options.DataDirectory, line => runtime.Log.Warning(line)));
     }
 
     // A replay in the window: the recorded world in a folder of its own, its input instead of the devices.
@@ -340,55 +312,80 @@ public sealed class DesktopHost
     }
 
     // Frames until the window closes or the asked-for count is reached; -1 when the screenshot failed.
-    private int Loop(GameRuntime runtime, WindowSession session, WindowPlacementKeeper keeper)
+    private int Loop(GameRuntime runtime, WindowSession session, WindowPlacementKeeper keeper, StartupTimes startup)
     {
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
         session.Phases = report is null ? null : new FramePhases(options.FrameReportFrames);
-        // A screenshot or a fixed run shows the same moment of the game on any machine.
-        var fixedStep = options.ScreenshotPath is not null || (options.Frames > 0 && report is null);
-        var frames = 0;
-        var appliedCap = options.FpsCap;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose() && !session.QuitRequested)
-        {
-            var now = clock.Elapsed.TotalSeconds;
-            var realSeconds = (float)(now - last);
-            last = now;
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var step = fixedStep || frames == 0 ? BatchFrameSeconds : realSeconds;
-            var shot = options.ScreenshotPath is not null && frames + 1 == options.Frames ? options.ScreenshotPath : null;
-            if (!session.RunFrame(step, shot, output, errors))
-            {
-                return -1;
-            }
-
-            frames++;
-            keeper.Observe();
-            RaiseRequestedCrash(runtime);
-            appliedCap = FollowTargetFrameRate(session, appliedCap);
-            var stats = session.Statistics;
-            stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            stats.FrameSeconds = realSeconds;
-            report?.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, stats.AllocatedBytes);
-            if (options.FrameLimit > 0 && frames >= options.FrameLimit)
-            {
-                break;
-            }
-
-            if (session.Recorder is { Full: true } recorder)
-            {
-                output.WriteLine(recorder.FullMessage);
-                break;
-            }
-        }
-
-        if (report is not null)
+        var frames = FrameLoop.Run(new WindowDriver(this, runtime, session, keeper, startup, report is null), options.FrameLimit, session.Recorder, report, output);
+        if (frames >= 0 && report is not null)
         {
             output.Write(report.Summarise($"Frame report, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene {runtime.Scenes.ActiveScene.Name}"));
             output.Write(session.Phases!.Summarise(report.WarmUpFrames));
         }
 
         return frames;
+    }
+
+    // The window's frames: the real frame time (or fixed steps for a screenshot or a fixed run), the screenshot on
+    // its frame, then the window's placement, the tester's crash test and the frame rate the game asks for.
+    private sealed class WindowDriver : IFrameDriver
+    {
+        private readonly DesktopHost host;
+        private readonly GameRuntime runtime;
+        private readonly WindowSession session;
+        private readonly WindowPlacementKeeper keeper;
+        private readonly StartupTimes startup;
+        private readonly bool fixedStep;
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private double last;
+        private float realSeconds;
+        private int appliedCap;
+
+        public WindowDriver(DesktopHost host, GameRuntime runtime, WindowSession session, WindowPlacementKeeper keeper, StartupTimes startup, bool noReport)
+        {
+            this.startup = startup;
+            this.host = host;
+            this.runtime = runtime;
+            this.session = session;
+            this.keeper = keeper;
+            var options = host.options;
+            // A screenshot or a fixed run shows the same moment of the game on any machine.
+            fixedStep = options.ScreenshotPath is not null || (options.Frames > 0 && noReport);
+            appliedCap = options.FpsCap;
+            last = clock.Elapsed.TotalSeconds;
+        }
+
+        public bool Continues(int frames) => !Raylib.WindowShouldClose() && !session.QuitRequested;
+
+        public bool Frame(int frame)
+        {
+            var options = host.options;
+            var now = clock.Elapsed.TotalSeconds;
+            realSeconds = (float)(now - last);
+            last = now;
+            var step = fixedStep || frame == 0 ? BatchFrameSeconds : realSeconds;
+            var shot = options.ScreenshotPath is not null && frame + 1 == options.Frames ? options.ScreenshotPath : null;
+            if (!session.RunFrame(step, shot, host.output, host.errors))
+            {
+                return false;
+            }
+
+            if (frame == 0)
+            {
+                runtime.Log.Info(startup.FirstFrame());
+            }
+
+            keeper.Observe();
+            RaiseRequestedCrash(runtime);
+            appliedCap = host.FollowTargetFrameRate(session, appliedCap);
+            return true;
+        }
+
+        public void Allocated(long bytes)
+        {
+            var stats = session.Statistics;
+            stats.AllocatedBytes = bytes;
+            stats.FrameSeconds = realSeconds;
+        }
     }
 }

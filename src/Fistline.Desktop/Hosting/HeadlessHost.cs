@@ -52,39 +52,20 @@ public sealed class HeadlessHost
             }
         }
 
-        var folderProblem = HostRuntime.DataFolderProblem(options.DataDirectory);
-        if (folderProblem is not null)
-        {
-            errors.WriteLine($"fistline: cannot use the data folder '{options.DataDirectory}': {folderProblem}");
-            return ExitCodes.Usage;
-        }
-
-        using var folderLock = DataFolderGuard.Hold(options.DataDirectory, errors, out var refusal);
-        if (folderLock is null)
-        {
-            return refusal;
-        }
-
-        try
-        {
-            return RunFrames();
-        }
-        catch (Exception exception)
-        {
-            CrashLog.Report(options.DataDirectory, exception, errors);
-            return ExitCodes.Failure;
-        }
+        var run = new HostRun(options, output, errors);
+        return run.InDataFolder(() => RunFrames(run));
     }
 
-    private int RunFrames()
+    private int RunFrames(HostRun run)
     {
         using var fileLog = HostRuntime.OpenFileLog(options, errors);
-        var clock = new ManualClock(TimeProvider.System.GetUtcNow());
-        var recording = options.RecordPath is null ? null : StartRecording(clock);
-        if (options.RecordPath is not null && recording is null)
+        if (!run.TryStartRecording(out var recordingClock, out var recording))
         {
             return ExitCodes.Usage;
         }
+
+        // Headless, the wall clock always moves with the frames.
+        var clock = recordingClock ?? new ManualClock(TimeProvider.System.GetUtcNow());
 
         var runtime = HostRuntime.Create(options, clock, fileLog);
         recording?.Attach(runtime);
@@ -106,29 +87,10 @@ public sealed class HeadlessHost
         // A file is written from the mix thread, beside the game's step; the mix is the same sample for sample.
         using var pump = new AudioOutputPump(runtime, audio, mixThread: wav is not null);
 
-        var frames = options.FrameLimit;
         var report = options.FrameReportFrames > 0 ? new FrameReport(options.FrameReportFrames) : null;
         var total = Stopwatch.StartNew();
-        for (var frame = 0; frame < frames; frame++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            clock.Advance(FrameSpan);
-            pilot?.Think();
-            recording?.BeforeStep(runtime, FrameSeconds);
-            runtime.Step(FrameSeconds);
-            recording?.AfterStep();
-            audio.Advance(FrameSeconds);
-            pump.Update();
-            report?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            if (recording is { Full: true })
-            {
-                output.WriteLine(recording.FullMessage);
-                frames = frame + 1;
-                break;
-            }
-        }
-
+        var driver = new FixedStepDriver(runtime, clock, pilot, recording, audio, pump, options.FrameLimit);
+        var frames = FrameLoop.Run(driver, options.FrameLimit, recording, report, output);
         pump.Dispose();
         total.Stop();
         if (report is not null)
@@ -143,25 +105,30 @@ public sealed class HeadlessHost
             output.WriteLine($"Sound written: {options.AudioOutPath}");
         }
 
-        runtime.Log.Info($"Closing after {frames} frames.");
-        if (recording is not null && !Tools.ReplaySetup.Save(recording.Replay, options.RecordPath!, output, errors))
-        {
-            return ExitCodes.Failure;
-        }
-
-        return ExitCodes.Success;
+        return run.Close(runtime, frames, recording);
     }
 
-    private ReplayRecorder? StartRecording(ManualClock clock)
+    // Fixed 1/60 s frames, the wall clock moving with them; the sound is taken at the pace of game time.
+    private sealed class FixedStepDriver(
+        GameRuntime runtime, ManualClock clock, ArenaPilot? pilot, ReplayRecorder? recording, GameTimeAudioOutput audio, AudioOutputPump pump, int frameLimit) : IFrameDriver
     {
-        var (replay, problem) = Tools.ReplaySetup.BeginRecording(options, clock.GetUtcNow(), adsCloseThemselves: true);
-        if (replay is null)
+        public bool Continues(int frames) => frames < frameLimit;
+
+        public bool Frame(int frame)
         {
-            errors.WriteLine("fistline: " + problem);
-            return null;
+            clock.Advance(FrameSpan);
+            pilot?.Think();
+            recording?.BeforeStep(runtime, FrameSeconds);
+            runtime.Step(FrameSeconds);
+            recording?.AfterStep();
+            audio.Advance(FrameSeconds);
+            pump.Update();
+            return true;
         }
 
-        return new ReplayRecorder(replay, new Content.Tools.StateHasher().Hash);
+        public void Allocated(long bytes)
+        {
+        }
     }
 
     // The whole run against the game time it played.

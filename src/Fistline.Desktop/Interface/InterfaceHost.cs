@@ -130,12 +130,12 @@ public sealed class InterfaceHost : IDisposable
         painter.End();
         if (shown)
         {
-            DrawKeyCaps();
+            DrawKeyCaps(fighting: screenRoot is not null);
         }
         else if (Presence.Hints == KeyHintStyle.Strip && hintCount > 0)
         {
             DrawHintStrip();
-            for (var i = 0; i < outsideCaps.Count; i++)
+            for (var i = 0; i < outsideCaps.Count && screenRoot is not null; i++)
             {
                 DrawKeyCap(controls.KeyCaps[outsideCaps[i]]);
             }
@@ -193,14 +193,19 @@ public sealed class InterfaceHost : IDisposable
     {
         var size = Math.Clamp(Screen.Height * 0.022f, 12f, 26f);
         var font = fonts.Get(null, (int)MathF.Ceiling(size));
+        var width = StripWidth(font, size);
+
+        // A narrow window, or longer words in another language: the strip shrinks to fit rather than run off the sides.
+        var room = Screen.Width * 0.94f;
+        if (width > room && size > 10f)
+        {
+            size = MathF.Max(10f, size * room / width);
+            font = fonts.Get(null, (int)MathF.Ceiling(size));
+            width = StripWidth(font, size);
+        }
+
         var gap = size * 0.9f;
         var pad = size * 0.35f;
-        var width = 0f;
-        width += CapWidth(font, MoveKeysLabel, size, pad) + gap;
-        for (var i = 0; i < hintCount; i++)
-        {
-            width += CapWidth(font, hintKeys[i], size, pad) + pad + Raylib.MeasureTextEx(font, hintTexts[i], size, 0f).X + gap;
-        }
 
         var height = size * 1.4f;
         var x = MathF.Round((Screen.Width - width + gap) * 0.5f);
@@ -215,6 +220,19 @@ public sealed class InterfaceHost : IDisposable
             Raylib.DrawTextEx(font, text, new Vector2(x, MathF.Round(y + ((height - measured.Y) * 0.5f))), size, 0f, new Color(235, 238, 245, 230));
             x += measured.X + gap;
         }
+    }
+
+    private float StripWidth(Font font, float size)
+    {
+        var gap = size * 0.9f;
+        var pad = size * 0.35f;
+        var width = CapWidth(font, MoveKeysLabel, size, pad) + gap;
+        for (var i = 0; i < hintCount; i++)
+        {
+            width += CapWidth(font, hintKeys[i], size, pad) + pad + Raylib.MeasureTextEx(font, hintTexts[i], size, 0f).X + gap;
+        }
+
+        return width;
     }
 
     private static float CapWidth(Font font, string label, float size, float pad) =>
@@ -232,12 +250,23 @@ public sealed class InterfaceHost : IDisposable
     }
 
     // A small key cap at the top-right corner of each bound button.
-    private void DrawKeyCaps()
+    // Between fights a result or a menu may cover the weapon row: its keys are shown only while the fight's controls are up.
+    private void DrawKeyCaps(bool fighting)
     {
         var caps = controls.KeyCaps;
+        var next = 0;
         for (var i = 0; i < caps.Count; i++)
         {
-            DrawKeyCap(caps[i]);
+            var outside = next < outsideCaps.Count && outsideCaps[next] == i;
+            if (outside)
+            {
+                next++;
+            }
+
+            if (fighting || !outside)
+            {
+                DrawKeyCap(caps[i]);
+            }
         }
     }
 

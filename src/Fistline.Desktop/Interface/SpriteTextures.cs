@@ -69,18 +69,36 @@ public sealed class SpriteTextures : IDisposable
             job = new DrawJob(key.Sprite, width, height);
             drawing.Add(key, job);
             ThreadPool.UnsafeQueueUserWorkItem(static j => j.Run(), job, preferLocal: false);
-            return false;
+            return TryNearest(key, out texture);
         }
 
         if (job.Pixels is not { } pixels)
         {
-            return false;
+            // Meanwhile the sprite shows at another size it was drawn at, if any (a sprite growing or shrinking).
+            return TryNearest(key, out texture);
         }
 
         drawing.Remove(key);
         texture = Upload(pixels, job.Width, job.Height);
         textures[key] = (texture, frame);
         return true;
+    }
+
+    private bool TryNearest((Sprite Sprite, int Width, int Height) key, out Texture2D texture)
+    {
+        texture = default;
+        var best = int.MaxValue;
+        foreach (var (other, entry) in textures)
+        {
+            var distance = Math.Abs(other.Width - key.Width) + Math.Abs(other.Height - key.Height);
+            if (ReferenceEquals(other.Sprite, key.Sprite) && distance < best)
+            {
+                best = distance;
+                texture = entry.Texture;
+            }
+        }
+
+        return best != int.MaxValue;
     }
 
     private static (int Width, int Height) Capped(int width, int height)

@@ -51,6 +51,7 @@ public static class SoundNames
     public const string SpecialBurst = "SpecialBurst";
     public const string SpecialVoice = "SpecialVoice";
     public const string DodgeStep = "DodgeStep";
+    public const string Grab = "Grab";
 
     /// <summary>The names of the music list.</summary>
     public const string MenuMusic = "Menu";

@@ -10,13 +10,15 @@ namespace Fistline.Game.Combat;
 /// The moves that buy a cornered fighter room, beside the combat component: the special burst, which
 /// knocks down everything around at a price in health that can be won back, and the dodge, a quick step
 /// through which blows miss. Both come from their own buttons ("Special", "Dodge"); the dodge also from a
-/// double push of the stick up or down. While either runs the fighter is in the attack state, which takes
-/// no blows and no other input.
+/// double press of block, and (when tuned on) a double tap of the stick up or down. Until the burst, and through the whole step, the fighter is in the
+/// attack state, which takes no blows and no other input; the special's recovery after the burst is the
+/// throw state, which takes blows but no input, so a cornered fighter buys room but is never shielded for long.
 /// </summary>
 public class PlayerMoves : Component
 {
     public const string SpecialAction = "Special";
     public const string DodgeAction = "Dodge";
+    private const string DefendAction = "Defend";
     public const string MoveEvent = "MoveUsed";
 
     private const float SpecialShake = 0.35f;
@@ -68,10 +70,13 @@ public class PlayerMoves : Component
     private float refundUntil;
     private int refundPerBlow;
     private float dodgeReadyAt = float.MinValue;
+    private float specialReadyAt = float.MinValue;
     private Vector3 dodgeVelocity;
     private Vector2 stick;
     private int lastTapSign;
     private float lastTapTime = float.MinValue;
+    private float lastReleaseTime = float.MinValue;
+    private float lastBlockPress = float.MinValue;
 
     private enum Move
     {
@@ -80,7 +85,10 @@ public class PlayerMoves : Component
         Dodge,
     }
 
-    public MovesSettings Settings => tuning ?? Singletone<FightingSettings>.Instance?.movesSettings ?? GameRuntime.Current.State<Defaults>().value;
+    public MovesSettings Settings => tuning ?? SharedSettings;
+
+    /// <summary>The remote record in force, or the defaults when no settings container is loaded.</summary>
+    internal static MovesSettings SharedSettings => Singletone<FightingSettings>.Instance?.movesSettings ?? GameRuntime.Current.State<Defaults>().value;
 
     /// <summary>True while the special or the dodge runs.</summary>
     public bool IsBusy => running != Move.None;
@@ -103,7 +111,7 @@ public class PlayerMoves : Component
     /// <summary>Starts the special when the fighter is free to; false otherwise.</summary>
     public bool TrySpecial()
     {
-        if (!CanStart(SpecialFrom) || combat is null || health is null)
+        if (!CanStart(SpecialFrom) || Time.GameTime < specialReadyAt || combat is null || health is null)
         {
             return false;
         }
@@ -194,6 +202,10 @@ public class PlayerMoves : Component
         if (running == Move.Special && !burstDone && elapsed >= settings.specialHitTime)
         {
             Burst(settings);
+            if (unitState is { currentState: UNITSTATE.ATTACK })
+            {
+                unitState.currentState = UNITSTATE.THROW;
+            }
         }
 
         var length = running == Move.Special ? settings.specialDuration : settings.dodgeDuration;
@@ -248,8 +260,13 @@ public class PlayerMoves : Component
             dodgeReadyAt = Time.GameTime + Settings.dodgeCooldown;
             combat?.SetVelocity(Vector3.Zero);
         }
+        else
+        {
+            specialReadyAt = Time.GameTime + Settings.specialCooldown;
+        }
 
-        if (unitState is not null && unitState.currentState == UNITSTATE.ATTACK && combat is { isDead: false })
+        // A blow taken in the recovery has already put the fighter in hit stun or on the floor: that stays.
+        if (unitState is { currentState: UNITSTATE.ATTACK or UNITSTATE.THROW } && combat is { isDead: false })
         {
             unitState.currentState = UNITSTATE.IDLE;
         }
@@ -303,27 +320,61 @@ public class PlayerMoves : Component
         }
         else if (action == DodgeAction)
         {
-            // Held up or down, the step goes aside; otherwise back.
-            TryDodge(MathF.Abs(stick.Y) > StickDown && MathF.Abs(stick.Y) > MathF.Abs(stick.X) ? DepthOf(stick.Y) : 0);
+            TryDodge(StickDepth());
+        }
+        else if (action == DefendAction)
+        {
+            // Block pressed twice in quick succession steps away instead of guarding again.
+            var now = Time.GameTime;
+            var window = Settings.dodgeDoubleTapTime;
+            if (window > 0f && now - lastBlockPress <= window && TryDodge(StickDepth()))
+            {
+                lastBlockPress = float.MinValue;
+                return;
+            }
+
+            lastBlockPress = now;
         }
     }
 
-    // A push up or down from rest, twice in quick succession the same way, steps aside.
+    // Held up or down, the step goes aside; otherwise back.
+    private int StickDepth() => MathF.Abs(stick.Y) > StickDown && MathF.Abs(stick.Y) > MathF.Abs(stick.X) ? DepthOf(stick.Y) : 0;
+
+    // A tap up or down (pushed from rest and let go within the window) and a second push the same way
+    // within the window of letting go steps aside. Holding the stick, or nudging it about, never does.
     private void OnDirectionInputEvent(Vector2 direction, bool doubleTapActive)
     {
         var wasAtRest = stick.LengthSquared() < StickRest * StickRest;
+        var atRest = direction.LengthSquared() < StickRest * StickRest;
         stick = direction;
-        var window = Settings.dodgeDoubleTapTime;
-        if (window <= 0f || !wasAtRest || MathF.Abs(direction.Y) < StickDown || MathF.Abs(direction.X) > MathF.Abs(direction.Y))
+        var window = Settings.dodgeStickTapTime;
+        var now = Time.GameTime;
+        if (window <= 0f)
         {
             return;
         }
 
-        var sign = DepthOf(direction.Y);
-        var now = Time.GameTime;
-        if (sign == lastTapSign && now - lastTapTime <= window && TryDodge(sign))
+        if (atRest)
         {
-            lastTapTime = float.MinValue;
+            if (!wasAtRest)
+            {
+                lastReleaseTime = now;
+            }
+
+            return;
+        }
+
+        if (!wasAtRest)
+        {
+            return;
+        }
+
+        var depthPush = MathF.Abs(direction.Y) >= StickDown && MathF.Abs(direction.Y) > MathF.Abs(direction.X);
+        var sign = depthPush ? DepthOf(direction.Y) : 0;
+        var tapped = lastTapSign != 0 && sign == lastTapSign && lastReleaseTime - lastTapTime <= window && now - lastReleaseTime <= window;
+        if (tapped && TryDodge(sign))
+        {
+            lastTapSign = 0;
             return;
         }
 
@@ -358,13 +409,20 @@ public class PlayerMoves : Component
         health.AddHealth(back);
     }
 
-    private void PlayHere(string sfx)
+    /// <summary>Plays a move's sound at a fighter standing at <paramref name="feet"/>; an empty name plays nothing.</summary>
+    internal static void PlayAt(string sfx, Vector3 feet)
     {
         if (!string.IsNullOrEmpty(sfx))
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(sfx, Transform.Position + Vector3.UnitY);
+            GlobalAudioPlayer.PlaySFXAtPosition(sfx, feet + Vector3.UnitY);
         }
     }
+
+    /// <summary>One analytics event per move used, with what it cost in hit points.</summary>
+    internal static void Report(string move, int cost) =>
+        Analytics.SendEvent(MoveEvent, cost, new Dictionary<string, object?> { ["Move"] = move, ["Cost"] = cost });
+
+    private void PlayHere(string sfx) => PlayAt(sfx, Transform.Position);
 
     private static void Spawn(SceneObject? template, Vector3 at)
     {
@@ -373,9 +431,6 @@ public class PlayerMoves : Component
             EffectPool.Spawn(template, at, Quaternion.Identity);
         }
     }
-
-    private static void Report(string move, int cost) =>
-        Analytics.SendEvent(MoveEvent, cost, new Dictionary<string, object?> { ["Move"] = move, ["Cost"] = cost });
 
     private sealed class Defaults
     {

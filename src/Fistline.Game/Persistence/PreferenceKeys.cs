@@ -4,6 +4,10 @@ namespace Fistline.Game.Persistence;
 /// <summary>Every preference key of the game and its default, in one place.</summary>
 public static class PreferenceKeys
 {
+    /// <summary>Best grade (int, 0 C to 3 S) and best time (float seconds) of a level on a difficulty: {0} the level, {1} the preset.</summary>
+    public const string BestGradeFormat = "best_{0}_{1}_grade";
+    public const string BestTimeFormat = "best_{0}_{1}_time";
+
     /// <summary>Current level number (encrypted int).</summary>
     public const string CurrentGameLevelIndex = "currentGameLevelIndex";
     public const int CurrentGameLevelIndexDefault = 1;

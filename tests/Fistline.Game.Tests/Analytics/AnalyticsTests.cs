@@ -10,6 +10,16 @@ namespace Fistline.Game.Tests.Analytics;
 
 public sealed class AnalyticsTests
 {
+    [Fact]
+    public void The_game_reports_the_stored_sound_and_vibration_switches_with_its_events()
+    {
+        using var game = new Flow.FlowGame(configure: runtime => runtime.Preferences.SetBool(PreferenceKeys.Sounds, false));
+
+        var start = Assert.Single(game.Events("session_start"));
+        Assert.Equal("False", start.Parameters["audio_state"]);
+        Assert.Equal("True", start.Parameters["vibro_state"]);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]

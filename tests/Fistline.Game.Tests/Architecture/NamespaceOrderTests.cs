@@ -38,7 +38,7 @@ public sealed class NamespaceOrderTests
         [("FightingSettings", "RateScreen")] = HolderReason,
         [("FightingSettings", "ReviveScreen")] = HolderReason,
         [("FightingSettings", "Weapon")] = HolderReason,
-        [("Skin", "UnitAnimator")] = "a skin record holds the look the unit factory copies, typed as the unit's animator",
+        [("Skin", "UnitAnimator")] = "a skin record's look is the unit's animator (its field skin), which the unit factory copies",
         [("PlayerCombat", "GameController")] = ControllerReason,
         [("Weapon", "GameController")] = ControllerReason,
         [("Weapon", "ILevelController")] = ControllerReason,
@@ -56,7 +56,8 @@ public sealed class NamespaceOrderTests
     private const string HolderReason =
         "the tuning container holds every record of the remote document, and some are nested in the screens and weapons that own them";
 
-    private const string ControllerReason = "reports to the game controller's singleton, as every caller of the level flow does";
+    private const string ControllerReason =
+        "reports to the game controller, reached as Singletone<GameController>.Instance, and to the level through it, as every caller of the level flow does";
 
     private static readonly Lazy<IReadOnlyList<TypeReferenceEdge>> Edges =
         new(() => TypeReferences.Read(typeof(GameController).Assembly.Location, "Fistline.Game"));

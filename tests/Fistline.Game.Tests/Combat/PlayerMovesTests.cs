@@ -54,6 +54,27 @@ public sealed class PlayerMovesTests
     }
 
     [Fact]
+    public void After_the_burst_the_fighter_can_be_struck_and_a_second_special_waits_for_the_cool_down()
+    {
+        using var arena = new CombatArena();
+        var moves = Moves(arena);
+        arena.Tap(PlayerMoves.SpecialAction);
+        arena.Seconds(0.3f);
+        Assert.Equal(UNITSTATE.THROW, arena.Now);
+
+        arena.Player.Hit(CombatArena.BlowFrom(-1f, damage: 5));
+        Assert.Equal(85, arena.Health.CurrentHp);
+        Assert.Equal(UNITSTATE.HIT, arena.Now);
+
+        Assert.True(arena.Until(() => arena.Now == UNITSTATE.IDLE, 1f));
+        arena.Tap(PlayerMoves.SpecialAction);
+        Assert.Equal(1, moves.specialsUsed);
+        arena.Seconds(1f);
+        arena.Tap(PlayerMoves.SpecialAction);
+        Assert.Equal(2, moves.specialsUsed);
+    }
+
+    [Fact]
     public void Landed_blows_win_the_cost_back_unless_a_blow_is_taken_first()
     {
         using var arena = new CombatArena();
@@ -71,8 +92,8 @@ public sealed class PlayerMovesTests
         Assert.Equal(100, arena.Health.CurrentHp);
         Assert.Equal(0, moves.pendingRefund);
 
-        // A second special, then a blow taken: the cost is lost for good.
-        arena.Seconds(0.3f);
+        // A second special once the first has cooled down, then a blow taken: the cost is lost for good.
+        arena.Seconds(1.2f);
         arena.Tap(PlayerMoves.SpecialAction);
         arena.Seconds(0.8f);
         arena.Player.Hit(CombatArena.BlowFrom(-1f, damage: 5));
@@ -94,6 +115,17 @@ public sealed class PlayerMovesTests
         enemy.SubstractHealth(5);
 
         Assert.Equal(90, arena.Health.CurrentHp);
+    }
+
+    [Fact]
+    public void By_default_block_pressed_twice_just_blocks_twice()
+    {
+        using var arena = new CombatArena();
+        arena.Tap("Defend");
+        arena.Press("Defend");
+
+        Assert.Equal(UNITSTATE.DEFEND, arena.Now);
+        Assert.Equal(0, Moves(arena).dodgesUsed);
     }
 
     [Fact]
@@ -123,13 +155,21 @@ public sealed class PlayerMovesTests
     }
 
     [Fact]
-    public void Two_quick_pushes_of_the_stick_up_step_aside_and_a_slow_pair_does_not()
+    public void Two_quick_taps_of_the_stick_up_step_aside_when_tuned_on_and_a_slow_pair_or_a_hold_does_not()
     {
         using var arena = new CombatArena();
         var moves = Moves(arena);
+        moves.tuning = new MovesSettings { dodgeStickTapTime = 0.25f };
 
+        // A hold, let go and pushed again at once: walking, not a tap.
+        arena.Push(Vector2.UnitY);
+        arena.Seconds(0.6f);
+        arena.LetGoOfStick();
         arena.Push(Vector2.UnitY);
         arena.LetGoOfStick();
+        Assert.Equal(0, moves.dodgesUsed);
+
+        // Two taps too far apart.
         arena.Seconds(0.5f);
         arena.Push(Vector2.UnitY);
         arena.LetGoOfStick();
@@ -141,6 +181,35 @@ public sealed class PlayerMovesTests
         arena.Seconds(0.3f);
         arena.LetGoOfStick();
         Assert.True(arena.Player.Transform.Position.Z < z - 0.8f, $"z {arena.Player.Transform.Position.Z} from {z}");
+    }
+
+    [Fact]
+    public void Block_pressed_twice_quickly_steps_back_when_tuned_on_and_the_stick_never_steps()
+    {
+        using var arena = new CombatArena();
+        var moves = Moves(arena);
+        moves.tuning = new MovesSettings { dodgeDoubleTapTime = 0.25f };
+        for (var tap = 0; tap < 2; tap++)
+        {
+            arena.Push(Vector2.UnitY);
+            arena.LetGoOfStick();
+        }
+
+        Assert.Equal(0, moves.dodgesUsed);
+
+        arena.Tap("Defend");
+        Assert.Equal(UNITSTATE.IDLE, arena.Now);
+        arena.Press("Defend");
+        Assert.True(moves.IsDodging);
+        arena.Release("Defend");
+        arena.Seconds(0.6f);
+
+        // Two presses far apart just block.
+        arena.Tap("Defend");
+        arena.Seconds(0.4f);
+        arena.Press("Defend");
+        Assert.Equal(UNITSTATE.DEFEND, arena.Now);
+        Assert.Equal(1, moves.dodgesUsed);
     }
 
     private static PlayerMoves Moves(CombatArena arena)

@@ -235,6 +235,7 @@ public class RemoteConfigurationTests
         Assert.All(handedOver, pair => Assert.Equal(pair.Value, document[pair.Key].Value));
         // Every record of both containers, and the version.
         Assert.Equal(RemoteRecords.Collect(shipped.Enemies, shipped.Settings).Count + 1, document.Count);
+        Assert.Equal(shipped.Settings.movesSettings.GetSettings(), document["movesSettings"].Value);
     }
 
     [Fact]
@@ -246,6 +247,7 @@ public class RemoteConfigurationTests
             .Add("battleHudSettings", new JsonObject())
             .Add("levels", "[{\"key\":\"x\",\"levelScene\":3,\"bossLevel\":false,\"stages\":[{\"type\":\"battle\"}]}]")
             .Add("enemyPreset", "[]")
+            .Add("movesSettings", new JsonObject().Add("specialHealthShare", 0.2))
             .ToJson();
 
         var problems = RemoteConfigValidator.Validate(document);
@@ -254,6 +256,7 @@ public class RemoteConfigurationTests
         Assert.Contains("battleHudSettings: member \"delayForHideEnemyHud\" is missing and reads as 0", problems);
         Assert.Contains(problems, p => p.StartsWith("levels: Error while parse remote data in LevelsDB ", StringComparison.Ordinal));
         Assert.Contains("enemyPreset: not a remote key; the game ignores it", problems);
+        Assert.Contains("movesSettings: member \"dodgeSpeed\" is missing and reads as 0", problems);
         Assert.StartsWith("document: ", Assert.Single(RemoteConfigValidator.Validate(" ")), StringComparison.Ordinal);
         Assert.Equal(new[] { "skinsList: skins are never read from remote data; the value is ignored" }, RemoteConfigValidator.Validate("{\"skinsList\":\"[]\"}"));
     }

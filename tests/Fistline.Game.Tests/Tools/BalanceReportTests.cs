@@ -69,6 +69,32 @@ public sealed class BalanceReportTests : IDisposable
         Assert.Equal((0, 0, 1), (level.Attempts, level.Wins, level.Unfinished));
     }
 
+    [Fact]
+    public void Each_move_is_counted_in_the_attempt_it_falls_in()
+    {
+        // Two attempts at level 1 (three specials, one dodge, two grabs and a throw); a special after the completion belongs to no attempt.
+        var report = FromFiles(
+        [
+            Line("LevelStart", 1, ("Level", "1")),
+            Line("MoveUsed", 10, ("Move", "Special")),
+            Line("MoveUsed", 0, ("Move", "Dodge")),
+            Line("LevelFail", 1, ("Level", "1"), ("Duration", "30"), ("PlayerHp", "0")),
+            Line("LevelStart", 1, ("Level", "1"), ("Attempt", "2")),
+            Line("MoveUsed", 10, ("Move", "Special")),
+            Line("MoveUsed", 10, ("Move", "Special")),
+            Line("MoveUsed", 0, ("Move", "Grab")),
+            Line("MoveUsed", 0, ("Move", "Throw")),
+            Line("MoveUsed", 0, ("Move", "Grab")),
+            Line("LevelComplete", 1, ("Level", "1"), ("Duration", "40"), ("PlayerHp", "1")),
+            Line("MoveUsed", 10, ("Move", "Special")),
+        ]);
+
+        var level = Assert.Single(report.Levels);
+        Assert.Equal((1.5, 0.5, 1.0, 0.5), (level.SpecialUse, level.DodgeUse, level.GrabUse, level.ThrowUse));
+        Assert.Contains("| 1.50 | 0.50 | 1.00 | 0.50 |", report.ToMarkdown(), StringComparison.Ordinal);
+        Assert.EndsWith(",1.5,0.5,1,0.5\n", report.ToCsv(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(0.1, 14.0)]
     [InlineData(0.5, 30.0)]
@@ -121,7 +147,9 @@ public sealed class BalanceReportTests : IDisposable
         Assert.Equal([("Story", 1, 1), ("Normal", 1, 1), ("Hard", 1, 0)], report.Levels.Select(l => (l.Difficulty, l.Attempts, l.Wins)));
         var table = report.ToMarkdown();
         Assert.Contains("Difficulty Hard:", table, StringComparison.Ordinal);
-        Assert.EndsWith(",Hard", report.ToCsv().TrimEnd(), StringComparison.Ordinal);
+        var csv = report.ToCsv().TrimEnd().Split('\n');
+        var column = Array.IndexOf(csv[0].Split(','), "difficulty");
+        Assert.Equal("Hard", csv[^1].Split(',')[column]);
     }
 
     private static string Line(string name, double value, params (string Key, string Value)[] parameters) =>

@@ -10,6 +10,7 @@ public sealed class HudLayoutTests
     [InlineData(800, 1000)]
     [InlineData(640, 360)]
     [InlineData(1900, 560)]
+    [InlineData(1024, 768)]
     public void The_fight_overlays_stay_inside_the_window_and_clear_of_each_other(int width, int height)
     {
         using var ui = new HudFixture();
@@ -45,6 +46,22 @@ public sealed class HudLayoutTests
             Assert.False(Overlaps(rect, stick), name + " lies on the movement stick");
         }
 
+        // The fight buttons, laid from the bottom right corner, stay clear of every part too.
+        foreach (var (name, fromCorner, size) in Fistline.Content.Combat.InputScreenLayout.Buttons)
+        {
+            var button = new UiRect(canvas.XMax + fromCorner.X - (size / 2f), fromCorner.Y - (size / 2f), size, size);
+            foreach (var (part, rect) in parts)
+            {
+                Assert.False(Overlaps(rect, button), $"{part} {rect} lies under the {name} button {button}");
+            }
+        }
+
+        // In a wide window the weapon row keeps to the strip at the foot, out of the street the fighters walk.
+        if (canvas.Width >= 1700f)
+        {
+            Assert.True(Rect(weapons.pistolBtn).YMax <= canvas.Height * 0.25f, "the weapon row stands over the street");
+        }
+
         for (int i = 0; i < parts.Length; i++)
         {
             for (int j = i + 1; j < parts.Length; j++)
@@ -52,6 +69,41 @@ public sealed class HudLayoutTests
                 Assert.False(Overlaps(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect} in {canvas}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 2)]
+    [InlineData(800, 1000, 3)]
+    [InlineData(640, 360, 4)]
+    [InlineData(1900, 560, 1)]
+    public void Every_stage_mark_sits_on_the_progress_bar(int width, int height, int stages)
+    {
+        using var ui = new HudFixture();
+        Fistline.Engine.Screen.SetSize(width, height);
+        var progress = ui.Shown<ProgressScreen>();
+        var hud = ui.Shown<BattleHudScreen>();
+        hud.enemy!.SceneObject.SetActive(true);
+        progress.IsCorrectStagesCount(stages);
+        ui.Run.Step(2);
+        Canvas.ForceUpdateCanvases();
+
+        var bar = progress.progress!.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var enemy = Rect(hud.enemy);
+        var marks = new List<StageIndicator>();
+        ui.Run.Runtime.Scenes.FindAll(marks, includeInactive: true);
+        foreach (var mark in marks)
+        {
+            if (!mark.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var dot = Rect(mark.bg);
+            Assert.True(dot.Center.X >= bar.XMin - 1f && dot.Center.X <= bar.XMax + 1f && dot.Center.Y >= bar.YMin && dot.Center.Y <= bar.YMax, $"a stage mark at {dot} lies off the bar {bar}");
+            Assert.False(Overlaps(dot, enemy), $"a stage mark at {dot} lies on the enemy's panel {enemy}");
+        }
+
+        Assert.Equal(stages, progress.stages.Count);
     }
 
     private static UiRect Rect(Component? component)
