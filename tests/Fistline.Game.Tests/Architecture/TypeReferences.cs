@@ -161,8 +161,8 @@ public static class TypeReferences
             {
                 case null or GenericParameter:
                     return;
-                case TypeSpecification specification:
-                    if (specification is GenericInstanceType instance)
+                case TypeSpecification composite:
+                    if (composite is GenericInstanceType instance)
                     {
                         foreach (var argument in instance.GenericArguments)
                         {
@@ -170,7 +170,7 @@ public static class TypeReferences
                         }
                     }
 
-                    Reference(specification.ElementType);
+                    Reference(composite.ElementType);
                     return;
             }
 
