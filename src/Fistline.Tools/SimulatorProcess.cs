@@ -9,8 +9,8 @@ namespace Fistline.Tools;
 /// optimised only once the start-up has been quiet for a while: with many jobs, new runs keep the start-up
 /// busy, so for the first seconds every job runs the slow first code, and its profiling counters, which all
 /// threads share, bounce between cores. The child optimises a method as soon as it has been called often
-/// enough to profile it, and then stops counting; one job plays faster so too. The game itself keeps the
-/// defaults, which suit one long session. The child also collects garbage with one heap per core: the runs'
+/// enough to profile it, and then stops counting; one job plays faster so too. The game itself optimises at
+/// once without profiling (its project's runtime settings), which suits a session that starts at a menu. The child also collects garbage with one heap per core: the runs'
 /// worlds live for seconds and outgrow the young generations, and one collector thread would stop every job
 /// at a time.
 /// </summary>

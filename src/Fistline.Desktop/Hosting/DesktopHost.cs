@@ -152,16 +152,19 @@ public sealed class DesktopHost
         }
 
         startup.Mark("runtime");
-        var game = FistlineGame.Start(runtime, gameOptions);
-        startup.Mark("game");
+        // The game registers its scenes, texts and services on a thread of its own while the window opens:
+        // neither needs the other, and each takes a good part of the start.
+        var starting = Task.Factory.StartNew(() => FistlineGame.Start(runtime, gameOptions), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var bindings = InputBindings.Load(options.DataDirectory, line => runtime.Log.Warning(line));
         OpenWindow();
+        var game = starting.GetAwaiter().GetResult();
+        startup.Mark("window and game");
         if (!options.WindowGiven && WindowPlacement.Load(options.DataDirectory, line => runtime.Log.Warning(line)) is { } placement)
         {
             WindowPlacementKeeper.Restore(placement);
         }
 
-        startup.Mark("window");
+        startup.Mark("placement");
         var device = new RaylibInputDevice(bindings.AllKeys().Concat(HostKeys.All));
         using var session = new WindowSession(runtime, bindings, device, FistlineGame.UnitLayerMask, options.ShowStatistics);
         session.ApplyWindowSize();
