@@ -60,7 +60,7 @@ public static class SimulateCommand
         command.SetAction(result =>
         {
             TryRange(result.GetValue(levels)!, out var first, out var last);
-            var removed = SimulationFolder.RemoveAbandoned(SimulationFolder.Parent, TimeProvider.System.GetUtcNow());
+            var removed = SimulationFolder.RemoveAbandoned(SimulationFolder.Parent);
             if (removed > 0)
             {
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Removed {removed} run folders left by simulations that were killed."));

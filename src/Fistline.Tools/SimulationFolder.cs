@@ -5,20 +5,19 @@ using Fistline.Engine.IO;
 namespace Fistline.Tools;
 
 /// <summary>
-/// The temporary folder a simulation's runs write in, under one parent for all simulations. It names the
-/// process that made it, so that a later simulation can tell a folder left by a killed one from one in use
-/// and remove it.
+/// The temporary folder a simulation's runs write in, under one parent for all simulations. The simulation
+/// holds a lock on a file in it while it runs, so a later simulation can tell a folder left by a killed one
+/// (whose lock went with it) from one in use, and remove it. A lock means the same to every process that
+/// shares the parent, whichever process namespace it runs in, where a process number does not.
 /// </summary>
 public sealed class SimulationFolder : IDisposable
 {
-    public const string OwnerFileName = "owner";
+    private readonly DataFolderLock held;
 
-    // A folder with no owner file (an older build's) is taken as abandoned once it is this old.
-    private static readonly TimeSpan UnownedAge = TimeSpan.FromDays(1);
-
-    private SimulationFolder(string path)
+    private SimulationFolder(string path, DataFolderLock held)
     {
         Path = path;
+        this.held = held;
     }
 
     /// <summary>Where every simulation's folder is made.</summary>
@@ -26,17 +25,23 @@ public sealed class SimulationFolder : IDisposable
 
     public string Path { get; }
 
-    /// <summary>A new folder under <paramref name="parent"/>, marked as this process's.</summary>
+    /// <summary>A new folder under <paramref name="parent"/>, held by this simulation until disposed.</summary>
     public static SimulationFolder Create(string parent)
     {
-        var path = System.IO.Path.Combine(parent, Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        File.WriteAllText(System.IO.Path.Combine(path, OwnerFileName), OwnerText(Environment.ProcessId, CurrentStart()));
-        return new SimulationFolder(path);
+        // Made and locked under a dot name that the clean-up passes over, so no other simulation can take the
+        // folder for abandoned between its making and its lock.
+        var name = Guid.NewGuid().ToString("N");
+        var making = System.IO.Path.Combine(parent, "." + name);
+        var path = System.IO.Path.Combine(parent, name);
+        Directory.CreateDirectory(making);
+        var held = DataFolderLock.TryAcquire(making, out var problem)
+            ?? throw new IOException($"The simulation's folder '{making}' cannot be locked: {problem}");
+        Directory.Move(making, path);
+        return new SimulationFolder(path, held);
     }
 
     /// <summary>Removes the folders under <paramref name="parent"/> whose simulation no longer runs; returns how many.</summary>
-    public static int RemoveAbandoned(string parent, DateTimeOffset now)
+    public static int RemoveAbandoned(string parent)
     {
         if (!Directory.Exists(parent))
         {
@@ -46,7 +51,7 @@ public sealed class SimulationFolder : IDisposable
         var removed = 0;
         foreach (var folder in Directory.EnumerateDirectories(parent))
         {
-            if (new DirectoryInfo(folder).LinkTarget is null && IsAbandoned(folder, now) && TryDelete(folder))
+            if (!System.IO.Path.GetFileName(folder).StartsWith('.') && new DirectoryInfo(folder).LinkTarget is null && IsAbandoned(folder) && TryDelete(folder))
             {
                 removed++;
             }
@@ -55,49 +60,18 @@ public sealed class SimulationFolder : IDisposable
         return removed;
     }
 
-    public void Dispose() => TryDelete(Path);
-
-    /// <summary>What the owner file holds: the process and when it started, in UTC ticks.</summary>
-    public static string OwnerText(int process, long startTicks) =>
-        process.ToString(CultureInfo.InvariantCulture) + " " + startTicks.ToString(CultureInfo.InvariantCulture) + "\n";
-
-    private static bool IsAbandoned(string folder, DateTimeOffset now)
+    public void Dispose()
     {
-        var read = SafeFile.Read(System.IO.Path.Combine(folder, OwnerFileName), 256);
-        if (!read.IsRead)
-        {
-            return now - Directory.GetLastWriteTimeUtc(folder) > UnownedAge;
-        }
-
-        var text = SafeFile.Text(read.Bytes);
-
-        var parts = text.Split(' ', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var process) || !long.TryParse(parts[1], CultureInfo.InvariantCulture, out var start))
-        {
-            return now - Directory.GetLastWriteTimeUtc(folder) > UnownedAge;
-        }
-
-        // The same number may since have gone to another process: its start time tells them apart.
-        return StartOf(process) != start;
+        held.Dispose();
+        TryDelete(Path);
     }
 
-    private static long CurrentStart()
+    // Taking the lock is only a question: it is let go again at once. A lock file that cannot be used (a link,
+    // a pipe) is not a simulation's, and the folder is left alone.
+    private static bool IsAbandoned(string folder)
     {
-        using var self = Process.GetCurrentProcess();
-        return self.StartTime.ToUniversalTime().Ticks;
-    }
-
-    private static long? StartOf(int process)
-    {
-        try
-        {
-            using var running = Process.GetProcessById(process);
-            return running.HasExited ? null : running.StartTime.ToUniversalTime().Ticks;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
-        {
-            return null;
-        }
+        using var probe = DataFolderLock.TryAcquire(folder, out _, out _);
+        return probe is not null;
     }
 
     private static bool TryDelete(string folder)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Fistline.Desktop.Tests;
+using Fistline.Engine.IO;
 
 namespace Fistline.Tools.Tests;
 
@@ -87,20 +88,50 @@ public sealed class HostileInputTests : IDisposable
     }
 
     [Fact]
-    public void A_run_folder_left_by_a_killed_simulation_is_removed_and_one_in_use_is_not()
+    public void A_run_folder_left_by_a_killed_simulation_is_removed_and_ones_in_use_are_not()
     {
         var parent = Directory.CreateDirectory(Path.Combine(folder, "simulate")).FullName;
         using var live = SimulationFolder.Create(parent);
+        // A killed simulation leaves its lock file behind, held by nobody.
         var dead = Directory.CreateDirectory(Path.Combine(parent, "killed")).FullName;
-        using (var ended = Process.Start("true")!)
+        File.WriteAllText(Path.Combine(dead, DataFolderLock.FileName), "12345\n");
+        // Another process, perhaps in another process namespace, holds this one: its number means nothing here.
+        var elsewhere = Directory.CreateDirectory(Path.Combine(parent, "elsewhere")).FullName;
+        var lockFile = Path.Combine(elsewhere, DataFolderLock.FileName);
+        File.WriteAllText(lockFile, "1\n");
+        using var holder = Process.Start(new ProcessStartInfo("flock", ["--exclusive", lockFile, "sleep", "60"]) { RedirectStandardOutput = true })!;
+        try
         {
-            ended.WaitForExit();
-            File.WriteAllText(Path.Combine(dead, SimulationFolder.OwnerFileName), SimulationFolder.OwnerText(ended.Id, 1));
+            WaitUntilHeld(lockFile);
+
+            Assert.Equal(1, SimulationFolder.RemoveAbandoned(parent));
+            Assert.False(Directory.Exists(dead));
+            Assert.True(Directory.Exists(live.Path));
+            Assert.True(Directory.Exists(elsewhere));
+        }
+        finally
+        {
+            holder.Kill();
+            holder.WaitForExit();
+        }
+    }
+
+    private static void WaitUntilHeld(string lockFile)
+    {
+        for (var tries = 0; tries < 500; tries++)
+        {
+            using (var probe = DataFolderLock.TryAcquire(Path.GetDirectoryName(lockFile)!, out _, out var heldElsewhere))
+            {
+                if (probe is null && heldElsewhere)
+                {
+                    return;
+                }
+            }
+
+            Thread.Sleep(10);
         }
 
-        Assert.Equal(1, SimulationFolder.RemoveAbandoned(parent, DateTimeOffset.UnixEpoch));
-        Assert.False(Directory.Exists(dead));
-        Assert.True(Directory.Exists(live.Path));
+        Assert.Fail("the other process never took the lock");
     }
 
     [Fact]

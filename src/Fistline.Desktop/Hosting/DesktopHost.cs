@@ -185,8 +185,7 @@ public sealed class DesktopHost
             session.Pilot = new ArenaPilot();
             if (options.FrameReportFrames > 0)
             {
-                new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
-                recorder?.Replay.StandingCrowd = true;
+                HostRun.StandCrowd(recorder);
             }
         }
 
@@ -206,30 +205,20 @@ public sealed class DesktopHost
     // A replay in the window: the recorded world in a folder of its own, its input instead of the devices.
     private int RunReplay()
     {
-        var (replay, problem, refusal) = Tools.ReplaySetup.Load(options.ReplayPath!);
+        var refusal = Tools.ReplaySetup.LoadToPlay(options, errors, out var replay, out _);
         if (replay is null)
         {
-            errors.WriteLine("fistline replay: " + problem);
             return refusal;
         }
 
-        var mismatch = Tools.ReplaySetup.Mismatch(replay);
-        if (mismatch is not null && !options.Verify)
-        {
-            errors.WriteLine($"fistline replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
-            return ExitCodes.ReplayOfOtherGame;
-        }
-
-        using var world = Tools.ReplaySetup.Prepare(replay);
         try
         {
-            return PlayReplay(world);
+            return Tools.ReplaySetup.InOwnFolder(replay, PlayReplay);
         }
-        catch (Exception exception)
+        catch (Tools.ReplayCrashedException crash)
         {
             // The replay's own folder, never the player's: it is kept for the crash log.
-            world.KeepFolder = true;
-            CrashLog.Report(world.Folder, exception, errors);
+            CrashLog.Report(crash.Folder, crash.InnerException!, errors);
             return ExitCodes.Failure;
         }
     }
@@ -252,36 +241,11 @@ public sealed class DesktopHost
         }
 
         session.FrameClock = world.Clock;
-        if (replay.FrameCount > 0 && replay.Frames[0].Width > 0)
-        {
-            Screen.SetSize(replay.Frames[0].Width, replay.Frames[0].Height);
-        }
+        world.LoadFirstScene(game);
 
-        game.LoadFirstScene();
-        if (world.AppliesTuningItself && replay.RemoteDocument.Length > 0)
+        if (FrameLoop.Run(new WindowReplayDriver(this, session, player), options.Frames, recorder: null, report: null, output) < 0)
         {
-            Content.Tools.TuningDocument.Apply(System.Text.Encoding.UTF8.GetString(replay.RemoteDocument));
-        }
-
-        if (replay.StandingCrowd)
-        {
-            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
-        }
-
-        var frames = 0;
-        while (!Raylib.WindowShouldClose() && !player.Finished)
-        {
-            var shot = options.ScreenshotPath is not null && frames + 1 == options.Frames ? options.ScreenshotPath : null;
-            if (!session.RunFrame(BatchFrameSeconds, shot, output, errors))
-            {
-                return ExitCodes.Failure;
-            }
-
-            frames++;
-            if (options.Frames > 0 && frames >= options.Frames)
-            {
-                break;
-            }
+            return ExitCodes.Failure;
         }
 
         output.WriteLine($"Replayed {player.Position} of {replay.FrameCount} frames in the window.");
@@ -293,6 +257,9 @@ public sealed class DesktopHost
 
         return ExitCodes.Success;
     }
+
+    // The screenshot, when one is asked for, is taken on the last of the asked-for frames.
+    private string? ShotOn(int frame) => options.ScreenshotPath is not null && frame + 1 == options.Frames ? options.ScreenshotPath : null;
 
     // The game may ask for a frame rate; a cap given on the command line, and batch runs, stay as they are.
     private int FollowTargetFrameRate(WindowSession session, int appliedCap)
@@ -359,13 +326,11 @@ public sealed class DesktopHost
 
         public bool Frame(int frame)
         {
-            var options = host.options;
             var now = clock.Elapsed.TotalSeconds;
             realSeconds = (float)(now - last);
             last = now;
             var step = fixedStep || frame == 0 ? BatchFrameSeconds : realSeconds;
-            var shot = options.ScreenshotPath is not null && frame + 1 == options.Frames ? options.ScreenshotPath : null;
-            if (!session.RunFrame(step, shot, host.output, host.errors))
+            if (!session.RunFrame(step, host.ShotOn(frame), host.output, host.errors))
             {
                 return false;
             }
@@ -386,6 +351,19 @@ public sealed class DesktopHost
             var stats = session.Statistics;
             stats.AllocatedBytes = bytes;
             stats.FrameSeconds = realSeconds;
+        }
+    }
+
+    // A replay's frames in the window: the session hands the recorded input and frame lengths to the game, until
+    // the recording ends or the window closes.
+    private sealed class WindowReplayDriver(DesktopHost host, WindowSession session, ReplayPlayer player) : IFrameDriver
+    {
+        public bool Continues(int frames) => !Raylib.WindowShouldClose() && !player.Finished;
+
+        public bool Frame(int frame) => session.RunFrame(BatchFrameSeconds, host.ShotOn(frame), host.output, host.errors);
+
+        public void Allocated(long bytes)
+        {
         }
     }
 }

@@ -78,8 +78,7 @@ public sealed class HeadlessHost
         var pilot = options.Bot ? new ArenaPilot() : null;
         if (pilot is not null)
         {
-            new SceneObject("ArenaCrowd").AddComponent<ArenaCrowd>();
-            recording?.Replay.StandingCrowd = true;
+            HostRun.StandCrowd(recording);
         }
 
         using var wav = options.AudioOutPath is null ? null : WavFileWriter.Create(options.AudioOutPath, RaylibAudioStream.StreamSampleRate, RaylibAudioStream.StreamChannels);

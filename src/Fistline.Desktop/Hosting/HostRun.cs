@@ -64,6 +64,13 @@ internal sealed class HostRun(HostOptions options, TextWriter output, TextWriter
         return true;
     }
 
+    /// <summary>The crowd the bot's fights stand in front of; a recording keeps it, so that its replay stands it too.</summary>
+    public static void StandCrowd(ReplayRecorder? recorder)
+    {
+        new SceneObject("ArenaCrowd").AddComponent<Content.Arena.ArenaCrowd>();
+        recorder?.Replay.StandingCrowd = true;
+    }
+
     /// <summary>
     /// Ends a run that played <paramref name="frames"/> frames: the closing line, what the host keeps of its
     /// own (<paramref name="keep"/>), then the recording saved.

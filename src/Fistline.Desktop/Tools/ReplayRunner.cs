@@ -32,19 +32,10 @@ public sealed class ReplayRunner
 
     public int Run()
     {
-        var (replay, problem, refusal) = ReplaySetup.Load(options.ReplayPath!);
+        var refusal = ReplaySetup.LoadToPlay(options, errors, out var replay, out var mismatch);
         if (replay is null)
         {
-            errors.WriteLine("fistline replay: " + problem);
             return refusal;
-        }
-
-        var mismatch = ReplaySetup.Mismatch(replay);
-        if (mismatch is not null && !options.Verify)
-        {
-            // Played on other tuning it would show a different fight as if it were the recorded one.
-            errors.WriteLine($"fistline replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
-            return ExitCodes.ReplayOfOtherGame;
         }
 
         if (mismatch is not null)
@@ -71,52 +62,40 @@ public sealed class ReplayRunner
     public static Outcome Play(Replay replay, bool verify, params ILogSink[] sinks)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        using var world = ReplaySetup.Prepare(replay);
-        try
-        {
-            return PlayIn(world, verify, sinks);
-        }
-        catch (Exception exception)
-        {
-            world.KeepFolder = true;
-            throw new ReplayCrashedException(exception, world.Folder);
-        }
+        return ReplaySetup.InOwnFolder(replay, world => PlayIn(world, verify, sinks));
     }
 
     private static Outcome PlayIn(ReplayWorld world, bool verify, ILogSink[] sinks)
     {
-        var replay = world.Replay;
         var runtime = world.CreateRuntime(sinks.Length > 0 ? sinks : [new ConsoleLogSink { MinimumLevel = LogLevel.Error }]);
         using var entered = runtime.Enter();
         var hasher = new StateHasher();
-        var player = new ReplayPlayer(replay, verify ? hasher.Hash : null);
+        var player = new ReplayPlayer(world.Replay, verify ? hasher.Hash : null);
         var game = FistlineGame.Start(runtime, world.GameOptions());
-        if (replay.FrameCount > 0 && replay.Frames[0].Width > 0)
-        {
-            Screen.SetSize(replay.Frames[0].Width, replay.Frames[0].Height);
-        }
-
-        game.LoadFirstScene();
-        if (world.AppliesTuningItself && replay.RemoteDocument.Length > 0)
-        {
-            TuningDocument.Apply(System.Text.Encoding.UTF8.GetString(replay.RemoteDocument));
-        }
-
-        if (replay.StandingCrowd)
-        {
-            new SceneObject("ArenaCrowd").AddComponent<Content.Arena.ArenaCrowd>();
-        }
+        world.LoadFirstScene(game);
 
         var watch = Stopwatch.StartNew();
-        while (!player.Finished)
+        FrameLoop.Run(new ReplayStepDriver(runtime, world.Clock, player), frameLimit: 0, recorder: null, report: null, TextWriter.Null);
+        return new Outcome(player.Position, player.Checked, player.FirstDivergentFrame, watch.Elapsed.TotalSeconds);
+    }
+
+    // The recorded frames one after another, each as long as it was when recorded, the wall clock moving with them.
+    private sealed class ReplayStepDriver(GameRuntime runtime, ManualClock clock, ReplayPlayer player) : IFrameDriver
+    {
+        public bool Continues(int frames) => !player.Finished;
+
+        public bool Frame(int frame)
         {
             var seconds = player.BeforeStep(runtime);
-            world.Clock.Advance(Replay.ClockStep(seconds));
+            clock.Advance(Replay.ClockStep(seconds));
             runtime.Step(seconds);
             player.AfterStep();
+            return true;
         }
 
-        return new Outcome(player.Position, player.Checked, player.FirstDivergentFrame, watch.Elapsed.TotalSeconds);
+        public void Allocated(long bytes)
+        {
+        }
     }
 
     private int Report(Replay replay, Outcome outcome)

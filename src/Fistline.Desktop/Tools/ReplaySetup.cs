@@ -104,6 +104,54 @@ public static class ReplaySetup
         return (replay, null, ExitCodes.Success);
     }
 
+    /// <summary>
+    /// The replay named on the command line, read for playing; otherwise the reason on <paramref name="errors"/>
+    /// and the exit code that says it. One of another version or tuning plays only to show where it departs.
+    /// </summary>
+    /// <param name="mismatch">Why it would not play as recorded, when it is verified anyway.</param>
+    public static int LoadToPlay(HostOptions options, TextWriter errors, out Replay? replay, out string? mismatch)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(errors);
+        mismatch = null;
+        (replay, var problem, var refusal) = Load(options.ReplayPath!);
+        if (replay is null)
+        {
+            errors.WriteLine("fistline replay: " + problem);
+            return refusal;
+        }
+
+        mismatch = Mismatch(replay);
+        if (mismatch is not null && !options.Verify)
+        {
+            // Played on other tuning it would show a different fight as if it were the recorded one.
+            errors.WriteLine($"fistline replay: {mismatch}; it would not play as recorded (--verify shows where it departs).");
+            replay = null;
+            return ExitCodes.ReplayOfOtherGame;
+        }
+
+        return ExitCodes.Success;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> in a data folder of its own, removed afterwards; a fault keeps the folder for
+    /// its crash log and comes out as <see cref="ReplayCrashedException"/>.
+    /// </summary>
+    public static T InOwnFolder<T>(Replay replay, Func<ReplayWorld, T> play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        using var world = Prepare(replay);
+        try
+        {
+            return play(world);
+        }
+        catch (Exception exception)
+        {
+            world.KeepFolder = true;
+            throw new ReplayCrashedException(exception, world.Folder);
+        }
+    }
+
     /// <summary>Why this build would not play the replay as recorded (another version or tuning), or null.</summary>
     public static string? Mismatch(Replay replay)
     {
@@ -179,6 +227,27 @@ public sealed class ReplayWorld : IDisposable
         }
 
         return runtime;
+    }
+
+    /// <summary>The first scene as the recording saw it: its screen size, the recorded tuning, the standing crowd.</summary>
+    public void LoadFirstScene(FistlineGame game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (Replay.FrameCount > 0 && Replay.Frames[0].Width > 0)
+        {
+            Screen.SetSize(Replay.Frames[0].Width, Replay.Frames[0].Height);
+        }
+
+        game.LoadFirstScene();
+        if (AppliesTuningItself && Replay.RemoteDocument.Length > 0)
+        {
+            TuningDocument.Apply(System.Text.Encoding.UTF8.GetString(Replay.RemoteDocument));
+        }
+
+        if (Replay.StandingCrowd)
+        {
+            HostRun.StandCrowd(null);
+        }
     }
 
     public FistlineGameOptions GameOptions()

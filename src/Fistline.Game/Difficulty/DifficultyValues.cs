@@ -65,7 +65,11 @@ public sealed record DifficultyValues
 
     public static readonly DifficultyValues Hard = new()
     {
-        PlayerDamageTaken = 1.1f,
+        PlayerDamageTaken = 1.5f,
+        EnemyHitPoints = 1.2f,
+        AttackerCapExtra = 1,
+        AttackInterval = 0.8f,
+        EnemyBlockChance = 1.3f,
         Assists = [Assist.BossStunBreaker],
     };
 

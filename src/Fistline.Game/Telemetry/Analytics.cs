@@ -159,10 +159,20 @@ public class Analytics : Singletone<Analytics>
         return text.Append('}').ToString();
     }
 
-    /// <summary>Reports the installation's first launch, once its first session has a facade loaded.</summary>
+    /// <summary>
+    /// Reports the installation's first launch. The settings container asks in the preloader, before the main
+    /// scene brings the facade, so the request is kept for this runtime and sent when the facade starts; the
+    /// event would otherwise never be written in a real start.
+    /// </summary>
     public static void SendFirstLaunch()
     {
-        if (LiveInstance() is not null && IsFirstSession())
+        if (LiveInstance() is null)
+        {
+            GameRuntime.Current.State<FirebaseRequest>().firstLaunch = true;
+            return;
+        }
+
+        if (IsFirstSession())
         {
             SendEvent("firstLaunch", 0f, null);
         }
@@ -223,6 +233,12 @@ public class Analytics : Singletone<Analytics>
     {
         AnalyticsServices.Of(GameRuntime.Current).Facebook.Init();
         SessionStart(false);
+        var request = GameRuntime.Current.State<FirebaseRequest>();
+        if (request.firstLaunch)
+        {
+            request.firstLaunch = false;
+            SendFirstLaunch();
+        }
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -272,8 +288,10 @@ public class Analytics : Singletone<Analytics>
         }
     }
 
+    // What was asked of the facade before the main scene brought it.
     private sealed class FirebaseRequest
     {
         public bool pending;
+        public bool firstLaunch;
     }
 }

@@ -40,6 +40,7 @@ public partial class BattleHudScreen : CachedTransitionScreen
     private readonly List<UiGraphic> healParts = new();
     private Color[] healColours = [];
     private float playerHealth = 1f;
+    private HealthSystem? playerUnit;
     private bool healOffered = true;
 
     /// <summary>False while the player's health is full: the heal button is dimmed and cannot be pressed.</summary>
@@ -108,6 +109,7 @@ public partial class BattleHudScreen : CachedTransitionScreen
         if (go.CompareTag(PlayerTag))
         {
             playerHealth = percentage;
+            playerUnit = go.GetComponent<HealthSystem>();
             if (player != null)
             {
                 player.Health = percentage;
@@ -164,7 +166,10 @@ public partial class BattleHudScreen : CachedTransitionScreen
         lastHitedEnemy = go;
     }
 
-    protected override void Update() => OfferHeal(!dimHealAtFullHealth || !(playerHealth >= FullHealth));
+    // A fallen fighter is not healed: while it lies dead (the revive offer, the retry's loading) the heal takes
+    // no press, or an advertisement would be played to fill the bar of a fighter that stays down.
+    protected override void Update() =>
+        OfferHeal(!(playerUnit.IsAlive() && playerUnit!.CurrentHp <= 0) && (!dimHealAtFullHealth || !(playerHealth >= FullHealth)));
 
     private void OfferHeal(bool offered)
     {

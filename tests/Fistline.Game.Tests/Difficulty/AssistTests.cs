@@ -137,7 +137,7 @@ public sealed class AssistTests
     [InlineData("Normal", 10, 10, 3, 3)]
     [InlineData("Story", 10, 4, 3, 1)]
     [InlineData("Easy", 10, 7, 3, 2)]
-    [InlineData("Hard", 10, 11, 3, 3)]
+    [InlineData("Hard", 10, 15, 3, 4)]
     [InlineData("Story", 1, 1, 1, 1)]
     public void A_preset_scales_the_damage_taken_and_the_cap_of_attackers(string preset, int damage, int taken, int stageCap, int cap)
     {

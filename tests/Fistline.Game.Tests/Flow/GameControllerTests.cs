@@ -132,6 +132,29 @@ public sealed class GameControllerTests
     }
 
     [Fact]
+    public void A_fallen_fighter_is_offered_no_heal_on_the_revive_offer_nor_while_the_retry_loads()
+    {
+        using var game = new FlowGame();
+        game.Start();
+        var level = game.Level!;
+        var hud = game.Screen<BattleHudScreen>();
+        game.Run.StepSeconds(0.5f);
+        game.Player!.GetComponent<HealthSystem>()!.SubstractHealth(1000);
+        Assert.True(game.Run.RunUntil(game.Shown<ReviveScreen>, 3f));
+        Assert.False(hud.healButton.btn!.IsInteractable());
+
+        // The retry shows the safe zone's offers while the fallen fighter still lies in the old street.
+        game.Game.Again();
+        game.Run.StepSeconds(0.5f);
+        Assert.True(game.Game.IsLoading);
+        Assert.False(hud.HealOffered, "the heal is offered to a fighter lying dead");
+
+        Assert.True(game.WaitForLevel(level));
+        game.Run.StepSeconds(0.5f);
+        Assert.True(hud.HealOffered, "the new fighter is offered no heal");
+    }
+
+    [Fact]
     public void A_granted_revive_is_not_undone_by_the_close_that_follows_and_a_second_defeat_offers_the_fail_screen()
     {
         using var game = new FlowGame();

@@ -49,6 +49,28 @@ public sealed class DifficultyMenuTests
     }
 
     [Fact]
+    public void From_the_pause_panel_a_preset_is_taken_and_the_panel_comes_back()
+    {
+        using var menu = new MenuFixture();
+        var pause = menu.Screen<PauseScreen>();
+        pause.Show();
+        menu.Run.StepSeconds(0.2f);
+
+        menu.Click(pause.difficultyBtn);
+        menu.Run.StepSeconds(0.3f);
+        var choice = menu.Screen<DifficultyScreen>();
+        Assert.True(choice.IsShow);
+        Assert.False(pause.IsShow);
+
+        menu.Click(choice.presetButtons[(int)DifficultyPreset.Hard]);
+        menu.Run.StepSeconds(0.3f);
+
+        Assert.Equal(DifficultyPreset.Hard, GameDifficulty.Preset);
+        Assert.False(choice.IsShow);
+        Assert.True(pause.IsShow);
+    }
+
+    [Fact]
     public void Without_the_offer_the_main_screen_asks_nothing()
     {
         using var menu = new MenuFixture();

@@ -105,6 +105,8 @@ public sealed class StartupRunTests
         var events = AnalyticsRecord.ReadAll(Path.Combine(run.DataDirectory, AnalyticsServices.FirebaseFile)).ConvertAll(record => record.Event);
         Assert.Contains("session_start", events);
         Assert.Contains("testFirebaseEvent", events);
+        // The settings container asks for it in the preloader, before the facade is there to send it.
+        Assert.Single(events, name => name == "firstLaunch");
     }
 
     // Scene 0 hands over to the preloader after a second; the loader's service threads are awaited, frames stepped.
