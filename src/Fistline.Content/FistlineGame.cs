@@ -3,6 +3,7 @@ using Fistline.Content.Scenes;
 using Fistline.Engine;
 using Fistline.Engine.RemoteConfig;
 using Fistline.Game.Difficulty;
+using Fistline.Game.Fighters;
 using Fistline.Game.Localisation;
 using Fistline.Game.Util;
 namespace Fistline.Content;
@@ -76,6 +77,7 @@ public sealed class FistlineGame
         game.RegisterLocalisation();
         game.RegisterServices();
         game.ApplyDifficulty();
+        game.ApplyFighter();
         Game.Persistence.TextSizeOption.Apply();
         return game;
     }
@@ -129,6 +131,43 @@ public sealed class FistlineGame
         var runtime = new GameRuntime(new GameRuntimeOptions { DataDirectory = dataDirectory });
         using var entered = runtime.Enter();
         GameDifficulty.Choose(preset, GameDifficulty.SourceHost);
+    }
+
+    /// <summary>Whether <paramref name="name"/> is a fighter's name.</summary>
+    public static bool IsFighterName(string? name) => GameFighter.Parse(name) is not null;
+
+    /// <summary>
+    /// Stores the fighter <paramref name="name"/> as the player's choice in <paramref name="dataDirectory"/>'s
+    /// preferences before any game starts there, so that a recording, which keeps the preferences it starts from,
+    /// plays back with it. Nothing for no name.
+    /// </summary>
+    public static void StoreFighter(string dataDirectory, string? name)
+    {
+        if (GameFighter.Parse(name) is not { } fighter)
+        {
+            return;
+        }
+
+        var runtime = new GameRuntime(new GameRuntimeOptions { DataDirectory = dataDirectory });
+        using var entered = runtime.Enter();
+        GameFighter.Choose(fighter, GameFighter.SourceHost);
+    }
+
+    // A fighter asked for by the host is stored as the player's choice; the event waits for the first level.
+    private void ApplyFighter()
+    {
+        var name = Options.Fighter;
+        if (GameFighter.Parse(name) is { } fighter)
+        {
+            GameFighter.Choose(fighter, GameFighter.SourceHost);
+            Runtime.Log.Info($"Fighter set to {fighter}");
+        }
+        else if (name is not null)
+        {
+            Runtime.Log.Warning($"Fighter '{name}' is not known; the stored choice is kept.");
+        }
+
+        GameFighter.Reload();
     }
 
     // A preset asked for by the host is stored as the player's choice; the event waits for the main scene.

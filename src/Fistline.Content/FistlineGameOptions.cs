@@ -15,6 +15,9 @@ public sealed class FistlineGameOptions
     /// <summary>A difficulty preset's name to play on, <see cref="DifficultyOff"/> to leave the layer out, or null for the stored choice.</summary>
     public string? Difficulty { get; init; }
 
+    /// <summary>A fighter's name to play (stored as the player's choice), or null for the stored choice.</summary>
+    public string? Fighter { get; init; }
+
     /// <summary>A player at a window is asked for a difficulty at the first start; bots and headless runs take Normal.</summary>
     public bool OfferDifficultyChoice { get; init; }
 

@@ -31,9 +31,10 @@ public static class SimulateCommand
         var keepRuns = new Option<string>("--runs-dir") { Description = "Keep every run's analytics files in DIR (default: a temporary folder, removed).", HelpName = "DIR" };
         var difficulty = DesktopCommandLine.DifficultyOption("Difficulty preset the bots play on: story, easy, normal or hard (off: the game without the difficulty layer).");
         difficulty.DefaultValueFactory = _ => "normal";
+        var fighter = DesktopCommandLine.FighterOption("Fighter the bots play: brawler (the default, the game as tuned), striker, crusher or longarm.");
         var (report, chart) = ReportOutput.Options();
         var command = new Command("simulate", "Play levels headless with a bot on the on-screen controls and report win rates, times, damage and weapon use per level.");
-        foreach (var option in new Option[] { levels, runs, jobs, seed, bot, remote, maxSeconds, keepLost, keepRuns, difficulty, report, chart })
+        foreach (var option in new Option[] { levels, runs, jobs, seed, bot, remote, maxSeconds, keepLost, keepRuns, difficulty, fighter, report, chart })
         {
             command.Add(option);
         }
@@ -74,6 +75,7 @@ public static class SimulateCommand
                 MaxSeconds = result.GetValue(maxSeconds),
                 LostReplays = result.GetValue(keepLost) is { } lost ? Path.GetFullPath(lost) : null,
                 Difficulty = DifficultyName(result.GetValue(difficulty)!),
+                Fighter = Game.Fighters.GameFighter.Parse(result.GetValue(fighter))?.ToString(),
             };
 
             // Ctrl+C or a termination signal ends the runs in play, and the folder goes with the rest (the using above).
@@ -124,6 +126,9 @@ public static class SimulateCommand
     public static string DifficultyName(string given) =>
         Game.Difficulty.GameDifficulty.Parse(given)?.ToString() ?? given.ToLowerInvariant();
 
+    // Named only when asked for, so that the first fighter's report reads as it always has.
+    private static string FighterNote(SimulationPlan plan) => plan.Fighter is { } name ? ", fighter " + name : string.Empty;
+
     /// <summary>Reads N or FIRST-LAST.</summary>
     public static bool TryRange(string text, out int first, out int last)
     {
@@ -159,7 +164,7 @@ public static class SimulateCommand
         var watch = Stopwatch.StartNew();
         var frames = 0L;
         var interactive = AnsiConsole.Profile.Capabilities.Interactive && !Console.IsOutputRedirected;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Simulating levels {plan.FirstLevel}-{plan.LastLevel}, {plan.Runs} runs each, bot {plan.Skill.Name}, difficulty {plan.Difficulty}, seed {plan.Seed}, {plan.Jobs} jobs"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Simulating levels {plan.FirstLevel}-{plan.LastLevel}, {plan.Runs} runs each, bot {plan.Skill.Name}, difficulty {plan.Difficulty}{FighterNote(plan)}, seed {plan.Seed}, {plan.Jobs} jobs"));
         if (interactive)
         {
             AnsiConsole.Progress()
@@ -201,7 +206,7 @@ public static class SimulateCommand
         var report = BalanceReport.FromFolder(plan.Folder);
         output.WriteLine();
         output.Write(report.ToMarkdown());
-        var title = string.Create(CultureInfo.InvariantCulture, $"Bot {plan.Skill.Name}, difficulty {plan.Difficulty}, {plan.Runs} runs per level, seed {plan.Seed}");
+        var title = string.Create(CultureInfo.InvariantCulture, $"Bot {plan.Skill.Name}, difficulty {plan.Difficulty}{FighterNote(plan)}, {plan.Runs} runs per level, seed {plan.Seed}");
         return ReportOutput.Write(report, title, reportPath, chartPath, output, errors);
     }
 }

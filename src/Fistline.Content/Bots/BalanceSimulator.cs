@@ -13,6 +13,9 @@ public sealed record SimulationPlan(int FirstLevel, int LastLevel, int Runs, Bot
     /// <summary>The difficulty preset played, or "off" for the game without the difficulty layer.</summary>
     public string Difficulty { get; init; } = "Normal";
 
+    /// <summary>The fighter played, or null for the first (the game as tuned).</summary>
+    public string? Fighter { get; init; }
+
     public float MaxSeconds { get; init; } = 600f;
 
     /// <summary>A folder for the replays of lost runs, or null to keep none.</summary>
@@ -183,7 +186,7 @@ public static class BalanceSimulator
             Directory.Delete(folder, recursive: true);
         }
 
-        var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds, Difficulty = plan.Difficulty };
+        var settings = new LevelRunSettings(level, plan.Skill, plan.RunSeed(level, run), folder) { RemoteConfig = plan.RemoteConfig, MaxSeconds = plan.MaxSeconds, Difficulty = plan.Difficulty, Fighter = plan.Fighter };
         var recorder = plan.LostReplays is null ? null : new ReplayRecorder(new Replay(), new Tools.StateHasher().Hash);
         // A stop asked for ends the run within a second of play, not at its end.
         var result = LevelRun.Play(settings, recorder, frame =>

@@ -13,6 +13,9 @@ public sealed record LevelRunSettings(int Level, BotSkill Skill, int Seed, strin
     /// <summary>The difficulty preset played, or "off" for the game without the difficulty layer.</summary>
     public string Difficulty { get; init; } = "Normal";
 
+    /// <summary>The fighter played, or null for the first (the game as tuned).</summary>
+    public string? Fighter { get; init; }
+
     /// <summary>Game seconds after which an unfinished run is given up.</summary>
     public float MaxSeconds { get; init; } = 600f;
 
@@ -61,7 +64,7 @@ public static class LevelRun
 
     private static LevelRunResult PlayIn(GameRuntime runtime, ManualClock clock, LevelRunSettings settings, ReplayRecorder? recorder, Action<int>? afterFrame)
     {
-        FistlineGame.Start(runtime, new FistlineGameOptions { AdNetwork = Network(settings.Seed), Difficulty = settings.Difficulty });
+        FistlineGame.Start(runtime, new FistlineGameOptions { AdNetwork = Network(settings.Seed), Difficulty = settings.Difficulty, Fighter = settings.Fighter });
         runtime.Preferences.SetSecureInt(PreferenceKeys.CurrentGameLevelIndex, Math.Max(1, settings.Level));
         Screen.SetSize(ScreenWidth, ScreenHeight);
         if (recorder is not null)

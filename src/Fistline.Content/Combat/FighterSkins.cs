@@ -38,21 +38,20 @@ public static class FighterSkins
         return record;
     }
 
-    /// <summary>The player's two looks: a red-shirted brawler and a lean fighter in a green vest.</summary>
+    /// <summary>The player's looks, one per fighter in the fighters' order, each with its own face.</summary>
     public static Skin[] BuildPlayerSkins(TemplateShelf shelf, SkinEffects effects)
     {
-        var brawlerClips = FighterClips.BuildPlayer(HumanoidProportions.Average);
-        var brawlerController = FighterAnimatorController.BuildPlayer("PlayerBrawler", brawlerClips);
-        var brawler = BuildSkin(shelf, "PlayerBrawler", HumanoidProportions.Average, Palettes.Brawler, brawlerController, effects);
+        var fighters = PlayerFighters.All;
+        var skins = new Skin[fighters.Length];
+        for (var i = 0; i < fighters.Length; i++)
+        {
+            var fighter = fighters[i];
+            var clips = FighterClips.BuildPlayer(fighter.Build);
+            var controller = FighterAnimatorController.BuildPlayer(fighter.Model, clips);
+            var template = BuildSkin(shelf, fighter.Model, fighter.Build, fighter.Palette, controller, effects);
+            skins[i] = Record(fighter.NameKey, fighter.English, template, Screens.HudSprites.Get(PlayerFighters.PortraitOf(fighter.Fighter)));
+        }
 
-        var strikerClips = FighterClips.BuildPlayer(HumanoidProportions.Lean);
-        var strikerController = FighterAnimatorController.BuildPlayer("PlayerStriker", strikerClips);
-        var striker = BuildSkin(shelf, "PlayerStriker", HumanoidProportions.Lean, Palettes.Striker, strikerController, effects);
-        var portrait = GameSprites.Create(GameSprites.PortraitPlayer);
-        return
-        [
-            Record("skin_player_brawler", "Brawler", brawler, portrait),
-            Record("skin_player_striker", "Striker", striker, portrait),
-        ];
+        return skins;
     }
 }

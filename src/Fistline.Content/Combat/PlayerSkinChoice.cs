@@ -1,10 +1,11 @@
 using Fistline.Engine;
 using Fistline.Game.Data;
+using Fistline.Game.Fighters;
 namespace Fistline.Content.Combat;
 
 /// <summary>
-/// The skin the player wears: the skins database's current one, kept in the preferences, so the fighter
-/// looks the same from run to run. The first skin is chosen (and stored) while none is.
+/// The skin the player wears: the chosen fighter's, kept as the skins database's current one, so the fighter
+/// looks the same from run to run. The first skin stands in for a fighter the skins do not dress.
 /// </summary>
 public static class PlayerSkinChoice
 {
@@ -27,10 +28,9 @@ public static class PlayerSkinChoice
             Resources.Register(DatabaseName, database);
         }
 
-        var current = database.CurrentObject;
-        if (current is null && database.objectsList.Count > 0)
+        var current = PlayerFighters.SkinOf(playerSkins, GameFighter.Current) ?? playerSkins[0];
+        if (current is not null && database.CurrentObject != current)
         {
-            current = database.objectsList[0];
             database.CurrentObject = current;
         }
 

@@ -23,6 +23,13 @@ public static class GamePhrases
 
         new(K.PlayerBrawler, "Brawler", "Драчун", "Raufbold", "Camorrista", "Brigão"),
         new(K.PlayerStriker, "Striker", "Боец", "Kämpfer", "Luchador", "Lutador"),
+        new(K.PlayerCrusher, "Crusher", "Крушитель", "Brecher", "Triturador", "Esmagador"),
+        new(K.PlayerLongarm, "Longarm", "Длиннорук", "Langarm", "Brazolargo", "Braçolongo"),
+        new(K.FighterTitle, "CHOOSE YOUR FIGHTER", "ВЫБЕРИТЕ ГЕРОЯ", "WÄHLE DEINEN HELDEN", "ELIGE TU HÉROE", "ESCOLHA SEU HERÓI"),
+        new(K.FighterBalanced, "Balanced", "Универсал", "Ausgewogen", "Equilibrado", "Equilibrado"),
+        new(K.FighterFaster, "Faster +20%", "Быстрее +20%", "Schneller +20 %", "Más rápido +20%", "Mais rápido +20%"),
+        new(K.FighterStronger, "Stronger +25%", "Сильнее +25%", "Stärker +25 %", "Más fuerte +25%", "Mais forte +25%"),
+        new(K.FighterReach, "Reach +25%", "Дальность +25%", "Reichweite +25 %", "Alcance +25%", "Alcance +25%"),
         // The enemy kinds' names live with the kinds.
         .. Enemies.EnemySkins.Each(kind => kind.NamePhrase),
 

@@ -20,6 +20,13 @@ public static class PhraseKeys
     // Each enemy kind's name is keyed by its skin key and kept with the kind (EnemySkins).
     public const string PlayerBrawler = "skin_player_brawler";
     public const string PlayerStriker = "skin_player_striker";
+    public const string PlayerCrusher = "skin_player_crusher";
+    public const string PlayerLongarm = "skin_player_longarm";
+    public const string FighterTitle = "fighter.title";
+    public const string FighterBalanced = "fighter.balanced";
+    public const string FighterFaster = "fighter.faster";
+    public const string FighterStronger = "fighter.stronger";
+    public const string FighterReach = "fighter.reach";
 
     public const string InputPunch = "input.punch";
     public const string InputKick = "input.kick";

@@ -81,6 +81,12 @@ internal static class HudSprites
             return Icon(name, _ => EnemyPortraitLayers(portrait));
         }
 
+        if (name.StartsWith(Combat.PlayerFighters.PortraitPrefix, StringComparison.Ordinal)
+            && Combat.PlayerFighters.Find(name.AsSpan(Combat.PlayerFighters.PortraitPrefix.Length))?.Portrait is { Dress: not null } face)
+        {
+            return Icon(name, _ => EnemyPortraitLayers(face));
+        }
+
         return name switch
         {
             Ring => Icon(name, _ => [SdfLayer.Solid(Sdf.Ring(new(0.5f, 0.5f), 0.43f, 0.065f), Vector4.One)]),

@@ -59,7 +59,53 @@ public static partial class MainSceneScreens
         screen.shareBtn = Button("ShareButton", t, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(130f, 130f), null, GameSprites.Button, GameSprites.Share);
         screen.quitBtn = Button("QuitButton", t, new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(240f, 100f), K.MainQuit, GameSprites.ButtonRed, fontSize: 40f);
         CentreCaption(screen.quitBtn);
+        AddFighterChoice(screen);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Fade, 0.25f);
+    }
+
+    private const float FighterCardWidth = 340f;
+    private const float FighterCardHeight = 108f;
+    private const float FighterCardStep = 120f;
+
+    // A column of cards at the right, clear of the player standing mid-street and of the weapon row at the
+    // left: each with the fighter's face, name and trait. The one in force is marked as the difficulty is; a
+    // click or Enter on a card takes it, and the level's player changes its look at once.
+    private static void AddFighterChoice(MainScreen screen)
+    {
+        var t = screen.Transform;
+        var fighters = Combat.PlayerFighters.All;
+        var right = new Vector2(1f, 0.5f);
+        var x = -40f;
+        var top = ((fighters.Length - 1) * FighterCardStep * 0.5f) + 40f;
+        var title = Label("FighterTitle", t, right, new Vector2(x, top + 92f), new Vector2(FighterCardWidth + 40f, 50f), K.FighterTitle, 34f);
+        title.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        var buttons = new ButtonAndAction[fighters.Length];
+        var marks = new SceneObject?[fighters.Length];
+        for (var i = 0; i < fighters.Length; i++)
+        {
+            var fighter = fighters[i];
+            var y = top - (i * FighterCardStep);
+            buttons[i] = Button("Fighter " + fighter.English, t, right, new Vector2(x, y), new Vector2(FighterCardWidth, FighterCardHeight), null, GameSprites.Button);
+            var face = buttons[i].btn!.Transform;
+            var left = new Vector2(0f, 0.5f);
+            var portrait = Image("Portrait", face, left, new Vector2(14f, 0f), new Vector2(92f, 92f), null, Color.White);
+            portrait.sprite = HudSprites.Get(Combat.PlayerFighters.PortraitOf(fighter.Fighter));
+            portrait.preserveAspect = true;
+            portrait.raycastTarget = false;
+            Label("Name", face, left, new Vector2(118f, 18f), new Vector2(FighterCardWidth - 150f, 44f), fighter.NameKey, 36f, alignment: TextAnchor.MiddleLeft);
+            var trait = Label("Trait", face, left, new Vector2(118f, -24f), new Vector2(FighterCardWidth - 150f, 32f), fighter.TraitKey, 26f, bold: false, alignment: TextAnchor.MiddleLeft);
+            trait.color = Accent;
+
+            // The fighter in force is marked by a shape as well as its place: a disc before its card.
+            var mark = Image("Chosen", face, left, new Vector2(-40f, 0f), new Vector2(28f, 28f), GameSprites.Circle, Accent);
+            mark.RectTransform.Pivot = new Vector2(0f, 0.5f);
+            mark.raycastTarget = false;
+            marks[i] = mark.SceneObject;
+        }
+
+        screen.fighterButtons = buttons;
+        screen.fighterMarks = marks;
+        screen.FighterChosen += _ => Levels.PlayerPreset.Redress(Combat.CombatContent.Assets.PlayerSkins);
     }
 
     // The start button breathes gently, so the way into the fight is found at a glance.

@@ -45,6 +45,7 @@ public sealed class DesktopCommandLine
     private readonly Option<bool> fightDebugger = new("--fight-debugger") { Description = "Show the fight debugger from the start: hit boxes, bodies, triggers, walls, camera bounds, enemy tactics (F2 toggles it)." };
     private readonly Option<string> watchRemoteConfig = new("--watch-remote-config") { Description = "Watch a remote-configuration JSON file: each saved change is validated and, when valid, applied between waves.", HelpName = "FILE" };
     private readonly Option<string> difficulty = DifficultyOption("Play on this difficulty preset (stored as the player's choice): story, easy, normal or hard.");
+    private readonly Option<string> fighter = FighterOption("Play this fighter (stored as the player's choice): brawler, striker, crusher or longarm.");
     private readonly Option<string> audioOut = new("--audio-out") { Description = "With --headless: write the game-time mix of the run to a WAV FILE (32-bit float).", HelpName = "FILE" };
     private readonly Option<LogLevel> logLevel = new("--log-level") { Description = "Lowest level the log file keeps: info (the default), warning or error.", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Info };
     private readonly RootCommand root;
@@ -66,6 +67,7 @@ public sealed class DesktopCommandLine
 
         root.Add(logLevel);
         root.Add(difficulty);
+        root.Add(fighter);
         PathChecks.Require(watchRemoteConfig, PathChecks.InputFile);
         root.Add(ReplayCommand(play));
         root.Add(ConfigCommand(tools));
@@ -99,6 +101,21 @@ public sealed class DesktopCommandLine
             if (!Content.FistlineGame.IsDifficultyName(value))
             {
                 result.AddError($"--difficulty '{value}' is not a preset: story, easy, normal or hard (or off, the game without the difficulty layer).");
+            }
+        });
+        return option;
+    }
+
+    /// <summary>The --fighter option, checked against the fighters' names.</summary>
+    public static Option<string> FighterOption(string description)
+    {
+        var option = new Option<string>("--fighter") { Description = description, HelpName = "FIGHTER" };
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string>();
+            if (!Content.FistlineGame.IsFighterName(value))
+            {
+                result.AddError($"--fighter '{value}' is not a fighter: brawler, striker, crusher or longarm.");
             }
         });
         return option;
@@ -305,7 +322,7 @@ public sealed class DesktopCommandLine
             return;
         }
 
-        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency, watchRemoteConfig, difficulty })
+        foreach (var clash in new Option[] { record, bot, seed, scene, remoteConfig, lang, adsFailRate, adsLatency, watchRemoteConfig, difficulty, fighter })
         {
             if (result.GetResult(clash) is not null)
             {
@@ -358,6 +375,7 @@ public sealed class DesktopCommandLine
             FightDebugger = result.GetValue(fightDebugger),
             WatchRemoteConfig = result.GetValue(watchRemoteConfig) is { } watched ? Path.GetFullPath(watched) : null,
             Difficulty = result.GetValue(difficulty),
+            Fighter = result.GetValue(fighter),
             AudioOutPath = result.GetValue(audioOut) is { } audioPath ? Path.GetFullPath(audioPath) : null,
             LogLevel = result.GetValue(logLevel),
         };

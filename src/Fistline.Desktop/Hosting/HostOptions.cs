@@ -81,6 +81,9 @@ public sealed class HostOptions
     /// <summary>A difficulty preset's name, "off" for the game without the difficulty layer, or null for the stored choice.</summary>
     public string? Difficulty { get; init; }
 
+    /// <summary>A fighter's name to play (stored as the player's choice), or null for the stored choice.</summary>
+    public string? Fighter { get; init; }
+
     /// <summary>Lowest level of line the log file keeps.</summary>
     public Engine.LogLevel LogLevel { get; init; } = Engine.LogLevel.Info;
 

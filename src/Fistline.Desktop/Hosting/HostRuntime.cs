@@ -70,6 +70,7 @@ internal static class HostRuntime
         RemoteConfigSource = options.RemoteConfig,
         AdNetwork = Interface.AdOverlay.NetworkSettings(options),
         Difficulty = options.Difficulty,
+        Fighter = options.Fighter,
         // Only a window is asked (a screenshot of a first start shows the question too); bots, headless runs and
         // replays take what is stored, which is Normal until someone chooses.
         OfferDifficultyChoice = !options.Headless && !options.Bot && options.ReplayPath is null && options.Difficulty is null,

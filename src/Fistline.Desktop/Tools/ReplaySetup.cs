@@ -32,6 +32,7 @@ public static class ReplaySetup
 
         // The preset asked for is part of the world the run starts from: stored first, so the replay holds it.
         FistlineGame.StoreDifficulty(options.DataDirectory, options.Difficulty);
+        FistlineGame.StoreFighter(options.DataDirectory, options.Fighter);
         var preferencesPath = Path.Combine(options.DataDirectory, new GameRuntimeOptions().PreferencesFileName);
         // What the game itself will find there: a file it cannot read starts from defaults, and so does the replay.
         var stored = SafeFile.Read(preferencesPath, FileLimits.Store);

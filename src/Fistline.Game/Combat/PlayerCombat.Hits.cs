@@ -3,6 +3,7 @@ using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Data;
 using Fistline.Game.Difficulty;
+using Fistline.Game.Fighters;
 using Fistline.Game.Flow;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
@@ -32,7 +33,7 @@ public partial class PlayerCombat : IKnockdownBody
                 continue;
             }
 
-            target.Hit(d);
+            target.Hit(Dealt(d));
             targetHit = true;
             landed |= CountLanded(victim);
         }
@@ -51,6 +52,24 @@ public partial class PlayerCombat : IKnockdownBody
         {
             currentWeapon.onHitSomething();
         }
+    }
+
+    // The blow as this fighter lands it: the record itself, or (for a stronger fighter) a reused copy with the
+    // trait's damage, so that the record the next attack starts from keeps its tuning.
+    private DamageObject Dealt(DamageObject d)
+    {
+        var values = GameFighter.Values;
+        if (values.Damage == 1f)
+        {
+            return d;
+        }
+
+        dealtBlow ??= new DamageObject();
+        d.CopyInto(dealtBlow);
+        dealtBlow.inflictor = d.inflictor;
+        dealtBlow.isGroundAttack = d.isGroundAttack;
+        dealtBlow.damage = values.DamageOf(d.damage);
+        return dealtBlow;
     }
 
     // A blow that lands on an enemy keeps the chain going; a pause longer than the combo window starts a new one.
@@ -198,8 +217,10 @@ public partial class PlayerCombat : IKnockdownBody
     private int OverlapAttackBox(DamageObject d, DIRECTION direction)
     {
         var s = Transform.LocalScale.X;
-        var centre = Transform.Position + (Vector3.UnitY * (d.collHeight * s)) + (Vector3.UnitX * (d.collDistance * (int)direction * s));
-        var half = new Vector3(d.CollSize * 0.5f, d.CollSize * 0.5f, hitZRange * 0.5f) * s;
+        // A longer reach moves the box out and stretches it forward; the Brawler's factor is exactly 1.
+        var reach = GameFighter.Values.Reach;
+        var centre = Transform.Position + (Vector3.UnitY * (d.collHeight * s)) + (Vector3.UnitX * (d.collDistance * reach * (int)direction * s));
+        var half = new Vector3(d.CollSize * 0.5f * reach, d.CollSize * 0.5f, hitZRange * 0.5f) * s;
         return Physics.OverlapBoxNonAlloc(centre, half, overlapBuffer, Quaternion.Identity, HitLayerMask);
     }
 
@@ -229,7 +250,7 @@ public partial class PlayerCombat : IKnockdownBody
             jumpKickVictims.Add(victim);
             if (victim.GetComponent<IDamagable<DamageObject>>() is { } target)
             {
-                target.Hit(d);
+                target.Hit(Dealt(d));
                 CombatCamera.Shake(BlowShake);
                 if (CountLanded(victim))
                 {

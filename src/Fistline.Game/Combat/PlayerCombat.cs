@@ -116,6 +116,7 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>, IEnemyS
     ];
 
     private readonly Collider[] overlapBuffer = new Collider[32];
+    private DamageObject? dealtBlow;
     private readonly List<SceneObject> jumpKickVictims = [];
     private Routine? knockdownRoutine;
     private KnockdownMotion? knockDown;

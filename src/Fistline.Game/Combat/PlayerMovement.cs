@@ -2,6 +2,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Difficulty;
+using Fistline.Game.Fighters;
 using Fistline.Game.Util;
 namespace Fistline.Game.Combat;
 
@@ -235,9 +236,11 @@ public class PlayerMovement : Component
         var falling = rb.Velocity.Y + (Physics.Gravity.Y * Time.FixedDeltaTime);
         if (inputDirection != Vector2.Zero && !WallAhead())
         {
-            var speed = State == UNITSTATE.RUN ? runSpeed : walkSpeed;
+            // The fighter's trait scales walking and running on both axes; the Brawler's factor is exactly 1.
+            var pace = GameFighter.Values.MoveSpeed;
+            var speed = (State == UNITSTATE.RUN ? runSpeed : walkSpeed) * pace;
             var velocityX = -inputDirection.X * speed;
-            var velocityZ = inputDirection.Y != 0f ? -inputDirection.Y * ZSpeed : stepAroundProps || GameDifficulty.IsOn(Assist.StepAroundProps) ? StepAroundProp(velocityX) : 0f;
+            var velocityZ = inputDirection.Y != 0f ? -inputDirection.Y * ZSpeed * pace : stepAroundProps || GameDifficulty.IsOn(Assist.StepAroundProps) ? StepAroundProp(velocityX) : 0f;
             rb.Velocity = new Vector3(velocityX, falling, velocityZ);
             animator!.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb.Velocity.Length());
         }

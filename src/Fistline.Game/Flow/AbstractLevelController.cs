@@ -3,6 +3,7 @@ using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Data;
 using Fistline.Game.Difficulty;
+using Fistline.Game.Fighters;
 using Fistline.Game.Telemetry;
 using Fistline.Game.Ui;
 using Fistline.Game.Util;
@@ -102,6 +103,7 @@ public abstract partial class AbstractLevelController : Component, ILevelControl
     {
         attempt++;
         GameDifficulty.SendPending();
+        GameFighter.SendPending();
         Analytics.SendEvent("LevelStart", CurrentLevelNumber, LevelStats);
     }
 

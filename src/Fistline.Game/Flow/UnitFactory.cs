@@ -48,6 +48,21 @@ public class UnitFactory : Singletone<UnitFactory>, IUnitFactory
         return player;
     }
 
+    /// <summary>Dresses the level's player, if there is one, in <paramref name="skin"/> (a fighter chosen between fights).</summary>
+    public void RedressPlayer(Skin skin)
+    {
+        ArgumentNullException.ThrowIfNull(skin);
+        var combat = GameRuntime.Current.FindFirst<PlayerCombat>();
+        if (combat is null || !combat.IsAlive())
+        {
+            return;
+        }
+
+        combat.SetSkin(skin);
+        GiveController(combat.SceneObject, playerAnimator);
+        GameRuntime.Current.FindFirst<AbstractLevelController>()?.InitPlayerHUD();
+    }
+
     public SceneObject? CreateBot(UnitPreset preset, Vector3 pos)
     {
         ArgumentNullException.ThrowIfNull(preset);

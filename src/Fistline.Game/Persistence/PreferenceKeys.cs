@@ -90,6 +90,9 @@ public static class PreferenceKeys
     /// <summary>The difficulty preset's name (plain string, default Normal).</summary>
     public const string Difficulty = "difficulty";
 
+    /// <summary>The chosen fighter's name (plain string, default Brawler).</summary>
+    public const string Fighter = "fighter";
+
     /// <summary>The player has answered the first start's difficulty choice (bool, default false).</summary>
     public const string DifficultyChosen = "difficultyChosen";
 

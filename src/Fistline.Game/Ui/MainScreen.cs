@@ -1,11 +1,12 @@
 using Fistline.Engine;
 using Fistline.Game.Difficulty;
+using Fistline.Game.Fighters;
 using Fistline.Game.Flow;
 using Fistline.Game.Services;
 using Fistline.Game.Util;
 namespace Fistline.Game.Ui;
 
-/// <summary>Between levels: start, share, settings and quit over the loaded level.</summary>
+/// <summary>Between levels: start, the fighter to play, share, settings and quit over the loaded level.</summary>
 public class MainScreen : CachedTransitionScreen, IMenuFirstFocus
 {
     public ButtonAndAction settingsBtn = new();
@@ -14,6 +15,15 @@ public class MainScreen : CachedTransitionScreen, IMenuFirstFocus
 
     /// <summary>Leaves the game (desktop only: hidden where the host cannot quit).</summary>
     public ButtonAndAction quitBtn = new();
+
+    /// <summary>One button per fighter, in the fighters' order.</summary>
+    public ButtonAndAction[] fighterButtons = [];
+
+    /// <summary>The marks that show the fighter in force, in the same order.</summary>
+    public SceneObject?[] fighterMarks = [];
+
+    /// <summary>Raised after a fighter is taken, so that the level's player can change its look at once.</summary>
+    public event Action<Fighter>? FighterChosen;
 
     public Component? FirstFocus => startGameBtn.btn;
 
@@ -24,6 +34,31 @@ public class MainScreen : CachedTransitionScreen, IMenuFirstFocus
         settingsBtn.RegisterAction(SettingsClick);
         startGameBtn.RegisterAction(StartGameClick);
         quitBtn.RegisterAction(QuitClick);
+        for (var i = 0; i < fighterButtons.Length; i++)
+        {
+            var fighter = (Fighter)i;
+            fighterButtons[i].RegisterAction(() => ChooseFighter(fighter));
+        }
+    }
+
+    /// <summary>Takes <paramref name="fighter"/> for the coming fights; choosing the one in force changes nothing.</summary>
+    public void ChooseFighter(Fighter fighter)
+    {
+        if (fighter != GameFighter.Current)
+        {
+            GameFighter.Choose(fighter, GameFighter.SourceMainScreen);
+            FighterChosen?.Invoke(fighter);
+        }
+
+        MarkFighter(fighter);
+    }
+
+    private void MarkFighter(Fighter fighter)
+    {
+        for (var i = 0; i < fighterMarks.Length; i++)
+        {
+            fighterMarks[i]?.SetActive(i == (int)fighter);
+        }
     }
 
     public void ShareClick()
@@ -73,6 +108,7 @@ public class MainScreen : CachedTransitionScreen, IMenuFirstFocus
     public override void Show(Action? finishAct)
     {
         quitBtn.IsShow = HostWindow.Current.CanQuit;
+        MarkFighter(GameFighter.Current);
         base.Show(finishAct);
 
         // A player at a window is asked once, over the main screen, before the first fight.

@@ -16,6 +16,7 @@ public sealed class NamespaceOrderTests
         "Fistline.Game.Telemetry",
         "Fistline.Game.Data",
         "Fistline.Game.Difficulty",
+        "Fistline.Game.Fighters",
         "Fistline.Game.Audio",
         "Fistline.Game.Services",
         "Fistline.Game.Ads",
