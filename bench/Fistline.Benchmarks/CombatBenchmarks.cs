@@ -6,6 +6,7 @@ using Fistline.Engine;
 using Fistline.Game.Audio;
 using Fistline.Game.Combat;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
 using Fistline.Game.Util;
 namespace Fistline.Benchmarks;
 
@@ -31,6 +32,13 @@ public class CombatBenchmarks
     public void Setup()
     {
         runner = new HeadlessRunner(seed: 3);
+
+        // FISTLINE_BENCH_DIFFICULTY=off measures the fight with the difficulty layer left out, to set beside
+        // the default (Normal through the layer): the layer is to cost nothing per frame.
+        if (string.Equals(Environment.GetEnvironmentVariable("FISTLINE_BENCH_DIFFICULTY"), "off", StringComparison.OrdinalIgnoreCase))
+        {
+            GameDifficulty.Bypassed = true;
+        }
 
         // The arena's sound: blows and steps play through the sound manager, as in the game.
         AudioContent.Build();

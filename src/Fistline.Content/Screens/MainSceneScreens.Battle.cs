@@ -220,8 +220,10 @@ public static partial class MainSceneScreens
         var badge = Image("Uses", root.Transform, Centre, new Vector2(42f, -42f), new Vector2(46f, 46f), GameSprites.Circle, Ink);
         button.usesLabel = Text(Fill("Count", badge.Transform, 4f), "0", 28f, Color.White);
 
-        var add = At(weapon + "Refill", root.Transform, Centre, Vector2.Zero, new Vector2(54f, 54f));
-        add.AnchoredPosition = new Vector2(46f, 46f);
+        // The refill offer stands above its slot: at the disc's corner the disc's key cap hid its plus and left
+        // only a green dot, an offer told by its colour alone.
+        var add = At(weapon + "Refill", root.Transform, Centre, Vector2.Zero, new Vector2(58f, 58f));
+        add.AnchoredPosition = new Vector2(0f, 90f);
         add.Pivot = Centre;
         var addImage = Image(add, HudSprites.Plus, Color.White);
         addImage.raycastTarget = true;

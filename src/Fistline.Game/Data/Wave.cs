@@ -104,6 +104,23 @@ public class Wave : AbstractFirebaseSettings
         SetActiveEnemys(true);
     }
 
+    /// <summary>How many of the wave's units enter from the screen's left and from its right.</summary>
+    public (int Left, int Right) CountBySide()
+    {
+        var left = 0;
+        var right = 0;
+        for (var i = 0; i < enemys.Count && i < enemyPresets.Count; i++)
+        {
+            if (enemys[i] is { Exists: true } && enemyPresets[i] is { } entry)
+            {
+                left += entry.spawnType == EnemySpawnType.OffScreenLeft ? 1 : 0;
+                right += entry.spawnType == EnemySpawnType.OffScreenRight ? 1 : 0;
+            }
+        }
+
+        return (left, right);
+    }
+
     public void SetActiveEnemys(bool state)
     {
         foreach (var unit in enemys)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
+using Fistline.Game.Ui;
 using Fistline.Game.Util;
 namespace Fistline.Game.Flow;
 
@@ -133,7 +135,13 @@ public abstract class AbstractStageController : Component
             return;
         }
 
-        waves[currentWave]?.StartWave(new StageSpawnArea(player, position.X, StageWidth, RoomBehind()));
+        var wave = waves[currentWave];
+        wave?.StartWave(new StageSpawnArea(player, position.X, StageWidth, RoomBehind()));
+        if (wave is not null && GameDifficulty.IsOn(Assist.EdgeArrows))
+        {
+            var (left, right) = wave.CountBySide();
+            EnemyEntries.Enter(left, right);
+        }
     }
 
     // Enemies may enter from within the stage before this one, short of its far gate: a narrow stage behind

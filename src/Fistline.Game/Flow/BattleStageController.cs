@@ -3,6 +3,7 @@ using System.Numerics;
 using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Difficulty;
+using Fistline.Game.Ui;
 namespace Fistline.Game.Flow;
 
 /// <summary>
@@ -34,8 +35,13 @@ public class BattleStageController : AbstractStageController
         Paint(closed: true);
     }
 
+    /// <summary>How far above its threshold the current wave's health share is when the next one is announced.</summary>
+    public const float AnnounceLead = 0.25f;
+
     public override void Prepare()
     {
+        // The way to this stage is open: its first wave is what comes next.
+        Announce(0);
         var follow = GameRuntime.Current.FindFirst<CameraFollow>();
         if (follow is not null)
         {
@@ -66,6 +72,12 @@ public class BattleStageController : AbstractStageController
         {
             StartNextWave();
             Log.Info("stage wave is complete");
+        }
+
+        if (waves is not null && currentWave >= 0 && currentWave < waves.Count && waves[currentWave] is { } current
+            && current.WaveHpState <= current.spawnNextConditionValue + AnnounceLead)
+        {
+            Announce(currentWave + 1);
         }
 
         CountCompletedWaves();
@@ -111,6 +123,17 @@ public class BattleStageController : AbstractStageController
         }
 
         FindHandPointer()?.DeActivateHandPointer();
+    }
+
+    // Under the edge-arrows assist, tells the arrows of the wave at this index before it enters.
+    private void Announce(int index)
+    {
+        var waves = stage?.waves;
+        if (waves is not null && index >= 0 && index < waves.Count && waves[index] is { } wave && GameDifficulty.IsOn(Assist.EdgeArrows))
+        {
+            var (left, right) = wave.CountBySide();
+            EnemyEntries.Expect(left, right);
+        }
     }
 
     private static HandPointer? FindHandPointer() => GameRuntime.Current.FindFirst<HandPointer>();

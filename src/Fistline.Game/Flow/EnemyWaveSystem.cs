@@ -1,6 +1,8 @@
 using Fistline.Engine;
 using Fistline.Game.Combat;
 using Fistline.Game.Data;
+using Fistline.Game.Difficulty;
+using Fistline.Game.Ui;
 using Fistline.Game.Util;
 namespace Fistline.Game.Flow;
 
@@ -45,6 +47,7 @@ public class EnemyWaveSystem : Component
         if (currentWave >= 0 && currentWave < EnemyWaves.Length)
         {
             EnemyWaves[currentWave]?.EnableEnemys();
+            AnnounceEntry(EnemyWaves[currentWave]);
         }
 
         CoroutineExtention.WaitAndStart(this, TacticsDelay, SetTactics);
@@ -75,6 +78,30 @@ public class EnemyWaveSystem : Component
     {
         currentWave = 0;
         UpdateAreaColliders();
+    }
+
+    // Under the edge-arrows assist, tells the arrows from which side the wave's enemies come: the level runs
+    // along x with the player's right at -x, so an enemy at a greater x than the player enters on the left.
+    private static void AnnounceEntry(EnemyWave? wave)
+    {
+        if (wave is null || !GameDifficulty.IsOn(Assist.EdgeArrows) || GameRuntime.Current.FindFirst<PlayerCombat>() is not { } player)
+        {
+            return;
+        }
+
+        var x = player.Transform.Position.X;
+        var left = 0;
+        var right = 0;
+        foreach (var point in wave.EnemyList)
+        {
+            if (point?.enemy is { } unit && unit.IsAlive())
+            {
+                left += unit.Transform.Position.X > x ? 1 : 0;
+                right += unit.Transform.Position.X > x ? 0 : 1;
+            }
+        }
+
+        EnemyEntries.Enter(left, right);
     }
 
     private static void SetTactics()

@@ -67,6 +67,7 @@ public class LevelController : AbstractLevelController
 
         started = true;
         collectedScore = 0;
+        EnemyEntries.Clear();
         if (currentStage >= 0 && currentStage < stages.Count)
         {
             var stage = stages[currentStage];

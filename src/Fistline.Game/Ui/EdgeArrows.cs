@@ -6,7 +6,8 @@ namespace Fistline.Game.Ui;
 
 /// <summary>
 /// Under the edge-arrows assist, an arrow at the screen's left and right edge with the number of enemies
-/// beyond it: those on their way in and not yet in view. Counted a few times a second, not every frame.
+/// coming from that side: a wave about to enter or just entering, and those beyond the edge out of view.
+/// Counted a few times a second, not every frame.
 /// </summary>
 public class EdgeArrows : Component
 {
@@ -51,6 +52,11 @@ public class EdgeArrows : Component
                 left += view.X < 0f ? 1 : 0;
                 right += view.X > 1f ? 1 : 0;
             }
+
+            // A wave enters a few metres from the player, inside the view: it is announced from where it
+            // comes before it enters and for a moment after, and its enemies are not counted twice.
+            left = Math.Max(left, EnemyEntries.EnteringLeft) + EnemyEntries.ExpectedLeft;
+            right = Math.Max(right, EnemyEntries.EnteringRight) + EnemyEntries.ExpectedRight;
         }
 
         Show(leftArrow, leftCount, LeftCount, left);

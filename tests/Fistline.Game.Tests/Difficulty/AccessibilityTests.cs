@@ -127,4 +127,56 @@ public sealed class AccessibilityTests
         arrows.Refresh();
         Assert.Equal(0, Math.Min(arrows.LeftCount, arrows.RightCount));
     }
+    // Waves enter a few metres from the player, inside the view: the arrow names the side and count before
+    // the next wave enters, and while it does, then gives way once those enemies are in view.
+    [Fact]
+    public void An_arrow_announces_a_wave_about_to_enter_from_its_side_with_its_count()
+    {
+        using var game = new FlowGame();
+        var next = Wave(0.5f, 3);
+        foreach (var entry in next.enemyPresets)
+        {
+            entry.spawnType = Fistline.Game.Data.EnemySpawnType.OffScreenRight;
+        }
+
+        game.Play(Level(Battle(40f, Wave(0.5f, 1), next)));
+        GameDifficulty.SetAssist(Assist.EdgeArrows, true, GameDifficulty.SourceSettings);
+        game.Start();
+        var arrows = game.Run.Runtime.FindFirst<EdgeArrows>()!;
+        var first = game.Units(0, 0)[0];
+        first.GetComponent<Fistline.Game.Combat.EnemyAI>()!.enableAI = false;
+        first.Transform.Position = game.Player!.Transform.Position + new Vector3(1.5f, 0f, 0f);
+        arrows.Refresh();
+        Assert.Equal((0, 1), (arrows.LeftCount, arrows.RightCount));
+
+        game.Run.StepSeconds(EnemyEntries.EnteredHold + 0.5f);
+        arrows.Refresh();
+        Assert.Equal((0, 0), (arrows.LeftCount, arrows.RightCount));
+        Assert.False(arrows.rightArrow!.ActiveSelf);
+
+        var health = first.GetComponent<Fistline.Game.Combat.HealthSystem>()!;
+        game.Hurt(first, (int)(health.MaxHp * 0.35f));
+        Assert.All(game.Units(0, 1), u => Assert.False(u.SceneObject.ActiveInHierarchy));
+        arrows.Refresh();
+        Assert.Equal((0, 3), (arrows.LeftCount, arrows.RightCount));
+        Assert.True(arrows.rightArrow!.ActiveSelf);
+        Assert.False(arrows.leftArrow!.ActiveSelf);
+        Assert.Equal("3", arrows.rightCount!.Text);
+
+        game.Hurt(first, (int)(health.MaxHp * 0.3f));
+        var units = game.Units(0, 1);
+        Assert.All(units, u => Assert.True(u.SceneObject.ActiveInHierarchy));
+        foreach (var unit in units)
+        {
+            unit.GetComponent<Fistline.Game.Combat.EnemyAI>()!.enableAI = false;
+            unit.Transform.Position = game.Player!.Transform.Position + new Vector3(-1.5f, 0f, 0f);
+        }
+
+        arrows.Refresh();
+        Assert.Equal((0, 3), (arrows.LeftCount, arrows.RightCount));
+
+        game.Run.StepSeconds(EnemyEntries.EnteredHold + 0.5f);
+        arrows.Refresh();
+        Assert.Equal((0, 0), (arrows.LeftCount, arrows.RightCount));
+    }
 }
