@@ -24,6 +24,9 @@ public class PlayerGrab : Component
     private const float FlightSeconds = 1.4f;
     private const float StickAway = 0.5f;
     private const float StickToward = 0.3f;
+    // Players press away and the button together, and the button often lands a frame or two first:
+    // a blow waits this long for the stick before it becomes a strike.
+    private const float ThrowLeeway = 0.08f;
 
     /// <summary>Tuning used instead of the remote record (tests).</summary>
     public MovesSettings? tuning;
@@ -48,6 +51,7 @@ public class PlayerGrab : Component
     private float heldSince;
     private int strikes;
     private float busyUntil;
+    private float pressedAt = float.MinValue;
     private EnemyAI? thrown;
     private float thrownUntil;
     private Vector2 stick;
@@ -133,6 +137,25 @@ public class PlayerGrab : Component
 
         // The reeling enemy would recover by its own clock; while held it does not.
         held.CancelInvoke();
+        if (pressedAt != float.MinValue)
+        {
+            if (StickAwayFromHeld())
+            {
+                Throw(-Facing);
+                return;
+            }
+
+            if (Time.GameTime - pressedAt >= ThrowLeeway)
+            {
+                pressedAt = float.MinValue;
+                Strike();
+                if (held is null)
+                {
+                    return;
+                }
+            }
+        }
+
         if (Time.GameTime >= busyUntil)
         {
             combat.animator?.SetAnimatorTrigger(HoldTrigger);
@@ -197,6 +220,7 @@ public class PlayerGrab : Component
         heldSince = Time.GameTime;
         strikes = 0;
         busyUntil = float.MaxValue;
+        pressedAt = float.MinValue;
         enemy.CancelInvoke();
         enemy.StopAllCoroutines();
         enemy.enemyState = UNITSTATE.HIT;
@@ -218,18 +242,21 @@ public class PlayerGrab : Component
             return;
         }
 
-        var facing = (int)(combat?.currentDirection ?? DIRECTION.Right);
-        // Away from the held enemy: the stick's right walks toward −x, so away is a stick x of the facing's sign.
-        var away = MathF.Sign(stick.X) == facing && MathF.Abs(stick.X) >= StickAway;
-        if (away)
+        if (StickAwayFromHeld())
         {
-            Throw(-facing);
+            Throw(-Facing);
+            return;
         }
-        else
-        {
-            Strike();
-        }
+
+        // Decided in Update, once the stick has had a moment to follow the button.
+        pressedAt = Time.GameTime;
+        busyUntil = Time.GameTime + StrikeSeconds;
     }
+
+    private int Facing => (int)(combat?.currentDirection ?? DIRECTION.Right);
+
+    // Away from the held enemy: the stick's right walks toward −x, so away is a stick x of the facing's sign.
+    private bool StickAwayFromHeld() => MathF.Sign(stick.X) == Facing && MathF.Abs(stick.X) >= StickAway;
 
     private void OnDirectionInputEvent(Vector2 direction, bool doubleTapActive) => stick = direction;
 
@@ -244,7 +271,6 @@ public class PlayerGrab : Component
         strike.hitSFX = strikeSFX;
         strike.inflictor = SceneObject;
         combat?.animator?.SetAnimatorTrigger(StrikeTrigger);
-        busyUntil = Time.GameTime + StrikeSeconds;
         enemy.Hit(strike);
         HitStop.Landed(last);
         if (last || enemy.isDead || enemy.enemyState != UNITSTATE.HIT)
@@ -259,6 +285,7 @@ public class PlayerGrab : Component
         var enemy = held!;
         var settings = Settings;
         held = null;
+        pressedAt = float.MinValue;
         var p = Transform.Position;
         // Set down on the far side, still on its feet: the knockdown launches only a grounded body.
         enemy.Transform.Position = new Vector3(p.X + (towardX * HoldDistance), enemy.Transform.Position.Y, p.Z);
@@ -333,6 +360,7 @@ public class PlayerGrab : Component
     {
         var enemy = held;
         held = null;
+        pressedAt = float.MinValue;
         if (unitState is { currentState: UNITSTATE.THROW } && combat is { isDead: false })
         {
             unitState.currentState = UNITSTATE.IDLE;

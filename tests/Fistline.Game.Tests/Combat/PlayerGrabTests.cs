@@ -111,6 +111,60 @@ public sealed class PlayerGrabTests
         Assert.Equal(DIRECTION.Left, fight.Arena.Player.currentDirection);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Away_on_keys_keeps_the_hold_in_place_and_punch_throws_into_the_enemy_behind(bool buttonFirst)
+    {
+        using var fight = new GrabFight();
+        var held = fight.Enemy(new Vector3(-0.9f, 0f, 0f));
+        var behind = fight.Enemy(new Vector3(2.4f, 0f, 0f));
+        fight.Hold(held);
+        var behindHp = behind.health!.CurrentHp;
+
+        // As on keys: the walk-in key is let go, then the away key goes down (the stick lands on its centre first).
+        fight.Arena.LetGoOfStick();
+        if (buttonFirst)
+        {
+            // Pressed together, the button a frame ahead of the stick: still a throw, not a strike.
+            fight.Arena.Tap("Punch");
+            fight.Arena.Push(AwayFromFront);
+        }
+        else
+        {
+            var at = fight.Arena.Player.Transform.Position;
+            fight.Arena.Push(AwayFromFront);
+            fight.Arena.Seconds(0.6f);
+            Assert.Same(held, fight.Grab.Held);
+            Assert.Equal(UNITSTATE.THROW, fight.Arena.Now);
+            Assert.True(Vector3.Distance(at, fight.Arena.Player.Transform.Position) < 0.05f, $"walked to {fight.Arena.Player.Transform.Position}");
+            fight.Arena.Tap("Punch");
+        }
+
+        Assert.True(fight.Arena.Until(() => fight.Grab.throwsMade == 1, 0.2f), "the punch struck instead of throwing");
+        Assert.True(fight.Arena.Until(() => behind.enemyState == UNITSTATE.KNOCKDOWN, 1.5f), $"the enemy behind stayed {behind.enemyState}");
+        Assert.Equal(behindHp - 10, behind.health.CurrentHp);
+        Assert.Equal(DIRECTION.Left, fight.Arena.Player.currentDirection);
+    }
+
+    [Fact]
+    public void Holding_the_stick_away_alone_does_not_let_go_before_the_break_free_time()
+    {
+        using var fight = new GrabFight();
+        var enemy = fight.Enemy(new Vector3(-0.9f, 0f, 0f));
+        fight.Hold(enemy);
+        fight.Arena.LetGoOfStick();
+        fight.Arena.Push(AwayFromFront);
+
+        fight.Arena.Seconds(1.3f);
+        Assert.Same(enemy, fight.Grab.Held);
+        Assert.Equal(0, fight.Grab.throwsMade);
+
+        fight.Arena.Seconds(0.5f);
+        Assert.Null(fight.Grab.Held);
+        Assert.Equal(UNITSTATE.IDLE, enemy.enemyState);
+    }
+
     [Fact]
     public void A_held_enemy_breaks_free_after_a_while_and_a_blow_taken_lets_go()
     {
