@@ -35,6 +35,14 @@ public sealed class ArenaPilot
 
     private static readonly string[] MasherChain = ["Punch", "Punch", "Punch", "Kick"];
 
+    // With the moves: a hold is struck this many times before the throw, every this many reeling enemies is
+    // walked into, and this many enemies close around set off the special, no oftener than the rest allows.
+    private const int StrikesBeforeThrow = 1;
+    private const int GrabEvery = 3;
+    private const int SpecialCrowd = 3;
+    private const float CrowdRadius = 1.6f;
+    private const int SpecialRestFrames = 240;
+
     private readonly PilotStyle style;
     private readonly PropHold propHold = new();
     private string? held;
@@ -46,11 +54,19 @@ public sealed class ArenaPilot
     private EnemyWaveSystem? waves;
     private PlayerCombat? player;
     private Canvas? canvas;
+    private PlayerGrab? grab;
+    private EnemyAI? weighedReel;
+    private int reelsSeen;
+    private int holdTaps;
+    private int framesSinceSpecial = SpecialRestFrames;
 
     public ArenaPilot(PilotStyle style = PilotStyle.Fighter)
     {
         this.style = style;
     }
+
+    /// <summary>Also grabs and throws reeling enemies and bursts out of a crowd with the special (off: the arena's plain fighter).</summary>
+    public bool UsesMoves { get; init; }
 
     /// <summary>True while it has a living player and shown on-screen controls to act on.</summary>
     public bool Engaged { get; private set; }
@@ -92,6 +108,7 @@ public sealed class ArenaPilot
 
         framesSinceTap++;
         framesSinceBlock++;
+        framesSinceSpecial++;
         Decide(screen!, waves, player!);
     }
 
@@ -250,13 +267,38 @@ public sealed class ArenaPilot
         // Holding an enemy: the thumbs keep hammering the attack button, which strikes it.
         if (player.playerState?.currentState == UNITSTATE.THROW)
         {
+            if (UsesMoves && Grab(player)?.Held is { } holding && holdTaps >= StrikesBeforeThrow)
+            {
+                // The strike lands first: a stick pushed while it is still pending would turn it into the throw.
+                if (framesSinceTap < TapFrames)
+                {
+                    LetGoOfButton(screen);
+                    return;
+                }
+
+                // Away from the held enemy (the stick's right is world −x), then the blow: a throw.
+                Stick(screen, new Vector2(MathF.Sign(holding.Transform.Position.X - player.Transform.Position.X), 0f));
+                TapEvery(screen, "Punch", TapFrames);
+                return;
+            }
+
             LetGoOfStick(screen);
-            TapEvery(screen, "Punch", TapFrames);
+            if (TapEvery(screen, "Punch", TapFrames))
+            {
+                holdTaps++;
+            }
+
             return;
         }
 
+        holdTaps = 0;
         var p = player.Transform.Position;
         var enemy = NearestEnemy(waves, p);
+        if (UsesMoves && enemy is not null && BurstOut(screen, p))
+        {
+            return;
+        }
+
         if (enemy is not null && style == PilotStyle.Fighter && Guard(screen, waves, player, p))
         {
             return;
@@ -310,6 +352,13 @@ public sealed class ArenaPilot
             return;
         }
 
+        if (UsesMoves && WalkInto(enemy, player, dx))
+        {
+            LetGoOfButton(screen);
+            Stick(screen, new Vector2(-MathF.Sign(dx), 0f));
+            return;
+        }
+
         LetGoOfStick(screen);
         if (style == PilotStyle.Masher)
         {
@@ -322,6 +371,68 @@ public sealed class ArenaPilot
         }
 
         TapEvery(screen, "Punch", TapFrames);
+    }
+
+    private PlayerGrab? Grab(PlayerCombat player)
+    {
+        if (grab is null || !ReferenceEquals(grab.SceneObject, player.SceneObject))
+        {
+            grab = player.GetComponent<PlayerGrab>();
+        }
+
+        return grab;
+    }
+
+    // Every few enemies set reeling in reach are walked into, which takes hold of them.
+    private bool WalkInto(EnemyAI enemy, PlayerCombat player, float dx)
+    {
+        if (enemy.enemyState != UNITSTATE.HIT || MathF.Abs(dx) < 0.3f || Grab(player) is not { } hands || !hands.CanHold(enemy))
+        {
+            weighedReel = null;
+            return false;
+        }
+
+        if (!ReferenceEquals(weighedReel, enemy))
+        {
+            weighedReel = enemy;
+            reelsSeen++;
+        }
+
+        return reelsSeen % GrabEvery == 0;
+    }
+
+    // Crowded close, it bursts out with the special, then rests a while before the next.
+    private bool BurstOut(InputScreen screen, Vector3 p)
+    {
+        if (framesSinceSpecial < SpecialRestFrames)
+        {
+            return false;
+        }
+
+        var close = 0;
+        foreach (var unit in EnemyManager.enemyList)
+        {
+            if (unit.IsAlive() && unit.ActiveInHierarchy && unit.TryGetComponent<EnemyAI>(out var ai) && !ai.isDead
+                && ai.enemyState is not (UNITSTATE.KNOCKDOWN or UNITSTATE.KNOCKDOWNGROUNDED)
+                && Vector3.DistanceSquared(unit.Transform.Position, p) < CrowdRadius * CrowdRadius)
+            {
+                close++;
+            }
+        }
+
+        if (close < SpecialCrowd)
+        {
+            return false;
+        }
+
+        LetGoOfStick(screen);
+        if (!TapEvery(screen, PlayerMoves.SpecialAction, TapFrames))
+        {
+            return false;
+        }
+
+        framesSinceSpecial = 0;
+        return true;
     }
 
     // Turns to the world x direction given (the stick's right is world −x), then punches.

@@ -185,7 +185,8 @@ public sealed class DesktopHost
         Tools.LiveTuningBanner.Attach(options);
         if (options.Bot)
         {
-            session.Pilot = new ArenaPilot();
+            // Played to be watched, the bot shows the moves too; a frame report keeps the plain fighter it is measured with.
+            session.Pilot = new ArenaPilot { UsesMoves = options.FrameReportFrames <= 0 };
             if (options.FrameReportFrames > 0)
             {
                 HostRun.StandCrowd(recorder);
