@@ -25,7 +25,7 @@ public class PlayerGrab : Component
     private const float StickAway = 0.5f;
     private const float StickToward = 0.3f;
     // Players press away and the button together, and the button often lands a frame or two first:
-    // a blow waits this long for the stick before it becomes a strike.
+    // the stick arriving this soon after a strike still turns it into the throw.
     private const float ThrowLeeway = 0.08f;
 
     /// <summary>Tuning used instead of the remote record (tests).</summary>
@@ -137,23 +137,10 @@ public class PlayerGrab : Component
 
         // The reeling enemy would recover by its own clock; while held it does not.
         held.CancelInvoke();
-        if (pressedAt != float.MinValue)
+        if (pressedAt != float.MinValue && Time.GameTime - pressedAt <= ThrowLeeway && StickAwayFromHeld())
         {
-            if (StickAwayFromHeld())
-            {
-                Throw(-Facing);
-                return;
-            }
-
-            if (Time.GameTime - pressedAt >= ThrowLeeway)
-            {
-                pressedAt = float.MinValue;
-                Strike();
-                if (held is null)
-                {
-                    return;
-                }
-            }
+            Throw(-Facing);
+            return;
         }
 
         if (Time.GameTime >= busyUntil)
@@ -248,9 +235,8 @@ public class PlayerGrab : Component
             return;
         }
 
-        // Decided in Update, once the stick has had a moment to follow the button.
         pressedAt = Time.GameTime;
-        busyUntil = Time.GameTime + StrikeSeconds;
+        Strike();
     }
 
     private int Facing => (int)(combat?.currentDirection ?? DIRECTION.Right);
@@ -271,6 +257,7 @@ public class PlayerGrab : Component
         strike.hitSFX = strikeSFX;
         strike.inflictor = SceneObject;
         combat?.animator?.SetAnimatorTrigger(StrikeTrigger);
+        busyUntil = Time.GameTime + StrikeSeconds;
         enemy.Hit(strike);
         HitStop.Landed(last);
         if (last || enemy.isDead || enemy.enemyState != UNITSTATE.HIT)
