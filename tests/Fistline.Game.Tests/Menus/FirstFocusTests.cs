@@ -1,0 +1,60 @@
+using Fistline.Engine;
+using Fistline.Game.Combat;
+using Fistline.Game.Tests.Flow;
+using Fistline.Game.Ui;
+namespace Fistline.Game.Tests.Menus;
+
+/// <summary>Confirm pressed before any arrow acts on a screen's main action, never on its dismiss button.</summary>
+public class FirstFocusTests
+{
+    [Fact]
+    public void Confirm_on_the_revive_offer_revives()
+    {
+        using var menu = new MenuFixture();
+        var revive = menu.Screen<ReviveScreen>();
+        int revives = 0, agains = 0;
+        revive.reviveBtnClick += () => revives++;
+        revive.againBtnClick += () => agains++;
+        revive.Show();
+
+        // Late enough that the again button has faded in and is a candidate too.
+        menu.Run.StepSeconds(revive.showAgainAnimation + 1.5f);
+        menu.Press(MenuCommand.Confirm);
+
+        Assert.Equal((1, 0), (revives, agains));
+    }
+
+    [Fact]
+    public void Confirm_after_a_death_in_the_game_revives()
+    {
+        using var game = new FlowGame();
+        game.Start();
+        var player = game.Player!;
+        player.GetComponent<HealthSystem>()!.SubstractHealth(1000);
+        Assert.True(game.Run.RunUntil(game.Shown<ReviveScreen>, 3f));
+        game.Run.StepSeconds(0.5f);
+
+        MenuInput.Current.Pressed = MenuCommand.Confirm;
+        game.Run.Step();
+        MenuInput.Current.Pressed = MenuCommand.None;
+
+        Assert.True(game.Run.RunUntil(() => !player.isDead, 20f), "confirm did not revive");
+        Assert.Equal(1, game.Level!.stats.reviveUsed);
+    }
+
+    [Fact]
+    public void Confirm_on_a_refill_offer_starts_the_advertisement()
+    {
+        using var menu = new MenuFixture();
+        var offer = menu.Screen<BuyAmmoScreen>();
+        offer.Show(_ => { }, null, null);
+        int watches = 0, closes = 0;
+        offer.adsPanel!.button.btn!.onClick.AddListener(() => watches++);
+        offer.close.btn!.onClick.AddListener(() => closes++);
+        menu.Run.StepSeconds(0.6f);
+
+        menu.Press(MenuCommand.Confirm);
+
+        Assert.Equal((1, 0), (watches, closes));
+    }
+}
