@@ -4,8 +4,8 @@ using Fistline.Game.Tests.Flow;
 using Fistline.Game.Ui;
 namespace Fistline.Game.Tests.Menus;
 
-/// <summary>Confirm pressed before any arrow acts on a screen's main action, never on its dismiss button.</summary>
-public class FirstFocusTests
+/// <summary>Keys on the dialogs over a fight: confirm before any arrow takes the main action, and the fight's key caps give way.</summary>
+public class DialogInputTests
 {
     [Fact]
     public void Confirm_on_the_revive_offer_revives()
@@ -56,5 +56,25 @@ public class FirstFocusTests
         menu.Press(MenuCommand.Confirm);
 
         Assert.Equal((1, 0), (watches, closes));
+    }
+
+    [Fact]
+    public void A_dialog_or_the_pause_panel_covers_the_fight()
+    {
+        using var menu = new MenuFixture();
+        PauseTests.Fight(menu);
+        Assert.False(ModalDialogs.CoverFight);
+
+        var revive = menu.Screen<ReviveScreen>();
+        revive.Show();
+        menu.Run.Step();
+        Assert.True(ModalDialogs.CoverFight);
+        revive.Hide();
+        menu.Run.StepSeconds(0.6f);
+        Assert.False(ModalDialogs.CoverFight);
+
+        menu.Screen<PauseScreen>().Pause();
+        menu.Run.Step();
+        Assert.True(ModalDialogs.CoverFight);
     }
 }
