@@ -77,4 +77,34 @@ public class DialogInputTests
         menu.Run.Step();
         Assert.True(ModalDialogs.CoverFight);
     }
+
+    [Fact]
+    public void Keys_down_as_a_screen_opens_act_on_it_only_once_let_go()
+    {
+        using var menu = new MenuFixture();
+        var focus = menu.Run.Runtime.FindFirst<MenuFocus>()!;
+        menu.Press(MenuCommand.Down);
+        Assert.NotNull(focus.Focused);
+
+        // Up and Enter are down when the settings open, and keep repeating over them.
+        var input = MenuInput.Current;
+        input.Held = MenuCommand.Up | MenuCommand.Confirm;
+        menu.Run.Step();
+        var settings = menu.Screen<SettingsScreen>();
+        settings.Show();
+        for (var i = 0; i < 10; i++)
+        {
+            input.Pressed = i % 3 == 0 ? MenuCommand.Up | MenuCommand.Confirm : MenuCommand.None;
+            menu.Run.Step();
+        }
+
+        input.Pressed = MenuCommand.None;
+        Assert.True(settings.IsShow);
+        Assert.Null(focus.Focused);
+
+        input.Held = MenuCommand.None;
+        menu.Run.Step();
+        menu.Press(MenuCommand.Down);
+        Assert.NotNull(focus.Focused);
+    }
 }
