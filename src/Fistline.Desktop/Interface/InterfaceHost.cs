@@ -128,14 +128,19 @@ public sealed class InterfaceHost : IDisposable
         }
 
         painter.End();
+        // The weapon row stays pressable under a dialog or the pause panel, but its caps would sit over them.
+        var covered = ModalDialogs.CoverFight;
         if (shown)
         {
-            DrawKeyCaps(fighting: screenRoot is not null);
+            if (!covered)
+            {
+                DrawKeyCaps(fighting: screenRoot is not null);
+            }
         }
         else if (Presence.Hints == KeyHintStyle.Strip && hintCount > 0)
         {
             DrawHintStrip();
-            for (var i = 0; i < outsideCaps.Count && screenRoot is not null; i++)
+            for (var i = 0; i < outsideCaps.Count && screenRoot is not null && !covered; i++)
             {
                 DrawKeyCap(controls.KeyCaps[outsideCaps[i]]);
             }

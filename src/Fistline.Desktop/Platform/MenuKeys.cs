@@ -19,11 +19,22 @@ public sealed class MenuKeys
     private float heldFor;
     private float nextRepeat;
 
-    /// <summary>Back is held (Esc, Backspace or the pad's B down).</summary>
+    /// <summary>The commands whose keys are down: back (Esc, Backspace or the pad's B), confirm and the direction.</summary>
     public static MenuCommand Held()
     {
-        var pad = Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight);
-        return pad || Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Backspace) ? MenuCommand.Back : MenuCommand.None;
+        var pad = Raylib.IsGamepadAvailable(Pad);
+        var held = HeldDirection(pad);
+        if ((pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)) || Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Backspace))
+        {
+            held |= MenuCommand.Back;
+        }
+
+        if ((pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown)) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))
+        {
+            held |= MenuCommand.Confirm;
+        }
+
+        return held;
     }
 
     /// <summary>The commands of this frame; <paramref name="frameSeconds"/> paces the repeat of a held direction.</summary>
@@ -80,7 +91,9 @@ public sealed class MenuKeys
         return held;
     }
 
-    private MenuCommand Direction(bool pad, float frameSeconds)
+    private MenuCommand Direction(bool pad, float frameSeconds) => Repeat(HeldDirection(pad), frameSeconds);
+
+    private static MenuCommand HeldDirection(bool pad)
     {
         var held = MenuCommand.None;
         var stick = pad ? new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
@@ -101,6 +114,6 @@ public sealed class MenuKeys
             held = MenuCommand.Right;
         }
 
-        return Repeat(held, frameSeconds);
+        return held;
     }
 }

@@ -18,7 +18,7 @@ public sealed class MenuInput
     /// <summary>The commands of this frame.</summary>
     public MenuCommand Pressed { get; set; }
 
-    /// <summary>The commands whose keys or buttons are down this frame (only back is reported).</summary>
+    /// <summary>The commands whose keys or buttons are down this frame (back, confirm and a direction).</summary>
     public MenuCommand Held { get; set; }
 
     /// <summary>Set while the host is waiting for a key or button to bind: menus ignore input then.</summary>

@@ -7,12 +7,15 @@ namespace Fistline.Game.Ui;
 /// The ammunition offer: a panel with a watch button that plays a rewarded advertisement. A granted reward
 /// closes the offer and reaches the caller; an advertisement closed without it brings the offer back.
 /// </summary>
-public class BuyAmmoScreen : CachedTransitionScreen
+public class BuyAmmoScreen : CachedTransitionScreen, IMenuFirstFocus
 {
     public ButtonAndAction close = new();
     public BuyAmmoPanel? adsPanel;
     public Action<bool>? actAds;
     public Action? startAdsAction;
+
+    /// <summary>Confirm before the keys were used watches, never closes.</summary>
+    public Component? FirstFocus => adsPanel?.button.btn;
 
     public override void InitButtons()
     {

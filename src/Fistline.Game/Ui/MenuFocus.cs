@@ -33,6 +33,12 @@ public class MenuFocus : Component
     private bool visible;
     private Component? placedOn;
 
+    // Commands whose keys were down when the screen changed, until they are let go.
+    private MenuCommand stale;
+
+    // Whether the last frame looked at the screens: only then is a change of screen seen as it happens.
+    private bool watching;
+
     /// <summary>The element confirm would press, or null.</summary>
     public Component? Focused => focused;
 
@@ -48,23 +54,34 @@ public class MenuFocus : Component
     protected override void Update()
     {
         var input = MenuInput.Current;
-        if (!visible && input.Pressed == MenuCommand.None)
+        stale &= input.Held;
+        if (!visible && input.Pressed == MenuCommand.None && input.Held == MenuCommand.None)
         {
+            watching = false;
             return;
         }
 
         var current = FindScope();
         if (!ReferenceEquals(current, scope))
         {
+            // Keys down as the screen changed were meant for the one before: they act here once let go and pressed again.
+            if (watching)
+            {
+                stale = input.Held | input.Pressed;
+            }
+
             scope = current;
             focused = null;
         }
+
+        watching = true;
+        var pressed = input.Capturing ? MenuCommand.None : input.Pressed & ~stale;
 
         if (current == null)
         {
             // Every screen closed (a tester's shown screen answered): back brings the main screen, so the
             // player is never left before a bare street that no key leaves.
-            if (input.IsPressed(MenuCommand.Back) && NoScreenShown())
+            if ((pressed & MenuCommand.Back) != 0 && NoScreenShown())
             {
                 UI.GetScreen<MainScreen>()?.Show();
             }
@@ -79,7 +96,7 @@ public class MenuFocus : Component
             focused = null;
         }
 
-        if (input.IsPressed(MenuCommand.Back))
+        if ((pressed & MenuCommand.Back) != 0)
         {
             visible = true;
             if (current is IMenuBack back)
@@ -97,12 +114,12 @@ public class MenuFocus : Component
 
         // Before the keys were used the screen's first element counts as highlighted: the first arrow moves
         // from it and the first confirm presses it, as a player expects, rather than only showing the highlight.
-        var moved = Move(input);
+        var moved = Move(pressed);
         if (moved)
         {
             visible = true;
         }
-        else if (input.IsPressed(MenuCommand.Confirm) && (focused != null || !input.Capturing))
+        else if ((pressed & MenuCommand.Confirm) != 0)
         {
             visible = true;
             focused ??= First();
@@ -111,7 +128,7 @@ public class MenuFocus : Component
                 Press(focused);
             }
         }
-        else if (focused == null && input.Pressed != MenuCommand.None && !input.Capturing)
+        else if (focused == null && pressed != MenuCommand.None)
         {
             visible = true;
             focused = First();
@@ -261,27 +278,22 @@ public class MenuFocus : Component
         return best;
     }
 
-    private bool Move(MenuInput input)
+    private bool Move(MenuCommand pressed)
     {
-        if (input.Capturing)
-        {
-            return false;
-        }
-
         var direction = Vector2.Zero;
-        if (input.IsPressed(MenuCommand.Up))
+        if ((pressed & MenuCommand.Up) != 0)
         {
             direction = Vector2.UnitY;
         }
-        else if (input.IsPressed(MenuCommand.Down))
+        else if ((pressed & MenuCommand.Down) != 0)
         {
             direction = -Vector2.UnitY;
         }
-        else if (input.IsPressed(MenuCommand.Left))
+        else if ((pressed & MenuCommand.Left) != 0)
         {
             direction = -Vector2.UnitX;
         }
-        else if (input.IsPressed(MenuCommand.Right))
+        else if ((pressed & MenuCommand.Right) != 0)
         {
             direction = Vector2.UnitX;
         }

@@ -12,6 +12,9 @@ public static class ModalDialogs
         IsShown<BuyAmmoScreen>() || IsShown<AdsLoadingScreen>() || IsShown<ReviveScreen>()
         || IsShown<LevelFailScreen>() || IsShown<LevelCompleteScreen>() || IsShown<DifficultyScreen>();
 
+    /// <summary>A dialog or the pause panel covers the fight: the weapon row's key caps must not be drawn over it.</summary>
+    public static bool CoverFight => AnyShown || UI.GetScreen<PauseScreen>() is { IsPaused: true };
+
     /// <summary>Makes the fight's controls answer input only while no dialog is up.</summary>
     public static void GateFightControls(InputScreen? controls, bool dialogUp)
     {

@@ -8,7 +8,7 @@ namespace Fistline.Game.Ui;
 /// The offer after a death: revive by watching an advertisement, or start again; the again button fades in
 /// after a delay, and an optional countdown may restart the level by itself.
 /// </summary>
-public partial class ReviveScreen : CachedTransitionScreen
+public partial class ReviveScreen : CachedTransitionScreen, IMenuFirstFocus
 {
     /// <summary>Seconds the again button takes to fade in.</summary>
     public float showAgainAnimation = 1f;
@@ -61,6 +61,9 @@ public partial class ReviveScreen : CachedTransitionScreen
         add => againClick += value;
         remove => againClick -= value;
     }
+
+    /// <summary>Confirm before the keys were used revives: the again button only dismisses.</summary>
+    public Component? FirstFocus => reviveBtn.btn;
 
     public Settings config => Singletone<FightingSettings>.Instance?.reviveScreenSettings ?? GameRuntime.Current.State<DefaultSettings>().value;
 

@@ -148,7 +148,7 @@ public sealed class PauseTests
         Assert.Equal(1, ((HeadlessHostWindow)HostWindow.Current).QuitRequests);
     }
 
-    private static InputScreen Fight(MenuFixture menu)
+    internal static InputScreen Fight(MenuFixture menu)
     {
         var canvas = new SceneObject("Fight Canvas");
         canvas.AddComponent<RectTransform>();
