@@ -85,19 +85,25 @@ public static partial class MainSceneScreens
     {
         var screen = Screen<LevelCompleteScreen>(screenRoot, LevelCompleteName);
         Backdrop(screen.Transform, BackdropColour);
-        var card = Card(screen.Transform, new Vector2(860f, 720f), GameSprites.ButtonGreen, PhraseKeys.CompleteTitle);
+
+        // Taller than the other result cards so the tally fits between the score and the button; set a little
+        // low so its ribbon keeps clear of the top edge of a 16:9 window.
+        var card = Card(screen.Transform, new Vector2(900f, 880f), GameSprites.ButtonGreen, PhraseKeys.CompleteTitle);
+        card.AnchoredPosition = new Vector2(0f, -20f);
 
         var level = Text(At("Level", card.Transform, Top, new Vector2(0f, -110f), new Vector2(700f, 70f)), string.Empty, 54f, Pale);
         screen.levelLabel = Updatable(level, PhraseKeys.CompleteLevel);
 
+        // Everything above the tally hangs from the card's top, centred on its point, so stars and score pop and
+        // beat about their middles.
         var stars = new SceneObject[3];
         var pop = Bump(0.55f);
         for (int i = 0; i < stars.Length; i++)
         {
             float x = (i - 1) * 210f;
-            float y = i == 1 ? 20f : -10f;
+            float y = i == 1 ? -280f : -300f;
             float size = i == 1 ? 200f : 160f;
-            var slot = Image("StarSlot" + i, card.Transform, Centre, new Vector2(x, 70f + y), new Vector2(size, size), GameSprites.StarEmpty, Color.White);
+            var slot = Image(Node("StarSlot" + i, card.Transform, Top, Top, Centre, new Vector2(x, y), new Vector2(size, size)), GameSprites.StarEmpty, Color.White);
             slot.preserveAspect = true;
             var star = Image("Star", slot.Transform, Centre, Vector2.Zero, new Vector2(size, size), GameSprites.Star, Color.White);
             star.preserveAspect = true;
@@ -107,34 +113,38 @@ public static partial class MainSceneScreens
         }
 
         screen.stars = stars;
-        var score = Text(At("Score", card.Transform, Centre, new Vector2(0f, -110f), new Vector2(700f, 80f)), string.Empty, 60f, Gold);
+        var score = Text(Node("Score", card.Transform, Top, Top, Centre, new Vector2(0f, -450f), new Vector2(700f, 80f)), string.Empty, 60f, Gold);
         screen.scoreLabel = Updatable(score, PhraseKeys.CompleteScore);
         screen.scorePulse = OneShotPulse(score.SceneObject, Bump(0.35f), 0.22f, 0.35f);
+
+        BuildResultsPanel(card.Transform);
 
         var next = At("NextLevelButton", card.Transform, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f));
         screen.nextLevelBtn = StartHidden(Button(next, GameSprites.ButtonGreen, PhraseKeys.CompleteNext, HudSprites.Arrow, 52f));
         screen.nextLevelBtnShowDuration = 0.5f;
-        BuildResultsPanel(screen.Transform);
         ScreenTransitions.Apply(screen, ScreenTransitionKind.Pop, DialogSeconds);
         return screen;
     }
 
-    // Under the card: the time, damage, best combo and enemies beaten in two rows, the grade beside them, and
-    // a mark above when a best was beaten. Filled in by the level's tally when the screen comes up.
-    private static ResultsPanel BuildResultsPanel(Transform parent)
+    // Inside the card under the score: a mark when a best was beaten, then the time, damage, best combo and
+    // enemies beaten in two rows with the grade beside them. Filled in by the level's tally when the screen
+    // comes up.
+    private static ResultsPanel BuildResultsPanel(Transform card)
     {
-        var rect = At("Results", parent, Centre, new Vector2(0f, -455f), new Vector2(860f, 150f));
+        var rect = At("Results", card, Top, new Vector2(0f, -542f), new Vector2(800f, 140f));
         Image(rect, GameSprites.Panel, new Color(0.1f, 0.12f, 0.18f, 0.96f));
         var panel = rect.SceneObject.AddComponent<ResultsPanel>();
         panel.phrases = Widgets.Phrases;
-        panel.timeText = Text(At("Time", rect.Transform, TopLeft, new Vector2(40f, -18f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
-        panel.damageText = Text(At("Damage", rect.Transform, TopLeft, new Vector2(360f, -18f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
-        panel.comboText = Text(At("Combo", rect.Transform, TopLeft, new Vector2(40f, -78f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
-        panel.beatenText = Text(At("Beaten", rect.Transform, TopLeft, new Vector2(360f, -78f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
-        var grade = At("Grade", rect.Transform, Right, new Vector2(-30f, 0f), new Vector2(150f, 140f));
+        panel.timeText = Text(At("Time", rect.Transform, TopLeft, new Vector2(36f, -14f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
+        panel.damageText = Text(At("Damage", rect.Transform, TopLeft, new Vector2(356f, -14f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
+        panel.comboText = Text(At("Combo", rect.Transform, TopLeft, new Vector2(36f, -70f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
+        panel.beatenText = Text(At("Beaten", rect.Transform, TopLeft, new Vector2(356f, -70f), new Vector2(310f, 56f)), string.Empty, 34f, Pale, TextAnchor.MiddleLeft);
+        var grade = At("Grade", rect.Transform, Right, new Vector2(-16f, 0f), new Vector2(110f, 130f));
         grade.Pivot = new Vector2(1f, 0.5f);
-        panel.gradeText = Text(grade, "C", 120f, Gold);
-        var best = At("NewBest", rect.Transform, Top, new Vector2(0f, 40f), new Vector2(620f, 50f));
+        panel.gradeText = Text(grade, "C", 110f, Gold);
+
+        // The mark fades with the tally; it stands just above the tally's box, clear of its edge.
+        var best = At("NewBest", rect.Transform, Top, new Vector2(0f, 48f), new Vector2(700f, 44f));
         panel.newBestText = Text(best, string.Empty, 36f, Gold);
         panel.group = rect.SceneObject.AddComponent<UiGroup>();
         panel.group.blocksRaycasts = false;
