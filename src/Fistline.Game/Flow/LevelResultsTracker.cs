@@ -62,9 +62,10 @@ public class LevelResultsTracker : Component
             return;
         }
 
+        // The singleton lookup remembers an absent player until one appears: no scene walk every frame.
         if (player is not { IsPresent: true })
         {
-            player = GameRuntime.Current.FindFirst<PlayerCombat>();
+            player = Singletone<PlayerCombat>.Instance;
         }
 
         if (player is not null && player.landedCombo > bestCombo)

@@ -1,5 +1,6 @@
 using Fistline.Engine;
 using Fistline.Game.Combat;
+using Fistline.Game.Util;
 namespace Fistline.Game.Ui;
 
 /// <summary>
@@ -14,11 +15,8 @@ public class RecoverableHealth : Component
     /// <summary>The stretch itself, drawn behind the health fill.</summary>
     public UiImage? recoverable;
 
-    private const int LookFrames = 30;
-
     private PlayerMoves? moves;
     private HealthSystem? health;
-    private int framesToLook;
 
     protected override void LateUpdate()
     {
@@ -27,11 +25,10 @@ public class RecoverableHealth : Component
             return;
         }
 
-        // A search walks the scene: while there is no player (between levels) it is made only now and then.
-        if (moves is not { IsPresent: true } && --framesToLook <= 0)
+        // The singleton lookup remembers an absent player until one appears, so between levels this walks no scene.
+        if (moves is not { IsPresent: true })
         {
-            framesToLook = LookFrames;
-            moves = GameRuntime.Current.FindFirst<PlayerMoves>();
+            moves = Singletone<PlayerMoves>.Instance;
             health = moves?.GetComponent<HealthSystem>();
         }
 
